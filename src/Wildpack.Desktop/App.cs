@@ -1,0 +1,82 @@
+using Wildpack.Desktop.Bench;
+using Wildpack.Desktop.CommandLine;
+using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Storage;
+
+namespace Wildpack.Desktop;
+
+/// <summary>Start-up and shut-down of the game: options, data folder, save file, host, first scene.</summary>
+public static class App
+{
+    public static int Run(IReadOnlyList<string> args)
+    {
+        Options options;
+        try
+        {
+            options = Options.Parse(args);
+        }
+        catch (OptionsException e)
+        {
+            Console.Error.WriteLine("wildpack: " + e.Message);
+            return 1;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        if (options.Bench != null)
+        {
+            return BenchRunner.Run(options.Bench, Console.Out);
+        }
+
+        InstanceLock? instanceLock = null;
+        PreferenceStore? store = null;
+        try
+        {
+            var dataDir = DataFolder.Resolve(options.DataDir);
+            instanceLock = InstanceLock.Acquire(dataDir);
+            Log.OpenFile(dataDir);
+            Log.Info("wildpack: starting, data folder " + dataDir);
+            store = PreferenceStore.Open(dataDir);
+            Prefs.Current = store;
+            if (!options.Headless && !HasDisplay())
+            {
+                throw new FatalStartupException("wildpack: no display found; run it in a desktop session, or with --headless");
+            }
+            using var host = HostFactory.Create(options);
+            Scenes.Register(host.Runtime, options);
+            host.QuitAfterSeconds = options.QuitAfterSeconds;
+            Screenshots.Schedule(host, options);
+            host.Runtime.Scenes.LoadSceneNow(0);
+            var code = host.Run();
+            Log.Info("wildpack: exit " + code);
+            return code;
+        }
+        catch (FatalStartupException e)
+        {
+            Console.Error.WriteLine(e.Message.StartsWith("wildpack", StringComparison.Ordinal) ? e.Message : "wildpack: " + e.Message);
+            return 1;
+        }
+        catch (Exception e)
+        {
+            // The player sees one line; the whole story goes to the log file.
+            Log.EchoToStderr = false;
+            Log.Error("fatal: " + e);
+            Console.Error.WriteLine("wildpack: fatal error: " + e.Message + " (details in " + Log.FileName + ")");
+            return 1;
+        }
+        finally
+        {
+            Prefs.Current = null;
+            store?.Dispose();
+            instanceLock?.Dispose();
+            Log.CloseFile();
+        }
+    }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+}

@@ -1,0 +1,6 @@
+namespace Wildpack.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => App.Run(args);
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Wildpack.Engine.Animation;
+
+/// <summary>
+/// Keyframed motion of named bones: local rotations (and optionally local positions) over time.
+/// Made by code; shared by every copy of a model.
+/// </summary>
+public sealed class AnimationClip : IAsset
+{
+    private readonly List<BoneTrack> _tracks = new();
+
+    public AnimationClip(string name, float length, bool loop)
+    {
+        Name = name;
+        Length = MathF.Max(length, 1e-3f);
+        Loop = loop;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Seconds at animator speed 1.</summary>
+    public float Length { get; }
+
+    /// <summary>Looping clips wrap; others hold their last pose (a fallen animal stays down).</summary>
+    public bool Loop { get; }
+
+    public IReadOnlyList<BoneTrack> Tracks => _tracks;
+
+    /// <summary>Named moments (a bite landing) raised once per pass, at a fraction 0..1 of the clip.</summary>
+    public List<(float At, string Name)> Events { get; } = new();
+
+    /// <summary>Adds rotation keys for a bone, as Euler degrees at times in seconds.</summary>
+    public BoneTrack Rotate(string bone, params (float Time, Vector3 EulerDegrees)[] keys)
+    {
+        var track = Track(bone);
+        foreach (var (t, e) in keys)
+        {
+            track.RotationKeys.Add(new Key<Quaternion>(t, Rotations.Euler(e)));
+        }
+        track.RotationKeys.Sort((a, b) => a.Time.CompareTo(b.Time));
+        return track;
+    }
+
+    /// <summary>Adds local position keys for a bone (a body bobbing, a fall).</summary>
+    public BoneTrack Move(string bone, params (float Time, Vector3 Position)[] keys)
+    {
+        var track = Track(bone);
+        foreach (var (t, p) in keys)
+        {
+            track.PositionKeys.Add(new Key<Vector3>(t, p));
+        }
+        track.PositionKeys.Sort((a, b) => a.Time.CompareTo(b.Time));
+        return track;
+    }
+
+    public BoneTrack Track(string bone)
+    {
+        foreach (var t in _tracks)
+        {
+            if (t.Bone == bone)
+            {
+                return t;
+            }
+        }
+        var track = new BoneTrack(bone);
+        _tracks.Add(track);
+        return track;
+    }
+
+    public override string ToString() => Name;
+}
+
+public readonly record struct Key<T>(float Time, T Value);
+
+/// <summary>The keys of one bone; a bone without rotation or position keys keeps its rest value for that part.</summary>
+public sealed class BoneTrack(string bone)
+{
+    public string Bone { get; } = bone;
+
+    public List<Key<Quaternion>> RotationKeys { get; } = new();
+
+    public List<Key<Vector3>> PositionKeys { get; } = new();
+
+    public bool HasRotation => RotationKeys.Count > 0;
+
+    public bool HasPosition => PositionKeys.Count > 0;
+
+    public Quaternion SampleRotation(float time, bool loop, float length)
+    {
+        var keys = RotationKeys;
+        if (keys.Count == 1)
+        {
+            return keys[0].Value;
+        }
+        Locate(keys, time, loop, length, out var a, out var b, out var f);
+        return Quaternion.Slerp(keys[a].Value, keys[b].Value, f);
+    }
+
+    public Vector3 SamplePosition(float time, bool loop, float length)
+    {
+        var keys = PositionKeys;
+        if (keys.Count == 1)
+        {
+            return keys[0].Value;
+        }
+        Locate(keys, time, loop, length, out var a, out var b, out var f);
+        return Vector3.Lerp(keys[a].Value, keys[b].Value, f);
+    }
+
+    private static void Locate<T>(List<Key<T>> keys, float time, bool loop, float length, out int a, out int b, out float f)
+    {
+        var last = keys.Count - 1;
+        if (time <= keys[0].Time)
+        {
+            if (loop)
+            {
+                // Between the last key and the first, across the loop point.
+                var span = keys[0].Time + length - keys[last].Time;
+                a = last;
+                b = 0;
+                f = span <= 1e-6f ? 0f : (time + length - keys[last].Time) / span;
+                f = Math.Clamp(f, 0f, 1f);
+                return;
+            }
+            a = b = 0;
+            f = 0;
+            return;
+        }
+        if (time >= keys[last].Time)
+        {
+            if (loop)
+            {
+                var span = keys[0].Time + length - keys[last].Time;
+                a = last;
+                b = 0;
+                f = span <= 1e-6f ? 0f : Math.Clamp((time - keys[last].Time) / span, 0f, 1f);
+                return;
+            }
+            a = b = last;
+            f = 0;
+            return;
+        }
+        var i = 1;
+        while (i < last && keys[i].Time < time)
+        {
+            i++;
+        }
+        a = i - 1;
+        b = i;
+        var t0 = keys[a].Time;
+        var t1 = keys[b].Time;
+        f = t1 - t0 <= 1e-6f ? 0f : (time - t0) / (t1 - t0);
+    }
+}

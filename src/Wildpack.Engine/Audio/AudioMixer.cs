@@ -1,0 +1,257 @@
+namespace Wildpack.Engine.Audio;
+
+/// <summary>
+/// The runtime's sound service: the master volume and mute that scale every sound live, a pause for all
+/// of them, and the clock that ends each sound when its clip has played out (real time, so a paused
+/// game does not stretch a sound the device is still playing).
+/// </summary>
+[SharedReference]
+public sealed class AudioMixer
+{
+    /// <summary>Sounds one source may layer with one-shots before the oldest is cut.</summary>
+    public const int MaxShotsPerSource = 16;
+
+    public const float MinPitch = 0.05f;
+
+    public const float MaxPitch = 4f;
+
+    private readonly Runtime _runtime;
+    private readonly List<Playback> _live = new();
+    private float _masterVolume = 1f;
+    private bool _muted;
+    private bool _paused;
+
+    private AudioMixer(Runtime runtime)
+    {
+        _runtime = runtime;
+        Backend = runtime.TryService<IAudioBackend>() ?? new NullAudio();
+        runtime.AfterInput += Advance;
+    }
+
+    /// <summary>The mixer of the running engine.</summary>
+    public static AudioMixer Current => Of(Runtime.Current);
+
+    public static AudioMixer Of(Runtime runtime) => runtime.Service(r => new AudioMixer(r));
+
+    public IAudioBackend Backend { get; }
+
+    public bool HasDevice => Backend.HasDevice;
+
+    /// <summary>0..1; scales every sound, including those already playing.</summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            var v = Clamp01(value);
+            if (v == _masterVolume)
+            {
+                return;
+            }
+            _masterVolume = v;
+            RefreshAll();
+        }
+    }
+
+    /// <summary>Silences everything without losing the master volume; sounds keep their time.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (value == _muted)
+            {
+                return;
+            }
+            _muted = value;
+            RefreshAll();
+        }
+    }
+
+    /// <summary>Holds every sound where it is (a pause menu); clearing it lets them go on.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (value == _paused)
+            {
+                return;
+            }
+            _paused = value;
+            foreach (var p in _live)
+            {
+                if (p.Paused)
+                {
+                    continue;
+                }
+                if (value)
+                {
+                    p.Voice.Pause();
+                }
+                else
+                {
+                    p.Voice.Resume();
+                }
+            }
+        }
+    }
+
+    /// <summary>Sounds started and not yet ended (paused ones included).</summary>
+    public int PlayingCount => _live.Count;
+
+    /// <summary>What the backend is told for a sound at this level.</summary>
+    public float Effective(float level) => _muted ? 0f : Clamp01(level) * _masterVolume;
+
+    /// <summary>A sound that belongs to no source (interface clicks): volume 0..1, plays once.</summary>
+    public void PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f)
+    {
+        if (clip != null)
+        {
+            Start(null, clip, Clamp01(volume), ClampPitch(pitch), false);
+        }
+    }
+
+    /// <summary>Stops every sound, sources' and one-shots' alike (scene changes call this if they want silence).</summary>
+    public void StopAll()
+    {
+        for (var i = _live.Count - 1; i >= 0; i--)
+        {
+            Stop(_live[i]);
+        }
+    }
+
+    internal static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
+
+    internal static float ClampPitch(float v) => float.IsNaN(v) ? 1f : Math.Clamp(v, MinPitch, MaxPitch);
+
+    internal Playback Start(AudioSource? source, AudioClip clip, float scale, float pitch, bool loop)
+    {
+        var p = new Playback(source, clip, scale, pitch, loop, _runtime.Clock.FrameCount);
+        _live.Add(p);
+        try
+        {
+            p.Voice = Backend.Play(clip, Effective(p.Level), pitch, loop);
+            if (_paused)
+            {
+                p.Voice.Pause();
+            }
+        }
+        catch (Exception e)
+        {
+            // A backend fault costs the sound, never the game.
+            Runtime.Report(e, "audio " + clip.Name);
+        }
+        return p;
+    }
+
+    internal void Stop(Playback p)
+    {
+        if (p.Ended)
+        {
+            return;
+        }
+        p.Voice.Stop();
+        End(p);
+    }
+
+    internal void SetPaused(Playback p, bool paused)
+    {
+        if (p.Ended || p.Paused == paused)
+        {
+            return;
+        }
+        p.Paused = paused;
+        if (_paused)
+        {
+            return;
+        }
+        if (paused)
+        {
+            p.Voice.Pause();
+        }
+        else
+        {
+            p.Voice.Resume();
+        }
+    }
+
+    internal void RefreshVolume(Playback p)
+    {
+        if (!p.Ended)
+        {
+            p.Voice.SetVolume(Effective(p.Level));
+        }
+    }
+
+    internal void SetPitch(Playback p, float pitch)
+    {
+        if (!p.Ended)
+        {
+            p.Pitch = pitch;
+            p.Voice.SetPitch(pitch);
+        }
+    }
+
+    private void RefreshAll()
+    {
+        foreach (var p in _live)
+        {
+            RefreshVolume(p);
+        }
+    }
+
+    private void End(Playback p)
+    {
+        p.Ended = true;
+        var i = _live.IndexOf(p);
+        if (i >= 0)
+        {
+            _live[i] = _live[^1];
+            _live.RemoveAt(_live.Count - 1);
+        }
+        p.Source?.Ended(p);
+    }
+
+    private void Advance()
+    {
+        var dt = _runtime.Clock.UnscaledDeltaTime;
+        var frame = _runtime.Clock.FrameCount;
+        // Backwards, so ending one (swapped with the last) never skips another.
+        for (var i = _live.Count - 1; i >= 0; i--)
+        {
+            if (i >= _live.Count)
+            {
+                continue;
+            }
+            var p = _live[i];
+            if (p.Paused || _paused || p.StartFrame == frame)
+            {
+                continue;
+            }
+            var length = p.Clip.Length;
+            p.Position += dt * p.Pitch;
+            if (p.Position < length)
+            {
+                continue;
+            }
+            if (p.Loop && length > 0f)
+            {
+                p.Position %= length;
+            }
+            else
+            {
+                // The device lets the voice run out on its own; only the bookkeeping ends here.
+                End(p);
+            }
+        }
+        try
+        {
+            Backend.Update();
+        }
+        catch (Exception e)
+        {
+            Runtime.Report(e, "audio backend");
+        }
+    }
+}

@@ -1,0 +1,44 @@
+namespace Wildpack.Engine.Audio;
+
+/// <summary>
+/// One sound started through the mixer: the backend voice plus the engine's own clock of where it is,
+/// so a sound ends at the same moment with or without a device.
+/// </summary>
+[SharedReference]
+internal sealed class Playback
+{
+    public Playback(AudioSource? source, AudioClip clip, float scale, float pitch, bool loop, int startFrame)
+    {
+        Source = source;
+        Clip = clip;
+        Scale = scale;
+        Pitch = pitch;
+        Loop = loop;
+        StartFrame = startFrame;
+    }
+
+    public AudioSource? Source { get; }
+
+    public AudioClip Clip { get; }
+
+    /// <summary>The one-shot volume scale, or the whole volume of a sound without a source.</summary>
+    public float Scale { get; }
+
+    public float Pitch { get; set; }
+
+    public bool Loop { get; }
+
+    public int StartFrame { get; }
+
+    /// <summary>Seconds into the clip.</summary>
+    public double Position { get; set; }
+
+    public bool Paused { get; set; }
+
+    public bool Ended { get; set; }
+
+    public IAudioVoice Voice { get; set; } = NullVoice.Instance;
+
+    /// <summary>The level before the master volume: the source's volume and mute times the scale.</summary>
+    public float Level => Source?.LevelFor(Scale) ?? Scale;
+}

@@ -1,0 +1,413 @@
+using Wildpack.Engine.Diagnostics;
+
+namespace Wildpack.Engine;
+
+/// <summary>
+/// The running engine: clock, scenes, tick lists, routines, physics and input, and the frame in its
+/// fixed order (input, scene loads, fixed steps, Start and Update, routines, LateUpdate, draw, destroy).
+/// One runtime is current at a time; hosts make it.
+/// </summary>
+public sealed class Runtime
+{
+    /// <summary>Fixed steps a frame may run before the rest is dropped, so a slow frame cannot snowball.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private static Runtime? _current;
+
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly List<Component> _startBatch = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private double _fixedAccumulator;
+
+    public Runtime()
+    {
+        Clock = new GameClock();
+        Registry = new Registry();
+        Scheduler = new Scheduler(Clock);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState();
+        _current = this;
+    }
+
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    public static Runtime? CurrentOrNull => _current;
+
+    public GameClock Clock { get; }
+
+    public Registry Registry { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public SceneManager Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public InputState Input { get; }
+
+    /// <summary>Window size in pixels this frame; the host keeps it current.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Per-runtime services (UI, render settings, audio) by type, made on first use.</summary>
+    public T Service<T>(Func<Runtime, T> factory)
+        where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s))
+        {
+            return (T)s;
+        }
+        var made = factory(this);
+        _services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? TryService<T>()
+        where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void SetService<T>(T service)
+        where T : class => _services[typeof(T)] = service;
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public int ExitCode { get; private set; }
+
+    /// <summary>Runs between input polling and scene loads; the UI routes pointer presses here.</summary>
+    public event Action? AfterInput;
+
+    /// <summary>Runs after LateUpdate, before drawing: widgets lay themselves out here.</summary>
+    public event Action? BeforeDraw;
+
+    /// <summary>Asks the host to end after this frame; quit hooks run first.</summary>
+    public void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
+
+    public SceneObject? FindWithTag(string tag) => Registry.FindWithTag(tag);
+
+    public SceneObject[] FindAllWithTag(string tag) => Registry.FindAllWithTag(tag);
+
+    /// <summary>The first active component of the type in the loaded scenes (kept objects last).</summary>
+    public T? FindFirst<T>()
+        where T : class
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                var found = root.GetComponentInChildren<T>();
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+            }
+        }
+        return list;
+    }
+
+    public SceneObject? FindByName(string name)
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                var found = FindByName(root, name);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    public IEnumerable<Scene> LoadedScenes()
+    {
+        yield return Scenes.ActiveScene;
+        yield return Scenes.PersistentScene;
+    }
+
+    /// <summary>One whole frame of game logic; drawing is the host's, called through <paramref name="draw"/>.</summary>
+    public void RunFrame(float realDeltaSeconds, Action? draw = null)
+    {
+        Clock.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame(Clock.UnscaledDeltaTime);
+        AfterInput?.Invoke();
+        Scenes.Advance();
+        RunFixedSteps();
+        RunStartAndUpdate();
+        Scheduler.Tick();
+        RunLateUpdate();
+        BeforeDraw?.Invoke();
+        draw?.Invoke();
+        FlushDestroyed();
+    }
+
+    /// <summary>Runs every quit hook once (clean quit or window closed).</summary>
+    public void RunQuitHooks()
+    {
+        var list = Registry.Application;
+        var n = list.BeginWalk();
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var l = list[i];
+                if (l != null)
+                {
+                    Guard(() => l.OnApplicationQuit(), l);
+                }
+            }
+        }
+        finally
+        {
+            list.EndWalk();
+        }
+    }
+
+    /// <summary>Tells listeners that the window lost or regained focus (background 0 / foreground 1).</summary>
+    public void NotifyFocus(bool hasFocus)
+    {
+        var list = Registry.Application;
+        var n = list.BeginWalk();
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var l = list[i];
+                if (l != null)
+                {
+                    Guard(() => l.OnApplicationFocus(hasFocus), l);
+                    Guard(() => l.OnApplicationPause(!hasFocus), l);
+                }
+            }
+        }
+        finally
+        {
+            list.EndWalk();
+        }
+    }
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (!_destroyObjects.Contains(obj))
+        {
+            _destroyObjects.Add(obj);
+        }
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (!_destroyComponents.Contains(c))
+        {
+            _destroyComponents.Add(c);
+        }
+    }
+
+    internal void FlushDestroyed()
+    {
+        while (_destroyComponents.Count > 0 || _destroyObjects.Count > 0)
+        {
+            for (var i = 0; i < _destroyComponents.Count; i++)
+            {
+                _destroyComponents[i].DestroyNow();
+            }
+            _destroyComponents.Clear();
+            for (var i = 0; i < _destroyObjects.Count; i++)
+            {
+                _destroyObjects[i].DestroyNow();
+            }
+            _destroyObjects.Clear();
+        }
+    }
+
+    private static SceneObject? FindByName(SceneObject o, string name)
+    {
+        if (o.Name == name)
+        {
+            return o;
+        }
+        foreach (var child in o.Transform.Children)
+        {
+            var found = FindByName(child.SceneObject, name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private void RunFixedSteps()
+    {
+        _fixedAccumulator += Clock.FrameDeltaTime;
+        var steps = 0;
+        var step = Clock.FixedDeltaTime;
+        if (_fixedAccumulator >= step - 1e-6)
+        {
+            // A component's first fixed step comes after its Start, as its first Update does.
+            RunPendingStarts();
+        }
+        // A hair of tolerance so 0.02 s frames do not drift into skipping a step.
+        while (_fixedAccumulator >= step - 1e-6 && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= step;
+            steps++;
+            Clock.EnterFixedStep();
+            try
+            {
+                var list = Registry.Physics;
+                var n = list.BeginWalk();
+                try
+                {
+                    for (var i = 0; i < n; i++)
+                    {
+                        var p = list[i];
+                        if (p != null && p is not Component { HasStarted: false })
+                        {
+                            try
+                            {
+                                p.FixedUpdate();
+                            }
+                            catch (Exception e)
+                            {
+                                Report(e, p);
+                            }
+                        }
+                    }
+                }
+                finally
+                {
+                    list.EndWalk();
+                }
+                Physics.Step();
+            }
+            finally
+            {
+                Clock.ExitFixedStep();
+            }
+        }
+        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > step)
+        {
+            _fixedAccumulator = 0;
+        }
+    }
+
+    private void RunStartAndUpdate()
+    {
+        RunPendingStarts();
+        var list = Registry.Frame;
+        var n = list.BeginWalk();
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var f = list[i];
+                if (f != null)
+                {
+                    try
+                    {
+                        f.Update();
+                    }
+                    catch (Exception e)
+                    {
+                        Report(e, f);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            list.EndWalk();
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        // Components enabled while Start runs get their own Start in the same pass.
+        while (Registry.PendingStart.Count > 0)
+        {
+            _startBatch.Clear();
+            Registry.PendingStart.DrainInto(_startBatch);
+            for (var i = 0; i < _startBatch.Count; i++)
+            {
+                var c = _startBatch[i];
+                if (c.IsActiveAndEnabled && !c.HasStarted)
+                {
+                    try
+                    {
+                        c.RunStart();
+                    }
+                    catch (Exception e)
+                    {
+                        Report(e, c);
+                    }
+                }
+            }
+        }
+        _startBatch.Clear();
+    }
+
+    private void RunLateUpdate()
+    {
+        var list = Registry.LateFrame;
+        var n = list.BeginWalk();
+        try
+        {
+            for (var i = 0; i < n; i++)
+            {
+                var l = list[i];
+                if (l != null)
+                {
+                    try
+                    {
+                        l.LateUpdate();
+                    }
+                    catch (Exception e)
+                    {
+                        Report(e, l);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            list.EndWalk();
+        }
+    }
+
+    private static void Guard(Action a, object who)
+    {
+        try
+        {
+            a();
+        }
+        catch (Exception e)
+        {
+            Report(e, who);
+        }
+    }
+
+    /// <summary>A fault in one component is logged and the game goes on, as a player would want.</summary>
+    internal static void Report(Exception e, object who) => Log.Error("exception in " + who + ": " + e);
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Wildpack.Engine;
+
+/// <summary>Input for headless runs and tests: hold keys and buttons, move the pointer, type text.</summary>
+public sealed class ScriptedInput : IInputBackend
+{
+    private readonly bool[] _keys = new bool[InputFrame.KeyCount];
+    private readonly bool[] _mouse = new bool[3];
+    private readonly List<char> _typed = new();
+    private float _wheel;
+
+    public Vector2 MousePosition { get; set; } = new(-1, -1);
+
+    public void Press(Key key) => _keys[(int)key] = true;
+
+    public void Release(Key key) => _keys[(int)key] = false;
+
+    public bool IsHeld(Key key) => _keys[(int)key];
+
+    public void ReleaseAll()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_mouse);
+    }
+
+    public void MouseDown(int button = 0) => _mouse[button] = true;
+
+    public void MouseUp(int button = 0) => _mouse[button] = false;
+
+    public void Scroll(float notches) => _wheel += notches;
+
+    public void Type(string text) => _typed.AddRange(text);
+
+    public void Poll(InputFrame frame)
+    {
+        Array.Copy(_keys, frame.KeysHeld, _keys.Length);
+        Array.Copy(_mouse, frame.MouseHeld, 3);
+        frame.MousePosition = MousePosition;
+        frame.Wheel = _wheel;
+        _wheel = 0;
+        frame.Typed.Clear();
+        frame.Typed.AddRange(_typed);
+        _typed.Clear();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Wildpack.Engine;
+
+/// <summary>
+/// A capsule standing along the object's local Y axis: <see cref="Height"/> is its full length, end caps
+/// included. The object's Y scale stretches the height and the larger of X and Z scales the radius.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    private float _radius = 0.5f;
+    private float _height = 2f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = MathF.Max(0f, value);
+            MarkShapeDirty();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = MathF.Max(0f, value);
+            MarkShapeDirty();
+        }
+    }
+
+    internal override ShapeKind Kind => ShapeKind.Capsule;
+
+    /// <summary>The world ends of the capsule's inner segment (the centres of its end caps).</summary>
+    public (Vector3 Bottom, Vector3 Top) WorldSegment
+    {
+        get
+        {
+            EnsureShape();
+            return (Shape.SegmentA, Shape.SegmentB);
+        }
+    }
+
+    public override Vector3 ClosestPoint(Vector3 point)
+    {
+        EnsureShape();
+        return RoundShape.ClosestPoint(Shape, point);
+    }
+
+    private protected override void ComputeShape(ref WorldShape shape)
+    {
+        var s = Transform.LossyScale;
+        var rotation = Transform.Rotation;
+        var center = Transform.TransformPoint(Center);
+        var r = _radius * MaxAbs(s.X, s.Z);
+        var half = MathF.Max(0f, _height * MathF.Abs(s.Y) * 0.5f - r);
+        var axis = Vector3.Transform(Vector3.UnitY, rotation);
+        shape.Center = center;
+        shape.Rotation = rotation;
+        shape.Radius = r;
+        shape.SegmentA = center - axis * half;
+        shape.SegmentB = center + axis * half;
+        var min = Vector3.Min(shape.SegmentA, shape.SegmentB) - new Vector3(r);
+        var max = Vector3.Max(shape.SegmentA, shape.SegmentB) + new Vector3(r);
+        shape.Bounds = new Aabb(min, max);
+    }
+
+    internal override bool RaycastShape(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) =>
+        ShapeMath.RayCapsule(origin, direction, Shape.SegmentA, Shape.SegmentB, Shape.Radius, out distance, out normal) && distance <= maxDistance;
+
+    internal override bool ComputePenetration(Vector3 center, float radius, out Vector3 push) =>
+        RoundShape.Penetration(Shape, center, radius, out push);
+}

@@ -1,0 +1,181 @@
+namespace Wildpack.Engine;
+
+/// <summary>
+/// The colliders of a runtime, kept in a uniform grid so overlap and ray queries only look near where
+/// they ask; height fields (terrain) are few and large, so they stay on their own list and are tested
+/// directly. Each fixed step finds trigger enters and exits; queries can be asked at any time and see
+/// objects where they stand at that moment.
+/// </summary>
+[SharedReference]
+public sealed partial class PhysicsWorld
+{
+    public const float DefaultCellSize = 8f;
+
+    private readonly Runtime _runtime;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<HeightFieldCollider> _heightFields = new();
+    private readonly uint[] _layerMatrix = new uint[32];
+    private readonly List<Collider> _candidates = new();
+    private readonly SpatialGrid _grid = new(DefaultCellSize);
+    private int _nextId = 1;
+    private int _stamp;
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        Array.Fill(_layerMatrix, uint.MaxValue);
+    }
+
+    internal Runtime Runtime => _runtime;
+
+    /// <summary>Edge of a grid cell in metres; about the size of the larger common colliders works best.</summary>
+    public float CellSize
+    {
+        get => _grid.CellSize;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), "cell size must be a positive number");
+            }
+            _grid.SetCellSize(value);
+            foreach (var c in _colliders)
+            {
+                c.InGrid = false;
+                c.EnsureShape();
+                _grid.Insert(c, _grid.RangeOf(c.Shape.Bounds));
+                c.GridShapeStamp = c.ShapeStamp;
+            }
+        }
+    }
+
+    /// <summary>Enabled colliders on active objects, height fields included.</summary>
+    public int ColliderCount => _colliders.Count + _heightFields.Count;
+
+    /// <summary>Sets whether objects on layers a and b meet (both ways); trigger pairs are filtered too.</summary>
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        if (collide)
+        {
+            _layerMatrix[a] |= 1u << b;
+            _layerMatrix[b] |= 1u << a;
+        }
+        else
+        {
+            _layerMatrix[a] &= ~(1u << b);
+            _layerMatrix[b] &= ~(1u << a);
+        }
+    }
+
+    public bool GetLayerCollision(int a, int b)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        return (_layerMatrix[a] & (1u << b)) != 0;
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.World == this)
+        {
+            return;
+        }
+        c.World?.Unregister(c);
+        c.World = this;
+        c.RegistrationId = _nextId++;
+        c.ResetShapeTracking();
+        c.EnsureShape();
+        if (c is HeightFieldCollider field)
+        {
+            c.Slot = _heightFields.Count;
+            _heightFields.Add(field);
+            return;
+        }
+        c.Slot = _colliders.Count;
+        _colliders.Add(c);
+        _grid.Insert(c, _grid.RangeOf(c.Shape.Bounds));
+        c.GridShapeStamp = c.ShapeStamp;
+    }
+
+    /// <summary>Takes a collider out; its trigger pairs end without exit calls (their ids no longer match).</summary>
+    internal void Unregister(Collider c)
+    {
+        if (c.World != this)
+        {
+            return;
+        }
+        if (c is HeightFieldCollider)
+        {
+            SwapRemove(_heightFields, c.Slot);
+        }
+        else
+        {
+            SwapRemove(_colliders, c.Slot);
+            _grid.Remove(c);
+        }
+        c.World = null;
+        c.RegistrationId = 0;
+        c.Slot = -1;
+    }
+
+    /// <summary>Brings the grid up to date with everything that moved or changed shape since the last look.</summary>
+    internal void SyncMoved()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            c.EnsureShape();
+            if (c.GridShapeStamp == c.ShapeStamp)
+            {
+                continue;
+            }
+            c.GridShapeStamp = c.ShapeStamp;
+            var range = _grid.RangeOf(c.Shape.Bounds);
+            if (range != c.Cells)
+            {
+                _grid.Remove(c);
+                _grid.Insert(c, range);
+            }
+        }
+        for (var i = 0; i < _heightFields.Count; i++)
+        {
+            _heightFields[i].EnsureShape();
+        }
+    }
+
+    private int NextStamp()
+    {
+        _stamp++;
+        if (_stamp == 0)
+        {
+            _stamp = 1;
+        }
+        return _stamp;
+    }
+
+    private static bool InMask(Collider c, int layerMask) => ((layerMask >> c.SceneObject.Layer) & 1) != 0;
+
+    private static void SwapRemove<T>(List<T> list, int slot)
+        where T : Collider
+    {
+        var last = list.Count - 1;
+        if (slot < 0 || slot > last)
+        {
+            return;
+        }
+        var moved = list[last];
+        list[slot] = moved;
+        moved.Slot = slot;
+        list.RemoveAt(last);
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if ((uint)layer > 31)
+        {
+            throw new ArgumentOutOfRangeException(name, "layers run from 0 to 31");
+        }
+    }
+}

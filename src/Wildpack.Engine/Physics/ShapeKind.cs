@@ -1,0 +1,9 @@
+namespace Wildpack.Engine;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Box,
+    Capsule,
+    HeightField,
+}

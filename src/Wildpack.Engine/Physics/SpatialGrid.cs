@@ -1,0 +1,197 @@
+using System.Numerics;
+
+namespace Wildpack.Engine;
+
+/// <summary>
+/// A uniform grid of cubic cells hashed into a fixed table of buckets. A collider sits in every cell its
+/// bounds touch; cells that share a bucket only cost an extra candidate. Colliders covering too many
+/// cells (a huge wall) go on a short list that every query looks at instead.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    private const int BucketCount = 1 << 13;
+    private const int BucketMask = BucketCount - 1;
+    private const long MaxCellsPerCollider = 512;
+
+    private readonly List<Collider>?[] _buckets = new List<Collider>?[BucketCount];
+    private readonly List<Collider> _oversized = new();
+    private float _cellSize;
+    private float _inverseCell;
+    private bool _hasOccupied;
+    private CellRange _occupied;
+
+    public SpatialGrid(float cellSize)
+    {
+        SetCellSize(cellSize);
+    }
+
+    public float CellSize => _cellSize;
+
+    public IReadOnlyList<Collider> Oversized => _oversized;
+
+    /// <summary>The block of cells anything has ever been put in (it only grows); rays are clipped to it.</summary>
+    public bool TryGetOccupied(out CellRange range)
+    {
+        range = _occupied;
+        return _hasOccupied;
+    }
+
+    /// <summary>Only for an empty grid; the world re-inserts everything after.</summary>
+    public void SetCellSize(float cellSize)
+    {
+        _cellSize = cellSize;
+        _inverseCell = 1f / cellSize;
+        foreach (var bucket in _buckets)
+        {
+            bucket?.Clear();
+        }
+        _oversized.Clear();
+        _hasOccupied = false;
+    }
+
+    public int CellOf(float v) => (int)MathF.Floor(Math.Clamp(v * _inverseCell, -1e9f, 1e9f));
+
+    public CellRange RangeOf(in Aabb b) =>
+        new(CellOf(b.Min.X), CellOf(b.Min.Y), CellOf(b.Min.Z), CellOf(b.Max.X), CellOf(b.Max.Y), CellOf(b.Max.Z));
+
+    public void Insert(Collider c, CellRange range)
+    {
+        c.Cells = range;
+        c.InGrid = true;
+        if (range.CellCount > MaxCellsPerCollider)
+        {
+            _oversized.Add(c);
+            return;
+        }
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var y = range.MinY; y <= range.MaxY; y++)
+            {
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    (_buckets[Hash(x, y, z)] ??= new List<Collider>()).Add(c);
+                }
+            }
+        }
+        Grow(range);
+    }
+
+    public void Remove(Collider c)
+    {
+        if (!c.InGrid)
+        {
+            return;
+        }
+        c.InGrid = false;
+        var range = c.Cells;
+        if (range.CellCount > MaxCellsPerCollider)
+        {
+            SwapRemove(_oversized, c);
+            return;
+        }
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var y = range.MinY; y <= range.MaxY; y++)
+            {
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    var bucket = _buckets[Hash(x, y, z)];
+                    if (bucket != null)
+                    {
+                        SwapRemove(bucket, c);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Adds every collider in the cells the box touches to results once (by query stamp), oversized ones too.</summary>
+    public void Query(in Aabb box, int stamp, List<Collider> results)
+    {
+        AddOversized(stamp, results);
+        var range = RangeOf(box);
+        if (range.CellCount > MaxCellsPerCollider * 8)
+        {
+            // A query wider than the populated area: clamp it so it cannot walk empty space forever.
+            if (!_hasOccupied)
+            {
+                return;
+            }
+            range = new CellRange(
+                Math.Max(range.MinX, _occupied.MinX), Math.Max(range.MinY, _occupied.MinY), Math.Max(range.MinZ, _occupied.MinZ),
+                Math.Min(range.MaxX, _occupied.MaxX), Math.Min(range.MaxY, _occupied.MaxY), Math.Min(range.MaxZ, _occupied.MaxZ));
+        }
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var y = range.MinY; y <= range.MaxY; y++)
+            {
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    AddBucket(x, y, z, stamp, results);
+                }
+            }
+        }
+    }
+
+    public void AddOversized(int stamp, List<Collider> results)
+    {
+        foreach (var c in _oversized)
+        {
+            if (c.QueryStamp != stamp)
+            {
+                c.QueryStamp = stamp;
+                results.Add(c);
+            }
+        }
+    }
+
+    /// <summary>Adds the colliders of one cell's bucket not yet seen in this query.</summary>
+    public void AddBucket(int x, int y, int z, int stamp, List<Collider> results)
+    {
+        var bucket = _buckets[Hash(x, y, z)];
+        if (bucket == null)
+        {
+            return;
+        }
+        for (var i = 0; i < bucket.Count; i++)
+        {
+            var c = bucket[i];
+            if (c.QueryStamp != stamp)
+            {
+                c.QueryStamp = stamp;
+                results.Add(c);
+            }
+        }
+    }
+
+    public Vector3 CellMin(int x, int y, int z) => new Vector3(x, y, z) * _cellSize;
+
+    private void Grow(CellRange r)
+    {
+        if (!_hasOccupied)
+        {
+            _occupied = r;
+            _hasOccupied = true;
+            return;
+        }
+        var o = _occupied;
+        _occupied = new CellRange(
+            Math.Min(o.MinX, r.MinX), Math.Min(o.MinY, r.MinY), Math.Min(o.MinZ, r.MinZ),
+            Math.Max(o.MaxX, r.MaxX), Math.Max(o.MaxY, r.MaxY), Math.Max(o.MaxZ, r.MaxZ));
+    }
+
+    private static int Hash(int x, int y, int z) =>
+        (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u)) & BucketMask;
+
+    private static void SwapRemove(List<Collider> list, Collider c)
+    {
+        var i = list.IndexOf(c);
+        if (i < 0)
+        {
+            return;
+        }
+        var last = list.Count - 1;
+        list[i] = list[last];
+        list.RemoveAt(last);
+    }
+}

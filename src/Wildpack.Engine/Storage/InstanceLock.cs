@@ -1,0 +1,69 @@
+using System.Text;
+using Wildpack.Engine.Diagnostics;
+
+namespace Wildpack.Engine.Storage;
+
+/// <summary>
+/// Keeps a second copy of the game off the same data folder, which would otherwise read a stale copy of
+/// the store. The lock is the open file handle itself (an exclusive flock on Unix, a sharing lock on
+/// Windows), so the operating system drops it when the process ends, killed or not.
+/// </summary>
+public sealed class InstanceLock : IDisposable
+{
+    public const string FileName = "wildpack.lock";
+
+    private readonly FileStream _stream;
+
+    private InstanceLock(FileStream stream, string filePath)
+    {
+        _stream = stream;
+        FilePath = filePath;
+    }
+
+    public string FilePath { get; }
+
+    public static InstanceLock Acquire(string dataDir)
+    {
+        var dir = Path.GetFullPath(dataDir);
+        var path = Path.Combine(dir, FileName);
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (IsHeldByAnother(e))
+        {
+            throw new FatalStartupException($"Wildpack is already running with the data folder {dir}; close it first.", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FatalStartupException($"Wildpack cannot write its data folder {dir}: {DataFolder.Describe(e)}", e);
+        }
+        WritePid(stream);
+        return new InstanceLock(stream, path);
+    }
+
+    public void Dispose() => _stream.Dispose();
+
+    // The file is deliberately left in place: deleting it would let a third process lock a new file
+    // while a second still waits on the old one.
+    private static void WritePid(FileStream stream)
+    {
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId + "\n"));
+            stream.Flush();
+        }
+        catch (IOException)
+        {
+            // The pid is only a hint for people; holding the handle is the lock.
+        }
+    }
+
+    // .NET reports a refused lock as a plain IOException whose HResult is EWOULDBLOCK on Unix
+    // (11 on Linux, 35 on macOS) or a sharing/lock violation on Windows.
+    private static bool IsHeldByAnother(IOException e) =>
+        e.GetType() == typeof(IOException)
+        && e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
+}

@@ -1,0 +1,205 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Wildpack.Engine.Diagnostics;
+
+namespace Wildpack.Engine.Storage;
+
+/// <summary>Opening, checking and, when it is beyond use, moving aside the SQLite file behind the store.</summary>
+internal static class PreferenceFile
+{
+    public const int SchemaVersion = 1;
+
+    private const string CreateSchema =
+        "BEGIN;" +
+        "CREATE TABLE prefs(key TEXT PRIMARY KEY, kind INTEGER NOT NULL, value) WITHOUT ROWID;" +
+        "PRAGMA user_version = 1;" +
+        "COMMIT;";
+
+    // Only one layout has ever existed, so a file with that table but no stamp is ours.
+    private const string StampVersion = "PRAGMA user_version = 1";
+
+    /// <summary>The file (or memory, for a null path) cannot serve as the store; the message says why.</summary>
+    public sealed class UnreadableException(string reason) : Exception(reason);
+
+    /// <summary>
+    /// Opens the database, makes sure it is sound and has our table, and reads every row.
+    /// Throws <see cref="SqliteException"/> or <see cref="UnreadableException"/> when it cannot.
+    /// </summary>
+    public static SqliteConnection Connect(string? path, out Dictionary<string, PrefEntry> rows)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path ?? ":memory:",
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose, and we open it exactly once.
+            Pooling = false,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            // Everything is checked before the first write, so a file that is not ours is left untouched.
+            var check = IntegrityCheck(connection);
+            if (check != "ok")
+            {
+                throw new UnreadableException("integrity check failed: " + check);
+            }
+            var setup = CheckSchema(connection);
+            if (path != null)
+            {
+                var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
+                if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+                {
+                    Log.Warning($"store: {Path.GetFileName(path)} runs in journal mode '{mode}' instead of WAL");
+                }
+                // In WAL mode NORMAL only risks the last commits on power loss; a killed process loses nothing.
+                Execute(connection, "PRAGMA synchronous = NORMAL");
+            }
+            if (setup != null)
+            {
+                Execute(connection, setup);
+            }
+            rows = LoadRows(connection);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Renames the file (and its journal) to a dated name next to it; returns the new path.</summary>
+    public static string MoveAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = path + ".corrupt-" + stamp;
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+        if (File.Exists(path))
+        {
+            File.Move(path, aside);
+        }
+        // The journal goes with the file so both can be looked at together; the shared-memory index is derived.
+        foreach (var suffix in new[] { "-wal", "-journal" })
+        {
+            if (File.Exists(path + suffix))
+            {
+                File.Move(path + suffix, aside + suffix, overwrite: true);
+            }
+        }
+        File.Delete(path + "-shm");
+        return aside;
+    }
+
+    public static string IntegrityCheck(SqliteConnection connection) =>
+        Scalar(connection, "PRAGMA integrity_check") as string ?? "";
+
+    /// <summary>The SQL the file still needs, if any; throws when the file is not ours.</summary>
+    private static string? CheckSchema(SqliteConnection connection)
+    {
+        var version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+        var objects = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"), CultureInfo.InvariantCulture);
+        if (objects == 0 && version == 0)
+        {
+            return CreateSchema;
+        }
+        if (version > SchemaVersion)
+        {
+            throw new UnreadableException($"made by a newer version of the game (schema {version})");
+        }
+        if (!HasPrefsTable(connection))
+        {
+            throw new UnreadableException("it holds no preference table");
+        }
+        return version < SchemaVersion ? StampVersion : null;
+    }
+
+    private static bool HasPrefsTable(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name, pk FROM pragma_table_info('prefs') ORDER BY cid";
+        using var reader = command.ExecuteReader();
+        string[] expected = ["key", "kind", "value"];
+        var column = 0;
+        while (reader.Read())
+        {
+            if (column == expected.Length
+                || !string.Equals(reader.GetString(0), expected[column], StringComparison.OrdinalIgnoreCase)
+                || reader.GetInt64(1) != (column == 0 ? 1 : 0))
+            {
+                return false;
+            }
+            column++;
+        }
+        return column == expected.Length;
+    }
+
+    private static Dictionary<string, PrefEntry> LoadRows(SqliteConnection connection)
+    {
+        var rows = new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
+        var skipped = 0;
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string) || !TryRead(reader, out var entry))
+            {
+                skipped++;
+                continue;
+            }
+            rows[reader.GetString(0)] = entry;
+        }
+        if (skipped > 0)
+        {
+            Log.Warning($"store: ignored {skipped} unreadable row(s) in {PreferenceStore.FileName}; they read as zero");
+        }
+        return rows;
+    }
+
+    private static bool TryRead(SqliteDataReader reader, out PrefEntry entry)
+    {
+        entry = default;
+        var type = reader.IsDBNull(2) ? null : reader.GetFieldType(2);
+        switch (reader.GetInt64(1))
+        {
+            case (long)PrefKind.Int when type == typeof(long):
+                var value = reader.GetInt64(2);
+                if (value is < int.MinValue or > int.MaxValue)
+                {
+                    return false;
+                }
+                entry = PrefEntry.OfInt((int)value);
+                return true;
+            case (long)PrefKind.Float when type == null:
+                // SQLite cannot hold a NaN, so the store writes NULL for it.
+                entry = PrefEntry.OfFloat(float.NaN);
+                return true;
+            case (long)PrefKind.Float when type == typeof(double) || type == typeof(long):
+                entry = PrefEntry.OfFloat((float)reader.GetDouble(2));
+                return true;
+            case (long)PrefKind.String when type == typeof(string):
+                entry = PrefEntry.OfString(reader.GetString(2));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}

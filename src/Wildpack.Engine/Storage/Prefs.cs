@@ -1,0 +1,39 @@
+namespace Wildpack.Engine.Storage;
+
+/// <summary>
+/// The store as game code sees it: <c>Prefs.GetInt("CC")</c>. The host sets <see cref="Current"/>; until
+/// then calls go to a private in-memory store, so code under test never trips over a missing one.
+/// </summary>
+public static class Prefs
+{
+    private static readonly Lazy<PreferenceStore> Fallback = new(PreferenceStore.OpenInMemory);
+    private static volatile PreferenceStore? _current;
+
+    public static PreferenceStore? Current
+    {
+        get => _current;
+        set => _current = value;
+    }
+
+    private static PreferenceStore Store => _current ?? Fallback.Value;
+
+    public static int GetInt(string key) => Store.GetInt(key);
+
+    public static float GetFloat(string key) => Store.GetFloat(key);
+
+    public static string GetString(string key) => Store.GetString(key);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static bool TryGetKind(string key, out PrefKind kind) => Store.TryGetKind(key, out kind);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    public static void DeleteAll() => Store.DeleteAll();
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using static Wildpack.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Wildpack.Engine.Tests.Physics;
+
+[Collection(nameof(PhysicsCollection))]
+public class GridTests
+{
+    [Fact]
+    public void Queries_find_an_object_where_it_moved_to_across_cells_even_before_a_step()
+    {
+        var w = new PhysicsFixture();
+        var ball = Sphere("ball", Vector3.Zero, 1f);
+        var found = new List<Collider>();
+        var there = new Vector3(100f, 3f, -60f);
+        Assert.Equal(0, w.Physics.OverlapSphere(there, 1f, found));
+
+        ball.Transform.Position = there;
+        Assert.Equal(1, w.Physics.OverlapSphere(there + new Vector3(1.5f, 0f, 0f), 1f, found));
+        Assert.Same(ball, found[0]);
+        Assert.Equal(0, w.Physics.OverlapSphere(Vector3.Zero, 2f, found));
+        Assert.True(w.Physics.Raycast(new Ray(there + new Vector3(0f, 20f, 0f), -Vector3.UnitY), 50f, out var hit));
+        Assert.Same(ball, hit.Collider);
+        Assert.False(w.Physics.Raycast(new Ray(new Vector3(0f, 20f, 0f), -Vector3.UnitY), 50f, out _));
+    }
+
+    [Fact]
+    public void A_walker_crossing_many_cells_enters_a_far_trigger_and_leaves_the_old_one()
+    {
+        var w = new PhysicsFixture();
+        var home = Sphere("home", Vector3.Zero, 2f, trigger: true);
+        var den = Box("den", new Vector3(200f, 0f, 200f), new Vector3(4f), trigger: true);
+        var walker = Capsule("walker", Vector3.Zero, 0.4f, 1.6f);
+        var heard = Record(walker);
+        w.Step(2);
+        for (var i = 1; i <= 50; i++)
+        {
+            walker.Transform.Position = new Vector3(4f * i, 0f, 4f * i);
+            w.Step();
+        }
+        Assert.Equal(["enter home", "exit home", "enter den"], heard.Events);
+        Assert.Equal(1, w.Physics.TriggerPairCount);
+        Assert.NotNull(den);
+        Assert.NotNull(home);
+    }
+
+    [Fact]
+    public void Changing_the_cell_size_and_huge_colliders_keep_everything_findable()
+    {
+        var w = new PhysicsFixture();
+        var floor = Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(4000f, 1f, 4000f));
+        var rock = Sphere("rock", new Vector3(30f, 0f, 30f), 1.5f);
+        var found = new List<Collider>();
+        foreach (var cell in new[] { 8f, 1f, 50f })
+        {
+            w.Physics.CellSize = cell;
+            Assert.Equal(2, w.Physics.OverlapSphere(new Vector3(30f, 1f, 30f), 1f, found));
+            Assert.Contains(floor, found);
+            Assert.Contains(rock, found);
+            Assert.True(w.Physics.Raycast(new Ray(new Vector3(-1500f, 10f, 1500f), -Vector3.UnitY), 100f, out var hit));
+            Assert.Same(floor, hit.Collider);
+        }
+    }
+
+    [Fact]
+    public void Copies_of_a_template_register_on_their_own()
+    {
+        var w = new PhysicsFixture();
+        var template = SceneObject.CreateTemplate("tree");
+        template.AddComponent<CapsuleCollider>().Radius = 0.5f;
+        var a = SceneObject.Instantiate(template, new Vector3(10f, 0f, 0f), Quaternion.Identity);
+        var b = SceneObject.Instantiate(template, new Vector3(-10f, 0f, 0f), Quaternion.Identity);
+        var found = new List<Collider>();
+        Assert.Equal(0, w.Physics.OverlapSphere(Vector3.Zero, 1f, found));
+        Assert.Equal(2, w.Physics.ColliderCount);
+
+        SceneObject.Destroy(a);
+        w.Step();
+        Assert.Equal(0, w.Physics.OverlapSphere(new Vector3(10f, 0f, 0f), 1f, found));
+        Assert.Equal(1, w.Physics.OverlapSphere(new Vector3(-10f, 0f, 0f), 1f, found));
+        Assert.Same(b, found[0].SceneObject);
+    }
+
+    public static TheoryData<string, Func<Collider>, Vector3, Vector3> Pushes => new()
+    {
+        { "out of a rock", () => Sphere("rock", Vector3.Zero, 1f), new Vector3(1f, 0f, 0f), new Vector3(1.5f, 0f, 0f) },
+        { "out of a crate through the nearest face", () => Box("crate", Vector3.Zero, new Vector3(2f)), new Vector3(0.8f, 0.1f, 0f), new Vector3(1.5f, 0.1f, 0f) },
+        { "off a turned crate's face", () => Box("crate", Vector3.Zero, new Vector3(2f), new Vector3(0f, 90f, 0f)), new Vector3(0f, 0f, 1.2f), new Vector3(0f, 0f, 1.5f) },
+        { "away from a tree trunk", () => Capsule("tree", Vector3.Zero, 0.5f, 8f), new Vector3(0f, 1f, 0.6f), new Vector3(0f, 1f, 1f) },
+        { "nowhere when clear", () => Sphere("rock", Vector3.Zero, 1f), new Vector3(0f, 0f, 1.6f), new Vector3(0f, 0f, 1.6f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pushes))]
+    public void Penetration_pushes_a_sphere_the_shortest_way_out(string name, Func<Collider> obstacle, Vector3 from, Vector3 expected)
+    {
+        var w = new PhysicsFixture();
+        obstacle();
+        RaycastTests.AssertNear(expected, w.Physics.ResolvePenetration(from, 0.5f), 1e-3f);
+        Assert.NotNull(name);
+    }
+
+    [Fact]
+    public void Penetration_ignores_triggers_masked_layers_the_walkers_own_body_and_the_ground()
+    {
+        var w = new PhysicsFixture();
+        Sphere("zone", Vector3.Zero, 3f, trigger: true);
+        Sphere("bush", new Vector3(0f, 0f, 5f), 1f, layer: 4);
+        Field("ground", new Vector3(-20f, 0f, -20f), 11, 4f, (_, _) => 1f);
+        var body = Capsule("wolf", new Vector3(10f, 0f, 0f), 0.5f, 1.5f);
+        var head = Sphere("head", new Vector3(10f, 0.5f, 0f), 0.3f);
+        head.Transform.SetParent(body.Transform);
+
+        var still = new Vector3(0f, 0f, 0.5f);
+        Assert.Equal(still, w.Physics.ResolvePenetration(still, 0.5f));
+        Assert.Equal(new Vector3(0f, 0f, 4.5f), w.Physics.ResolvePenetration(new Vector3(0f, 0f, 4.5f), 0.5f, ~(1 << 4)));
+        Assert.Equal(new Vector3(10f, 0.2f, 0f), w.Physics.ResolvePenetration(new Vector3(10f, 0.2f, 0f), 0.4f, ignore: body.SceneObject));
+        Assert.NotEqual(new Vector3(10f, 0.2f, 0f), w.Physics.ResolvePenetration(new Vector3(10f, 0.2f, 0f), 0.4f));
+    }
+
+    [Fact]
+    public void Warm_steps_and_queries_allocate_nothing()
+    {
+        var w = new PhysicsFixture();
+        var zone = Sphere("zone", Vector3.Zero, 2f, trigger: true);
+        zone.SceneObject.AddComponent<CountingListener>();
+        var walkers = new List<Collider>();
+        for (var i = 0; i < 20; i++)
+        {
+            walkers.Add(Capsule("walker" + i, new Vector3(i * 3f, 0f, 0f), 0.4f, 1.6f));
+            Box("rock" + i, new Vector3(i * 5f, 0f, 7f), new Vector3(2f));
+        }
+        Field("ground", new Vector3(-50f, -1f, -50f), 51, 4f, (x, z) => MathF.Sin(x * 0.1f) - 1f);
+        var hits = new List<RaycastHit>();
+        var found = new List<Collider>();
+        void Round(int n)
+        {
+            for (var i = 0; i < walkers.Count; i++)
+            {
+                walkers[i].Transform.Position = new Vector3(MathF.Sin(n * 0.3f + i) * 30f, 0f, i * 2f);
+            }
+            w.Physics.Step();
+            w.Physics.Raycast(new Ray(new Vector3(0f, 10f, n % 40), Vector3.Normalize(new Vector3(0.3f, -1f, 0.2f))), 100f, out _);
+            w.Physics.RaycastAll(new Ray(new Vector3(-40f, 0.5f, 7f), Vector3.UnitX), 200f, hits);
+            w.Physics.OverlapSphere(new Vector3(n % 30, 0f, 5f), 4f, found);
+            w.Physics.ResolvePenetration(new Vector3(n % 30, 0f, 7f), 0.5f);
+            w.Physics.SampleGroundHeight(n, n);
+        }
+        w.Step(2);
+        for (var n = 0; n < 100; n++)
+        {
+            Round(n);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var n = 0; n < 100; n++)
+        {
+            Round(n);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(zone.SceneObject.GetComponent<CountingListener>()!.Enters > 10);
+    }
+
+    private sealed class CountingListener : Component, ITriggerListener, ITriggerExitListener
+    {
+        public int Enters { get; private set; }
+
+        public void OnTriggerEnter(Collider other) => Enters++;
+
+        public void OnTriggerExit(Collider other)
+        {
+        }
+    }
+}

@@ -1,0 +1,151 @@
+using Wildpack.Engine.Storage;
+
+namespace Wildpack.Engine.Tests.Storage;
+
+public class PreferenceStoreTests
+{
+    [Fact]
+    public void Missing_keys_read_as_the_types_zero()
+    {
+        using var store = PreferenceStore.OpenInMemory();
+
+        Assert.Equal(0, store.GetInt("CC"));
+        Assert.Equal(0f, store.GetFloat("Sensitivity"));
+        Assert.Equal("", store.GetString("PlayerName"));
+        Assert.False(store.HasKey("CC"));
+        Assert.False(store.TryGetKind("CC", out _));
+        Assert.Null(store.FilePath);
+    }
+
+    [Theory]
+    [InlineData(PrefKind.Int)]
+    [InlineData(PrefKind.Float)]
+    [InlineData(PrefKind.String)]
+    public void The_last_write_decides_the_type_and_other_types_read_zero(PrefKind last)
+    {
+        using var folder = new TempFolder();
+        using (var store = PreferenceStore.Open(folder.Path))
+        {
+            foreach (var kind in Enum.GetValues<PrefKind>().Where(k => k != last).Append(last))
+            {
+                Write(store, "k", kind);
+            }
+            AssertHoldsOnly(store, last);
+        }
+
+        using var reopened = PreferenceStore.Open(folder.Path);
+        AssertHoldsOnly(reopened, last);
+        Assert.Equal(["k"], reopened.Keys);
+    }
+
+    [Theory]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    [InlineData(-1)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.Epsilon)]
+    [InlineData(0.01f)]
+    [InlineData("")]
+    [InlineData("Wölfin 🐺 \"Nachtfell\"")]
+    [InlineData("a\0b")]
+    [InlineData("'); DROP TABLE prefs; --")]
+    public void Values_come_back_exactly_after_a_reopen(object value)
+    {
+        using var folder = new TempFolder();
+        using (var store = PreferenceStore.Open(folder.Path))
+        {
+            Write(store, "v", value);
+        }
+
+        using var reopened = PreferenceStore.Open(folder.Path);
+        Assert.True(reopened.HasKey("v"));
+        Assert.Equal(value, Read(reopened, "v", value));
+        Assert.Equal("ok", reopened.CheckIntegrity());
+    }
+
+    [Fact]
+    public void Deletes_are_kept_across_a_reopen()
+    {
+        using var folder = new TempFolder();
+        using (var store = PreferenceStore.Open(folder.Path))
+        {
+            store.SetInt("Level0", 1);
+            store.SetInt("Level1", 1);
+            store.SetString("PlayerName", "Grau");
+            store.DeleteKey("Level1");
+            store.DeleteKey("never-written");
+        }
+        using (var store = PreferenceStore.Open(folder.Path))
+        {
+            Assert.Equal(["Level0", "PlayerName"], store.Keys.Order());
+            Assert.Equal(0, store.GetInt("Level1"));
+            store.DeleteAll();
+            Assert.Empty(store.Keys);
+            store.SetFloat("Sensitivity", 0.01f);
+        }
+
+        using var reopened = PreferenceStore.Open(folder.Path);
+        Assert.Equal(["Sensitivity"], reopened.Keys);
+    }
+
+    [Fact]
+    public void A_new_file_is_stamped_with_the_schema_version()
+    {
+        using var folder = new TempFolder();
+        PreferenceStore.Open(folder.Path).Dispose();
+
+        Assert.Equal(1L, RawFile.Scalar(folder.File(PreferenceStore.FileName), "PRAGMA user_version"));
+        Assert.Equal("wal", RawFile.Scalar(folder.File(PreferenceStore.FileName), "PRAGMA journal_mode"));
+    }
+
+    private static void AssertHoldsOnly(PreferenceStore store, PrefKind kind)
+    {
+        Assert.Equal(kind == PrefKind.Int ? 42 : 0, store.GetInt("k"));
+        Assert.Equal(kind == PrefKind.Float ? 2.5f : 0f, store.GetFloat("k"));
+        Assert.Equal(kind == PrefKind.String ? "wolf" : "", store.GetString("k"));
+        Assert.True(store.TryGetKind("k", out var stored));
+        Assert.Equal(kind, stored);
+    }
+
+    private static void Write(PreferenceStore store, string key, PrefKind kind)
+    {
+        switch (kind)
+        {
+            case PrefKind.Int:
+                store.SetInt(key, 42);
+                break;
+            case PrefKind.Float:
+                store.SetFloat(key, 2.5f);
+                break;
+            default:
+                store.SetString(key, "wolf");
+                break;
+        }
+    }
+
+    private static void Write(PreferenceStore store, string key, object value)
+    {
+        switch (value)
+        {
+            case int i:
+                store.SetInt(key, i);
+                break;
+            case float f:
+                store.SetFloat(key, f);
+                break;
+            default:
+                store.SetString(key, (string)value);
+                break;
+        }
+    }
+
+    private static object Read(PreferenceStore store, string key, object like) => like switch
+    {
+        int => store.GetInt(key),
+        float => store.GetFloat(key),
+        _ => store.GetString(key),
+    };
+}

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Storage;
+
+// "write <dir>": counts the int "n" up from its stored value, printing each value once SetInt has returned.
+// "hold <dir>": takes the instance lock, prints "held" and keeps it until stdin closes.
+// Either prints the refusal to stderr and exits with 3 when the folder is already locked.
+if (args.Length != 2 || args[0] is not ("write" or "hold"))
+{
+    Console.Error.WriteLine("usage: Wildpack.StoreWriter write|hold <data-dir>");
+    return 2;
+}
+
+try
+{
+    using var held = InstanceLock.Acquire(args[1]);
+    if (args[0] == "hold")
+    {
+        Console.WriteLine("held");
+        Console.In.ReadToEnd();
+        return 0;
+    }
+
+    using var store = PreferenceStore.Open(args[1]);
+    var n = store.GetInt("n");
+    // Meant to be killed; the deadline only stops a writer whose test runner went away.
+    var clock = Stopwatch.StartNew();
+    while (clock.Elapsed < TimeSpan.FromSeconds(30))
+    {
+        n++;
+        store.SetInt("n", n);
+        Console.Out.WriteLine(n);
+    }
+    return 0;
+}
+catch (FatalStartupException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 3;
+}
