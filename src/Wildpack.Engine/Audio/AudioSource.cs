@@ -77,16 +77,19 @@ public sealed class AudioSource : Component, ICopyHook
     /// <summary>Seconds into the current clip (0 when stopped).</summary>
     public float Time => (float)(_main?.Position ?? 0d);
 
-    /// <summary>Starts <see cref="Clip"/> from the beginning, cutting what the clip was doing.</summary>
+    /// <summary>Starts <see cref="Clip"/> from the beginning, cutting what the clip was doing (with no clip, just cuts).</summary>
     public void Play()
     {
         var mixer = MixerIfPlayable();
-        if (mixer == null || Clip == null)
+        if (mixer == null)
         {
             return;
         }
         StopMain(mixer);
-        _main = mixer.Start(this, Clip, 1f, _pitch, Loop);
+        if (Clip != null)
+        {
+            _main = mixer.Start(this, Clip, 1f, _pitch, Loop);
+        }
     }
 
     /// <summary>Plays a clip once over whatever else this source plays, at the source's volume times the scale.</summary>

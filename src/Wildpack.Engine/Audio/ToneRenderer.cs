@@ -21,7 +21,9 @@ internal static class ToneRenderer
         pitch.Rewind();
         var envelope = instrument.Envelope;
         var filter = Biquad.LowPass(instrument.Cutoff, instrument.Resonance, sampleRate);
-        var noise = new NoiseGenerator(seed, NoiseColor.Pink);
+        var noise = new NoiseGenerator(seed, NoiseColor.White);
+        // Breath is a hiss above the tone; noise below it would only rumble.
+        var breathFilter = Biquad.HighPass(1200f, 0.707f, sampleRate);
         var partials = instrument.Partials;
         var partialPhase = partials.Length == 0 ? [] : new double[partials.Length];
         var detune = instrument.DetuneCents != 0f ? MathF.Pow(2f, instrument.DetuneCents / 1200f) : 0f;
@@ -76,7 +78,7 @@ internal static class ToneRenderer
             }
             if (instrument.Breath > 0f)
             {
-                s += instrument.Breath * noise.Next();
+                s += instrument.Breath * breathFilter.Process(noise.Next());
             }
             s = filter.Process(s);
             buffer[index] += s * envelope.LevelAt(t, gate) * gain;

@@ -6,8 +6,6 @@ public sealed partial class PhysicsWorld
 {
     private const int PenetrationPasses = 4;
 
-    private static readonly HitDistanceComparer ByDistance = new();
-
     /// <summary>The nearest collider the ray meets within maxDistance. Triggers are skipped unless asked for; rays starting inside a shape do not hit it.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = false)
     {
@@ -94,7 +92,7 @@ public sealed partial class PhysicsWorld
                 results.Add(new RaycastHit(field, origin + dir * d, n, d));
             }
         }
-        results.Sort(ByDistance);
+        SortByDistance(results);
         return results.Count;
     }
 
@@ -223,8 +221,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private sealed class HitDistanceComparer : IComparer<RaycastHit>
+    /// <summary>Insertion sort: hit lists are short, and the library sort makes a delegate per call.</summary>
+    private static void SortByDistance(List<RaycastHit> hits)
     {
-        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
+        for (var i = 1; i < hits.Count; i++)
+        {
+            var h = hits[i];
+            var j = i - 1;
+            while (j >= 0 && hits[j].Distance > h.Distance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = h;
+        }
     }
 }

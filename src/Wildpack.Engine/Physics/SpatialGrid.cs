@@ -27,8 +27,6 @@ internal sealed class SpatialGrid
 
     public float CellSize => _cellSize;
 
-    public IReadOnlyList<Collider> Oversized => _oversized;
-
     /// <summary>The block of cells anything has ever been put in (it only grows); rays are clipped to it.</summary>
     public bool TryGetOccupied(out CellRange range)
     {

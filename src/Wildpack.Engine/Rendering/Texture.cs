@@ -53,6 +53,10 @@ public sealed class Texture : IAsset
     /// <summary>Marks the pixels changed so the backend uploads them again.</summary>
     public void Apply() => Version++;
 
+    /// <summary>A texture a camera draws into (<see cref="Camera.TargetTexture"/>), for portraits and previews.</summary>
+    public static Texture CreateRenderTarget(int width, int height, string name = "render target") =>
+        new(width, height, name) { IsRenderTarget = true, Repeat = false };
+
     public static Texture Solid(ColorRgba c, int size = 4)
     {
         var t = new Texture(size, size, "solid");

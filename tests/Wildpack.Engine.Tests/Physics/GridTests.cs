@@ -45,6 +45,18 @@ public class GridTests
     }
 
     [Fact]
+    public void A_long_slanted_rod_seen_in_the_first_cell_does_not_hide_a_nearer_ball_further_on()
+    {
+        var w = new PhysicsFixture();
+        // Runs from (2, 0, 0) to (0, 0, 20): its box covers the ray's first cell, but the ray meets it near the far end.
+        Box("rod", new Vector3(1f, 0f, 10f), new Vector3(0.2f, 0.2f, 20.1f), new Vector3(0f, MathF.Atan2(-2f, 20f) * Rotations.Rad2Deg, 0f));
+        var ball = Sphere("ball", new Vector3(0f, 0f, 10f), 1f);
+        Assert.True(w.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), 100f, out var hit));
+        Assert.Same(ball, hit.Collider);
+        Assert.Equal(9f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Changing_the_cell_size_and_huge_colliders_keep_everything_findable()
     {
         var w = new PhysicsFixture();
@@ -63,13 +75,13 @@ public class GridTests
     }
 
     [Fact]
-    public void Copies_of_a_template_register_on_their_own()
+    public void Copies_of_a_template_or_of_a_live_object_register_on_their_own()
     {
         var w = new PhysicsFixture();
         var template = SceneObject.CreateTemplate("tree");
         template.AddComponent<CapsuleCollider>().Radius = 0.5f;
         var a = SceneObject.Instantiate(template, new Vector3(10f, 0f, 0f), Quaternion.Identity);
-        var b = SceneObject.Instantiate(template, new Vector3(-10f, 0f, 0f), Quaternion.Identity);
+        var b = SceneObject.Instantiate(a, new Vector3(-10f, 0f, 0f), Quaternion.Identity);
         var found = new List<Collider>();
         Assert.Equal(0, w.Physics.OverlapSphere(Vector3.Zero, 1f, found));
         Assert.Equal(2, w.Physics.ColliderCount);

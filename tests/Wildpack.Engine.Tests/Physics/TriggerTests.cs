@@ -96,20 +96,16 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Listeners_hear_nothing_before_their_start_yet_do_not_miss_the_enter()
+    public void A_listener_made_during_a_fixed_step_hears_nothing_before_its_start_yet_does_not_miss_the_enter()
     {
-        var rt = new Runtime();
+        var w = new PhysicsFixture();
+        Sphere("rock", Vector3.Zero, 1f);
         TriggerRecorder? zoneHears = null;
-        rt.Scenes.Add("t", _ =>
-        {
-            var zone = Sphere("zone", Vector3.Zero, 1f, trigger: true);
-            Sphere("spawned inside", Vector3.Zero, 0.5f);
-            zoneHears = Record(zone);
-        });
-        rt.Scenes.LoadSceneNow(0);
-        rt.RunFrame(0.02f);
-        rt.RunFrame(0.02f);
-        Assert.Equal(["enter spawned inside"], zoneHears!.Events);
+        var spawner = new SceneObject("spawner").AddComponent<SpawnInFixedStep>();
+        w.Step();
+        spawner.Spawn = () => zoneHears = Record(Sphere("zone", Vector3.Zero, 2f, trigger: true));
+        w.Step(2);
+        Assert.Equal(["enter rock"], zoneHears!.Events);
         Assert.False(zoneHears.HeardBeforeStart);
     }
 
@@ -173,6 +169,25 @@ public class TriggerTests
         Assert.Equal(touches, hears.Events.Count == 1);
     }
 
+    // Two cubes turned so their edges cross at right angles, then the pair turned off the world axes:
+    // only the axis across both edges can part them.
+    [Theory]
+    [InlineData(2.6f, true)]
+    [InlineData(3.0f, false)]
+    public void Boxes_whose_edges_cross_are_parted_by_the_edge_axis(float apart, bool touches)
+    {
+        var w = new PhysicsFixture();
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 9f);
+        var zone = Box("zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        zone.Transform.Rotation = tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+        var other = Box("other", Vector3.Transform(new Vector3(0f, apart, 0f), tilt), new Vector3(2f));
+        other.Transform.Rotation = tilt * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4f);
+        Assert.True(zone.Bounds.Intersects(other.Bounds));
+        var hears = Record(zone);
+        w.Step(2);
+        Assert.Equal(touches, hears.Events.Count == 1);
+    }
+
     [Fact]
     public void Capsules_and_spheres_pair_by_their_rounded_ends()
     {
@@ -185,5 +200,16 @@ public class TriggerTests
         w.Step(2);
         Assert.Equal(["enter near end", "enter side"], hears.Events.Order());
         Assert.True(offCorner.Bounds.Intersects(zone.Bounds));
+    }
+}
+
+internal sealed class SpawnInFixedStep : Component, IPhysicsTick
+{
+    public Action? Spawn { get; set; }
+
+    public void FixedUpdate()
+    {
+        Spawn?.Invoke();
+        Spawn = null;
     }
 }

@@ -1,0 +1,168 @@
+namespace Wildpack.Desktop.Raylib;
+
+/// <summary>
+/// The GLSL of the one lit surface shader and of the sky, written once and given a header per GLSL
+/// dialect (3.30 for desktop GL 3.3, 1.00 for GL ES 2 and GL 2.1 builds of the native library).
+/// Matrices arrive in the engine's row-vector form, so vertices multiply from the left (v * M).
+/// </summary>
+internal static class ShaderSources
+{
+    private const string Header330 = """
+        #version 330
+        #define VERT_IN in
+        #define VARYING_OUT out
+        #define VARYING_IN in
+        #define TEX texture
+        #define FRAG_COLOR finalColor
+        #define DECLARE_FRAG_OUT out vec4 finalColor;
+        """;
+
+    private const string Header100 = """
+        #version 100
+        precision mediump float;
+        #define VERT_IN attribute
+        #define VARYING_OUT varying
+        #define VARYING_IN varying
+        #define TEX texture2D
+        #define FRAG_COLOR gl_FragColor
+        #define DECLARE_FRAG_OUT
+        """;
+
+    private const string LitVertexBody = """
+
+        VERT_IN vec3 vertexPosition;
+        VERT_IN vec2 vertexTexCoord;
+        VERT_IN vec3 vertexNormal;
+        VERT_IN vec4 vertexColor;
+        uniform mat4 uModel;
+        uniform mat4 uNormalMatrix;
+        uniform mat4 uViewProj;
+        uniform vec4 uUvTransform;
+        VARYING_OUT vec3 fragWorld;
+        VARYING_OUT vec3 fragNormal;
+        VARYING_OUT vec2 fragUv;
+        VARYING_OUT vec4 fragColor;
+        void main()
+        {
+            vec4 world = vec4(vertexPosition, 1.0) * uModel;
+            fragWorld = world.xyz;
+            fragNormal = (vec4(vertexNormal, 0.0) * uNormalMatrix).xyz;
+            fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
+            fragColor = vertexColor;
+            gl_Position = world * uViewProj;
+        }
+        """;
+
+    // Raylib's own DrawMesh hands column-form matrices named its way; the benchmark's plain path uses this.
+    private const string RaylibVertexBody = """
+
+        VERT_IN vec3 vertexPosition;
+        VERT_IN vec2 vertexTexCoord;
+        VERT_IN vec3 vertexNormal;
+        VERT_IN vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uUvTransform;
+        VARYING_OUT vec3 fragWorld;
+        VARYING_OUT vec3 fragNormal;
+        VARYING_OUT vec2 fragUv;
+        VARYING_OUT vec4 fragColor;
+        void main()
+        {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LitFragmentBody = """
+
+        VARYING_IN vec3 fragWorld;
+        VARYING_IN vec3 fragNormal;
+        VARYING_IN vec2 fragUv;
+        VARYING_IN vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 uColor;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbientSky;
+        uniform vec3 uAmbientGround;
+        uniform vec3 uFogColor;
+        uniform vec3 uFog;
+        uniform vec3 uEye;
+        uniform vec2 uSurface;
+        DECLARE_FRAG_OUT
+        void main()
+        {
+            vec4 base = TEX(texture0, fragUv) * uColor * fragColor;
+            if (base.a < 0.004) discard;
+            vec3 n = normalize(fragNormal);
+            // Our fronts run clockwise, which GL calls back faces: a face GL calls front is one seen from behind.
+            if (gl_FrontFacing) n = -n;
+            float wrap = uSurface.y;
+            float diffuse = max((dot(n, uSunDir) + wrap) / (1.0 + wrap), 0.0);
+            vec3 ambient = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
+            vec3 lit = base.rgb * (ambient + uSunColor * diffuse);
+            vec3 rgb = mix(lit, base.rgb, uSurface.x);
+            float fog = clamp((length(fragWorld - uEye) - uFog.x) * uFog.y, 0.0, 1.0) * uFog.z;
+            FRAG_COLOR = vec4(mix(rgb, uFogColor, fog), base.a);
+        }
+        """;
+
+    private const string SkyVertexBody = """
+
+        VERT_IN vec3 vertexPosition;
+        VARYING_OUT vec2 ndc;
+        void main()
+        {
+            ndc = vertexPosition.xy;
+            // On the far plane, so only pixels nothing else covered get sky.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    private const string SkyFragmentBody = """
+
+        VARYING_IN vec2 ndc;
+        uniform vec3 uRight;
+        uniform vec3 uUp;
+        uniform vec3 uForward;
+        uniform vec3 uZenith;
+        uniform vec3 uHorizon;
+        uniform vec3 uGround;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec2 uSky;
+        DECLARE_FRAG_OUT
+        void main()
+        {
+            vec3 d = normalize(uForward + ndc.x * uRight + ndc.y * uUp);
+            float h = d.y;
+            vec3 col;
+            if (h >= 0.0)
+                col = mix(uHorizon, uZenith, 1.0 - pow(1.0 - h, uSky.y));
+            else
+                col = mix(uHorizon, uGround, 1.0 - pow(1.0 + h, 10.0));
+            float angle = acos(clamp(dot(d, uSunDir), -1.0, 1.0));
+            float radius = uSky.x;
+            float disc = radius > 0.0 ? 1.0 - smoothstep(radius * 0.8, radius, angle) : 0.0;
+            float glow = exp(-angle * 5.0) * 0.25 + exp(-angle * 30.0) * 0.25;
+            float above = smoothstep(-0.02, 0.02, h);
+            col += uSunColor * (disc + glow * step(0.0, radius)) * above;
+            FRAG_COLOR = vec4(col, 1.0);
+        }
+        """;
+
+    public static string LitVertex(bool glsl330) => (glsl330 ? Header330 : Header100) + LitVertexBody;
+
+    public static string RaylibLitVertex(bool glsl330) => (glsl330 ? Header330 : Header100) + RaylibVertexBody;
+
+    public static string LitFragment(bool glsl330) => (glsl330 ? Header330 : Header100) + LitFragmentBody;
+
+    public static string SkyVertex(bool glsl330) => (glsl330 ? Header330 : Header100) + SkyVertexBody;
+
+    public static string SkyFragment(bool glsl330) => (glsl330 ? Header330 : Header100) + SkyFragmentBody;
+}

@@ -1,0 +1,55 @@
+using Wildpack.Engine;
+using Wildpack.Engine.Rendering;
+using Wildpack.Engine.UI;
+using Wildpack.Game.Frontend;
+using Wildpack.Game.State;
+
+namespace Wildpack.Game.Content;
+
+/// <summary>Build index 0: the roster, the gated splash with its privacy panel, and the title picture.</summary>
+public static partial class SplashScene
+{
+    public const string RosterName = "CharacterManager";
+    public const string SplashName = "Splash";
+    public const string SplashPictureName = "SplashBg";
+
+    public static void Build(Scene scene)
+    {
+        var roster = new SceneObject(RosterName).AddComponent<CharacterManager>();
+        roster.Characters = Roster.Create();
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = SceneUi.Backdrop;
+
+        var canvas = SceneUi.Canvas("SplashCanvas");
+        var art = new Sprite(TitleArt.Shared, name: "title art");
+
+        var splash = new SceneObject(SplashName).AddComponent<Splash>();
+        splash.SceneName = GameScenes.Menu;
+        splash.PrivacyPolicyUrl = GameLinks.PrivacyPolicy;
+        splash.SplashBg = BuildSplashPicture(canvas.Transform, art);
+        splash.PrivacypolicyBg = BuildPrivacyPanel(canvas.Transform, art, splash);
+    }
+
+    private static SceneObject BuildSplashPicture(Transform canvas, Sprite art)
+    {
+        var picture = SceneUi.Picture(SplashPictureName, canvas, art, ColorRgba.White);
+        picture.Rect.Stretch();
+        var root = picture.SceneObject.Transform;
+        TitleLettering(root);
+        SceneUi.Label("Loading", root, "Loading...", UiTheme.LabelSize, TextAlignment.BottomLeft, shadow: true)
+            .Rect.Anchor(AnchorPreset.BottomLeft, 320, 40, 84, 48);
+        picture.SceneObject.SetActive(false);
+        return picture.SceneObject;
+    }
+
+    private static void TitleLettering(Transform parent)
+    {
+        SceneUi.Label("Title", parent, "WILDPACK", 104, bold: true, shadow: true)
+            .Rect.Anchor(AnchorPreset.TopLeft, 640, 130, 80, 96);
+        SceneUi.Label("Tagline", parent, "Lead the pack. Rule the wild.", 28, shadow: true, colour: UiTheme.TextMuted)
+            .Rect.Anchor(AnchorPreset.TopLeft, 640, 44, 86, 222);
+    }
+}

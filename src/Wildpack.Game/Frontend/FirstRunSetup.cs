@@ -1,0 +1,35 @@
+using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Storage;
+using Wildpack.Game.State;
+
+namespace Wildpack.Game.Frontend;
+
+/// <summary>
+/// What both splash screens do at start-up: seed the store once per installation and write the
+/// roster's defaults, or, on every later start, read the roster back from the store.
+/// </summary>
+public static class FirstRunSetup
+{
+    public static void Run()
+    {
+        var roster = CharacterManager.Instance;
+        if (roster == null)
+        {
+            Log.Error("splash: no roster in the scene; animals keep their built-in values this session");
+        }
+        if (GlobalValues.FirstRun != 0)
+        {
+            roster?.LoadCharacterData();
+            return;
+        }
+        GlobalValues.FirstRun = 1;
+        Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, 0), 1);
+        GlobalValues.Sound = 1;
+        GlobalValues.Music = 1;
+        GlobalValues.RequiredXP = 100;
+        Prefs.SetInt(GlobalValues.Key(GlobalValues._PlayerLevel, 0), 1);
+        Prefs.SetInt(GlobalValues.SpecialAttackKey(0, 4), 1);
+        Prefs.SetInt(GlobalValues.SpecialAttackKey(0, 3), 1);
+        roster?.ResetCharacterData();
+    }
+}

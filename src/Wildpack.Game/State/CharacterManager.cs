@@ -1,0 +1,115 @@
+using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Storage;
+
+namespace Wildpack.Game.State;
+
+/// <summary>
+/// The roster of playable animals. Made with the splash scene and kept across every scene load, so
+/// the menu and the level work on the same animals. The newest roster is always <see cref="Instance"/>.
+/// </summary>
+public class CharacterManager : Component
+{
+    /// <summary>Two-index keys stay unique only while attack indices have one digit.</summary>
+    public const int MaxSpecialAttacks = 10;
+
+    public static CharacterManager? Instance;
+
+    public Character[] Characters = [];
+
+    /// <summary>The raw stored lock status of the last animal read by <see cref="LoadCharacterData"/>.</summary>
+    public int LockStatus;
+
+    /// <summary>The raw stored selection status of the last animal read by <see cref="LoadCharacterData"/>.</summary>
+    public int SelectedStatus;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        SceneObject.DontDestroyOnLoad();
+        for (var i = 0; i < Characters.Length; i++)
+        {
+            if (Characters[i].CharacterAttack.Length > MaxSpecialAttacks)
+            {
+                Log.Warning("roster: animal " + i + " has more than " + MaxSpecialAttacks +
+                            " special attacks; their ownership keys would collide with another animal's");
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>Writes every animal's authored values to the store (the first run).</summary>
+    public void ResetCharacterData()
+    {
+        for (var i = 0; i < Characters.Length; i++)
+        {
+            WriteCharacter(i);
+        }
+    }
+
+    /// <summary>Writes the in-memory values of one animal to the store.</summary>
+    public void SaveCharacterData(int index)
+    {
+        if (index < 0 || index >= Characters.Length)
+        {
+            Log.Warning("roster: no animal " + index + " to save");
+            return;
+        }
+        WriteCharacter(index);
+    }
+
+    /// <summary>Reads every animal's stored values into the roster (every start after the first).</summary>
+    public void LoadCharacterData()
+    {
+        for (var i = 0; i < Characters.Length; i++)
+        {
+            // An animal added to the roster after the first run has no record yet: reading it would give
+            // a locked, selected animal with no health and no speed, so it starts from its authored values.
+            if (!Prefs.HasKey(GlobalValues.Key(GlobalValues._CharacterID, i)))
+            {
+                Log.Info("roster: animal " + i + " has no stored record; storing its authored values");
+                WriteCharacter(i);
+            }
+            ReadCharacter(i);
+        }
+    }
+
+    private void WriteCharacter(int i)
+    {
+        var c = Characters[i];
+        Prefs.SetInt(GlobalValues.Key(GlobalValues._CharacterID, i), c.CharacterId);
+        Prefs.SetString(GlobalValues.Key(GlobalValues._CharacterName, i), c.CharacterName);
+        Prefs.SetInt(GlobalValues.Key(GlobalValues._CharacterLockStatus, i), c.IsLock ? 0 : 1);
+        Prefs.SetInt(GlobalValues.Key(GlobalValues._CharacterSelectedStatus, i), c.IsSelected ? 0 : 1);
+        var skills = c.CharacterSkills;
+        Prefs.SetFloat(GlobalValues.Key(GlobalValues._Health, i), skills.Health);
+        Prefs.SetFloat(GlobalValues.Key(GlobalValues._Damage, i), skills.Damage);
+        Prefs.SetFloat(GlobalValues.Key(GlobalValues._Defence, i), skills.Defence);
+        Prefs.SetFloat(GlobalValues.Key(GlobalValues._MovementSpeed, i), skills.MovementSpeed);
+    }
+
+    private void ReadCharacter(int i)
+    {
+        var c = Characters[i];
+        c.CharacterId = Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterID, i));
+        c.CharacterName = Prefs.GetString(GlobalValues.Key(GlobalValues._CharacterName, i));
+        c.CharacterLevel = Prefs.GetInt(GlobalValues.Key(GlobalValues._PlayerLevel, i));
+        c.CurrentCharacterXP = Prefs.GetFloat(GlobalValues.Key(GlobalValues._CurrentCharacterXp, i));
+        LockStatus = Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterLockStatus, i));
+        c.IsLock = LockStatus == 0;
+        SelectedStatus = Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterSelectedStatus, i));
+        c.IsSelected = SelectedStatus == 0;
+        c.CharacterSkills ??= new CharacterAttribute();
+        c.CharacterSkills.Health = Prefs.GetFloat(GlobalValues.Key(GlobalValues._Health, i));
+        c.CharacterSkills.Damage = Prefs.GetFloat(GlobalValues.Key(GlobalValues._Damage, i));
+        c.CharacterSkills.Defence = Prefs.GetFloat(GlobalValues.Key(GlobalValues._Defence, i));
+        c.CharacterSkills.MovementSpeed = Prefs.GetFloat(GlobalValues.Key(GlobalValues._MovementSpeed, i));
+    }
+}

@@ -1,0 +1,17 @@
+using Wildpack.Engine.Rendering;
+
+namespace Wildpack.Game.State;
+
+/// <summary>A coat of an animal: the body texture, its portrait and its price.</summary>
+public class CharacterTexture
+{
+    /// <summary>The portrait shown in the level's player panel.</summary>
+    public Sprite? AnimalSprite;
+
+    public Texture? AnimalTexture;
+
+    public int TexturePrice;
+
+    /// <summary>1 when the coat is owned.</summary>
+    public int isLock;
+}

@@ -1,0 +1,149 @@
+using System.Reflection;
+using System.Runtime.Loader;
+using Wildpack.Engine.Storage;
+using Wildpack.Game.State;
+
+namespace Wildpack.Game.Tests.State;
+
+public class GlobalValuesTests
+{
+    public static TheoryData<string, string> IntProperties => new()
+    {
+        { nameof(GlobalValues.Coins), "CC" },
+        { nameof(GlobalValues.Diamonds), "DD" },
+        { nameof(GlobalValues.FirstRun), "FirstRun" },
+        { nameof(GlobalValues.CurrentLevel), "CurrentLevel" },
+        { nameof(GlobalValues.CurrentLevel1), "CurrentLevel1" },
+        { nameof(GlobalValues.Music), "Music" },
+        { nameof(GlobalValues.Sound), "Sound" },
+        { nameof(GlobalValues.Quality), "Quality" },
+        { nameof(GlobalValues.Time), "Time" },
+        { nameof(GlobalValues.Weather), "Weather" },
+        { nameof(GlobalValues.PrivacyPolicyAcceptance), "PrivacyPolicyAcceptance" },
+        { nameof(GlobalValues.PlayerPanel), "PlayerPanel" },
+        { nameof(GlobalValues.WolfTexturePanelFirstTime), "WolfTexturePanelFirstTime" },
+        { nameof(GlobalValues.RequiredXP), "RequiredXp" },
+        { nameof(GlobalValues.CurrentCharacterXP), "CurrentCharacterXp" },
+        { nameof(GlobalValues.PlayerLevel), "PlayerLevel" },
+        { nameof(GlobalValues.CharacterHealth), "CharacterHealth" },
+        { nameof(GlobalValues.CharacterDamage), "CharacterDamage" },
+        { nameof(GlobalValues.CharacterDefence), "CharacterDefence" },
+        { nameof(GlobalValues.CharacterMovementSpeed), "CharacterMovement" },
+    };
+
+    [Theory]
+    [MemberData(nameof(IntProperties))]
+    public void An_int_property_reads_zero_fresh_and_goes_straight_through_to_its_key(string property, string key)
+    {
+        using var fresh = new FreshStore();
+        var p = typeof(GlobalValues).GetProperty(property)!;
+        Assert.Equal(0, p.GetValue(null));
+
+        p.SetValue(null, 7);
+        Assert.Equal(7, fresh.Store.GetInt(key));
+
+        // Nothing is cached: a write behind the property's back shows at once.
+        fresh.Store.SetInt(key, 11);
+        Assert.Equal(11, p.GetValue(null));
+    }
+
+    [Fact]
+    public void The_float_and_string_properties_read_their_zero_fresh_and_use_their_keys()
+    {
+        using var fresh = new FreshStore();
+        Assert.Equal(0f, GlobalValues.Sensitivity);
+        Assert.Equal("", GlobalValues.PlayerName);
+
+        GlobalValues.Sensitivity = 0.01f;
+        GlobalValues.PlayerName = "Grau";
+        Assert.Equal(0.01f, fresh.Store.GetFloat("Sensitivity"));
+        Assert.Equal("Grau", fresh.Store.GetString("PlayerName"));
+
+        fresh.Store.SetString("PlayerName", "Asha");
+        Assert.Equal("Asha", GlobalValues.PlayerName);
+    }
+
+    [Fact]
+    public void Balances_live_under_CC_and_DD_only()
+    {
+        using var fresh = new FreshStore();
+        GlobalValues.Coins = 500;
+        GlobalValues.Diamonds = 3;
+        Assert.Equal(["CC", "DD"], fresh.Store.Keys.Order());
+    }
+
+    [Fact]
+    public void Key_fields_keep_the_save_format_in_declaration_order()
+    {
+        (string Field, string Key)[] expected =
+        [
+            ("_Coins", "CC"), ("_Diamonds", "DD"), ("_FirstRun", "FirstRun"), ("_Level", "Level"),
+            ("_CurrentLevel", "CurrentLevel"), ("_CurrentLevel1", "CurrentLevel1"), ("_Music", "Music"),
+            ("_Sound", "Sound"), ("_Quality", "Quality"), ("_Sensitivity", "Sensitivity"), ("_Time", "Time"),
+            ("_Weather", "Weather"), ("_PrivacyPolicyAcceptance", "PrivacyPolicyAcceptance"),
+            ("_PlayerName", "PlayerName"), ("_PlayerPanel", "PlayerPanel"),
+            ("_WolfTexturePanelFirstTime", "WolfTexturePanelFirstTime"),
+            ("_CharacterTextureIndex", "CharacterTextureIndex"), ("_CharacterHealth", "CharacterHealth"),
+            ("_CharacterDamage", "CharacterDamage"), ("_CharacterDefence", "CharacterDefence"),
+            ("_CharacterMovement", "CharacterMovement"), ("_RequiredXp", "RequiredXp"),
+            ("_CurrentCharacterXp", "CurrentCharacterXp"), ("_PlayerLevel", "PlayerLevel"),
+            ("_CharacterID", "CharacterID"), ("_CharacterName", "CharacterName"),
+            ("_CharacterLevel", "CharacterLevel"), ("_CharacterXP", "CharacterLevel"),
+            ("_CharacterLockStatus", "CharacterLockStatus"), ("_CharacterSelectedStatus", "CharacterSelectedStatus"),
+            ("_Health", "Health"), ("_Damage", "Damage"), ("_Defence", "Defence"), ("_MovementSpeed", "MovementSpeed"),
+            ("_CharacterSpecialAttack", "CharacterSpecialAttack"),
+        ];
+        var actual = typeof(GlobalValues).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(string))
+            .Select(f => (f.Name, (string)f.GetValue(null)!))
+            .ToArray();
+        Assert.Equal(expected, actual);
+    }
+
+    [Theory]
+    [InlineData("Health", 0, "Health0")]
+    [InlineData("Level", 15, "Level15")]
+    [InlineData("CurrentCharacterXp", 2, "CurrentCharacterXp2")]
+    [InlineData("PlayerLevel", 10, "PlayerLevel10")]
+    [InlineData("Level", -3, "Level-3")]
+    public void A_composed_key_is_the_prefix_and_the_decimal_index(string prefix, int index, string expected) =>
+        Assert.Equal(expected, GlobalValues.Key(prefix, index));
+
+    [Theory]
+    [InlineData(0, 3, "CharacterSpecialAttack03")]
+    [InlineData(0, 4, "CharacterSpecialAttack04")]
+    [InlineData(1, 12, "CharacterSpecialAttack112")]
+    [InlineData(11, 2, "CharacterSpecialAttack112")]
+    public void The_special_attack_key_joins_animal_and_attack_without_separator(int animal, int attack, string expected) =>
+        Assert.Equal(expected, GlobalValues.SpecialAttackKey(animal, attack));
+
+    [Fact]
+    public void The_bare_level_and_experience_keys_are_not_animal_0s()
+    {
+        using var fresh = new FreshStore();
+        GlobalValues.PlayerLevel = 5;
+        GlobalValues.CurrentCharacterXP = 40;
+        Assert.Equal(0, Prefs.GetInt("PlayerLevel0"));
+        Assert.Equal(0f, Prefs.GetFloat("CurrentCharacterXp0"));
+
+        Prefs.SetInt(GlobalValues.Key(GlobalValues._PlayerLevel, 0), 2);
+        Assert.Equal(5, GlobalValues.PlayerLevel);
+    }
+
+    [Fact]
+    public void isMenu_starts_true()
+    {
+        // A fresh copy of the assembly, so no other test's scene has touched the flag.
+        var context = new AssemblyLoadContext("fresh-globals", isCollectible: true);
+        try
+        {
+            var assembly = context.LoadFromAssemblyPath(typeof(GlobalValues).Assembly.Location);
+            var field = assembly.GetType(typeof(GlobalValues).FullName!)!.GetField(nameof(GlobalValues.isMenu))!;
+            Assert.Equal(true, field.GetValue(null));
+        }
+        finally
+        {
+            context.Unload();
+        }
+    }
+}
