@@ -1,6 +1,8 @@
+using Wildpack.Desktop.Audio;
 using Wildpack.Desktop.CommandLine;
+using Wildpack.Desktop.Raylib;
 using Wildpack.Engine;
-using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Rendering;
 
 namespace Wildpack.Desktop;
 
@@ -9,10 +11,28 @@ internal static class HostFactory
 {
     public static EngineHost Create(Options options)
     {
+        EngineHost host;
         if (options.Headless)
         {
-            return new HeadlessHost(1f / 60f, options.WindowWidth, options.WindowHeight);
+            host = new HeadlessHost(1f / 60f, options.WindowWidth, options.WindowHeight);
         }
-        throw new FatalStartupException("wildpack: the window is not available in this build");
+        else
+        {
+            var quality = options.Quality ?? QualitySettings.DefaultLevel;
+            var window = new RaylibWindow(new RaylibWindowOptions
+            {
+                Width = options.WindowWidth,
+                Height = options.WindowHeight,
+                Msaa = new QualitySettings().Levels[Math.Clamp(quality, 0, 2)].Msaa,
+            });
+            var renderer = new RaylibRenderer(window);
+            host = new EngineHost(window, new RaylibInput(), renderer, new RaylibAudio());
+            renderer.Attach(host.Runtime);
+        }
+        if (options.Quality is { } level)
+        {
+            QualitySettings.Of(host.Runtime).SetLevel(level);
+        }
+        return host;
     }
 }

@@ -1,5 +1,8 @@
 using Wildpack.Desktop.CommandLine;
+using Wildpack.Desktop.Gallery;
 using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
+using Wildpack.Game.Content;
 
 namespace Wildpack.Desktop;
 
@@ -8,6 +11,17 @@ internal static class Scenes
 {
     public static void Register(Runtime runtime, Options options)
     {
-        runtime.Scenes.Add("Empty", _ => { });
+        if (options.Gallery == null)
+        {
+            GameScenes.Register(runtime.Scenes);
+            return;
+        }
+        var page = options.Gallery;
+        if (!GalleryPages.Has(page))
+        {
+            throw new FatalStartupException("wildpack: no look-book page \"" + page + "\"; pages: " + string.Join(", ", GalleryPages.Names));
+        }
+        Log.Info("gallery: page " + (page.Length == 0 ? "basics" : page));
+        runtime.Scenes.Add("Gallery", scene => GalleryPages.Build(scene, page));
     }
 }

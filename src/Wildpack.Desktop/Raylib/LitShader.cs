@@ -7,10 +7,10 @@ namespace Wildpack.Desktop.Raylib;
 /// <summary>The lit surface shader on the GPU and the places of its uniforms.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    public LitShader(bool glsl330, bool raylibMatrices = false)
+    public LitShader(bool glsl330, bool alphaCutout, bool raylibMatrices = false)
     {
         var vs = raylibMatrices ? ShaderSources.RaylibLitVertex(glsl330) : ShaderSources.LitVertex(glsl330);
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vs, ShaderSources.LitFragment(glsl330));
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vs, ShaderSources.LitFragment(glsl330, alphaCutout));
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Error("render: the lit shader did not compile; surfaces use raylib's plain shader");

@@ -28,27 +28,57 @@ internal static class ShaderSources
         #define DECLARE_FRAG_OUT
         """;
 
-    private const string LitVertexBody = """
+    // Lighting runs per vertex: the software rasterizer sets up every varying of every triangle on one
+    // thread, so few varyings (colour, fog, uv) beat per-pixel normals, and the flat-shaded low-poly look
+    // loses nothing by it.
+    private const string VertexLighting = """
 
         VERT_IN vec3 vertexPosition;
         VERT_IN vec2 vertexTexCoord;
         VERT_IN vec3 vertexNormal;
         VERT_IN vec4 vertexColor;
+        uniform vec4 uUvTransform;
+        uniform vec4 uColor;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbientSky;
+        uniform vec3 uAmbientGround;
+        uniform vec3 uFog;
+        uniform vec3 uEye;
+        uniform vec3 uSurface;
+        VARYING_OUT vec4 fragColor;
+        VARYING_OUT vec2 fragUv;
+        VARYING_OUT float fragFog;
+        void shade(vec3 world, vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            float ndl = dot(n, uSunDir);
+            float up = n.y;
+            if (uSurface.z > 0.5)
+            {
+                // Two-sided surfaces are lit on whichever side faces the light.
+                ndl = abs(ndl);
+                up = abs(up);
+            }
+            float wrap = uSurface.y;
+            float diffuse = max((ndl + wrap) / (1.0 + wrap), 0.0);
+            vec3 ambient = mix(uAmbientGround, uAmbientSky, up * 0.5 + 0.5);
+            vec3 light = mix(ambient + uSunColor * diffuse, vec3(1.0), uSurface.x);
+            fragColor = vertexColor * uColor * vec4(light, 1.0);
+            fragFog = clamp((length(world - uEye) - uFog.x) * uFog.y, 0.0, 1.0) * uFog.z;
+            fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
+        }
+        """;
+
+    private const string LitVertexBody = """
+
         uniform mat4 uModel;
         uniform mat4 uNormalMatrix;
         uniform mat4 uViewProj;
-        uniform vec4 uUvTransform;
-        VARYING_OUT vec3 fragWorld;
-        VARYING_OUT vec3 fragNormal;
-        VARYING_OUT vec2 fragUv;
-        VARYING_OUT vec4 fragColor;
         void main()
         {
             vec4 world = vec4(vertexPosition, 1.0) * uModel;
-            fragWorld = world.xyz;
-            fragNormal = (vec4(vertexNormal, 0.0) * uNormalMatrix).xyz;
-            fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
-            fragColor = vertexColor;
+            shade(world.xyz, (vec4(vertexNormal, 0.0) * uNormalMatrix).xyz);
             gl_Position = world * uViewProj;
         }
         """;
@@ -56,59 +86,31 @@ internal static class ShaderSources
     // Raylib's own DrawMesh hands column-form matrices named its way; the benchmark's plain path uses this.
     private const string RaylibVertexBody = """
 
-        VERT_IN vec3 vertexPosition;
-        VERT_IN vec2 vertexTexCoord;
-        VERT_IN vec3 vertexNormal;
-        VERT_IN vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec4 uUvTransform;
-        VARYING_OUT vec3 fragWorld;
-        VARYING_OUT vec3 fragNormal;
-        VARYING_OUT vec2 fragUv;
-        VARYING_OUT vec4 fragColor;
         void main()
         {
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
-            fragColor = vertexColor;
+            shade((matModel * vec4(vertexPosition, 1.0)).xyz, (matNormal * vec4(vertexNormal, 0.0)).xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string LitFragmentBody = """
 
-        VARYING_IN vec3 fragWorld;
-        VARYING_IN vec3 fragNormal;
-        VARYING_IN vec2 fragUv;
         VARYING_IN vec4 fragColor;
+        VARYING_IN vec2 fragUv;
+        VARYING_IN float fragFog;
         uniform sampler2D texture0;
-        uniform vec4 uColor;
-        uniform vec3 uSunDir;
-        uniform vec3 uSunColor;
-        uniform vec3 uAmbientSky;
-        uniform vec3 uAmbientGround;
         uniform vec3 uFogColor;
-        uniform vec3 uFog;
-        uniform vec3 uEye;
-        uniform vec2 uSurface;
         DECLARE_FRAG_OUT
         void main()
         {
-            vec4 base = TEX(texture0, fragUv) * uColor * fragColor;
+            vec4 base = TEX(texture0, fragUv) * fragColor;
+        #ifdef ALPHA_CUTOUT
             if (base.a < 0.004) discard;
-            vec3 n = normalize(fragNormal);
-            // Our fronts run clockwise, which GL calls back faces: a face GL calls front is one seen from behind.
-            if (gl_FrontFacing) n = -n;
-            float wrap = uSurface.y;
-            float diffuse = max((dot(n, uSunDir) + wrap) / (1.0 + wrap), 0.0);
-            vec3 ambient = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient + uSunColor * diffuse);
-            vec3 rgb = mix(lit, base.rgb, uSurface.x);
-            float fog = clamp((length(fragWorld - uEye) - uFog.x) * uFog.y, 0.0, 1.0) * uFog.z;
-            FRAG_COLOR = vec4(mix(rgb, uFogColor, fog), base.a);
+        #endif
+            FRAG_COLOR = vec4(mix(base.rgb, uFogColor, fragFog), base.a);
         }
         """;
 
@@ -156,11 +158,13 @@ internal static class ShaderSources
         }
         """;
 
-    public static string LitVertex(bool glsl330) => (glsl330 ? Header330 : Header100) + LitVertexBody;
+    public static string LitVertex(bool glsl330) => (glsl330 ? Header330 : Header100) + VertexLighting + LitVertexBody;
 
-    public static string RaylibLitVertex(bool glsl330) => (glsl330 ? Header330 : Header100) + RaylibVertexBody;
+    public static string RaylibLitVertex(bool glsl330) => (glsl330 ? Header330 : Header100) + VertexLighting + RaylibVertexBody;
 
-    public static string LitFragment(bool glsl330) => (glsl330 ? Header330 : Header100) + LitFragmentBody;
+    /// <summary>The opaque variant leaves out discard, so the software rasterizer can reject hidden pixels before shading them.</summary>
+    public static string LitFragment(bool glsl330, bool alphaCutout) =>
+        (glsl330 ? Header330 : Header100) + (alphaCutout ? "\n#define ALPHA_CUTOUT" : "") + LitFragmentBody;
 
     public static string SkyVertex(bool glsl330) => (glsl330 ? Header330 : Header100) + SkyVertexBody;
 

@@ -15,10 +15,10 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     public static readonly Envelope Click = new(0.0015f, 0.025f, 0f, 0.01f);
 
     /// <summary>Struck and fading: plucked strings, marimba.</summary>
-    public static readonly Envelope Pluck = new(0.004f, 0.35f, 0f, 0.1f);
+    public static readonly Envelope Pluck = new(0.005f, 0.35f, 0f, 0.1f);
 
     /// <summary>Long ringing decay.</summary>
-    public static readonly Envelope Bell = new(0.002f, 1.4f, 0f, 0.4f);
+    public static readonly Envelope Bell = new(0.004f, 1.4f, 0f, 0.4f);
 
     /// <summary>A held note with a soft edge: leads, flutes, yelps.</summary>
     public static readonly Envelope Soft = new(0.02f, 0.12f, 0.75f, 0.12f);

@@ -8,20 +8,20 @@ internal static class Oscillator
         switch (wave)
         {
             case Waveform.Square:
-            {
-                var v = phase < 0.5 ? 1.0 : -1.0;
-                v += Blep(phase, step);
-                v -= Blep((phase + 0.5) % 1.0, step);
-                return (float)v;
-            }
+                {
+                    var v = phase < 0.5 ? 1.0 : -1.0;
+                    v += Blep(phase, step);
+                    v -= Blep((phase + 0.5) % 1.0, step);
+                    return (float)v;
+                }
             case Waveform.Saw:
                 return (float)(2.0 * phase - 1.0 - Blep(phase, step));
             case Waveform.Triangle:
-            {
-                // Offset a quarter turn so the wave starts at zero like the sine.
-                var p = (phase + 0.25) % 1.0;
-                return (float)(1.0 - 4.0 * Math.Abs(p - 0.5));
-            }
+                {
+                    // Offset a quarter turn so the wave starts at zero like the sine.
+                    var p = (phase + 0.25) % 1.0;
+                    return (float)(1.0 - 4.0 * Math.Abs(p - 0.5));
+                }
             default:
                 return MathF.Sin((float)(2.0 * Math.PI * phase));
         }

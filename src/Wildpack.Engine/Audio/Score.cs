@@ -52,21 +52,21 @@ internal sealed class Score
                     lastWasNote = false;
                     break;
                 default:
-                {
-                    var parts = head.Split('+', StringSplitOptions.RemoveEmptyEntries);
-                    var hz = new float[parts.Length];
-                    for (var i = 0; i < parts.Length; i++)
                     {
-                        hz[i] = NoteName.Frequency(parts[i], transpose);
+                        var parts = head.Split('+', StringSplitOptions.RemoveEmptyEntries);
+                        var hz = new float[parts.Length];
+                        for (var i = 0; i < parts.Length; i++)
+                        {
+                            hz[i] = NoteName.Frequency(parts[i], transpose);
+                        }
+                        if (hz.Length == 0)
+                        {
+                            throw new ArgumentException("empty chord '" + token + "'");
+                        }
+                        notes.Add(new ScoreNote(position, steps, hz));
+                        lastWasNote = true;
+                        break;
                     }
-                    if (hz.Length == 0)
-                    {
-                        throw new ArgumentException("empty chord '" + token + "'");
-                    }
-                    notes.Add(new ScoreNote(position, steps, hz));
-                    lastWasNote = true;
-                    break;
-                }
             }
             position += steps;
         }

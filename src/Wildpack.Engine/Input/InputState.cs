@@ -23,6 +23,9 @@ public sealed class InputState
     /// <summary>Set by the UI when the current pointer press began over an interactable widget.</summary>
     public bool PointerTakenByUi { get; set; }
 
+    /// <summary>Set by the UI for a frame whose wheel scrolled a list, so the camera does not zoom too.</summary>
+    public bool WheelTakenByUi { get; set; }
+
     /// <summary>Set by the UI while a text field has the keyboard: typing never also steers.</summary>
     public bool KeyboardTakenByUi { get; set; }
 
@@ -49,6 +52,7 @@ public sealed class InputState
             _now.Typed.Clear();
             _now.Wheel = 0;
         }
+        WheelTakenByUi = false;
         _mouseDelta = _hasPointer ? _now.MousePosition - _before.MousePosition : Vector2.Zero;
         _hasPointer = true;
         if (!RawMouseButton(0))
@@ -121,7 +125,7 @@ public sealed class InputState
                 // Moving the mouse up is positive, as players expect of a look axis.
                 return PointerTakenByUi ? 0f : -_mouseDelta.Y * 0.1f;
             case "Mouse ScrollWheel":
-                return _now.Wheel * 0.1f;
+                return WheelTakenByUi ? 0f : _now.Wheel * 0.1f;
             default:
                 return 0f;
         }

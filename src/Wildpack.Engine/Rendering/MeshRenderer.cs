@@ -19,6 +19,13 @@ public sealed class MeshRenderer : Renderer
 
     public override Matrix4x4 DrawMatrix => Transform.LocalToWorld;
 
+    public override Mesh? PrepareDraw(int lod, int frame, out Matrix4x4 model, out bool skinned)
+    {
+        skinned = false;
+        model = Transform.LocalToWorld;
+        return lod > 0 && LodMesh != null ? LodMesh : Mesh;
+    }
+
     public override Aabb WorldBounds
     {
         get

@@ -1,4 +1,7 @@
 namespace Wildpack.Engine.Rendering;
 
-/// <summary>One graphics quality level: what it switches on and how far and how much it draws.</summary>
-public sealed record QualityLevel(string Name, bool Msaa, bool ShadowBlobs, float DrawDistance, float ParticleMultiplier);
+/// <summary>
+/// One graphics quality level: what it switches on and how far and how much it draws. A LOD bias above 1
+/// keeps full-detail meshes further out.
+/// </summary>
+public sealed record QualityLevel(string Name, bool Msaa, bool ShadowBlobs, float DrawDistance, float ParticleMultiplier, float LodBias = 1f);

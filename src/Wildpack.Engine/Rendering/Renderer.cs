@@ -43,10 +43,23 @@ public abstract class Renderer : Component, ICopyHook
     /// <summary>The frame number (clock frame count) the backend last drew this in; for skipping hidden work.</summary>
     public int LastDrawnFrame { get; set; } = -1;
 
+    /// <summary>A lighter version of the mesh, drawn when the object is further than <see cref="LodDistance"/>.</summary>
+    public Mesh? LodMesh { get; set; }
+
+    /// <summary>Metres (at a 60 degree view, scaled by the quality level's LOD bias) beyond which <see cref="LodMesh"/> is drawn.</summary>
+    public float LodDistance { get; set; } = 35f;
+
+    /// <summary>The full-detail mesh, as drawn up close.</summary>
     public abstract Mesh? DrawMesh { get; }
 
-    /// <summary>Model matrix the mesh is drawn with.</summary>
+    /// <summary>Model matrix the full-detail mesh is drawn with.</summary>
     public abstract Matrix4x4 DrawMatrix { get; }
+
+    /// <summary>
+    /// The mesh and model matrix to draw this frame at a detail level (0 full, 1 the LOD mesh); a skinned
+    /// renderer skins here, at most once a frame. <paramref name="skinned"/> tells whether it did.
+    /// </summary>
+    public abstract Mesh? PrepareDraw(int lod, int frame, out Matrix4x4 model, out bool skinned);
 
     /// <summary>Bounds in world space for culling.</summary>
     public abstract Aabb WorldBounds { get; }

@@ -39,7 +39,7 @@ public sealed class ShadowBlobBatch
         }
         _mesh = new Mesh(positions, indices, normals, uvs, null, "shadow blobs") { IsDynamic = true, DrawIndexCount = 0 };
         Texture = MakeTexture(64);
-        Material = new Material(new ColorRgba(0.02f, 0.03f, 0.02f, 0.5f), "shadow blob") { Unlit = true, MainTexture = Texture };
+        Material = new Material(new ColorRgba(0.02f, 0.03f, 0.02f, 0.55f), "shadow blob") { Unlit = true, MainTexture = Texture };
     }
 
     public int Capacity { get; }
@@ -127,7 +127,8 @@ public sealed class ShadowBlobBatch
                 var dx = (x + 0.5f) / size * 2f - 1f;
                 var dy = (y + 0.5f) / size * 2f - 1f;
                 var d = MathF.Sqrt(dx * dx + dy * dy);
-                var a = Math.Clamp(1f - d, 0f, 1f);
+                // Dark in the middle, fading over the outer part of the disc.
+                var a = Math.Clamp((1f - d) / 0.65f, 0f, 1f);
                 a = a * a * (3f - 2f * a);
                 t.SetPixel(x, y, new ColorRgba(1, 1, 1, a));
             }

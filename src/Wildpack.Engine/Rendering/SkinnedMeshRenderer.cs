@@ -6,17 +6,17 @@ namespace Wildpack.Engine.Rendering;
 /// A body drawn as one mesh with one material whose parts follow bones: every vertex belongs to one bone
 /// (<see cref="Mesh.BoneIndices"/>) and moves rigidly with it. Skinning runs on the CPU into the renderer's
 /// own world-space mesh, at most once a frame, and only when the body is on screen and a bone has moved.
+/// A <see cref="Renderer.LodMesh"/> (bound to the same bones) is skinned instead when the body is far.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
-    private Mesh? _skinned;
-    private Mesh? _skinnedFrom;
+    private SkinTarget _full = new();
+    private SkinTarget _lod = new();
     private Matrix4x4[] _skinMatrices = Array.Empty<Matrix4x4>();
-    private int[] _boneVersions = Array.Empty<int>();
+    private int _matricesFrame = int.MinValue;
     private Aabb[] _boneBounds = Array.Empty<Aabb>();
     private bool[] _boneUsed = Array.Empty<bool>();
     private Mesh? _boneBoundsFor;
-    private int _skinnedFrame = -1;
 
     /// <summary>The body in its bind pose, in this object's space, with a bone index per vertex.</summary>
     public Mesh? Mesh { get; set; }
@@ -28,12 +28,18 @@ public sealed class SkinnedMeshRenderer : Renderer
     public Matrix4x4[] BindPoses { get; set; } = Array.Empty<Matrix4x4>();
 
     /// <summary>The skinned vertices in world space (made on the first skin).</summary>
-    public Mesh? SkinnedMesh => _skinned;
+    public Mesh? SkinnedMesh => _full.Output;
 
-    public override Mesh? DrawMesh => _skinned ?? Mesh;
+    /// <summary>The skinned light version, once there is one.</summary>
+    public Mesh? SkinnedLodMesh => _lod.Output;
+
+    public override Mesh? DrawMesh => _full.Output ?? Mesh;
 
     /// <summary>Skinned vertices are already in world space.</summary>
-    public override Matrix4x4 DrawMatrix => _skinned != null ? Matrix4x4.Identity : Transform.LocalToWorld;
+    public override Matrix4x4 DrawMatrix => _full.Output != null ? Matrix4x4.Identity : Transform.LocalToWorld;
+
+    /// <summary>Whether the bones, bind poses and mesh fit together so skinning can run.</summary>
+    public bool CanSkin => Mesh?.BoneIndices != null && Bones.Length > 0 && BindPoses.Length == Bones.Length;
 
     /// <summary>Bounds of the body as the bones now hold it, found without skinning (each bone's share boxed).</summary>
     public override Aabb WorldBounds
@@ -41,7 +47,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         get
         {
             var mesh = Mesh;
-            if (mesh == null || Bones.Length == 0 || BindPoses.Length != Bones.Length)
+            if (mesh == null || !CanSkin)
             {
                 return mesh == null ? new Aabb(Transform.Position, Transform.Position) : RenderMath.TransformBounds(mesh.Bounds, Transform.LocalToWorld);
             }
@@ -62,6 +68,9 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
+    /// <summary>Whether any bone moved since the full-detail mesh was last skinned (or it never was).</summary>
+    public bool BonesMoved => _full.NeedsSkin(Bones, Mesh);
+
     /// <summary>Records the current pose of the bones as the pose the mesh was made in.</summary>
     public void CaptureBindPoses()
     {
@@ -73,61 +82,87 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
         BindPoses = poses;
         _boneBoundsFor = null;
-        _boneVersions = Array.Empty<int>();
+        _full.Forget();
+        _lod.Forget();
     }
 
-    /// <summary>Whether any bone moved since the last skin (or nothing was skinned yet).</summary>
-    public bool BonesMoved
+    public override Mesh? PrepareDraw(int lod, int frame, out Matrix4x4 model, out bool skinned)
     {
-        get
+        skinned = false;
+        var useLod = lod > 0 && LodMesh?.BoneIndices != null;
+        var source = useLod ? LodMesh : Mesh;
+        if (source == null)
         {
-            if (_skinned == null || _boneVersions.Length != Bones.Length)
-            {
-                return true;
-            }
-            for (var i = 0; i < Bones.Length; i++)
-            {
-                if (Bones[i].Version != _boneVersions[i])
-                {
-                    return true;
-                }
-            }
-            return false;
+            model = Transform.LocalToWorld;
+            return null;
         }
+        if (!CanSkin)
+        {
+            model = Transform.LocalToWorld;
+            return source;
+        }
+        skinned = SkinIfNeeded(frame, useLod ? 1 : 0);
+        model = Matrix4x4.Identity;
+        return (useLod ? _lod : _full).Output;
     }
 
-    /// <summary>Skins unless it already did this frame or no bone moved since; true when it skinned.</summary>
-    public bool SkinIfNeeded(int frame)
+    /// <summary>Skins a detail level unless it already did this frame or no bone moved since; true when it skinned.</summary>
+    public bool SkinIfNeeded(int frame, int lod = 0)
     {
-        if (frame == _skinnedFrame || !BonesMoved)
+        var target = lod > 0 && LodMesh != null ? _lod : _full;
+        var source = target == _lod ? LodMesh : Mesh;
+        if (LodMesh?.BoneIndices != null && _lod.Output == null)
+        {
+            // Made up front, so walking past the switch distance costs no allocation mid-game.
+            _lod.EnsureOutput(LodMesh, Bones.Length);
+        }
+        if (target.Frame == frame || !target.NeedsSkin(Bones, source))
         {
             return false;
         }
-        Skin();
-        _skinnedFrame = frame;
+        SkinInto(target, source!, frame);
+        target.Frame = frame;
         return true;
     }
 
-    /// <summary>Moves every vertex with its bone into <see cref="SkinnedMesh"/>.</summary>
-    public void Skin()
+    /// <summary>Moves every vertex of the full-detail mesh with its bone into <see cref="SkinnedMesh"/>.</summary>
+    public void Skin() => SkinInto(_full, Mesh ?? throw new InvalidOperationException("a skinned renderer needs a mesh"), int.MinValue);
+
+    public override void OnCopied()
     {
-        var mesh = Mesh ?? throw new InvalidOperationException("a skinned renderer needs a mesh");
+        base.OnCopied();
+        // A copy skins into its own meshes; sharing them would make two bodies share a pose.
+        _full = new SkinTarget();
+        _lod = new SkinTarget();
+        _skinMatrices = Array.Empty<Matrix4x4>();
+        _matricesFrame = int.MinValue;
+    }
+
+    private void SkinInto(SkinTarget target, Mesh mesh, int frame)
+    {
         var bones = mesh.BoneIndices ?? throw new InvalidOperationException("mesh " + mesh.Name + " has no bone indices");
         if (BindPoses.Length != Bones.Length)
         {
             throw new InvalidOperationException("bind poses (" + BindPoses.Length + ") do not match bones (" + Bones.Length + ")");
         }
-        EnsureOutput(mesh);
-        var output = _skinned!;
+        var output = target.EnsureOutput(mesh, Bones.Length);
         if (_skinMatrices.Length != Bones.Length)
         {
             _skinMatrices = new Matrix4x4[Bones.Length];
-            _boneVersions = new int[Bones.Length];
+            _matricesFrame = int.MinValue;
+        }
+        // Both detail levels share the bone matrices of a frame.
+        if (frame == int.MinValue || frame != _matricesFrame)
+        {
+            for (var b = 0; b < Bones.Length; b++)
+            {
+                _skinMatrices[b] = BindPoses[b] * Bones[b].LocalToWorld;
+            }
+            _matricesFrame = frame;
         }
         for (var b = 0; b < Bones.Length; b++)
         {
-            _skinMatrices[b] = BindPoses[b] * Bones[b].LocalToWorld;
-            _boneVersions[b] = Bones[b].Version;
+            target.Versions[b] = Bones[b].Version;
         }
         var src = mesh.Positions;
         var srcN = mesh.Normals;
@@ -141,36 +176,13 @@ public sealed class SkinnedMeshRenderer : Renderer
             ref readonly var m = ref _skinMatrices[Math.Clamp(bones[i], 0, last)];
             var p = Vector3.Transform(src[i], m);
             dst[i] = p;
-            dstN[i] = Vector3.Normalize(Vector3.TransformNormal(srcN[i], m));
+            // Rigid bones keep lengths, so the normal needs no renormalising.
+            dstN[i] = Vector3.TransformNormal(srcN[i], m);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
         output.Bounds = new Aabb(min, max);
         output.MarkVerticesChanged();
-    }
-
-    public override void OnCopied()
-    {
-        base.OnCopied();
-        // A copy skins into its own mesh; sharing one would make two bodies share a pose.
-        _skinned = null;
-        _skinnedFrom = null;
-        _skinMatrices = Array.Empty<Matrix4x4>();
-        _boneVersions = Array.Empty<int>();
-        _skinnedFrame = -1;
-    }
-
-    private void EnsureOutput(Mesh mesh)
-    {
-        if (_skinned != null && _skinnedFrom == mesh && _skinned.VertexCount == mesh.VertexCount)
-        {
-            return;
-        }
-        _skinned = new Mesh(new Vector3[mesh.VertexCount], (int[])mesh.Indices.Clone(), new Vector3[mesh.VertexCount], (Vector2[])mesh.Uvs.Clone(), (uint[])mesh.Colors.Clone(), mesh.Name + " (skinned)")
-        {
-            IsDynamic = true,
-        };
-        _skinnedFrom = mesh;
     }
 
     private void EnsureBoneBounds(Mesh mesh)
@@ -190,5 +202,53 @@ public sealed class SkinnedMeshRenderer : Renderer
             _boneUsed[b] = true;
         }
         _boneBoundsFor = mesh;
+    }
+
+    /// <summary>One detail level's skinned output and the bone versions it was skinned at.</summary>
+    private sealed class SkinTarget
+    {
+        public Mesh? Output;
+        public Mesh? From;
+        public int[] Versions = Array.Empty<int>();
+        public int Frame = int.MinValue;
+
+        public bool NeedsSkin(Transform[] bones, Mesh? source)
+        {
+            if (Output == null || From != source || Versions.Length != bones.Length)
+            {
+                return true;
+            }
+            for (var i = 0; i < bones.Length; i++)
+            {
+                if (bones[i].Version != Versions[i])
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+
+        public void Forget()
+        {
+            Versions = Array.Empty<int>();
+            Frame = int.MinValue;
+        }
+
+        public Mesh EnsureOutput(Mesh mesh, int boneCount)
+        {
+            if (Output == null || From != mesh || Output.VertexCount != mesh.VertexCount)
+            {
+                Output = new Mesh(new Vector3[mesh.VertexCount], (int[])mesh.Indices.Clone(), new Vector3[mesh.VertexCount], (Vector2[])mesh.Uvs.Clone(), (uint[])mesh.Colors.Clone(), mesh.Name + " (skinned)")
+                {
+                    IsDynamic = true,
+                };
+                From = mesh;
+            }
+            if (Versions.Length != boneCount)
+            {
+                Versions = new int[boneCount];
+            }
+            return Output;
+        }
     }
 }

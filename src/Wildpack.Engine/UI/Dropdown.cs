@@ -233,7 +233,7 @@ public sealed class Dropdown : UiSelectable
         list.FillRect(r, ListColor, 8 * s);
         list.Outline(r, UiTheme.FieldBorder, MathF.Max(1f, 1.5f * s), 8 * s);
         list.PushClip(r);
-        var font = ItemFontSize * s;
+        var font = Text.PixelSize(ItemFontSize, s);
         var iconSize = MathF.Min(_rowHeight * 0.5f, 22f * s);
         var textX = r.X + 14 * s + iconSize + 10 * s;
         var check = UiIcons.Check;

@@ -99,6 +99,10 @@ public class Image : UiWidget
                 break;
         }
         var radius = MathF.Min(CornerRadius * context.Scale, MathF.Min(rect.Width, rect.Height) / 2f);
+        if (sprite == null && fill == UiFill.Radial)
+        {
+            sprite = UiIcons.White;
+        }
         if (sprite != null)
         {
             context.List.Image(rect, sprite.Texture, uv, color, fill, amount, radius);

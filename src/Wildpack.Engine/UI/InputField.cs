@@ -211,7 +211,7 @@ public sealed class InputField : UiSelectable
         }
         var canvasScale = tc.Rect.Canvas?.Scale ?? 1f;
         var measurer = Ui?.Runtime.TryService<ITextMeasurer>() ?? new EstimatedTextMeasurer();
-        var px = tc.FontSize * canvasScale;
+        var px = UI.Text.PixelSize(tc.FontSize, canvasScale);
         var sx = canvasScale > 0 ? tc.Rect.ScreenRect.Width / tc.Rect.LocalRect.Width / canvasScale : 1f;
         if (float.IsNaN(sx) || sx <= 0f)
         {
@@ -253,7 +253,7 @@ public sealed class InputField : UiSelectable
             return;
         }
         tc.Value = _text;
-        var px = tc.FontSize * context.CanvasScale;
+        var px = UI.Text.PixelSize(tc.FontSize, context.CanvasScale);
         Measure(context.Measurer, px, tc.Bold);
         var area = tc.Rect.IsLaidOut && context.NodeScaleX > 0f ? tc.Rect.ScreenRect.Width / context.NodeScaleX : context.Rect.Width;
         var caretW = CaretWidth * context.CanvasScale;
@@ -299,7 +299,7 @@ public sealed class InputField : UiSelectable
         }
         var sx = context.NodeScaleX;
         var textRect = tc.Rect.ScreenRect;
-        var font = tc.FontSize * context.CanvasScale * context.NodeScaleY;
+        var font = UI.Text.PixelSize(tc.FontSize, context.CanvasScale) * context.NodeScaleY;
         var x = LineStart(tc, sx) + _caretX * sx;
         var y = textRect.Y + UI.Text.VerticalFactor(tc.Alignment) * (textRect.Height - font);
         context.List.FillRect(new RectF(x, y - font * 0.08f, MathF.Max(1f, CaretWidth * s), font * 1.16f), context.Fade(CaretColor));

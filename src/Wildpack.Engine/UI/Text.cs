@@ -86,6 +86,9 @@ public sealed class Text : UiWidget
 
     internal IReadOnlyList<TextLine> Lines => _lines;
 
+    /// <summary>Window pixel size for a size in reference pixels: whole pixels, which fonts draw crisply.</summary>
+    public static float PixelSize(float referenceSize, float scale) => MathF.Max(1f, MathF.Round(referenceSize * scale));
+
     /// <summary>Breaks and measures the lines now for a rectangle of the given size in window pixels.</summary>
     public void LayoutLines(ITextMeasurer measurer, float canvasScale, float width, float height)
     {
@@ -106,10 +109,10 @@ public sealed class Text : UiWidget
         _keyFlags = flags;
         _keyMeasurer = measurer;
 
-        var px = _fontSize * canvasScale;
+        var px = PixelSize(_fontSize, canvasScale);
         if (BestFit)
         {
-            var minPx = MathF.Min(px, _bestFitMin * canvasScale);
+            var minPx = MathF.Min(px, PixelSize(_bestFitMin, canvasScale));
             var step = MathF.Max(1f, canvasScale);
             while (true)
             {
@@ -152,7 +155,7 @@ public sealed class Text : UiWidget
         {
             return;
         }
-        var font = _fontPx * sy;
+        var font = sy == 1f ? _fontPx : MathF.Max(1f, MathF.Round(_fontPx * sy));
         var lineStep = _fontPx * LineHeightFactor * LineSpacing * sy;
         var block = BlockHeight(_fontPx) * sy;
         var y = rect.Y + VerticalFactor(Alignment) * (rect.Height - block);

@@ -5,7 +5,7 @@ namespace Wildpack.Engine.UI;
 
 /// <summary>
 /// Small white icons drawn by code (tint them with an image's colour): a check mark, a chevron, a disc
-/// and a ring. They give states a shape as well as a colour.
+/// a ring and plain white. They give states a shape as well as a colour.
 /// </summary>
 public static class UiIcons
 {
@@ -22,6 +22,11 @@ public static class UiIcons
 
     private static readonly Lazy<Sprite> RingSprite = new(() => Make("icon-ring", (x, y) =>
         Coverage(MathF.Abs(Vector2.Distance(new(x, y), new(32, 32)) - 26f) - 4f)));
+
+    private static readonly Lazy<Sprite> WhiteSprite = new(() => Make("white", (_, _) => 1f));
+
+    /// <summary>Plain white, for shapes a backend only cuts from textures (radial fills of a plain colour).</summary>
+    public static Sprite White => WhiteSprite.Value;
 
     public static Sprite Check => CheckSprite.Value;
 

@@ -42,8 +42,8 @@ public sealed class UiRect : Component
 
     public float Height => Size.Y;
 
-    /// <summary>True when the latest layout pass reached this rectangle (it is under an active canvas).</summary>
-    public bool IsLaidOut => _laidOutBy != null && _laidOutBy.LayoutStamp == _stamp && IsActiveAndEnabled;
+    /// <summary>True when the latest layout pass (or, during a pass, the one before) reached this rectangle: it is under an active canvas.</summary>
+    public bool IsLaidOut => _laidOutBy != null && _stamp >= _laidOutBy.LayoutStamp - 1 && IsActiveAndEnabled;
 
     private UiSystem? _laidOutBy;
     private int _stamp;

@@ -63,6 +63,12 @@ public sealed partial class UiSystem
         }
         if (input.RawMouseButtonUp(0))
         {
+            if (_pressActive)
+            {
+                // The input state lets go of the pointer as soon as the button is up; the release of a
+                // press the UI took is the UI's as well, so the world sees neither end of it.
+                input.PointerTakenByUi = true;
+            }
             EndPress(pos, target);
         }
 
@@ -73,10 +79,12 @@ public sealed partial class UiSystem
             if (overOverlay)
             {
                 dropdown!.OverlayScroll(wheel);
+                input.WheelTakenByUi = true;
             }
             else if (hit >= 0 && _nodes[hit].Scroll >= 0 && _nodes[_nodes[hit].Scroll].Interactable)
             {
                 Dispatch(_nodes[_nodes[hit].Scroll].Object, UiPointerEventKind.Scroll);
+                input.WheelTakenByUi = true;
             }
         }
         _lastPointer = pos;

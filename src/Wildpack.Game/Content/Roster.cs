@@ -30,19 +30,19 @@ public static class Roster
 
     private static Character Animal(int id, string name, int price, bool locked, CharacterAttribute skills, Vector2 cameraFar,
         float attackScale, Func<SceneObject> model, params string[] coatColours) => new()
-    {
-        CharacterId = id,
-        CharacterName = name,
-        CharacterLevel = 1,
-        Price = price,
-        IsLock = locked,
-        IsSelected = !locked,
-        CameraFar = cameraFar,
-        CharacterSkills = skills,
-        CharacterModel = model(),
-        CharacterAttack = Attacks(attackScale),
-        CharacterTextures = Coats(name, coatColours),
-    };
+        {
+            CharacterId = id,
+            CharacterName = name,
+            CharacterLevel = 1,
+            Price = price,
+            IsLock = locked,
+            IsSelected = !locked,
+            CameraFar = cameraFar,
+            CharacterSkills = skills,
+            CharacterModel = model(),
+            CharacterAttack = Attacks(attackScale),
+            CharacterTextures = Coats(name, coatColours),
+        };
 
     private static CharacterSpecailAttack[] Attacks(float scale)
     {

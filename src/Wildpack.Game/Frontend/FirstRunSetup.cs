@@ -22,7 +22,6 @@ public static class FirstRunSetup
             roster?.LoadCharacterData();
             return;
         }
-        GlobalValues.FirstRun = 1;
         Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, 0), 1);
         GlobalValues.Sound = 1;
         GlobalValues.Music = 1;
@@ -31,5 +30,8 @@ public static class FirstRunSetup
         Prefs.SetInt(GlobalValues.SpecialAttackKey(0, 4), 1);
         Prefs.SetInt(GlobalValues.SpecialAttackKey(0, 3), 1);
         roster?.ResetCharacterData();
+        // Marked done only once everything above is stored: a game closed half way through its very
+        // first start simply seeds again next time instead of keeping a half-made save.
+        GlobalValues.FirstRun = 1;
     }
 }

@@ -29,7 +29,7 @@ public class CharacterManager : Component
         SceneObject.DontDestroyOnLoad();
         for (var i = 0; i < Characters.Length; i++)
         {
-            if (Characters[i].CharacterAttack.Length > MaxSpecialAttacks)
+            if (Characters[i]?.CharacterAttack.Length > MaxSpecialAttacks)
             {
                 Log.Warning("roster: animal " + i + " has more than " + MaxSpecialAttacks +
                             " special attacks; their ownership keys would collide with another animal's");

@@ -10,8 +10,9 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         Clearing.Build();
-        Clearing.PlaceSelectedAnimal(Vector3.Zero, 0.5f);
-        Clearing.MainCamera(new Vector3(2.6f, 1.6f, 4.2f), new Vector3(0f, 0.8f, 0f));
+        // Three-quarter view: the animal turned across the camera, head to the left.
+        Clearing.PlaceSelectedAnimal(Vector3.Zero, -1.0f);
+        Clearing.MainCamera(new Vector3(2.0f, 1.4f, 3.3f), new Vector3(0f, 0.7f, 0f));
 
         var canvas = SceneUi.Canvas("MenuCanvas");
         SceneUi.Label("Title", canvas.Transform, "WILDPACK", 72, bold: true, shadow: true)

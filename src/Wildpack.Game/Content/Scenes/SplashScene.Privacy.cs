@@ -34,7 +34,7 @@ public static partial class SplashScene
             .Rect.Anchor(AnchorPreset.Left, 500, 40, 86, 40);
 
         var panel = SceneUi.Node("Panel", root).AddComponent<Panel>();
-        panel.Rect.Anchor(AnchorPreset.Right, 600, 440, 64, 0);
+        panel.Rect.Anchor(AnchorPreset.Right, 600, 400, 64, 0);
         panel.RaycastTarget = true;
         var p = panel.SceneObject.Transform;
 

@@ -1,0 +1,25 @@
+using Wildpack.Engine;
+
+namespace Wildpack.Desktop.Gallery;
+
+/// <summary>The look-book's pages by name; the first page shows the engine's shapes and widgets.</summary>
+internal static class GalleryPages
+{
+    private static readonly Dictionary<string, Action<Scene>> Pages = new(StringComparer.OrdinalIgnoreCase)
+    {
+        [""] = Basics,
+        ["basics"] = Basics,
+    };
+
+    public static IEnumerable<string> Names => Pages.Keys.Where(k => k.Length > 0);
+
+    public static bool Has(string page) => Pages.ContainsKey(page);
+
+    public static void Build(Scene scene, string page) => Pages[page](scene);
+
+    private static void Basics(Scene scene)
+    {
+        GalleryStage.Build(scene);
+        UiSamples.Build(scene);
+    }
+}

@@ -1,0 +1,57 @@
+using Raylib_cs;
+using Wildpack.Engine;
+using RL = Raylib_cs.Raylib;
+
+namespace Wildpack.Desktop.Raylib;
+
+/// <summary>Reads the window's keyboard, mouse and typed characters into the engine's input frame.</summary>
+public sealed class RaylibInput : IInputBackend
+{
+    // The engine's key codes are raylib's, so only the ones the engine names are asked about.
+    private static readonly int[] Keys = MakeKeyList();
+
+    public void Poll(InputFrame frame)
+    {
+        foreach (var k in Keys)
+        {
+            frame.KeysHeld[k] = RL.IsKeyDown((KeyboardKey)k);
+        }
+        frame.MouseHeld[0] = RL.IsMouseButtonDown(MouseButton.Left);
+        frame.MouseHeld[1] = RL.IsMouseButtonDown(MouseButton.Right);
+        frame.MouseHeld[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        frame.MousePosition = RL.GetMousePosition();
+        frame.Wheel = RL.GetMouseWheelMove();
+        for (var guard = 0; guard < 64; guard++)
+        {
+            var cp = RL.GetCharPressed();
+            if (cp <= 0)
+            {
+                break;
+            }
+            if (cp < 0x10000)
+            {
+                frame.Typed.Add((char)cp);
+            }
+            else if (cp <= 0x10FFFF)
+            {
+                cp -= 0x10000;
+                frame.Typed.Add((char)(0xD800 + (cp >> 10)));
+                frame.Typed.Add((char)(0xDC00 + (cp & 0x3FF)));
+            }
+        }
+    }
+
+    private static int[] MakeKeyList()
+    {
+        var list = new List<int>();
+        foreach (var k in Enum.GetValues<Key>())
+        {
+            var i = (int)k;
+            if (i > 0 && i < InputFrame.KeyCount)
+            {
+                list.Add(i);
+            }
+        }
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,239 @@
+using Raylib_cs;
+using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Rendering;
+using Wildpack.Engine.UI;
+using RL = Raylib_cs.Raylib;
+using Material = Wildpack.Engine.Rendering.Material;
+using Mesh = Wildpack.Engine.Rendering.Mesh;
+
+namespace Wildpack.Desktop.Raylib;
+
+/// <summary>
+/// Draws a runtime's world into the raylib window: cameras with a target texture first, then the screen
+/// cameras in depth order, then the UI's draw list on top. Everything 3D goes through one lit shader and
+/// the engine's own vertex arrays; nothing is allocated per frame once the scene is warm.
+/// </summary>
+public sealed unsafe partial class RaylibRenderer : IRenderBackend
+{
+    private readonly RaylibWindow _window;
+    private readonly LitShader _opaque;
+    private readonly LitShader _cutout;
+    private readonly SkyShader _sky;
+    private readonly RaylibFonts _fonts;
+    private readonly UiPainter _ui;
+    private readonly ShadowBlobBatch _blobs = new(2048);
+    private readonly Material _fallbackMaterial = new(new ColorRgba(0.8f, 0.8f, 0.8f), "fallback");
+    private readonly List<Camera> _screenCameras = new();
+    private Runtime? _attached;
+    private bool _disposed;
+
+    public RaylibRenderer(RaylibWindow window)
+    {
+        _window = window;
+        var glsl330 = window.GlVersion is GlVersion.OpenGl33 or GlVersion.OpenGl43;
+        _opaque = new LitShader(glsl330, alphaCutout: false);
+        _cutout = new LitShader(glsl330, alphaCutout: true);
+        _sky = new SkyShader(glsl330);
+        _fonts = new RaylibFonts();
+        _ui = new UiPainter(_fonts);
+        Multisample = new MultisampleSwitch(window.HasMsaa);
+    }
+
+    /// <summary>Measures text with the font the window draws; registered as the runtime's text measurer.</summary>
+    public ITextMeasurer TextMeasurer => _fonts;
+
+    /// <summary>Set to watch every draw of a frame (the benchmark's plain-raylib replay records with it).</summary>
+    internal IDrawRecorder? Recorder { get; set; }
+
+    internal MultisampleSwitch Multisample { get; }
+
+    /// <summary>Registers the window's services (the text measurer) with a runtime; done on the first frame otherwise.</summary>
+    public void Attach(Runtime runtime)
+    {
+        _attached = runtime;
+        runtime.SetService<ITextMeasurer>(_fonts);
+    }
+
+    public void DrawFrame(Runtime runtime)
+    {
+        if (_attached != runtime)
+        {
+            Attach(runtime);
+        }
+        var world = RenderWorld.Of(runtime);
+        var stats = world.Stats;
+        stats.BeginFrame();
+        var settings = RenderSettings.Of(runtime);
+        var quality = QualitySettings.Of(runtime).Current;
+        Multisample.Apply(quality.Msaa);
+        var frame = runtime.Clock.FrameCount;
+        _window.BeginFrame();
+        UploadNewMeshes(world, frame);
+
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (cam.TargetTexture != null && cam.WantsTargetRender)
+            {
+                var gpu = GpuTexture.Prepare(cam.TargetTexture);
+                RL.BeginTextureMode(gpu.Target!.Value);
+                RenderCamera(cam, world, settings, quality, frame, gpu.Width, gpu.Height);
+                RL.EndTextureMode();
+                cam.MarkTargetRendered();
+            }
+        }
+
+        SortScreenCameras(cameras);
+        var width = RL.GetRenderWidth();
+        var height = RL.GetRenderHeight();
+        if (_screenCameras.Count == 0 || !CoversScreen(_screenCameras[0]))
+        {
+            RL.ClearBackground(new Color(12, 14, 18, 255));
+        }
+        for (var i = 0; i < _screenCameras.Count; i++)
+        {
+            RenderCamera(_screenCameras[i], world, settings, quality, frame, width, height);
+        }
+
+        Rlgl.Viewport(0, 0, width, height);
+        var ui = runtime.TryService<UiDrawList>();
+        if (ui != null && ui.Count > 0)
+        {
+            _ui.Paint(ui, width, height);
+        }
+        _fonts.EndFrame();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        _fonts.Dispose();
+        _sky.Dispose();
+        _cutout.Dispose();
+        _opaque.Dispose();
+    }
+
+    /// <summary>
+    /// Sends meshes to the GPU as soon as their renderers exist, seen or not, so walking into a new area or
+    /// past a detail switch never stalls a frame on uploads.
+    /// </summary>
+    private void UploadNewMeshes(RenderWorld world, int frame)
+    {
+        var renderers = world.Renderers;
+        var stats = world.Stats;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r is SkinnedMeshRenderer s)
+            {
+                if (s.SkinnedMesh == null && s.CanSkin)
+                {
+                    // Skinned once up front (both detail levels) so their buffers exist before first sight.
+                    s.SkinIfNeeded(frame, 0);
+                    s.SkinIfNeeded(frame, 1);
+                }
+                Upload(s.SkinnedMesh, stats);
+                Upload(s.SkinnedLodMesh, stats);
+            }
+            else
+            {
+                Upload(r.DrawMesh, stats);
+                Upload(r.LodMesh, stats);
+            }
+        }
+    }
+
+    private void Upload(Mesh? mesh, RenderStats stats)
+    {
+        if (mesh != null && mesh.BackendHandle == null)
+        {
+            GpuMesh.Prepare(mesh, _opaque, stats);
+        }
+    }
+
+    private static bool CoversScreen(Camera cam) =>
+        cam.Clear != CameraClear.DepthOnly && cam.Viewport.X <= 0 && cam.Viewport.Y <= 0 && cam.Viewport.Right >= 1 && cam.Viewport.Bottom >= 1;
+
+    private void SortScreenCameras(IReadOnlyList<Camera> cameras)
+    {
+        _screenCameras.Clear();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (cam.TargetTexture != null)
+            {
+                continue;
+            }
+            // Insertion keeps equal depths in the order they were enabled.
+            var at = _screenCameras.Count;
+            while (at > 0 && _screenCameras[at - 1].Depth > cam.Depth)
+            {
+                at--;
+            }
+            _screenCameras.Insert(at, cam);
+        }
+    }
+}
+
+/// <summary>
+/// Turns multisampling on and off in a window that has samples: the sample buffer itself is fixed when
+/// the window opens, so levels without anti-aliasing only stop using it.
+/// </summary>
+internal sealed unsafe class MultisampleSwitch
+{
+    private const uint GlMultisample = 0x809D;
+
+    private readonly bool _available;
+    private readonly delegate* unmanaged<uint, void> _enable;
+    private readonly delegate* unmanaged<uint, void> _disable;
+    private bool? _state;
+
+    public MultisampleSwitch(bool windowHasSamples)
+    {
+        if (!windowHasSamples)
+        {
+            return;
+        }
+        foreach (var name in (ReadOnlySpan<string>)["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"])
+        {
+            if (System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out var lib) &&
+                System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "glEnable", out var en) &&
+                System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "glDisable", out var dis))
+            {
+                _enable = (delegate* unmanaged<uint, void>)en;
+                _disable = (delegate* unmanaged<uint, void>)dis;
+                _available = true;
+                return;
+            }
+        }
+        Log.Warning("render: cannot switch multisampling at run time; it stays as the window opened");
+    }
+
+    /// <summary>Whether multisampling is in use now.</summary>
+    public bool Active => _available ? _state ?? true : false;
+
+    public void Apply(bool on)
+    {
+        if (!_available || _state == on)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            _enable(GlMultisample);
+        }
+        else
+        {
+            _disable(GlMultisample);
+        }
+        _state = on;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
+using RL = Raylib_cs.Raylib;
+
+namespace Wildpack.Desktop.Raylib;
+
+/// <summary>
+/// The game's window. A frame stays open after the renderer has drawn it and is shown (buffers swapped,
+/// events polled) when the next one begins, so a screenshot taken after a frame reads exactly that frame.
+/// Raylib allows one window per process.
+/// </summary>
+public sealed unsafe class RaylibWindow : IWindowBackend
+{
+    private static bool _open;
+
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastFrame;
+    private bool _frameOpen;
+    private bool _disposed;
+
+    public RaylibWindow(RaylibWindowOptions? options = null)
+    {
+        Options = options ?? new RaylibWindowOptions();
+        if (_open)
+        {
+            throw new InvalidOperationException("only one window can be open at a time");
+        }
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (Options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+        if (Options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        if (Options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(Math.Max(64, Options.Width), Math.Max(64, Options.Height), Options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new FatalStartupException("wildpack: the window could not be opened (no OpenGL 3.3 display?)");
+        }
+        _open = true;
+        RL.SetWindowMinSize(320, 240);
+        // Escape belongs to the game (menus, pause), not to closing the window.
+        RL.SetExitKey(KeyboardKey.Null);
+        GlVersion = Rlgl.GetVersion();
+        HasMsaa = Options.Msaa;
+        Log.Info("window: " + Width + "x" + Height + ", " + GlVersion + (HasMsaa ? ", 4x MSAA" : "") + (Options.VSync ? ", vsync" : ""));
+    }
+
+    public RaylibWindowOptions Options { get; }
+
+    public GlVersion GlVersion { get; }
+
+    /// <summary>Whether the window was opened with multisampling.</summary>
+    public bool HasMsaa { get; }
+
+    public int Width => RL.GetScreenWidth();
+
+    public int Height => RL.GetScreenHeight();
+
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    public bool Focused => RL.IsWindowFocused() && !RL.IsWindowMinimized();
+
+    /// <summary>True between the renderer's drawing of a frame and its showing.</summary>
+    public bool FrameOpen => _frameOpen;
+
+    public float NextFrameSeconds()
+    {
+        Present();
+        var now = _clock.Elapsed.TotalSeconds;
+        var dt = (float)(now - _lastFrame);
+        _lastFrame = now;
+        return dt;
+    }
+
+    /// <summary>Starts drawing a frame, showing the previous one first if it is still open.</summary>
+    public void BeginFrame()
+    {
+        if (_frameOpen)
+        {
+            Present();
+        }
+        RL.BeginDrawing();
+        _frameOpen = true;
+    }
+
+    /// <summary>Shows the open frame (swap and poll), or only polls events when none is open.</summary>
+    public void Present()
+    {
+        if (_frameOpen)
+        {
+            _frameOpen = false;
+            RL.EndDrawing();
+        }
+        else
+        {
+            RL.PollInputEvents();
+        }
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            // The open frame's back buffer holds exactly what was just drawn.
+            Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            if (image.Data == null)
+            {
+                return false;
+            }
+            var ok = RL.ExportImage(image, path);
+            RL.UnloadImage(image);
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning("screenshot: " + e.Message);
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        if (_frameOpen)
+        {
+            _frameOpen = false;
+            RL.EndDrawing();
+        }
+        RL.CloseWindow();
+        _open = false;
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Wildpack.Engine.Rendering;
+using Wildpack.Game.Content.Coats;
+using Frame = Wildpack.Game.Content.Models.BodyMesh.Frame;
+using Ring = Wildpack.Game.Content.Models.BodyMesh.Ring;
+
+namespace Wildpack.Game.Content.Models;
+
+/// <summary>
+/// Turns an <see cref="AnimalSpec"/> into one skinned body mesh and its bones. Everything is laid out in
+/// the model's own space (standing on y = 0, facing +Z), and every bone rests unrotated, so clips can
+/// give absolute angles that mean the same on every animal.
+/// </summary>
+internal sealed partial class QuadrupedBuilder
+{
+    private const int TorsoSegments = 12;
+
+    private readonly AnimalSpec _s;
+    private readonly BodyMesh _mesh;
+    private readonly Skeleton _skeleton = new();
+    private Vector3 _neckBase;
+    private Vector3 _neckTop;
+    private Frame _headFrame;
+    private Vector3 _headBase;
+    private Vector3 _mouth;
+    private Vector3 _headTop;
+
+    private QuadrupedBuilder(AnimalSpec spec)
+    {
+        _s = spec;
+        _mesh = new BodyMesh(spec.ShoulderHeight);
+    }
+
+    public static (Mesh Mesh, Skeleton Skeleton, RigLandmarks Landmarks) Build(AnimalSpec spec)
+    {
+        var b = new QuadrupedBuilder(spec);
+        b.BuildAll();
+        var hips = b._skeleton.PositionOf(BoneNames.Hips);
+        var lying = MathF.Max(spec.ChestWidth, spec.RearWidth) + MathF.Max(spec.Belly, 0f) * 0.8f;
+        var landmarks = new RigLandmarks(hips, lying, b._mouth, b._headTop, MathF.Max(b._headTop.Y, spec.ShoulderHeight), spec.TorsoLength);
+        return (b._mesh.ToMesh(spec.Name + " body"), b._skeleton, landmarks);
+    }
+
+    private void BuildAll()
+    {
+        var centre = new Vector3(0f, Top(0.5f) - Depth(0.5f), 0f);
+        var hips = _skeleton.Add(BoneNames.Hips, -1, centre);
+        var spine = _skeleton.Add(BoneNames.Spine, hips, centre);
+        _mesh.Bone = spine;
+        Torso();
+        var neck = NeckAndHead(spine);
+        Legs(spine);
+        Tail(spine);
+        Extras(neck);
+    }
+
+    /// <summary>Height of the back's top line at a share of the torso from rear (0) to front (1).</summary>
+    private float Top(float f)
+    {
+        var hump = _s.Hump * MathF.Exp(-MathF.Pow((f - 0.78f) / 0.14f, 2f));
+        return _s.HipHeight + (_s.ShoulderHeight - _s.HipHeight) * Ease(f) + hump;
+    }
+
+    private float Depth(float f) => _s.RearDepth + (_s.ChestDepth - _s.RearDepth) * Ease(f);
+
+    private float Width(float f) => _s.RearWidth + (_s.ChestWidth - _s.RearWidth) * Ease(f);
+
+    private float Z(float f) => (f - 0.5f) * _s.TorsoLength;
+
+    private static float Ease(float f) => f * f * (3f - 2f * f);
+
+    /// <summary>Rounds the torso's ends: full size in the middle, about half at the very ends.</summary>
+    private static float EndRound(float f) => MathF.Pow(MathF.Max(MathF.Sin(MathF.PI * (0.04f + 0.92f * f)), 0f), 0.32f);
+
+    private void Torso()
+    {
+        float[] at = [0f, 0.05f, 0.14f, 0.28f, 0.42f, 0.56f, 0.7f, 0.82f, 0.92f, 1f];
+        var rings = new Ring[at.Length];
+        for (var i = 0; i < at.Length; i++)
+        {
+            var f = at[i];
+            var m = EndRound(f);
+            var d = Depth(f);
+            var belly = _s.Belly * MathF.Sin(MathF.PI * f);
+            var up = d * m;
+            // A tucked waist lifts only the underside; a barrel swells all round.
+            var down = MathF.Max((d + belly) * m, d * 0.35f);
+            var w = (Width(f) + MathF.Max(belly, 0f) * 0.8f) * m;
+            var cy = Top(f) - d;
+            rings[i] = new Ring(new Vector3(0f, cy, Z(f)), Frame.Body, up, w, down);
+        }
+        _mesh.Tube(rings, TorsoSegments, CoatRegion.Torso);
+    }
+
+    private int NeckAndHead(int spine)
+    {
+        var s = _s;
+        var pitch = s.NeckPitch * MathF.PI / 180f;
+        var dir = new Vector3(0f, MathF.Sin(pitch), MathF.Cos(pitch));
+        _neckBase = new Vector3(0f, s.ShoulderHeight - s.ChestDepth * 0.7f, Z(1f) - s.ChestDepth * 0.55f);
+        _neckTop = _neckBase + dir * (s.NeckLength + s.ChestDepth * 0.35f);
+        var neck = _skeleton.Add(BoneNames.Neck, spine, _neckBase);
+        _mesh.Bone = neck;
+        var frame = Frame.Along(dir, Vector3.UnitY);
+        Ring[] rings =
+        [
+            new(_neckBase - dir * (s.ChestDepth * 0.15f), frame, s.NeckWidth * s.NeckDepth, s.NeckWidth),
+            new(Vector3.Lerp(_neckBase, _neckTop, 0.45f), frame, (s.NeckWidth + s.NeckTopWidth) * 0.5f * s.NeckDepth, (s.NeckWidth + s.NeckTopWidth) * 0.5f),
+            new(_neckTop, frame, s.NeckTopWidth * s.NeckDepth, s.NeckTopWidth),
+        ];
+        _mesh.Tube(rings, 10, CoatRegion.Neck, capStart: true, capEnd: true);
+
+        var headPitch = s.HeadPitch * MathF.PI / 180f;
+        var headDir = new Vector3(0f, -MathF.Sin(headPitch), MathF.Cos(headPitch));
+        _headFrame = Frame.Along(headDir, Vector3.UnitY);
+        // The skull starts a little behind the top of the neck so the two overlap.
+        _headBase = _neckTop - headDir * (s.HeadLength * 0.12f) + _headFrame.Up * (s.HeadHeight * 0.15f);
+        var head = _skeleton.Add(BoneNames.Head, neck, _neckTop);
+        _mesh.Bone = head;
+        Head(head);
+        return neck;
+    }
+
+    /// <summary>A point on the head: along its length (0 skull, 1 snout tip), across (right) and up, in head sizes.</summary>
+    private Vector3 OnHead(float along, float right, float up) =>
+        _headBase + _headFrame.Forward * (along * _s.HeadLength) + _headFrame.Right * (right * _s.HeadWidth) + _headFrame.Up * (up * _s.HeadHeight);
+
+    private void Head(int head)
+    {
+        var s = _s;
+        var profile = HeadProfiles.For(s.Head);
+        var rings = new Ring[profile.Length];
+        for (var i = 0; i < profile.Length; i++)
+        {
+            var p = profile[i];
+            rings[i] = new Ring(OnHead(p.At, 0f, p.Rise), _headFrame, p.Height * s.HeadHeight, p.Width * s.HeadWidth);
+        }
+        _mesh.Tube(rings, 10, CoatRegion.Head);
+        var tip = profile[^1];
+        _mouth = OnHead(0.9f, 0f, tip.Rise - tip.Height * 1.2f);
+        _headTop = OnHead(0.25f, 0f, 1.05f);
+
+        // Eyes: high on the sides for grazers and hippos, forward for hunters.
+        var hunter = s.Head is HeadShape.Canine or HeadShape.Feline or HeadShape.Bear or HeadShape.Hyena;
+        var eyeAt = s.Head switch
+        {
+            HeadShape.Hippo => 0.3f,
+            HeadShape.Elephant => 0.45f,
+            HeadShape.Feline => 0.5f,
+            _ => 0.42f,
+        };
+        var eyeUp = s.Head == HeadShape.Hippo ? 0.78f : 0.35f;
+        var eyeSide = s.Head == HeadShape.Hippo ? 0.55f : hunter ? 0.62f : 0.8f;
+        var eyeR = MathF.Min(s.HeadWidth, s.HeadHeight) * (s.Head is HeadShape.Elephant or HeadShape.Hippo or HeadShape.Rhino ? 0.1f : 0.2f);
+        var eyeSection = Section(profile, eyeAt);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var c = OnHead(eyeAt, side * eyeSection.Width * eyeSide, eyeSection.Rise + eyeSection.Height * eyeUp);
+            _mesh.Ellipsoid(c, _headFrame, new Vector3(eyeR, eyeR, eyeR * 1.1f), CoatRegion.Eye, 6, 3);
+        }
+
+        if (s.Head != HeadShape.Elephant)
+        {
+            var noseR = tip.Width * s.HeadWidth * (s.Head is HeadShape.Bovine or HeadShape.Hippo or HeadShape.Equine ? 0.95f : 0.7f);
+            var nose = OnHead(1f, 0f, tip.Rise + tip.Height * 0.25f);
+            _mesh.Ellipsoid(nose, _headFrame, new Vector3(noseR, noseR * 0.7f, noseR * 0.45f), CoatRegion.Nose, 8, 3);
+        }
+
+        if (s.Jaw)
+        {
+            var jawPivot = OnHead(0.3f, 0f, -0.35f);
+            var jaw = _skeleton.Add(BoneNames.Jaw, head, jawPivot);
+            _mesh.Bone = jaw;
+            var jawEnd = OnHead(0.95f, 0f, tip.Rise - tip.Height * 0.9f);
+            _mesh.Limb(jawPivot, jawEnd, s.HeadWidth * 0.55f, s.HeadWidth * 0.2f, CoatRegion.Head, _headFrame.Up, 8, 0.55f, 0.55f, 0.95f);
+            _mesh.Ellipsoid(Vector3.Lerp(jawPivot, jawEnd, 0.55f) + _headFrame.Up * (s.HeadHeight * 0.2f), _headFrame,
+                new Vector3(s.HeadWidth * 0.22f, s.HeadHeight * 0.06f, s.HeadLength * 0.2f), CoatRegion.Mouth, 6, 3);
+            _mesh.Bone = head;
+        }
+        Ears(head, profile);
+    }
+
+    private static HeadProfiles.Section Section(HeadProfiles.Section[] profile, float at)
+    {
+        for (var i = 1; i < profile.Length; i++)
+        {
+            if (profile[i].At >= at)
+            {
+                var a = profile[i - 1];
+                var b = profile[i];
+                var k = (at - a.At) / MathF.Max(b.At - a.At, 1e-4f);
+                return new HeadProfiles.Section(at, a.Width + (b.Width - a.Width) * k, a.Height + (b.Height - a.Height) * k, a.Rise + (b.Rise - a.Rise) * k);
+            }
+        }
+        return profile[^1];
+    }
+}

@@ -1,0 +1,85 @@
+using Wildpack.Engine.Rendering;
+using Wildpack.Game.Content.Coats;
+using Wildpack.Game.Content.Models;
+
+namespace Wildpack.Game.Content.Portraits;
+
+/// <summary>
+/// Head-and-shoulders pictures of the animals, one per coat and one per prey kind. Each is a render
+/// target that exists from the first ask, so the roster and the catalogue can hold their sprites at once;
+/// the pictures themselves are drawn from the models by a <see cref="PortraitStudio"/> the first time a
+/// scene builds one (<see cref="BuildStudio"/>).
+/// </summary>
+public static class Portraits
+{
+    public const int Size = 256;
+
+    private static readonly Dictionary<(AnimalKind Kind, int Coat), PortraitJob> Jobs = new();
+    private static readonly List<PortraitJob> Queue = new();
+    private static readonly object Gate = new();
+
+    /// <summary>The picture of an animal in one of its coats (the portrait of a roster coat).</summary>
+    public static Sprite ForCoat(AnimalKind kind, int coat) => Job(kind, coat, () => CoatLibrary.Get(kind, coat)).Sprite;
+
+    /// <summary>The roster animal at a roster index in one of its coats.</summary>
+    public static Sprite ForRoster(int rosterIndex, int coat) => ForCoat(AnimalModels.RosterKinds[rosterIndex], coat);
+
+    /// <summary>The picture of a prey kind by its catalogue number (0 buffalo .. 10 zebra), for the quest list.</summary>
+    public static Sprite ForPrey(int opponentKind) => ForCoat(AnimalModels.PreyKind(opponentKind), 0);
+
+    /// <summary>Pictures asked for and not yet drawn.</summary>
+    public static int PendingCount
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return Queue.Count;
+            }
+        }
+    }
+
+    /// <summary>Adds the studio to the scene being built; it draws every waiting picture, one a frame, then goes.</summary>
+    public static Wildpack.Engine.SceneObject BuildStudio() => PortraitStudio.Create();
+
+    internal static PortraitJob? TakeNext()
+    {
+        lock (Gate)
+        {
+            if (Queue.Count == 0)
+            {
+                return null;
+            }
+            var job = Queue[0];
+            Queue.RemoveAt(0);
+            return job;
+        }
+    }
+
+    /// <summary>Puts a picture back at the end of the queue (its drawing did not happen).</summary>
+    internal static void Requeue(PortraitJob job)
+    {
+        lock (Gate)
+        {
+            Queue.Add(job);
+        }
+    }
+
+    private static PortraitJob Job(AnimalKind kind, int coat, Func<Texture> coatTexture)
+    {
+        lock (Gate)
+        {
+            if (!Jobs.TryGetValue((kind, coat), out var job))
+            {
+                var target = Texture.CreateRenderTarget(Size, Size, AnimalSpecs.Get(kind).Name + " portrait " + coat);
+                job = new PortraitJob(kind, coat, coatTexture, target, new Sprite(target, name: target.Name));
+                Jobs[(kind, coat)] = job;
+                Queue.Add(job);
+            }
+            return job;
+        }
+    }
+}
+
+/// <summary>One picture to draw: which animal, which coat, and where it goes.</summary>
+internal sealed record PortraitJob(AnimalKind Kind, int Coat, Func<Texture> CoatTexture, Texture Target, Sprite Sprite);

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Engine.UI;
+using Wildpack.Game.Combat;
+using Wildpack.Game.Gameplay;
+using Wildpack.Game.Levels;
+using Wildpack.Packages.Controller;
+using Wildpack.Packages.Npc;
+
+namespace Wildpack.Game.Content.Scenes;
+
+/// <summary>
+/// Fits the animal models out for the hunt: the played animals with the controller, their stats and the
+/// death hook; the prey with the NPC brain, the kill counting, a body to bite and a health bar.
+/// </summary>
+public static class LevelAnimals
+{
+    /// <summary>The name of a prey's health-bar child.</summary>
+    public const string HealthBarName = "HealthBar";
+
+    /// <summary>
+    /// Gives a roster template what the level needs, once (a second call changes nothing). The controller
+    /// is left switched off on the template so the menu's copy on its stage stands still; the level
+    /// switches on the copy it plays.
+    /// </summary>
+    public static void PreparePlayer(SceneObject template, float bodyRadius = 0.45f)
+    {
+        template.Tag = "Player";
+        template.Layer = LevelLayers.Player;
+        var controller = template.GetComponent<AnimalController>();
+        if (controller == null)
+        {
+            controller = template.AddComponent<AnimalController>();
+            controller.Enabled = false;
+            controller.Radius = bodyRadius;
+            controller.ObstacleMask = LevelLayers.SceneryMask | LevelLayers.PreyMask;
+            controller.TargetMask = LevelLayers.PreyMask;
+        }
+        if (template.GetComponent<AnimalStats>() == null)
+        {
+            template.AddComponent<AnimalStats>();
+        }
+        var death = template.GetComponent<PlayerDeath>() ?? template.AddComponent<PlayerDeath>();
+        if (controller.OnDeath.PersistentCalls.Count == 0)
+        {
+            controller.OnDeath.AddPersistent(death, nameof(PlayerDeath.OnPlayerDeath));
+        }
+        if (template.GetComponent<Collider>() == null)
+        {
+            var body = template.AddComponent<SphereCollider>();
+            body.Radius = bodyRadius;
+            body.Center = new Vector3(0f, bodyRadius, 0f);
+        }
+        // The mission props show one by one, so their group stands open and each prop starts hidden.
+        if (template.Transform.ChildCount > 2)
+        {
+            template.Transform.GetChild(2).SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>Turns a plain model into a prey template of a kind.</summary>
+    public static SceneObject MakePrey(SceneObject model, LevelManager.OpponentAnimal kind, PreyProfile profile)
+    {
+        model.Layer = LevelLayers.Prey;
+        var npc = model.AddComponent<NpcAi>();
+        npc.Kind = kind.ToString();
+        npc.Temperament = profile.Temperament;
+        npc.Health = profile.Health;
+        npc.Damage = profile.Damage;
+        npc.Defence = profile.Defence;
+        npc.Speed = profile.Speed;
+        npc.Radius = profile.Radius;
+        npc.ObstacleMask = LevelLayers.SceneryMask;
+        var relation = model.AddComponent<AI_Relation>();
+        relation._Animal = kind;
+        var trace = model.AddComponent<AiAnimalControler>();
+        npc.OnDeath.AddPersistent(relation, nameof(AI_Relation.OnDeathEvent));
+        npc.OnDeath.AddPersistent(trace, nameof(AiAnimalControler.AnimalDead));
+        var body = model.AddComponent<SphereCollider>();
+        body.Radius = profile.Radius;
+        body.Center = new Vector3(0f, profile.Radius, 0f);
+
+        var bar = SceneObject.CreateTemplate(HealthBarName);
+        bar.Transform.SetParent(model.Transform, false);
+        bar.Transform.LocalPosition = new Vector3(0f, profile.BarHeight, 0f);
+        bar.Layer = LevelLayers.Prey;
+        var slider = bar.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.RaycastTarget = false;
+        bar.AddComponent<AiHealthSystem>().HealthBAr = slider;
+        return model;
+    }
+}
+
+/// <summary>How a prey kind lives and fights, and where its health bar floats.</summary>
+public sealed record PreyProfile(Temperament Temperament, int Health, float Damage, float Defence, float Speed, float Radius, float BarHeight)
+{
+    public static PreyProfile Of(LevelManager.OpponentAnimal kind) => kind switch
+    {
+        LevelManager.OpponentAnimal.Buffalo => new(Temperament.Defensive, 180, 24f, 30f, 7.5f, 0.9f, 2.2f),
+        LevelManager.OpponentAnimal.Cheetah => new(Temperament.Predator, 110, 18f, 8f, 10.5f, 0.55f, 1.5f),
+        LevelManager.OpponentAnimal.Elephant => new(Temperament.Defensive, 420, 45f, 60f, 6f, 1.6f, 4.2f),
+        LevelManager.OpponentAnimal.Gazelle => new(Temperament.Skittish, 60, 0f, 0f, 8.5f, 0.45f, 1.5f),
+        LevelManager.OpponentAnimal.Giraffe => new(Temperament.Skittish, 200, 20f, 25f, 7f, 0.9f, 5.2f),
+        LevelManager.OpponentAnimal.Hippo => new(Temperament.Defensive, 320, 40f, 50f, 6f, 1.3f, 2.3f),
+        LevelManager.OpponentAnimal.Hyena => new(Temperament.Predator, 100, 14f, 10f, 8.5f, 0.5f, 1.4f),
+        LevelManager.OpponentAnimal.Loin => new(Temperament.Predator, 200, 28f, 25f, 9f, 0.7f, 1.8f),
+        LevelManager.OpponentAnimal.Rhino => new(Temperament.Defensive, 340, 42f, 70f, 7f, 1.2f, 2.3f),
+        LevelManager.OpponentAnimal.Tiger => new(Temperament.Predator, 230, 30f, 28f, 9f, 0.75f, 1.8f),
+        LevelManager.OpponentAnimal.Zebra => new(Temperament.Skittish, 90, 8f, 5f, 8f, 0.6f, 2f),
+        _ => new(Temperament.Skittish, 80, 0f, 0f, 7f, 0.5f, 1.6f),
+    };
+}

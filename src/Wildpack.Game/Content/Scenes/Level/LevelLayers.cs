@@ -1,0 +1,29 @@
+using Wildpack.Engine;
+
+namespace Wildpack.Game.Content.Scenes;
+
+/// <summary>
+/// The physics layers of the level scene. Level triggers meet only the played animal, so a prey that
+/// strays into a checkpoint, a meat piece or the lake's end trigger sets nothing off, and neither do
+/// the rocks and trees standing in them.
+/// </summary>
+public static class LevelLayers
+{
+    public const int Scenery = 0;
+    public const int Player = 8;
+    public const int Prey = 9;
+    public const int Triggers = 10;
+
+    public const int SceneryMask = 1 << Scenery;
+    public const int PlayerMask = 1 << Player;
+    public const int PreyMask = 1 << Prey;
+
+    /// <summary>Sets the layer matrix of the running engine for the level.</summary>
+    public static void Apply(PhysicsWorld physics)
+    {
+        for (var layer = 0; layer < 32; layer++)
+        {
+            physics.SetLayerCollision(Triggers, layer, layer == Player);
+        }
+    }
+}

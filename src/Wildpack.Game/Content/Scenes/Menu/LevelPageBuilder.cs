@@ -1,0 +1,133 @@
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Engine.UI;
+using Wildpack.Game.Levels;
+using Wildpack.Game.Menu;
+
+namespace Wildpack.Game.Content.Scenes.Menu;
+
+/// <summary>
+/// The level page: a tab per mode, each with a 5 × 3 grid of cells that anchor the catalogue's buttons,
+/// a legend of the mission pictures, and a card with the selected level's title, mission and start button.
+/// </summary>
+public static class LevelPageBuilder
+{
+    public const string Name = "LevelPage";
+    public const string FirstTab = "TabHomeRange";
+    public const string SecondTab = "TabWildFrontier";
+    public const string StartButton = "ButtonRace";
+    public const string StartButton2 = "ButtonRace2";
+
+    private const int Columns = 5;
+    private const float CellWidth = 124f;
+    private const float CellHeight = 104f;
+    private const float Gap = 14f;
+
+    /// <summary>
+    /// Builds the page; its controls go on <paramref name="parent"/>, which stays shown, so the main page's
+    /// play caption is filled when the menu opens. <paramref name="cells"/> receives each level's anchor in level order.
+    /// </summary>
+    public static LevelPage Build(Transform parent, MainMenuManager menu, LevelManager catalogue, out SceneObject page, out Transform[] cells)
+    {
+        page = MenuUi.Node(parent, Name).SceneObject;
+        var controls = parent.SceneObject.AddComponent<LevelPage>();
+        controls.Catalogue = catalogue;
+        MenuChrome.Header(page.Transform, menu, "Choose a Hunt");
+
+        var panel = MenuUi.Panel(page.Transform, "LevelPanel");
+        panel.Rect.Stretch(40, 100, 40, 30);
+
+        var tabs = new[] { (FirstTab, LevelPage.FirstModeName, "Levels 1–15"), (SecondTab, LevelPage.SecondModeName, "Levels 16–30") };
+        var marks = new SceneObject[2];
+        var grids = new SceneObject[2];
+        cells = new Transform[LevelManager.SecondModeStart + LevelManager.ModeLength];
+        for (var mode = 0; mode < 2; mode++)
+        {
+            var (tabName, title, range) = tabs[mode];
+            var tab = MenuUi.Button(panel.Transform, tabName, title, 300, 60, clicks: menu)
+                .Bind(controls, mode == 0 ? nameof(LevelPage.ShowFirstMode) : nameof(LevelPage.ShowSecondMode));
+            tab.Rect.Anchor(AnchorPreset.TopLeft, 300, 60, 24 + mode * 316, 20);
+            tab.TargetGraphic!.Color = MenuUi.Card;
+            var label = tab.GetComponentInChildren<Text>(true)!;
+            label.Rect.Stretch(12, 2, 12, 22);
+            var sub = MenuUi.Label(tab.Transform, "Range", range, 16, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted);
+            sub.Rect.Anchor(AnchorPreset.StretchBottom, 0, 22, 12, 4);
+            var mark = MenuUi.Picture(tab.Transform, "OpenMark", null, MenuUi.Gold, preserveAspect: false);
+            mark.Rect.Anchor(AnchorPreset.StretchBottom, 0, 6, 10, -10);
+            mark.CornerRadius = 3f;
+            marks[mode] = mark.SceneObject;
+
+            var grid = MenuUi.Node(panel.Transform, mode == 0 ? "FirstModeGrid" : "SecondModeGrid");
+            grid.Anchor(AnchorPreset.TopLeft, Columns * CellWidth + (Columns - 1) * Gap, 3 * CellHeight + 2 * Gap, 24, 104);
+            for (var i = 0; i < LevelManager.ModeLength; i++)
+            {
+                var cell = MenuUi.Node(grid.Transform, "Cell" + (i + 1));
+                cell.Anchor(AnchorPreset.TopLeft, CellWidth, CellHeight, i % Columns * (CellWidth + Gap), i / Columns * (CellHeight + Gap));
+                cells[mode * LevelManager.SecondModeStart + i] = cell.Transform;
+            }
+            grids[mode] = grid.SceneObject;
+        }
+        BuildLegend(panel.Transform);
+        var starts = BuildCard(panel.Transform, menu, catalogue);
+
+        controls.ModeGrids = grids;
+        controls.ModeMarks = marks;
+        controls.StartButtons = starts;
+        page.SetActive(false);
+        return controls;
+    }
+
+    private static void BuildLegend(Transform panel)
+    {
+        var legend = MenuUi.Node(panel, "Legend");
+        legend.Anchor(AnchorPreset.TopLeft, 676, 36, 24, 466);
+        (Wildpack.Engine.Rendering.Sprite Icon, string Text)[] items =
+        [
+            (MenuIcons.Clock, "Against the clock"), (MenuIcons.Drop, "Ends at the lake"), (MenuIcons.Paw, "Hunt"),
+        ];
+        for (var i = 0; i < items.Length; i++)
+        {
+            var icon = MenuUi.Picture(legend.Transform, "LegendIcon" + i, items[i].Icon, MenuUi.Ice);
+            icon.Rect.Anchor(AnchorPreset.Left, 30, 30, i * 230);
+            var text = MenuUi.Label(legend.Transform, "LegendText" + i, items[i].Text, 18, colour: UiTheme.TextMuted);
+            text.Rect.Anchor(AnchorPreset.Left, 190, 32, i * 230 + 38);
+        }
+    }
+
+    private static SceneObject[] BuildCard(Transform panel, MainMenuManager menu, LevelManager catalogue)
+    {
+        var card = MenuUi.Panel(panel, "LevelCard", MenuUi.Card);
+        card.Rect.Anchor(AnchorPreset.StretchRight, 440, 0, 24, 24);
+        var title = MenuUi.Label(card.Transform, "TextRaceType", "", 32, TextAlignment.TopLeft, bold: true);
+        title.Rect.Anchor(AnchorPreset.StretchTop, 0, 44, 24, 24);
+        title.Wrap = false;
+        title.BestFit = true;
+        catalogue.TextRaceType = title;
+        var detail = MenuUi.Label(card.Transform, "TextRaceDetail", "", 22, TextAlignment.TopLeft);
+        detail.Rect.Stretch(24, 84, 24, 170);
+        detail.LineSpacing = 1.1f;
+        catalogue.TextRaceDetail = detail;
+        var hint = MenuUi.Label(card.Transform, "LockHint", "Locked levels open as you win hunts.", 18, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted);
+        hint.Rect.Anchor(AnchorPreset.StretchBottom, 0, 28, 24, 112);
+
+        var starts = new SceneObject[2];
+        var names = new[] { StartButton, StartButton2 };
+        for (var i = 0; i < 2; i++)
+        {
+            var start = MenuUi.Button(card.Transform, names[i], "Start Hunt", 380, 72, primary: true, clicks: menu)
+                .Bind(menu, nameof(MainMenuManager.OnPlay));
+            start.Rect.Anchor(AnchorPreset.Bottom, 380, 72, 0, 28);
+            starts[i] = start.SceneObject;
+            if (i == 0)
+            {
+                catalogue.ButtonRace = start;
+            }
+            else
+            {
+                catalogue.ButtonRace2 = start;
+                start.SceneObject.SetActive(false);
+            }
+        }
+        return starts;
+    }
+}

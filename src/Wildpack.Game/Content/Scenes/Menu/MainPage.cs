@@ -1,0 +1,60 @@
+using Wildpack.Engine;
+using Wildpack.Engine.UI;
+using Wildpack.Game.Levels;
+using Wildpack.Game.Menu;
+
+namespace Wildpack.Game.Content.Scenes.Menu;
+
+/// <summary>The first page: the title, play (the stored level), the animals and the levels, and the places for settings, shop and exit.</summary>
+public static class MainPage
+{
+    public const string Name = "MainPage";
+    public const string PlayButton = "ButtonPlay";
+    public const string AnimalsButton = "ButtonAnimals";
+    public const string LevelsButton = "ButtonLevels";
+    public const string PlayCaption = "PlayCaption";
+
+    public static SceneObject Build(Transform parent, MainMenuManager menu, LevelPage levels)
+    {
+        var page = MenuUi.Node(parent, Name).SceneObject;
+        var title = MenuUi.Label(page.Transform, "Title", "WILDPACK", 84, TextAlignment.TopLeft, bold: true, shadow: true);
+        title.Rect.Anchor(AnchorPreset.TopLeft, 620, 110, 60, 34);
+        var tagline = MenuUi.Label(page.Transform, "Tagline", "Lead the pack. Rule the wild.", 26, TextAlignment.TopLeft, shadow: true, colour: UiTheme.TextMuted);
+        tagline.Rect.Anchor(AnchorPreset.TopLeft, 620, 40, 66, 132);
+
+        var column = MenuUi.Panel(page.Transform, "MenuColumn");
+        column.Rect.Anchor(AnchorPreset.TopLeft, 380, 430, 48, 220);
+
+        var play = MenuUi.Button(column.Transform, PlayButton, "Play", 332, 84, primary: true, clicks: menu)
+            .Bind(levels, nameof(LevelPage.PlayCurrentLevel));
+        play.Rect.Anchor(AnchorPreset.Top, 332, 84, 0, 24);
+        var playLabel = play.GetComponentInChildren<Text>(true)!;
+        playLabel.Rect.Stretch(12, 6, 12, 30);
+        playLabel.FontSize = 32f;
+        var caption = MenuUi.Label(play.Transform, PlayCaption, "", 18, TextAlignment.MiddleCenter, colour: UiTheme.TextDark);
+        caption.Rect.Anchor(AnchorPreset.StretchBottom, 0, 26, 12, 8);
+        caption.Wrap = false;
+        caption.BestFit = true;
+        levels.PlayCaption = caption;
+
+        MenuUi.Button(column.Transform, AnimalsButton, "Animals", 332, 60, clicks: menu)
+            .Bind(menu, nameof(MainMenuManager.ShowAnimalPage))
+            .Rect.Anchor(AnchorPreset.Top, 332, 60, 0, 128);
+        MenuUi.Button(column.Transform, LevelsButton, "Levels", 332, 60, clicks: menu)
+            .Bind(menu, nameof(MainMenuManager.ShowLevelPage))
+            .Bind(levels, nameof(LevelPage.ShowCurrentMode))
+            .Rect.Anchor(AnchorPreset.Top, 332, 60, 0, 204);
+
+        // Settings, the shop and exit come with their own screens; their places are kept.
+        var row = new[] { ("ButtonSettings", "Settings"), ("ButtonShop", "Shop"), ("ButtonExit", "Exit") };
+        for (var i = 0; i < row.Length; i++)
+        {
+            var later = MenuUi.Button(column.Transform, row[i].Item1, row[i].Item2, 102, 52);
+            later.Interactable = false;
+            later.Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24 + i * 113, 300);
+        }
+        var soon = MenuUi.Label(column.Transform, "ComingSoon", "Settings, shop and exit open in a later update.", 16, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted);
+        soon.Rect.Anchor(AnchorPreset.StretchTop, 0, 40, 16, 364);
+        return page;
+    }
+}

@@ -1,0 +1,33 @@
+using Wildpack.Engine;
+using Wildpack.Engine.UI;
+using Wildpack.Game.Menu;
+
+namespace Wildpack.Game.Content.Scenes.Menu;
+
+/// <summary>What every page shares: the coin and diamond totals, and the back button with the page's title.</summary>
+public static class MenuChrome
+{
+    public const string CoinsChip = "TotalCoins";
+    public const string DiamondsChip = "TotalDiamond";
+    public const string BackButton = "ButtonBack";
+
+    public static void Totals(Transform parent, MainMenuManager menu)
+    {
+        var bar = MenuUi.Node(parent, "Totals");
+        bar.Anchor(AnchorPreset.TopRight, 356, 48, 40, 28);
+        var coins = MenuUi.Chip(bar.Transform, CoinsChip, MenuIcons.Coin, MenuUi.Gold, MenuIcons.CoinRing);
+        coins.Transform.Parent!.SceneObject.GetComponent<UiRect>()!.Anchor(AnchorPreset.Left, 168, 48);
+        var diamonds = MenuUi.Chip(bar.Transform, DiamondsChip, MenuIcons.Diamond, MenuUi.Ice);
+        diamonds.Transform.Parent!.SceneObject.GetComponent<UiRect>()!.Anchor(AnchorPreset.Right, 168, 48);
+        menu.TotalCoins = coins;
+        menu.TotalDiamond = diamonds;
+    }
+
+    public static void Header(Transform page, MainMenuManager menu, string title)
+    {
+        var back = MenuUi.Button(page, BackButton, "Back", 148, 52, clicks: menu).Bind(menu, nameof(MainMenuManager.ShowMainPage));
+        back.Rect.Anchor(AnchorPreset.TopLeft, 148, 52, 40, 26);
+        var heading = MenuUi.Label(page, "PageTitle", title, 36, TextAlignment.MiddleLeft, bold: true, shadow: true);
+        heading.Rect.Anchor(AnchorPreset.TopLeft, 520, 52, 212, 26);
+    }
+}

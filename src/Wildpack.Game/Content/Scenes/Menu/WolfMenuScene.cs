@@ -1,0 +1,52 @@
+using Wildpack.Engine;
+using Wildpack.Engine.Audio;
+using Wildpack.Engine.UI;
+using Wildpack.Game.Content.Sounds;
+using Wildpack.Game.Levels;
+using Wildpack.Game.Menu;
+
+namespace Wildpack.Game.Content.Scenes.Menu;
+
+/// <summary>
+/// Build index 1, "_WolfMenu": the stage with the chosen animal and the pup under an orbiting camera,
+/// and the pages over it (main, animals, levels) with the loading screen on top.
+/// </summary>
+public static class WolfMenuScene
+{
+    public const string CatalogueName = "LevelManager";
+    public const string MenuName = "MainMenuManager";
+
+    public static void Build(Scene scene)
+    {
+        // The catalogue sits on its own root: the first one is kept across scene loads, and only it.
+        var catalogue = new SceneObject(CatalogueName).AddComponent<LevelManager>();
+        var menu = new SceneObject(MenuName).AddComponent<MainMenuManager>();
+        var clicks = menu.SceneObject.AddComponent<AudioSource>();
+        clicks.PlayOnAwake = false;
+        menu.AudioSource = clicks;
+        menu.audioClips.Add(GameSounds.Click);
+        var music = menu.SceneObject.AddComponent<AudioSource>();
+        music.PlayOnAwake = false;
+        music.Loop = true;
+        menu.Music = music;
+
+        MenuStage.Build(scene, menu);
+
+        var canvas = UiFactory.Canvas("MenuCanvas");
+        var panels = MenuUi.Node(canvas.Transform, "MainMenuPanels");
+        menu.MainMenuPanels = panels.SceneObject;
+        var levels = LevelPageBuilder.Build(panels.Transform, menu, catalogue, out var levelPage, out var cells);
+        var main = MainPage.Build(panels.Transform, menu, levels);
+        var animals = AnimalPage.Build(panels.Transform, menu);
+        main.Transform.SetAsFirstSibling();
+        menu.MenuPages = [main, animals, levelPage];
+        MenuChrome.Totals(panels.Transform, menu);
+        LoadingScreen.Build(menu);
+
+        catalogue._Levels = LevelCatalog.Create(i => i < cells.Length ? cells[i] : null);
+        catalogue.ButtonPrefabs = LevelButtonTemplate.Build();
+        catalogue.SpriteForTimeRace = MenuIcons.Clock;
+        catalogue.SpriteForNoramlRace = MenuIcons.Drop;
+        catalogue.SpriteForNoTrafficRace = MenuIcons.Paw;
+    }
+}

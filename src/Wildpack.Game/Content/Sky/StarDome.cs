@@ -1,0 +1,58 @@
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Engine.Rendering;
+
+namespace Wildpack.Game.Content.Sky;
+
+/// <summary>A few hundred stars on a dome that travels with the camera; brighter ones are fewer.</summary>
+public static class StarDome
+{
+    public const float Radius = 420f;
+
+    private static Mesh? _mesh;
+    private static Material? _material;
+
+    public static Mesh Mesh => _mesh ??= Build(700, 7);
+
+    public static Material Material => _material ??= new Material(ColorRgba.White, "stars") { Unlit = true, IgnoreFog = true, DoubleSided = true };
+
+    /// <summary>The star dome object (inactive in daylight: show it with the night preset).</summary>
+    public static SceneObject Create(bool active)
+    {
+        var o = new SceneObject("Stars");
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Mesh;
+        r.SharedMaterial = Material;
+        o.AddComponent<FollowCamera>();
+        o.SetActive(active);
+        return o;
+    }
+
+    private static Mesh Build(int count, int seed)
+    {
+        var rng = new Random(seed);
+        var b = new MeshBuilder();
+        for (var i = 0; i < count; i++)
+        {
+            // Uniform over the upper dome, a little below the horizon too so fog-free edges never show a rim.
+            var y = 0.05f + 0.95f * rng.NextSingle();
+            var a = rng.NextSingle() * MathF.Tau;
+            var ring = MathF.Sqrt(1f - y * y);
+            var dir = new Vector3(ring * MathF.Cos(a), y, ring * MathF.Sin(a));
+            var centre = dir * Radius;
+            var bright = MathF.Pow(rng.NextSingle(), 3f);
+            var size = 0.6f + 1.8f * bright;
+            var tint = ColorRgba.Lerp(ColorRgba.FromHex("#cfdcff"), ColorRgba.FromHex("#fff1d8"), rng.NextSingle());
+            b.Color = tint.WithAlpha(0.45f + 0.55f * bright);
+            var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir)) * size;
+            var up = Vector3.Normalize(Vector3.Cross(dir, right)) * size;
+            var n = -dir;
+            var v0 = b.AddVertex(centre - right - up, n, new Vector2(0, 1));
+            var v1 = b.AddVertex(centre - right + up, n, new Vector2(0, 0));
+            var v2 = b.AddVertex(centre + right + up, n, new Vector2(1, 0));
+            var v3 = b.AddVertex(centre + right - up, n, new Vector2(1, 1));
+            b.AddQuad(v0, v1, v2, v3);
+        }
+        return b.ToMesh("star dome");
+    }
+}

@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Globalization;
+using Wildpack.Engine;
+using Wildpack.Engine.UI;
+using Wildpack.Game.Levels;
+using Wildpack.Game.State;
+
+namespace Wildpack.Game.Frontend;
+
+/// <summary>A number label that counts up by the current level's prize in <see cref="countDuration"/> game seconds.</summary>
+public sealed class Scorecounter : Component
+{
+    public static Scorecounter? instance;
+
+    public float countDuration = 1f;
+
+    public Text? Numbertext;
+
+    public float currentvalue;
+
+    public float targetvalue;
+
+    public float totalvalue;
+
+    public RoutineHandle? _C2T;
+
+    protected override void Awake()
+    {
+        Numbertext = GetComponent<Text>();
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        var shown = 0f;
+        if (Numbertext != null && float.TryParse(Numbertext.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed))
+        {
+            shown = parsed;
+        }
+        currentvalue = shown;
+        targetvalue = shown;
+        totalvalue = shown;
+    }
+
+    /// <summary>Adds the current level's prize to the target and counts there afresh.</summary>
+    public void AddValue()
+    {
+        var levels = LevelManager.Instance?._Levels;
+        var index = GlobalValues.CurrentLevel;
+        if (levels != null && index >= 0 && index < levels.Length)
+        {
+            targetvalue += levels[index].Prize;
+        }
+        if (_C2T != null)
+        {
+            StopRoutine(_C2T);
+        }
+        _C2T = StartRoutine(CountTo(targetvalue));
+    }
+
+    public IEnumerator CountTo(float targetvalue)
+    {
+        var rate = MathF.Abs(targetvalue - currentvalue) / countDuration;
+        while (currentvalue != targetvalue)
+        {
+            currentvalue = MoveTowards(currentvalue, targetvalue, rate * Clock.DeltaTime);
+            if (Numbertext != null)
+            {
+                Numbertext.Value = ((int)currentvalue).ToString(CultureInfo.InvariantCulture);
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private static float MoveTowards(float current, float target, float maxStep) =>
+        MathF.Abs(target - current) <= maxStep ? target : current + MathF.CopySign(maxStep, target - current);
+}

@@ -1,0 +1,137 @@
+using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Storage;
+using Wildpack.Game.Content;
+using Wildpack.Game.Combat;
+using Wildpack.Game.State;
+
+namespace Wildpack.Game.Gameplay;
+
+// The buttons of the completion, failure and pause screens.
+public sealed partial class GameManager
+{
+    /// <summary>Game seconds the loading overlay shows before the next level or a restart loads.</summary>
+    public const float ReloadDelay = 4.5f;
+
+    private readonly List<SceneObject> _prey = new();
+    private bool _leaving;
+
+    /// <summary>The prey made by the level set-ups of this scene, dead or alive.</summary>
+    public IReadOnlyList<SceneObject> SpawnedPrey => _prey;
+
+    /// <summary>Next level: the loading overlay, then the level scene for the new current level.</summary>
+    public void OnNext()
+    {
+        if (_leaving)
+        {
+            return;
+        }
+        _leaving = true;
+        Clock.TimeScale = 1f;
+        Show(CanvasGameCompleted, false);
+        Show(LaodingGame, true);
+        Invoke(nameof(nextwait), ReloadDelay);
+    }
+
+    public void nextwait()
+    {
+        if (CurrentLevelRecord == null)
+        {
+            // Past the last level of the catalogue: every level is done, and the menu shows it.
+            Log.Info("level: level " + GlobalValues.CurrentLevel + " is past the last one; back to the menu");
+            ReturnToMenu();
+            return;
+        }
+        LevelSetUp();
+        SpawnQuestList();
+        Show(CanvasGameCompleted, false);
+        LoadScene(GameScenes.GamePlayIndex);
+    }
+
+    public void OnHome()
+    {
+        Clock.TimeScale = 1f;
+        ReturnToMenu();
+    }
+
+    public void OnRestart()
+    {
+        if (_leaving)
+        {
+            return;
+        }
+        _leaving = true;
+        Clock.TimeScale = 1f;
+        Show(CanvasGameFailed, false);
+        Show(LaodingGame, true);
+        Invoke(nameof(rewaterwait), ReloadDelay);
+    }
+
+    public void rewaterwait() => LoadScene(GameScenes.GamePlayIndex);
+
+    /// <summary>Slows the level to a tenth of its speed; showing the pause screen is the button's own business.</summary>
+    public void OnPause() => Clock.TimeScale = 0.1f;
+
+    public void OnResume() => Clock.TimeScale = 1f;
+
+    /// <summary>
+    /// The failure screen's reward: the next level, at once and in this scene, as playable as a fresh
+    /// start (its quest list, its clock, a living animal, only its own prey).
+    /// </summary>
+    public void RewardLevel()
+    {
+        if (_leaving)
+        {
+            return;
+        }
+        GlobalValues.CurrentLevel += 1;
+        Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, GlobalValues.CurrentLevel), 1);
+        Show(CanvasGameFailed, false);
+        if (CurrentLevelRecord == null)
+        {
+            Log.Info("level: level " + GlobalValues.CurrentLevel + " is past the last one; back to the menu");
+            Clock.TimeScale = 1f;
+            ReturnToMenu();
+            return;
+        }
+        ResetAttempt();
+        foreach (var prey in _prey)
+        {
+            Destroy(prey);
+        }
+        _prey.Clear();
+        if (SpawnedCharacterModel != null)
+        {
+            Destroy(SpawnedCharacterModel);
+            SpawnedCharacterModel = null;
+        }
+        SpawnedPlayer();
+        ManipulatePlayerInfo();
+        LevelSetUp();
+        SpawnQuestList();
+        ArrowTarget.instaarrow?.PickTarget();
+    }
+
+    /// <summary>Has no effect.</summary>
+    public void SkipLevel()
+    {
+    }
+
+    private void ReturnToMenu()
+    {
+        _leaving = true;
+        LoadScene(GameScenes.MenuIndex);
+    }
+
+    private void LoadScene(int index)
+    {
+        if (_sceneRequested)
+        {
+            return;
+        }
+        _sceneRequested = true;
+        Runtime.Scenes.LoadSceneAsync(index);
+    }
+
+    private bool _sceneRequested;
+}

@@ -1,0 +1,259 @@
+using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Rendering;
+using Wildpack.Engine.Storage;
+using Wildpack.Engine.UI;
+using Wildpack.Game.Menu;
+using Wildpack.Game.State;
+
+namespace Wildpack.Game.Levels;
+
+/// <summary>
+/// The level-selection screen: builds one button per level under the level's own anchor, marks locks
+/// and the selection, and arms the start button for an unlocked level. Button positions in
+/// <see cref="SpawnedLevels"/> are what the selections use, so every build starts from an empty list.
+/// </summary>
+public sealed partial class LevelManager
+{
+    /// <summary>First level of the second mode.</summary>
+    public const int SecondModeStart = 15;
+
+    /// <summary>Levels in each of the two modes.</summary>
+    public const int ModeLength = 15;
+
+    public Sprite? SpriteForTimeRace;
+    public Sprite? SpriteForNoramlRace;
+    public Sprite? SpriteForNoTrafficRace;
+
+    /// <summary>The level button template: a <see cref="LevelButton"/> and a clickable button on its root.</summary>
+    public SceneObject? ButtonPrefabs;
+
+    /// <summary>The buttons of the last build, in creation order.</summary>
+    public List<SceneObject> SpawnedLevels = new();
+
+    public Text? TextRaceType;
+    public Text? TextRaceDetail;
+
+    /// <summary>Start button of the single list and of the first mode.</summary>
+    public Button? ButtonRace;
+
+    /// <summary>Start button of the second mode.</summary>
+    public Button? ButtonRace2;
+
+    /// <summary>The single list of every level; re-selects the stored current level.</summary>
+    public void SpawnLevelsButton()
+    {
+        var current = GlobalValues.CurrentLevel;
+        for (var n = 0; n < _Levels.Length; n++)
+        {
+            var level = n;
+            var (copy, parts, button) = MakeButton(level);
+            if (copy == null)
+            {
+                return;
+            }
+            if (level < SecondModeStart && parts?.LevelNumber != null)
+            {
+                parts.LevelNumber.Value = "Level " + (level + 1);
+            }
+            SetPicture(parts, level);
+            SpawnedLevels.Add(copy);
+            ShowLock(parts, level);
+            if (current == level)
+            {
+                parts?.SelectedIcon?.SetActive(true);
+                OnClickLevelButton(level);
+            }
+            button?.OnClick.AddListener(() => OnClickLevelButton(level));
+        }
+    }
+
+    /// <summary>The first mode: levels 1 to 15, numbered plainly.</summary>
+    public void SpawnFirstModeLevels()
+    {
+        for (var n = 0; n < ModeLength; n++)
+        {
+            if (!HasLevel(n, nameof(SpawnFirstModeLevels)))
+            {
+                return;
+            }
+            var level = n;
+            var (copy, parts, button) = MakeButton(level);
+            if (copy == null)
+            {
+                return;
+            }
+            if (parts != null)
+            {
+                if (parts.LevelNumber != null)
+                {
+                    parts.LevelNumber.Value = (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                }
+                parts.levelNum = level;
+            }
+            SpawnedLevels.Add(copy);
+            ShowLock(parts, level);
+            button?.OnClick.AddListener(() => OnClickLevelButton(level));
+        }
+    }
+
+    /// <summary>The second mode: levels 16 to 30.</summary>
+    public void SpawnSecondModeLevels()
+    {
+        for (var n = SecondModeStart; n < SecondModeStart + ModeLength; n++)
+        {
+            if (!HasLevel(n, nameof(SpawnSecondModeLevels)))
+            {
+                return;
+            }
+            var level = n;
+            var (copy, parts, button) = MakeButton(level);
+            if (copy == null)
+            {
+                return;
+            }
+            if (parts != null)
+            {
+                if (parts.LevelNumber != null)
+                {
+                    parts.LevelNumber.Value = "Level1 " + (level + 1);
+                }
+                parts.levelNum = level;
+            }
+            SpawnedLevels.Add(copy);
+            ShowLock(parts, level);
+            button?.OnClick.AddListener(() => OnClickLevelButton2(level));
+        }
+    }
+
+    /// <summary>The second mode from its first level to the end of the catalogue, numbered from 1, with pictures.</summary>
+    public void SpawnLevelsButton_1()
+    {
+        for (var n = SecondModeStart; n < _Levels.Length; n++)
+        {
+            var level = n;
+            var (copy, parts, button) = MakeButton(level);
+            if (copy == null)
+            {
+                return;
+            }
+            if (parts?.LevelNumber != null)
+            {
+                parts.LevelNumber.Value = "Level " + (level - (SecondModeStart - 1));
+            }
+            SetPicture(parts, level);
+            SpawnedLevels.Add(copy);
+            ShowLock(parts, level);
+            button?.OnClick.AddListener(() => OnClickLevelButton2(level));
+        }
+    }
+
+    /// <summary>Selects a level of the single list or the first mode.</summary>
+    public void OnClickLevelButton(int index) => Select(index, index, ButtonRace, showTitle: true);
+
+    /// <summary>Selects a level of the second mode; its buttons sit 15 places lower in the list.</summary>
+    public void OnClickLevelButton2(int index) => Select(index, index - SecondModeStart, ButtonRace2, showTitle: false);
+
+    /// <summary>Removes every level button so the screen can be built again.</summary>
+    public void DestroyAllLevels()
+    {
+        foreach (var button in SpawnedLevels)
+        {
+            if (button != null && button.IsAlive)
+            {
+                Destroy(button);
+            }
+        }
+        SpawnedLevels = new List<SceneObject>();
+    }
+
+    /// <summary>Non-zero under "Level" + n means unlocked.</summary>
+    public static bool IsUnlocked(int level) => Prefs.GetInt(GlobalValues.Key(GlobalValues._Level, level)) != 0;
+
+    /// <summary>The picture of a mission type: the clock for time attack, water for drinking, the hunt for the rest.</summary>
+    public Sprite? PictureFor(LevelType type) => type switch
+    {
+        LevelType.TimeAttack => SpriteForTimeRace,
+        LevelType.DrinkWater => SpriteForNoramlRace,
+        _ => SpriteForNoTrafficRace,
+    };
+
+    private void Select(int index, int position, Button? start, bool showTitle)
+    {
+        if (index < 0 || index >= _Levels.Length)
+        {
+            Log.Warning("levels: no level " + index + " to select");
+            return;
+        }
+        GlobalValues.CurrentLevel = index;
+        MainMenuManager.Instance?.PlaySoundOnClick(0);
+        for (var i = 0; i < SpawnedLevels.Count; i++)
+        {
+            MarkSelected(SpawnedLevels[i], false);
+        }
+        if (position >= 0 && position < SpawnedLevels.Count)
+        {
+            MarkSelected(SpawnedLevels[position], true);
+        }
+        if (TextRaceDetail != null)
+        {
+            TextRaceDetail.Value = _Levels[index].Detail;
+        }
+        if (start != null)
+        {
+            if (IsUnlocked(index))
+            {
+                start.Interactable = true;
+                start.OnClick.RemoveAllListeners();
+                start.OnClick.AddListener(() => StartLevel(index));
+            }
+            else
+            {
+                start.Interactable = false;
+            }
+        }
+        if (showTitle && TextRaceType != null)
+        {
+            TextRaceType.Value = "Level # " + (index + 1);
+        }
+    }
+
+    private (SceneObject? Copy, LevelButton? Parts, Button? Button) MakeButton(int level)
+    {
+        if (ButtonPrefabs == null)
+        {
+            Log.Error("levels: the level button template is missing; the grid stays empty");
+            return (null, null, null);
+        }
+        var copy = Instantiate(ButtonPrefabs, _Levels[level].SpawnedPosition);
+        return (copy, copy.GetComponent<LevelButton>(), copy.GetComponent<Button>());
+    }
+
+    private bool HasLevel(int level, string builder)
+    {
+        if (level < _Levels.Length)
+        {
+            return true;
+        }
+        Log.Warning("levels: " + builder + " needs level " + level + " but the catalogue holds " + _Levels.Length);
+        return false;
+    }
+
+    private void SetPicture(LevelButton? parts, int level)
+    {
+        if (parts?.LevelImage != null)
+        {
+            parts.LevelImage.Sprite = PictureFor(_Levels[level].LevelType);
+        }
+    }
+
+    private static void ShowLock(LevelButton? parts, int level) => parts?.lockedImage?.SetActive(!IsUnlocked(level));
+
+    private static void MarkSelected(SceneObject? button, bool selected)
+    {
+        if (button != null && button.IsAlive)
+        {
+            button.GetComponent<LevelButton>()?.SelectedIcon?.SetActive(selected);
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using Wildpack.Engine;
+using Wildpack.Engine.Audio;
+using Wildpack.Engine.UI;
+using Wildpack.Game.State;
+
+namespace Wildpack.Game.Menu;
+
+/// <summary>
+/// The menu scene's controller: the animal on the stage and the arrows that step through the roster,
+/// the detail panel, the pages, the click sound and the play button that loads the level scene.
+/// The selection lives in the roster's records, which outlive this scene; the level spawns from them.
+/// </summary>
+public sealed partial class MainMenuManager : Component
+{
+    public static MainMenuManager? Instance;
+
+    /// <summary>The stage point; the shown animal's model is made as its child.</summary>
+    public Transform? CharacterSpawnPosition;
+
+    /// <summary>The animal selected when the menu opened; the coat keys and the details shortcut keep using it.</summary>
+    public int SpawnedCharacterIndex;
+
+    public SceneObject? SpawnedCharacterModel;
+
+    /// <summary>The pup on the stage; it registers itself.</summary>
+    public SceneObject? babyWolf;
+
+    public CharacterManager? _CharacterManager;
+
+    /// <summary>The carousel position: the roster index of the animal on the stage.</summary>
+    public int currentIndex;
+
+    /// <summary>The menu camera, with its orbit rig.</summary>
+    public SceneObject? MyCamera;
+
+    public AudioSource? AudioSource;
+
+    public AudioSource? Music;
+
+    public SceneObject? LoadingScreen;
+
+    /// <summary>0 to 100.</summary>
+    public Slider? LoadingSlider;
+
+    public Text? CharacterName;
+    public Text? CharacterLevel;
+    public Text? CharacterHealth;
+    public Slider? SliderCharacterHealth;
+    public Text? SliderTextCharacterHealth;
+    public Text? CharacterXP;
+    public Slider? SliderCharacterXP;
+    public Text? SliderTextCharacterXP;
+    public Text? CharacterAttHealth;
+    public Text? CharacterAttDamage;
+    public Text? CharacterAttDefence;
+    public Text? CharacterAttMovtSpeed;
+
+    /// <summary>Click sounds by index; every caller uses 0.</summary>
+    public List<AudioClip> audioClips = new();
+
+    public SceneObject? MainMenuPanels;
+
+    public Text? TotalCoins;
+    public Text? TotalDiamond;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        _CharacterManager = CharacterManager.Instance;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        GlobalValues.isMenu = true;
+        SpawnedCharacter();
+        PlayerPanelForFirstTime();
+        ShowTotals();
+    }
+
+    /// <summary>Full-screen view of the menu camera and the main-menu panels; runs on every start.</summary>
+    public void PlayerPanelForFirstTime()
+    {
+        var camera = MyCamera?.GetComponent<Wildpack.Engine.Rendering.Camera>();
+        if (camera != null)
+        {
+            camera.Viewport = new RectF(0f, 0f, 1f, 1f);
+        }
+        MainMenuPanels?.SetActive(true);
+        ApplyStoredCoat(SpawnedCharacterModel, SpawnedCharacterIndex);
+    }
+
+    /// <summary>Has no effect.</summary>
+    public void hide()
+    {
+    }
+
+    /// <summary>Plays click sound <paramref name="index"/> when sound is on.</summary>
+    public void PlaySoundOnClick(int index)
+    {
+        if (GlobalValues.Sound != 1 || AudioSource == null || index < 0 || index >= audioClips.Count)
+        {
+            return;
+        }
+        AudioSource.Clip = audioClips[index];
+        AudioSource.Play();
+    }
+
+    /// <summary>The stored coin and diamond amounts, as the menu opens.</summary>
+    private void ShowTotals()
+    {
+        if (TotalCoins != null)
+        {
+            TotalCoins.Value = GlobalValues.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (TotalDiamond != null)
+        {
+            TotalDiamond.Value = GlobalValues.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Wildpack.Engine;
+
+namespace Wildpack.Packages.Controller;
+
+/// <summary>Something a bite or a charge can hurt: the played animal or a prey.</summary>
+public interface IDamageable
+{
+    bool IsAlive { get; }
+
+    float Defence { get; }
+
+    /// <summary>The object that is hit (the root of the animal).</summary>
+    Transform Transform { get; }
+
+    /// <summary>A hit with the attacker's damage value; the target takes it after its own defence (<see cref="DamageRules"/>).</summary>
+    void ReceiveHit(float attackerDamage, Transform? attacker);
+}

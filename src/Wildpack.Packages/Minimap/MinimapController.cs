@@ -1,0 +1,308 @@
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Engine.Rendering;
+using Wildpack.Engine.UI;
+using Wildpack.Packages.Npc;
+
+namespace Wildpack.Packages.Minimap;
+
+/// <summary>
+/// A map in a corner of the screen, north up: the terrain's colours seen from above (a picture, or baked
+/// once from a colour-by-position function), the water, the player's arrow turning with the player, a
+/// mark for every animal (its shape tells its temperament) and the marks of objects carrying a
+/// <see cref="MinimapIcon"/>. It follows the transform it is given with <see cref="SetPlayer"/>.
+/// World points are (x, z); on the map x runs right and z runs up.
+/// </summary>
+public sealed class MinimapController : UiWidget
+{
+    /// <summary>Middle of the world rectangle the terrain picture covers, (x, z).</summary>
+    public Vector2 MapCenter = Vector2.Zero;
+
+    /// <summary>Size of that rectangle in metres, (x, z).</summary>
+    public Vector2 MapSize = new(200f, 200f);
+
+    /// <summary>Metres from the middle of the minimap to its left and right edges.</summary>
+    public float ViewRadius = 50f;
+
+    /// <summary>Centres the map on the player; off shows the map around <see cref="MapCenter"/>.</summary>
+    public bool FollowPlayer = true;
+
+    /// <summary>The ground's colour at a world (x, z); baked into <see cref="TerrainTexture"/> on first draw. Not carried into copies.</summary>
+    public Func<float, float, ColorRgba>? TerrainColor;
+
+    /// <summary>The terrain seen from above over the map rectangle, north at the top; given, or baked.</summary>
+    public Texture? TerrainTexture;
+
+    /// <summary>Pixels across a baked terrain picture.</summary>
+    public int BakeResolution = 256;
+
+    public List<MinimapWater> Water = new();
+
+    public bool ShowPrey = true;
+    public bool ShowDeadPrey;
+
+    public ColorRgba BackgroundColor = ColorRgba.FromHex("#2A3824");
+    public ColorRgba WaterColor = ColorRgba.FromHex("#3B7BBF");
+    public ColorRgba FrameColor = ColorRgba.FromHex("#14181D");
+    public ColorRgba PlayerColor = ColorRgba.FromHex("#FFD84A");
+    public ColorRgba PreyColor = ColorRgba.FromHex("#F6F4EE");
+    public ColorRgba DefensiveColor = ColorRgba.FromHex("#F2B33D");
+    public ColorRgba PredatorColor = ColorRgba.FromHex("#FF6B57");
+    public ColorRgba DeadColor = ColorRgba.FromHex("#8C96A1");
+
+    /// <summary>Reference pixels.</summary>
+    public float PlayerMarkSize = 30f;
+    public float PreyMarkSize = 13f;
+    public float FrameThickness = 4f;
+    public float CornerRadius = 12f;
+
+    private readonly List<MinimapMark> _marks = new();
+    private Transform? _player;
+    private RectF _rect;
+    private Vector2 _viewCenter;
+    private Vector2 _viewHalf;
+    private bool _hasView;
+
+    /// <summary>The transform the map follows and the arrow shows.</summary>
+    public Transform? Player => _player;
+
+    /// <summary>The marks drawn in the last frame.</summary>
+    public IReadOnlyList<MinimapMark> Marks => _marks;
+
+    public void SetPlayer(Transform? player) => _player = player;
+
+    /// <summary>Bakes the terrain picture again from <see cref="TerrainColor"/> (after the ground changed).</summary>
+    public void Rebake()
+    {
+        if (TerrainColor == null)
+        {
+            return;
+        }
+        var w = Math.Clamp(BakeResolution, 8, 2048);
+        var h = Math.Clamp((int)MathF.Round(w * MapSize.Y / MathF.Max(1e-3f, MapSize.X)), 8, 2048);
+        var texture = new Texture(w, h, "minimap-terrain") { Repeat = false };
+        var minX = MapCenter.X - MapSize.X / 2f;
+        var maxZ = MapCenter.Y + MapSize.Y / 2f;
+        for (var j = 0; j < h; j++)
+        {
+            var z = maxZ - (j + 0.5f) / h * MapSize.Y;
+            for (var i = 0; i < w; i++)
+            {
+                texture.SetPixel(i, j, TerrainColor(minX + (i + 0.5f) / w * MapSize.X, z));
+            }
+        }
+        texture.Apply();
+        TerrainTexture = texture;
+    }
+
+    /// <summary>Where a world point shows on the window, from the last drawn frame; false when off the map or not drawn yet.</summary>
+    public bool TryWorldToMap(Vector3 world, out Vector2 windowPoint)
+    {
+        windowPoint = default;
+        if (!_hasView)
+        {
+            return false;
+        }
+        windowPoint = MapPoint(new Vector2(world.X, world.Z));
+        return _rect.Contains(windowPoint);
+    }
+
+    /// <summary>A corner minimap under a canvas (top right by default), with a north mark.</summary>
+    public static MinimapController Create(Transform parent, float size = 220f, float margin = 16f, AnchorPreset corner = AnchorPreset.TopRight)
+    {
+        var o = new SceneObject("Minimap");
+        o.Transform.SetParent(parent, false);
+        o.AddComponent<UiRect>().Anchor(corner, size, size, margin, margin);
+        var map = o.AddComponent<MinimapController>();
+        var north = UiFactory.Image(o.Transform, "North", null, UiTheme.PanelColor);
+        north.CornerRadius = 6f;
+        north.RaycastTarget = false;
+        north.Rect.Anchor(AnchorPreset.Top, 30f, 28f, 0f, 6f);
+        var label = UiFactory.Text(north.Transform, "Label", "N", 18f, TextAlignment.MiddleCenter, UiTheme.TextLight);
+        label.Bold = true;
+        label.Rect.Stretch();
+        return map;
+    }
+
+    protected override void Draw(UiDrawContext context)
+    {
+        _marks.Clear();
+        var rect = context.Rect;
+        if (rect.IsEmpty)
+        {
+            _hasView = false;
+            return;
+        }
+        if (TerrainTexture == null && TerrainColor != null)
+        {
+            Rebake();
+        }
+        ComputeView(rect);
+        var list = context.List;
+        var corner = CornerRadius * context.Scale;
+        list.FillRect(rect, context.Fade(BackgroundColor), corner);
+        list.PushClip(rect.Intersect(context.Clip));
+        DrawTerrain(context);
+        DrawWater(context);
+        if (ShowPrey)
+        {
+            DrawPrey(context);
+        }
+        DrawIcons(context);
+        DrawPlayer(context);
+        list.PopClip();
+        list.Outline(rect, context.Fade(FrameColor), FrameThickness * context.Scale, corner);
+    }
+
+    private void ComputeView(RectF rect)
+    {
+        _rect = rect;
+        var radius = MathF.Max(1f, ViewRadius);
+        _viewHalf = new Vector2(radius, radius * rect.Height / rect.Width);
+        var center = MapCenter;
+        if (FollowPlayer && _player != null && _player.SceneObject.IsAlive)
+        {
+            var p = _player.Position;
+            center = new Vector2(p.X, p.Z);
+            // Near the map's edge the view stops, so it never shows beyond the terrain picture.
+            var half = MapSize / 2f;
+            if (half.X > _viewHalf.X)
+            {
+                center.X = Math.Clamp(center.X, MapCenter.X - half.X + _viewHalf.X, MapCenter.X + half.X - _viewHalf.X);
+            }
+            if (half.Y > _viewHalf.Y)
+            {
+                center.Y = Math.Clamp(center.Y, MapCenter.Y - half.Y + _viewHalf.Y, MapCenter.Y + half.Y - _viewHalf.Y);
+            }
+        }
+        _viewCenter = center;
+        _hasView = true;
+    }
+
+    private Vector2 MapPoint(Vector2 world)
+    {
+        var rel = (world - _viewCenter) / _viewHalf;
+        return new Vector2(_rect.Center.X + rel.X * _rect.Width / 2f, _rect.Center.Y - rel.Y * _rect.Height / 2f);
+    }
+
+    private void DrawTerrain(UiDrawContext context)
+    {
+        var texture = TerrainTexture;
+        if (texture == null || MapSize.X <= 0f || MapSize.Y <= 0f)
+        {
+            return;
+        }
+        // The part of the view the picture covers, in world units, then in the picture's 0..1 and on the window.
+        var minX = MathF.Max(_viewCenter.X - _viewHalf.X, MapCenter.X - MapSize.X / 2f);
+        var maxX = MathF.Min(_viewCenter.X + _viewHalf.X, MapCenter.X + MapSize.X / 2f);
+        var minZ = MathF.Max(_viewCenter.Y - _viewHalf.Y, MapCenter.Y - MapSize.Y / 2f);
+        var maxZ = MathF.Min(_viewCenter.Y + _viewHalf.Y, MapCenter.Y + MapSize.Y / 2f);
+        if (maxX <= minX || maxZ <= minZ)
+        {
+            return;
+        }
+        var topLeft = MapPoint(new Vector2(minX, maxZ));
+        var bottomRight = MapPoint(new Vector2(maxX, minZ));
+        var dest = RectF.FromMinMax(topLeft.X, topLeft.Y, bottomRight.X, bottomRight.Y);
+        var mapMinX = MapCenter.X - MapSize.X / 2f;
+        var mapMaxZ = MapCenter.Y + MapSize.Y / 2f;
+        var uv = new RectF((minX - mapMinX) / MapSize.X, (mapMaxZ - maxZ) / MapSize.Y, (maxX - minX) / MapSize.X, (maxZ - minZ) / MapSize.Y);
+        context.List.Image(dest, texture, uv, context.Fade(ColorRgba.White));
+    }
+
+    private void DrawWater(UiDrawContext context)
+    {
+        var scale = _rect.Width / 2f / _viewHalf.X;
+        for (var i = 0; i < Water.Count; i++)
+        {
+            var w = Water[i];
+            var c = MapPoint(w.Center);
+            var r = w.Radius * scale;
+            var box = new RectF(c.X - r, c.Y - r, r * 2f, r * 2f);
+            if (box.Overlaps(_rect))
+            {
+                context.List.FillRect(box, context.Fade(WaterColor), r);
+            }
+        }
+    }
+
+    private void DrawPrey(UiDrawContext context)
+    {
+        var runtime = SceneObject.Scene?.Runtime;
+        var space = runtime?.TryService<NpcSpace>();
+        if (space == null)
+        {
+            return;
+        }
+        var agents = space.Agents;
+        var size = PreyMarkSize * context.Scale;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            var a = agents[i];
+            if (a.IsDead && !ShowDeadPrey)
+            {
+                continue;
+            }
+            var at = MapPoint(a.PlanarPosition);
+            if (!_rect.Inflate(size).Contains(at))
+            {
+                continue;
+            }
+            var (shape, color) = a.IsDead ? (MinimapShape.Circle, DeadColor) : a.Temperament switch
+            {
+                Temperament.Predator => (MinimapShape.Triangle, PredatorColor),
+                Temperament.Defensive => (MinimapShape.Square, DefensiveColor),
+                _ => (MinimapShape.Circle, PreyColor),
+            };
+            Mark(context, MinimapMarkKind.Prey, a.SceneObject, at, shape, MinimapSprites.Shape(shape), color, size);
+        }
+    }
+
+    private void DrawIcons(UiDrawContext context)
+    {
+        var runtime = SceneObject.Scene?.Runtime;
+        var icons = runtime?.TryService<MinimapIcons>()?.All;
+        if (icons == null)
+        {
+            return;
+        }
+        for (var i = 0; i < icons.Count; i++)
+        {
+            var icon = icons[i];
+            var p = icon.Transform.Position;
+            var at = MapPoint(new Vector2(p.X, p.Z));
+            var size = icon.Size * context.Scale;
+            if (!_rect.Contains(at))
+            {
+                if (!icon.ClampToEdge)
+                {
+                    continue;
+                }
+                var inset = size * 0.6f + FrameThickness * context.Scale;
+                at = new Vector2(Math.Clamp(at.X, _rect.X + inset, _rect.Right - inset), Math.Clamp(at.Y, _rect.Y + inset, _rect.Bottom - inset));
+            }
+            Mark(context, MinimapMarkKind.Icon, icon.SceneObject, at, icon.Shape, MinimapSprites.Shape(icon.Shape), icon.Color, size);
+        }
+    }
+
+    private void DrawPlayer(UiDrawContext context)
+    {
+        var player = _player;
+        if (player == null || !player.SceneObject.IsAlive)
+        {
+            return;
+        }
+        var p = player.Position;
+        var f = player.Forward;
+        var heading = MathF.Atan2(f.X, f.Z);
+        var size = PlayerMarkSize * context.Scale;
+        Mark(context, MinimapMarkKind.Player, player.SceneObject, MapPoint(new Vector2(p.X, p.Z)), MinimapShape.Triangle, MinimapSprites.Arrow(heading), PlayerColor, size);
+    }
+
+    private void Mark(UiDrawContext context, MinimapMarkKind kind, SceneObject source, Vector2 at, MinimapShape shape, Sprite sprite, ColorRgba color, float size)
+    {
+        _marks.Add(new MinimapMark(kind, source, at, shape));
+        var box = new RectF(at.X - size / 2f, at.Y - size / 2f, size, size);
+        context.List.Image(box, sprite.Texture, sprite.Uv, context.Fade(color));
+    }
+}

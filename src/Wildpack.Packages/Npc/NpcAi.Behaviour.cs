@@ -1,0 +1,286 @@
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Packages.Controller;
+
+namespace Wildpack.Packages.Npc;
+
+// What the animal decides to do each frame, by temperament.
+public sealed partial class NpcAi
+{
+    private Vector2 _wanderTarget;
+    private Vector2 _goal;
+    private float _goalSpeed;
+    private bool _faceThreat;
+    private bool _provoked;
+    private float _calmFor;
+
+    private void Think(float dt)
+    {
+        _goal = Vector2.Zero;
+        _goalSpeed = 0f;
+        _faceThreat = false;
+        switch (_state)
+        {
+            case NpcState.Hit:
+                if (_stateTimer <= 0f)
+                {
+                    React();
+                }
+                return;
+            case NpcState.Attack:
+                TickAttack();
+                return;
+        }
+        if (_threat == null && _alarm != null && _alarm.SceneObject.IsAlive && (_alarmBody?.IsAlive ?? true))
+        {
+            // A mate bolted or charged: take up what it is dealing with before seeing it.
+            _threat = _alarm;
+            _threatBody = _alarmBody;
+            _threatDistance = Vector2.Distance(Flat(_alarm.Position), _position);
+        }
+        switch (Temperament)
+        {
+            case Temperament.Skittish:
+                ThinkSkittish(dt);
+                break;
+            case Temperament.Defensive:
+                ThinkDefensive(dt);
+                break;
+            default:
+                ThinkPredator();
+                break;
+        }
+    }
+
+    /// <summary>After a flinch: run from the biter, or turn on it.</summary>
+    private void React()
+    {
+        var attacker = LastAttacker;
+        if (attacker != null && attacker.SceneObject.IsAlive && (_threat == null || _threat != attacker))
+        {
+            _threat = attacker;
+            _threatBody = attacker.SceneObject.GetComponentInParent<IDamageable>();
+            _threatDistance = Vector2.Distance(Flat(attacker.Position), _position);
+        }
+        if (_threat == null)
+        {
+            ChooseCalmActivity();
+            return;
+        }
+        _calmFor = 0f;
+        if (Temperament == Temperament.Skittish)
+        {
+            SetState(NpcState.Flee);
+        }
+        else
+        {
+            SetState(NpcState.Charge, ChargeTime);
+        }
+    }
+
+    private void ThinkSkittish(float dt)
+    {
+        var from = _threat;
+        if (from != null && _state != NpcState.Flee)
+        {
+            _calmFor = 0f;
+            SetState(NpcState.Flee);
+        }
+        if (_state == NpcState.Flee)
+        {
+            if (from == null)
+            {
+                _calmFor += dt;
+                if (_calmFor > 1.5f)
+                {
+                    SetState(NpcState.Alert, 2f + _random.Next() * 2f);
+                }
+                else
+                {
+                    _goal = _velocity.LengthSquared() > 1e-4f ? Vector2.Normalize(_velocity) : Vector2.Zero;
+                    _goalSpeed = Speed * 0.6f;
+                }
+                return;
+            }
+            _calmFor = 0f;
+            var away = _position - Flat(from.Position);
+            var dir = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : new Vector2(MathF.Sin(_yaw), MathF.Cos(_yaw));
+            if (_herdCount > 0)
+            {
+                // Bolt as a herd: lean a little towards the others.
+                var toHerd = _herdCenter - _position;
+                var l = toHerd.Length();
+                if (l > 2f)
+                {
+                    dir += toHerd / l * 0.3f;
+                }
+            }
+            _goal = Vector2.Normalize(dir);
+            _goalSpeed = Speed;
+            return;
+        }
+        if (_state == NpcState.Alert)
+        {
+            _faceThreat = false;
+            if (_stateTimer <= 0f)
+            {
+                ChooseCalmActivity();
+            }
+            return;
+        }
+        ThinkCalm();
+    }
+
+    private void ThinkDefensive(float dt)
+    {
+        if (_threat == null)
+        {
+            _provoked = false;
+            if (_state is NpcState.Charge or NpcState.Alert)
+            {
+                _calmFor += dt;
+                if (_calmFor < 2f)
+                {
+                    return;
+                }
+                ChooseCalmActivity();
+            }
+            ThinkCalm();
+            return;
+        }
+        _calmFor = 0f;
+        if (_state == NpcState.Charge)
+        {
+            if (_stateTimer <= 0f && !_provoked && _threatDistance > PressRadius)
+            {
+                SetState(NpcState.Alert);
+                return;
+            }
+            ChargeAt();
+            return;
+        }
+        // Being pressed or bitten sets it off; until then it stands and stares.
+        if (_threatDistance <= PressRadius || _provoked)
+        {
+            SetState(NpcState.Charge, ChargeTime);
+            ChargeAt();
+            return;
+        }
+        SetState(NpcState.Alert);
+        _faceThreat = true;
+    }
+
+    private void ThinkPredator()
+    {
+        if (_threat == null || _threatBody is { IsAlive: false })
+        {
+            _provoked = false;
+            if (_state is NpcState.Stalk or NpcState.Charge)
+            {
+                ChooseCalmActivity();
+            }
+            ThinkCalm();
+            return;
+        }
+        if (_state != NpcState.Charge && (_threatDistance <= PounceRadius || _provoked))
+        {
+            SetState(NpcState.Charge, ChargeTime);
+        }
+        if (_state == NpcState.Charge)
+        {
+            ChargeAt();
+            return;
+        }
+        SetState(NpcState.Stalk);
+        _goal = Toward(_threat);
+        _goalSpeed = WalkSpeed * 1.3f;
+    }
+
+    /// <summary>Runs at the threat and strikes when in reach and rested.</summary>
+    private void ChargeAt()
+    {
+        var target = _threat!;
+        _goal = Toward(target);
+        var gap = _threatDistance - Radius - 0.5f;
+        if (gap <= AttackRange)
+        {
+            _faceThreat = true;
+            if (_cooldown <= 0f)
+            {
+                StartAttack();
+            }
+            return;
+        }
+        _goalSpeed = Speed;
+    }
+
+    private void ThinkCalm()
+    {
+        switch (_state)
+        {
+            case NpcState.Wander:
+            {
+                var to = _wanderTarget - _position;
+                var d = to.Length();
+                if (d < 1f || _stateTimer <= 0f)
+                {
+                    ChooseCalmActivity();
+                    return;
+                }
+                _goal = to / d;
+                _goalSpeed = WalkSpeed * MathF.Min(1f, 0.4f + d * 0.3f);
+                return;
+            }
+            case NpcState.Graze:
+            case NpcState.Idle:
+                if (_stateTimer <= 0f)
+                {
+                    ChooseCalmActivity();
+                }
+                return;
+            default:
+                ChooseCalmActivity();
+                return;
+        }
+    }
+
+    /// <summary>Picks the next calm thing to do: a stroll near the herd, grazing or standing about.</summary>
+    private void ChooseCalmActivity(bool initial = false)
+    {
+        _threat = null;
+        _threatBody = null;
+        _provoked = false;
+        _calmFor = 0f;
+        var roll = _random.Next();
+        if (!initial && _state == NpcState.Wander && roll < 0.6f)
+        {
+            SetState(NpcState.Graze, _random.Range(3f, 8f));
+            return;
+        }
+        if (!initial && roll < 0.2f)
+        {
+            SetState(NpcState.Idle, _random.Range(1.5f, 4f));
+            return;
+        }
+        var center = _herdCount > 0 ? _herdCenter : _position;
+        var area = CurrentArea;
+        var u = _random.Next();
+        var v = _random.Next();
+        if (area != null)
+        {
+            _wanderTarget = area.PointNear(center, WanderRadius, u, v, Radius);
+        }
+        else
+        {
+            var a = u * MathF.Tau;
+            _wanderTarget = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (MathF.Sqrt(v) * WanderRadius);
+        }
+        SetState(NpcState.Wander, _random.Range(6f, 12f));
+    }
+
+    private Vector2 Toward(Transform target)
+    {
+        var to = Flat(target.Position) - _position;
+        return to.LengthSquared() > 1e-6f ? Vector2.Normalize(to) : Vector2.Zero;
+    }
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Engine.Animation;
+using Wildpack.Packages.Controller;
+
+namespace Wildpack.Packages.Npc;
+
+/// <summary>
+/// The brain of one wild animal. Calm, it wanders with its herd and grazes; a played animal that comes
+/// within its awareness sets off its <see cref="Temperament"/>: skittish kinds flee with the herd, defensive
+/// kinds stand and charge when pressed or bitten, predators stalk, chase and attack. It stays inside the
+/// scene's <see cref="NpcArea"/> and out of its water, steers round obstacles, flinches when hit and dies
+/// with its death clip, leaving the body where it fell. Health, damage, defence, speed and temperament are
+/// fields a template sets; <see cref="OnDeath"/> is the event a template wires to any operation.
+/// </summary>
+public sealed partial class NpcAi : Component, IFrameTick, IDamageable, INpcHealth, ICopyHook
+{
+    public Temperament Temperament = Temperament.Skittish;
+
+    /// <summary>Animals of the same kind herd together; empty takes the object's name.</summary>
+    public string Kind = "";
+
+    /// <summary>Current health points (the template's value is the starting health).</summary>
+    public int Health { get; set; } = 100;
+
+    /// <summary>Attack value of its bites, horns or kicks; see <see cref="DamageRules"/>.</summary>
+    public float Damage = 10f;
+
+    /// <summary>Defence value against bites; see <see cref="DamageRules"/>.</summary>
+    public float Defence;
+
+    /// <summary>Top speed when fleeing or charging, metres per second.</summary>
+    public float Speed = 7f;
+
+    public float WalkSpeed = 1.5f;
+
+    /// <summary>Metres per second gained or lost per second.</summary>
+    public float Acceleration = 14f;
+
+    /// <summary>Degrees per second.</summary>
+    public float TurnSpeed = 300f;
+
+    /// <summary>How near a running player animal is noticed; a walking one only from half as near.</summary>
+    public float AwarenessRadius = 18f;
+
+    /// <summary>Beyond this the animal stops fleeing or chasing.</summary>
+    public float CalmRadius = 32f;
+
+    /// <summary>A defensive animal charges a player that comes nearer than this.</summary>
+    public float PressRadius = 7f;
+
+    /// <summary>A stalking predator breaks into the chase from this near.</summary>
+    public float PounceRadius = 9f;
+
+    /// <summary>Seconds a charge lasts without being provoked again.</summary>
+    public float ChargeTime = 6f;
+
+    /// <summary>Reach of an attack beyond both bodies' edges, metres.</summary>
+    public float AttackRange = 1.2f;
+
+    public float AttackWindup = 0.35f;
+    public float AttackCooldown = 1.4f;
+
+    /// <summary>Seconds a hit stops the animal.</summary>
+    public float HitStun = 0.45f;
+
+    public float HerdRadius = 14f;
+
+    /// <summary>How far from the herd's middle a calm animal strolls.</summary>
+    public float WanderRadius = 8f;
+
+    /// <summary>Body radius for the area, the shores, obstacles and spacing in the herd.</summary>
+    public float Radius = 0.5f;
+
+    /// <summary>Layers the animal steers round.</summary>
+    public int ObstacleMask = ~0;
+
+    /// <summary>The area rules to keep to; empty uses the scene's <see cref="NpcArea"/>.</summary>
+    public NpcArea? Area;
+
+    /// <summary>Seed of the animal's own random numbers; 0 picks one.</summary>
+    public int Seed;
+
+    public string IdleClip = "idle";
+    public string WalkClip = "walk";
+    public string RunClip = "run";
+    public string FleeClip = "flee";
+    public string GrazeClip = "graze";
+    public string AttackClip = "attack";
+    public string HitClip = "hit";
+    public string DieClip = "die";
+
+    private static int _seedCounter;
+
+    private NpcSpace? _space;
+    private Animator? _animator;
+    private NpcRandom _random;
+    private NpcState _state = NpcState.Idle;
+    private float _stateTimer;
+    private float _stateAge;
+    private int _startingHealth;
+    private bool _dead;
+    private bool _deathEventSent;
+    private string? _playing;
+
+    /// <summary>Position in <see cref="NpcSpace"/>'s list while registered, else -1.</summary>
+    internal int SpaceSlot = -1;
+
+    /// <summary>Fires once, when the animal dies.</summary>
+    public EventBinding OnDeath { get; private set; } = new();
+
+    /// <summary>Raised when the animal is hurt, with the points it lost.</summary>
+    public event Action<int>? Hurt;
+
+    /// <summary>What the animal is doing now.</summary>
+    public NpcState Activity => _state;
+
+    public bool IsDead => _dead;
+
+    public bool IsAlive => !_dead;
+
+    public int StartingHealth => _startingHealth;
+
+    /// <summary>Where the animal stands, world (x, z).</summary>
+    public Vector2 PlanarPosition => _position;
+
+    /// <summary>Ground velocity, world (x, z), metres per second.</summary>
+    public Vector2 PlanarVelocity => _velocity;
+
+    /// <summary>What the animal is fleeing, watching or hunting, if anything.</summary>
+    public Transform? Threat => _threat;
+
+    /// <summary>The transform of whatever hit it last.</summary>
+    public Transform? LastAttacker { get; private set; }
+
+    public string HerdKind => Kind.Length > 0 ? Kind : Name;
+
+    float IDamageable.Defence => Defence;
+
+    protected override void Awake() => _startingHealth = Health;
+
+    void ICopyHook.OnCopied() => SpaceSlot = -1;
+
+    protected override void OnEnable()
+    {
+        var runtime = SceneObject.Scene?.Runtime;
+        if (runtime == null)
+        {
+            return;
+        }
+        _space = NpcSpace.Of(runtime);
+        _position = Flat(Transform.Position);
+        _space.Add(this);
+    }
+
+    protected override void OnDisable() => _space?.Remove(this);
+
+    protected override void Start()
+    {
+        _animator = GetComponentInChildren<Animator>(true);
+        var seed = Seed != 0 ? (uint)Seed : (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u;
+        _random = new NpcRandom(seed);
+        var forward = Transform.Forward;
+        _yaw = MathF.Atan2(forward.X, forward.Z);
+        _position = Flat(Transform.Position);
+        var area = CurrentArea;
+        if (area != null && !area.IsAllowed(_position, Radius))
+        {
+            // Spawned in the water or over the fence: start from the nearest dry ground inside.
+            _position = area.NearestAllowed(_position, Radius);
+        }
+        _groundY = Runtime.Physics.SampleGroundHeight(_position.X, _position.Y);
+        Transform.Position = new Vector3(_position.X, _groundY, _position.Y);
+        _herdTimer = _random.Next() * HerdScanInterval;
+        _probeTimer = _random.Next() * SlowProbeInterval;
+        _herdCenter = _position;
+        if (_dead)
+        {
+            return;
+        }
+        ChooseCalmActivity(initial: true);
+    }
+
+    public void Update()
+    {
+        var dt = Clock.DeltaTime;
+        if (dt <= 0f || _dead)
+        {
+            return;
+        }
+        var p = Transform.Position;
+        _position = new Vector2(p.X, p.Z);
+        _stateTimer -= dt;
+        _stateAge += dt;
+        _cooldown -= dt;
+        SenseThreat();
+        ScanHerd(dt);
+        Think(dt);
+        Move(dt);
+        Animate();
+    }
+
+    private NpcArea? CurrentArea => Area != null && Area.IsActiveAndEnabled ? Area : _space?.Area;
+
+    private void SetState(NpcState state, float duration = 0f)
+    {
+        if (_state != state)
+        {
+            _stateAge = 0f;
+        }
+        _state = state;
+        _stateTimer = duration;
+    }
+
+    private void Animate()
+    {
+        if (_animator == null)
+        {
+            return;
+        }
+        var speed = _velocity.Length();
+        var clip = _state switch
+        {
+            NpcState.Dead => DieClip,
+            NpcState.Hit => HitClip,
+            NpcState.Attack => AttackClip,
+            NpcState.Graze => speed < 0.3f ? GrazeClip : WalkClip,
+            NpcState.Flee when speed > WalkSpeed * 1.5f => FleeClip,
+            _ => speed > MathF.Max(WalkSpeed * 1.5f, (WalkSpeed + Speed) * 0.5f) ? RunClip : speed > 0.25f ? WalkClip : IdleClip,
+        };
+        PlayClip(clip, false);
+    }
+
+    private void PlayClip(string clip, bool restart)
+    {
+        if (_animator == null || (!restart && ReferenceEquals(clip, _playing)))
+        {
+            return;
+        }
+        _playing = clip;
+        if (_animator.Play(clip, -1f, restart))
+        {
+            return;
+        }
+        // A body without the clip plays the nearest it has.
+        var fallback = clip == FleeClip ? RunClip : clip == GrazeClip || clip == HitClip ? IdleClip : clip == RunClip ? WalkClip : IdleClip;
+        if (!_animator.Play(fallback, -1f, restart))
+        {
+            _animator.Play(IdleClip, -1f, restart);
+        }
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Wildpack.Engine;
+
+namespace Wildpack.Packages.Npc;
+
+/// <summary>
+/// The animals of a runtime and a spatial hash of the living ones, rebuilt once a frame on first use, so
+/// "who is near me" costs a few buckets instead of a walk over every animal. Nothing is allocated once the
+/// tables have grown to the herd's size.
+/// </summary>
+[SharedReference]
+public sealed class NpcSpace
+{
+    /// <summary>Edge of a hash cell in metres: about a herd's spread.</summary>
+    public const float CellSize = 8f;
+
+    private readonly List<NpcAi> _agents = new();
+    private readonly List<NpcAi> _scratch = new();
+    private int[] _head = new int[64];
+    private int[] _next = new int[64];
+    private int[] _cellX = new int[64];
+    private int[] _cellZ = new int[64];
+    private NpcAi?[] _hashed = new NpcAi?[64];
+    private int _hashedCount;
+    private int _builtFrame = -1;
+    private readonly Runtime _runtime;
+    private bool _dirty = true;
+
+    private NpcSpace(Runtime runtime)
+    {
+        _runtime = runtime;
+    }
+
+    public static NpcSpace Of(Runtime runtime) => runtime.Service(static r => new NpcSpace(r));
+
+    /// <summary>Every enabled animal, living or dead.</summary>
+    public IReadOnlyList<NpcAi> Agents => _agents;
+
+    /// <summary>The scene's area rules (the enabled <see cref="NpcArea"/>), if any.</summary>
+    public NpcArea? Area { get; internal set; }
+
+    /// <summary>A list the animals' own updates borrow for their queries (one update runs at a time).</summary>
+    internal List<NpcAi> Scratch => _scratch;
+
+    internal void Add(NpcAi agent)
+    {
+        if (agent.SpaceSlot >= 0)
+        {
+            return;
+        }
+        agent.SpaceSlot = _agents.Count;
+        _agents.Add(agent);
+        _dirty = true;
+    }
+
+    internal void Remove(NpcAi agent)
+    {
+        var slot = agent.SpaceSlot;
+        if (slot < 0 || slot >= _agents.Count || _agents[slot] != agent)
+        {
+            return;
+        }
+        var last = _agents.Count - 1;
+        var moved = _agents[last];
+        _agents[slot] = moved;
+        moved.SpaceSlot = slot;
+        _agents.RemoveAt(last);
+        agent.SpaceSlot = -1;
+        _dirty = true;
+    }
+
+    /// <summary>Living animals whose body centre lies within the radius of a point (x, z); results is cleared first.</summary>
+    public int Query(Vector2 center, float radius, List<NpcAi> results)
+    {
+        results.Clear();
+        EnsureBuilt();
+        var r2 = radius * radius;
+        var minX = Cell(center.X - radius);
+        var maxX = Cell(center.X + radius);
+        var minZ = Cell(center.Y - radius);
+        var maxZ = Cell(center.Y + radius);
+        var mask = _head.Length - 1;
+        for (var cx = minX; cx <= maxX; cx++)
+        {
+            for (var cz = minZ; cz <= maxZ; cz++)
+            {
+                for (var i = _head[Hash(cx, cz) & mask]; i >= 0; i = _next[i])
+                {
+                    // Different cells may share a bucket: take each animal only from its own cell.
+                    if (_cellX[i] != cx || _cellZ[i] != cz)
+                    {
+                        continue;
+                    }
+                    var a = _hashed[i]!;
+                    if (Vector2.DistanceSquared(a.PlanarPosition, center) <= r2)
+                    {
+                        results.Add(a);
+                    }
+                }
+            }
+        }
+        return results.Count;
+    }
+
+    /// <summary>Rebuilds the hash from where the animals stand now (done by the first query of each frame).</summary>
+    public void Rebuild()
+    {
+        var n = _agents.Count;
+        if (_next.Length < n)
+        {
+            var size = Math.Max(n, _next.Length * 2);
+            _next = new int[size];
+            _cellX = new int[size];
+            _cellZ = new int[size];
+            _hashed = new NpcAi?[size];
+        }
+        var buckets = _head.Length;
+        while (buckets < n * 2)
+        {
+            buckets *= 2;
+        }
+        if (buckets != _head.Length)
+        {
+            _head = new int[buckets];
+        }
+        Array.Fill(_head, -1);
+        var mask = buckets - 1;
+        var count = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var a = _agents[i];
+            if (a.IsDead)
+            {
+                continue;
+            }
+            var p = a.PlanarPosition;
+            var cx = Cell(p.X);
+            var cz = Cell(p.Y);
+            _hashed[count] = a;
+            _cellX[count] = cx;
+            _cellZ[count] = cz;
+            var h = Hash(cx, cz) & mask;
+            _next[count] = _head[h];
+            _head[h] = count;
+            count++;
+        }
+        for (var i = count; i < _hashedCount; i++)
+        {
+            _hashed[i] = null;
+        }
+        _hashedCount = count;
+        _dirty = false;
+    }
+
+    private void EnsureBuilt()
+    {
+        var frame = _runtime.Clock.FrameCount;
+        if (frame != _builtFrame || _dirty)
+        {
+            _builtFrame = frame;
+            Rebuild();
+        }
+    }
+
+    private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    private static int Hash(int x, int z) => (x * 73856093) ^ (z * 19349663);
+}

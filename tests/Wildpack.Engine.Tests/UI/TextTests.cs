@@ -1,0 +1,88 @@
+using Wildpack.Engine.UI;
+
+namespace Wildpack.Engine.Tests.UI;
+
+public class TextTests
+{
+    // The headless measurer makes every character 0.55 × size wide: 11 pixels at size 20.
+    private static (HeadlessHost Host, Text Text) Label(string value, float width, float height, Action<Text>? setup = null)
+    {
+        Text? text = null;
+        var host = UiFixture.Host(c =>
+        {
+            text = UiFactory.Text(c.Transform, "Label", value, 20);
+            text.Rect.Anchor(AnchorPreset.TopLeft, width, height, 100, 100);
+            setup?.Invoke(text);
+        });
+        return (host, text!);
+    }
+
+    private static List<UiDrawCommand> Lines(HeadlessHost host) => host.Commands(UiDrawKind.Text).ToList();
+
+    [Theory]
+    [InlineData("aaa bbb ccc ddd", 100f, new[] { "aaa bbb", "ccc ddd" })]
+    [InlineData("aaa bbb ccc ddd", 1000f, new[] { "aaa bbb ccc ddd" })]
+    [InlineData("abcdefghijklmnop", 100f, new[] { "abcdefghi", "jklmnop" })]
+    [InlineData("one\ntwo  three", 1000f, new[] { "one", "two  three" })]
+    [InlineData("go   far away", 60f, new[] { "go", "far", "away" })]
+    public void Wraps_at_words_to_the_rectangle_width(string value, float width, string[] expected)
+    {
+        var (host, _) = Label(value, width, 200);
+        using var __ = host;
+        Assert.Equal(expected, Lines(host).Select(l => l.Text));
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.TopLeft, 100f, 100f)]
+    [InlineData(TextAlignment.MiddleCenter, 100f + (300f - 77f) / 2f, 100f + (100f - 20f) / 2f)]
+    [InlineData(TextAlignment.BottomRight, 400f - 77f, 200f - 20f)]
+    public void Aligns_within_the_rectangle(TextAlignment alignment, float x, float y)
+    {
+        var (host, _) = Label("aaa bbb", 300, 100, t => t.Alignment = alignment);
+        using var __ = host;
+        var line = Assert.Single(Lines(host));
+        Assert.Equal(x, line.Rect.X, 3);
+        Assert.Equal(y, line.Rect.Y, 3);
+    }
+
+    [Fact]
+    public void Sizes_below_the_readable_minimum_are_raised_and_best_fit_stops_there()
+    {
+        var (host, text) = Label("a long line that cannot fit in here at all", 120, 30, t =>
+        {
+            t.FontSize = 10;
+            t.BestFitMinSize = 8;
+        });
+        using var _ = host;
+        Assert.Equal(Text.MinimumSize, text.FontSize);
+        Assert.Equal(Text.MinimumSize, text.BestFitMinSize);
+
+        text.FontSize = 40;
+        text.BestFit = true;
+        text.Wrap = false;
+        text.Value = "abcdefghij";
+        host.Step();
+        // Ten characters in 120 pixels: 0.55 × size × 10 ≤ 120 gives size 21 at most.
+        Assert.InRange(text.FittedSize, 14f, 21.82f);
+        Assert.True(text.FittedSize >= 20f);
+        Assert.All(Lines(host), l => Assert.Equal(text.FittedSize, l.FontSize, 3));
+    }
+
+    [Fact]
+    public void Bold_strikethrough_and_scale_reach_the_draw_list()
+    {
+        var (host, text) = Label("Kill 2 Loin", 400, 40, t =>
+        {
+            t.Bold = true;
+            t.Strikethrough = true;
+        });
+        using var _ = host;
+        host.NullWindow.Width = 1920;
+        host.NullWindow.Height = 1080;
+        host.Step();
+        var line = Assert.Single(Lines(host));
+        Assert.True(line.Bold && line.Strikethrough);
+        Assert.Equal(30f, line.FontSize, 3);
+        Assert.Equal(150f, line.Rect.X, 3);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Engine.Storage;
+using Wildpack.Engine.UI;
+using Wildpack.Game.Content;
+using Wildpack.Game.Content.Scenes.Menu;
+using Wildpack.Game.Levels;
+using Wildpack.Game.Menu;
+using Wildpack.Game.State;
+using Wildpack.Game.Tests.State;
+
+namespace Wildpack.Game.Tests.Menu;
+
+/// <summary>
+/// The game's real build list, headless, on a fresh in-memory store: through the splash (already
+/// accepted) into the menu, where a test acts like a player. Static instances are cleared afterwards.
+/// </summary>
+public sealed class MenuHost : IDisposable
+{
+    private readonly FreshStore _store = new();
+
+    public MenuHost()
+    {
+        Host = new HeadlessHost();
+        GameScenes.Register(Host.Runtime.Scenes);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public PreferenceStore Store => _store.Store;
+
+    public MainMenuManager Menu => MainMenuManager.Instance ?? throw new InvalidOperationException("the menu is not open");
+
+    /// <summary>The catalogue of the menu scene now open (not necessarily <see cref="LevelManager.Instance"/>).</summary>
+    public LevelManager SceneCatalogue => Runtime.Scenes.ActiveScene.RootObjects
+        .Select(o => o.GetComponent<LevelManager>()).FirstOrDefault(c => c != null)
+        ?? Runtime.Scenes.PersistentScene.RootObjects.Select(o => o.GetComponent<LevelManager>()).First(c => c != null)!;
+
+    public Character[] Roster => CharacterManager.Instance!.Characters;
+
+    public string ActiveScene => Runtime.Scenes.ActiveSceneName;
+
+    /// <summary>Clicks sent to the speaker so far (nothing else in the menu plays).</summary>
+    public int SoundsPlayed => ((NullAudio)Host.Audio).PlayCount;
+
+    /// <summary>Runs the splash (the first run seeds the store), lets the test change things, then opens the menu.</summary>
+    public MenuHost Open(Action? beforeMenu = null)
+    {
+        Prefs.SetString("GameStarter", "true");
+        Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
+        Host.Step();
+        beforeMenu?.Invoke();
+        Assert.True(Host.RunUntil(() => ActiveScene == GameScenes.Menu, 1200), "the menu did not open");
+        Host.Step(2);
+        return this;
+    }
+
+    /// <summary>Loads the menu scene again, as coming back from a level does.</summary>
+    public void Reenter()
+    {
+        Runtime.Scenes.LoadScene(GameScenes.MenuIndex);
+        Host.Step(3);
+    }
+
+    public bool IsShown(string name) => FindActive(name) != null;
+
+    public void Click(string widget) => Host.ClickWidget(widget);
+
+    public T Widget<T>(string name)
+        where T : Component => Host.Widget<T>(name);
+
+    public string TextOf(string name) => Host.Widget<Text>(name).Value;
+
+    /// <summary>Clicks the level button in cell n (1 to 15) of the open tab.</summary>
+    public void ClickCell(int cell)
+    {
+        var grid = SceneCatalogue.SpawnedLevels[cell - 1];
+        var rect = grid.GetComponent<UiRect>()!;
+        UiSystem.Of(Runtime).Layout();
+        var r = rect.ScreenRect;
+        Host.ClickAt(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+    }
+
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+
+    public bool RunUntilScene(string name, int maxFrames = 1200) => Host.RunUntil(() => ActiveScene == name, maxFrames);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _store.Dispose();
+        LevelManager.Instance = null;
+        MainMenuManager.Instance = null;
+        CharacterManager.Instance = null;
+        GlobalValues.isMenu = true;
+    }
+
+    private SceneObject? FindActive(string name)
+    {
+        var o = Runtime.FindByName(name);
+        return o != null && o.ActiveInHierarchy ? o : null;
+    }
+}

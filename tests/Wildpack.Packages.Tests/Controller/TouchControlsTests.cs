@@ -1,0 +1,101 @@
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Engine.UI;
+using Wildpack.Packages.Controller;
+
+namespace Wildpack.Packages.Tests.Controller;
+
+public class TouchControlsTests
+{
+    private static (HeadlessHost Host, AnimalController Player, AnimalTouchControls Controls, Dummy Prey) Level()
+    {
+        AnimalController? player = null;
+        AnimalTouchControls? controls = null;
+        Dummy? prey = null;
+        var host = StandIns.Start(_ =>
+        {
+            // Built before the animal, as a level does: the controls find it themselves.
+            controls = AnimalTouchControls.Create(UiFactory.Canvas().Transform);
+            player = StandIns.Player(Vector3.Zero);
+            prey = Dummy.At(new Vector3(0f, 0f, 1.4f));
+        });
+        host.Step();
+        return (host, player!, controls!, prey!);
+    }
+
+    [Fact]
+    public void Pushing_the_stick_up_walks_forward_and_letting_go_stops()
+    {
+        var (host, player, controls, prey) = Level();
+        using var _ = host;
+        var start = host.ScreenRectOf("Joystick").Center;
+        host.Input.MousePosition = start;
+        host.Step();
+        host.Input.MouseDown();
+        host.Step();
+        host.Input.MousePosition = start + new Vector2(70f, 0f);
+        host.Step(3);
+        Assert.True(controls.Joystick!.Value.X > 0.9f);
+        host.Input.MousePosition = start - new Vector2(0f, 70f);
+        host.RunSeconds(1f);
+        Assert.True(controls.Joystick.Value.Y > 0.9f);
+        Assert.Equal(AnimalGait.Run, player.Gait);
+        var z = player.Transform.Position.Z;
+        Assert.True(z > 2f, "walked forward: " + player.Transform.Position);
+
+        host.Input.MouseUp();
+        host.RunSeconds(1f);
+        Assert.Equal(Vector2.Zero, controls.Joystick.Value);
+        Assert.Equal(0f, player.PlanarSpeed);
+        // The stick's presses were the UI's: no bite went off.
+        Assert.Empty(prey.Hits);
+        Assert.Null(player.LastBiteTarget);
+    }
+
+    [Fact]
+    public void The_bite_button_bites_once_and_a_click_on_the_world_bites_too()
+    {
+        var (host, player, _, prey) = Level();
+        using var _h = host;
+        host.ClickWidget("BiteButton");
+        host.RunSeconds(1f);
+        Assert.Single(prey.Hits);
+        host.ClickAt(new Vector2(640f, 300f));
+        host.RunSeconds(1f);
+        Assert.Equal(2, prey.Hits.Count);
+        Assert.Same(prey, player.LastBiteTarget);
+    }
+
+    [Fact]
+    public void Run_switches_sprinting_on_and_off_and_jump_jumps()
+    {
+        var (host, player, controls, _) = Level();
+        using var _h = host;
+        host.ClickWidget("SprintButton");
+        Assert.True(controls.SprintOn);
+        Assert.True(controls.SprintOnMark!.ActiveSelf);
+        host.Input.Press(Key.W);
+        host.RunSeconds(0.5f);
+        Assert.True(player.IsSprinting);
+        host.ClickWidget("SprintButton");
+        host.Step();
+        Assert.False(controls.SprintOn);
+        Assert.False(player.IsSprinting);
+
+        host.ClickWidget("JumpButton");
+        host.Step(5);
+        Assert.False(player.IsGrounded);
+    }
+
+    [Fact]
+    public void Running_dry_switches_run_off()
+    {
+        var (host, player, controls, _) = Level();
+        using var _h = host;
+        host.ClickWidget("SprintButton");
+        host.Input.Press(Key.W);
+        Assert.True(host.RunUntil(() => player.IsExhausted, 600));
+        host.Step();
+        Assert.False(controls.SprintOn);
+    }
+}
