@@ -49,6 +49,11 @@ public static class App
             Scenes.Register(host.Runtime, options);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
             Screenshots.Schedule(host, options);
+            if (options.Autopilot)
+            {
+                var hands = host is HeadlessHost headless ? headless.Input : ((Autopilot.AutopilotInput)host.InputBackend).Hands;
+                Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels);
+            }
             host.Runtime.Scenes.LoadSceneNow(0);
             var code = host.Run();
             Log.Info("wildpack: exit " + code);

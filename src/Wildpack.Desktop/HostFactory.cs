@@ -26,7 +26,8 @@ internal static class HostFactory
                 Msaa = new QualitySettings().Levels[Math.Clamp(quality, 0, 2)].Msaa,
             });
             var renderer = new RaylibRenderer(window);
-            host = new EngineHost(window, new RaylibInput(), renderer, new RaylibAudio());
+            IInputBackend input = options.Autopilot ? new Autopilot.AutopilotInput(new RaylibInput()) : new RaylibInput();
+            host = new EngineHost(window, input, renderer, new RaylibAudio());
             renderer.Attach(host.Runtime);
         }
         if (options.Quality is { } level)

@@ -10,6 +10,7 @@ internal static class BenchRunner
     {
         ["store"] = RunStore,
         ["engine"] = EngineBenchmark.Run,
+        ["render"] = () => RenderBenchmark.Run(),
     };
 
     public static int Run(string suite, TextWriter output)

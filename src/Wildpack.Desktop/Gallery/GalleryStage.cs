@@ -26,7 +26,7 @@ public static class GalleryStage
             SunColor = new ColorRgba(1f, 0.93f, 0.78f),
             SunSize = 3.5f,
         };
-        settings.AmbientColor = new ColorRgba(0.44f, 0.44f, 0.46f);
+        settings.AmbientColor = new ColorRgba(0.42f, 0.42f, 0.44f);
         settings.FogColor = ColorRgba.FromHex("#d3e1ea");
         settings.FogStart = 25f;
         settings.FogEnd = 120f;
@@ -35,10 +35,10 @@ public static class GalleryStage
         settings.GroundHeight = (x, z) => x * x + z * z < 81f ? 0.1f : 0f;
 
         var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = Rotations.Euler(48f, -35f, 0f);
+        sun.Transform.Rotation = Rotations.Euler(40f, -30f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = new ColorRgba(1f, 0.95f, 0.85f);
-        light.Intensity = 0.82f;
+        light.Intensity = 0.92f;
 
         BuildGround();
         BuildRocks();

@@ -107,6 +107,38 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>
+    /// Copies what a camera last drew into a render target back into the texture's pixels (top row first),
+    /// to save a portrait or look at it; false when the target was never drawn.
+    /// </summary>
+    public bool ReadTargetPixels(Texture target)
+    {
+        if (!target.IsRenderTarget || target.BackendHandle is not GpuTexture { Target: not null } gpu)
+        {
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromTexture(gpu.AsRaylib);
+        if (image.Data == null)
+        {
+            return false;
+        }
+        var w = Math.Min(image.Width, target.Width);
+        var h = Math.Min(image.Height, target.Height);
+        var src = (uint*)image.Data;
+        for (var y = 0; y < h; y++)
+        {
+            // Framebuffers keep their bottom row first.
+            var from = (image.Height - 1 - y) * image.Width;
+            for (var x = 0; x < w; x++)
+            {
+                target.Pixels[y * target.Width + x] = src[from + x];
+            }
+        }
+        RL.UnloadImage(image);
+        return true;
+    }
+
     public void Dispose()
     {
         if (_disposed)
@@ -193,10 +225,13 @@ internal sealed unsafe class MultisampleSwitch
     private readonly bool _available;
     private readonly delegate* unmanaged<uint, void> _enable;
     private readonly delegate* unmanaged<uint, void> _disable;
+    private readonly bool _windowHasSamples;
     private bool? _state;
+    private bool _toldRestart;
 
     public MultisampleSwitch(bool windowHasSamples)
     {
+        _windowHasSamples = windowHasSamples;
         if (!windowHasSamples)
         {
             return;
@@ -221,6 +256,11 @@ internal sealed unsafe class MultisampleSwitch
 
     public void Apply(bool on)
     {
+        if (on && !_windowHasSamples && !_toldRestart)
+        {
+            _toldRestart = true;
+            Log.Info("render: anti-aliasing starts with the next start of the game (the window opened without it)");
+        }
         if (!_available || _state == on)
         {
             return;

@@ -151,7 +151,8 @@ internal sealed class UiPainter
         var src = new Rectangle(uv.X * gpu.Width, uv.Y * gpu.Height, uv.Width * gpu.Width, uv.Height * gpu.Height);
         if (gpu.FlippedY)
         {
-            src = new Rectangle(src.X, gpu.Height - src.Y, src.Width, -src.Height);
+            // Raylib flips for a negative height, reading the rows from y + height back to y.
+            src = new Rectangle(src.X, gpu.Height - (src.Y + src.Height), src.Width, -src.Height);
         }
         RL.DrawTexturePro(gpu.AsRaylib, src, Rect(dest), Vector2.Zero, 0f, tint);
     }

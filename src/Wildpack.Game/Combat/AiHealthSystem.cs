@@ -5,9 +5,24 @@ using Wildpack.Packages.Npc;
 namespace Wildpack.Game.Combat;
 
 /// <summary>The health bar over one opponent: full at the health it had when the bar was made, then following it down.</summary>
-public sealed class AiHealthSystem : Component, IFrameTick
+public sealed class AiHealthSystem : Component, IFrameTick, ICopyHook
 {
     public Slider? HealthBAr;
+
+    internal int RegistrySlot = -1;
+
+    void ICopyHook.OnCopied() => RegistrySlot = -1;
+
+    protected override void OnEnable()
+    {
+        var runtime = SceneObject.Scene?.Runtime;
+        if (runtime != null)
+        {
+            HealthBarRegistry.Of(runtime).Add(this);
+        }
+    }
+
+    protected override void OnDisable() => SceneObject.Scene?.Runtime?.TryService<HealthBarRegistry>()?.Remove(this);
 
     protected override void Start()
     {
@@ -15,7 +30,6 @@ public sealed class AiHealthSystem : Component, IFrameTick
         if (npc != null && HealthBAr != null)
         {
             HealthBAr.Max = npc.Health;
-            HealthBAr.Value = npc.Health;
         }
     }
 

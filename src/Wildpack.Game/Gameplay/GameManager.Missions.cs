@@ -111,7 +111,8 @@ public sealed partial class GameManager
 
     private void TickClock()
     {
-        if (!isTimeLevel || isFinished)
+        // A frame that began before the mission panel froze the game still carries time; the clock ignores it.
+        if (!isTimeLevel || isFinished || Clock.TimeScale <= 0f)
         {
             return;
         }

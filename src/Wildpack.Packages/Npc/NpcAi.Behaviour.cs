@@ -219,18 +219,18 @@ public sealed partial class NpcAi
         switch (_state)
         {
             case NpcState.Wander:
-            {
-                var to = _wanderTarget - _position;
-                var d = to.Length();
-                if (d < 1f || _stateTimer <= 0f)
                 {
-                    ChooseCalmActivity();
+                    var to = _wanderTarget - _position;
+                    var d = to.Length();
+                    if (d < 1f || _stateTimer <= 0f)
+                    {
+                        ChooseCalmActivity();
+                        return;
+                    }
+                    _goal = to / d;
+                    _goalSpeed = WalkSpeed * MathF.Min(1f, 0.4f + d * 0.3f);
                     return;
                 }
-                _goal = to / d;
-                _goalSpeed = WalkSpeed * MathF.Min(1f, 0.4f + d * 0.3f);
-                return;
-            }
             case NpcState.Graze:
             case NpcState.Idle:
                 if (_stateTimer <= 0f)

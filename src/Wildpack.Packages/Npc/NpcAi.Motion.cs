@@ -8,7 +8,7 @@ namespace Wildpack.Packages.Npc;
 public sealed partial class NpcAi
 {
     private const float FastProbeInterval = 0.15f;
-    private const float SlowProbeInterval = 0.5f;
+    private const float SlowProbeInterval = 0.8f;
 
     private static readonly float[] DetourAngles = { 35f, -35f, 70f, -70f, 110f, -110f, 150f, -150f };
 
@@ -87,7 +87,7 @@ public sealed partial class NpcAi
     {
         _probeTimer -= dt;
         _detourTimer -= dt;
-        if (_probeTimer <= 0f)
+        if (_probeTimer <= 0f && (_space?.TryTakeProbe() ?? true))
         {
             var fast = speed > WalkSpeed * 1.5f;
             _probeTimer = (fast ? FastProbeInterval : SlowProbeInterval) * (0.8f + 0.4f * _random.Next());

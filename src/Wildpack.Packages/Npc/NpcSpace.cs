@@ -25,6 +25,8 @@ public sealed class NpcSpace
     private int _builtFrame = -1;
     private readonly Runtime _runtime;
     private bool _dirty = true;
+    private int _probeFrame = -1;
+    private int _probesLeft;
 
     private NpcSpace(Runtime runtime)
     {
@@ -38,6 +40,29 @@ public sealed class NpcSpace
 
     /// <summary>The scene's area rules (the enabled <see cref="NpcArea"/>), if any.</summary>
     public NpcArea? Area { get; internal set; }
+
+    /// <summary>
+    /// Obstacle rays all animals together may cast in one frame. A physics query looks over every moving
+    /// collider, so a big crowd shares a fixed number of them and each animal simply feels ahead less often.
+    /// </summary>
+    public int ProbeBudget { get; set; } = 32;
+
+    /// <summary>Takes one obstacle ray from this frame's budget; false when it is spent.</summary>
+    internal bool TryTakeProbe()
+    {
+        var frame = _runtime.Clock.FrameCount;
+        if (frame != _probeFrame)
+        {
+            _probeFrame = frame;
+            _probesLeft = ProbeBudget;
+        }
+        if (_probesLeft <= 0)
+        {
+            return false;
+        }
+        _probesLeft--;
+        return true;
+    }
 
     /// <summary>A list the animals' own updates borrow for their queries (one update runs at a time).</summary>
     internal List<NpcAi> Scratch => _scratch;

@@ -32,25 +32,25 @@ public readonly record struct PlayArea(PlayAreaKind Kind, Vector2 Center, Vector
         switch (Kind)
         {
             case PlayAreaKind.Rectangle:
-            {
-                var d = p - Center;
-                var gapX = HalfSize.X - MathF.Abs(d.X);
-                var gapZ = HalfSize.Y - MathF.Abs(d.Y);
-                if (gapX < gapZ)
                 {
-                    inward = new Vector2(d.X > 0f ? -1f : 1f, 0f);
-                    return gapX;
+                    var d = p - Center;
+                    var gapX = HalfSize.X - MathF.Abs(d.X);
+                    var gapZ = HalfSize.Y - MathF.Abs(d.Y);
+                    if (gapX < gapZ)
+                    {
+                        inward = new Vector2(d.X > 0f ? -1f : 1f, 0f);
+                        return gapX;
+                    }
+                    inward = new Vector2(0f, d.Y > 0f ? -1f : 1f);
+                    return gapZ;
                 }
-                inward = new Vector2(0f, d.Y > 0f ? -1f : 1f);
-                return gapZ;
-            }
             case PlayAreaKind.Circle:
-            {
-                var d = Center - p;
-                var l = d.Length();
-                inward = l > 1e-6f ? d / l : new Vector2(0f, 1f);
-                return Radius - l;
-            }
+                {
+                    var d = Center - p;
+                    var l = d.Length();
+                    inward = l > 1e-6f ? d / l : new Vector2(0f, 1f);
+                    return Radius - l;
+                }
             default:
                 inward = Vector2.Zero;
                 return float.PositiveInfinity;
@@ -63,18 +63,18 @@ public readonly record struct PlayArea(PlayAreaKind Kind, Vector2 Center, Vector
         switch (Kind)
         {
             case PlayAreaKind.Rectangle:
-            {
-                var hx = MathF.Max(0f, HalfSize.X - radius);
-                var hz = MathF.Max(0f, HalfSize.Y - radius);
-                return new Vector2(Math.Clamp(p.X, Center.X - hx, Center.X + hx), Math.Clamp(p.Y, Center.Y - hz, Center.Y + hz));
-            }
+                {
+                    var hx = MathF.Max(0f, HalfSize.X - radius);
+                    var hz = MathF.Max(0f, HalfSize.Y - radius);
+                    return new Vector2(Math.Clamp(p.X, Center.X - hx, Center.X + hx), Math.Clamp(p.Y, Center.Y - hz, Center.Y + hz));
+                }
             case PlayAreaKind.Circle:
-            {
-                var r = MathF.Max(0f, Radius - radius);
-                var d = p - Center;
-                var l = d.Length();
-                return l <= r ? p : Center + d / l * r;
-            }
+                {
+                    var r = MathF.Max(0f, Radius - radius);
+                    var d = p - Center;
+                    var l = d.Length();
+                    return l <= r ? p : Center + d / l * r;
+                }
             default:
                 return p;
         }

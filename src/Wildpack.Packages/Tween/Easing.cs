@@ -17,27 +17,27 @@ public static class Easing
             case Ease.InCubic:
                 return t * t * t;
             case Ease.OutCubic:
-            {
-                var u = 1f - t;
-                return 1f - u * u * u;
-            }
-            case Ease.InOutCubic:
-            {
-                if (t < 0.5f)
                 {
-                    return 4f * t * t * t;
+                    var u = 1f - t;
+                    return 1f - u * u * u;
                 }
-                var u = 1f - t;
-                return 1f - 4f * u * u * u;
-            }
+            case Ease.InOutCubic:
+                {
+                    if (t < 0.5f)
+                    {
+                        return 4f * t * t * t;
+                    }
+                    var u = 1f - t;
+                    return 1f - 4f * u * u * u;
+                }
             case Ease.InOutSine:
                 return 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
             case Ease.OutBack:
-            {
-                const float overshoot = 1.70158f;
-                var u = t - 1f;
-                return 1f + (overshoot + 1f) * u * u * u + overshoot * u * u;
-            }
+                {
+                    const float overshoot = 1.70158f;
+                    var u = t - 1f;
+                    return 1f + (overshoot + 1f) * u * u * u + overshoot * u * u;
+                }
             case Ease.OutBounce:
                 return Bounce(t);
             default:

@@ -101,13 +101,19 @@ public sealed class LevelFixture : IDisposable
         Host.RunUntil(() => Runtime.Clock.Time - start >= seconds - 1e-4, 100000);
     }
 
+    /// <summary>The prey of a kind in the scene, dead or alive.</summary>
     public IEnumerable<NpcAi> Prey(Kind kind) =>
-        Manager.SpawnedPrey.Where(p => p.IsAlive && p.GetComponent<AI_Relation>()!._Animal == kind).Select(p => p.GetComponent<NpcAi>()!);
+        Runtime.FindAll<AI_Relation>().Where(r => r._Animal == kind).Select(r => r.GetComponent<NpcAi>()!);
 
-    /// <summary>Bites a living prey of the kind to death through its own damage rules.</summary>
+    /// <summary>Bites a living prey of the kind to death through its own damage rules (one more is let in when none is left).</summary>
     public void Kill(Kind kind)
     {
-        var prey = Prey(kind).First(p => p.IsAlive);
+        var prey = Prey(kind).FirstOrDefault(p => p.IsAlive);
+        if (prey == null)
+        {
+            prey = SceneObject.Instantiate(PreyTemplates[kind], Manager.MannualAISpawn[0]).GetComponent<NpcAi>()!;
+            Host.Step();
+        }
         while (prey.IsAlive)
         {
             prey.ReceiveHit(1000f, Manager.SpawnedCharacterModel?.Transform);

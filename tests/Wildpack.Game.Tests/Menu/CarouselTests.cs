@@ -126,12 +126,20 @@ public class CarouselTests
         });
         var coats = game.Roster[0].CharacterTextures;
 
-        Assert.Equal(worn ? coats[coat].AnimalTexture : null, BodyTexture(game.Menu.SpawnedCharacterModel!) is { } t && coats.Any(c => c.AnimalTexture == t) && worn ? t : null);
+        var body = Body(game.Menu.SpawnedCharacterModel!);
+        if (worn)
+        {
+            Assert.Same(coats[coat].AnimalTexture, body.DrawMaterial!.MainTexture);
+        }
+        else
+        {
+            Assert.False(body.HasOwnMaterial);
+        }
 
         game.Click(MainPage.AnimalsButton);
         game.Click(AnimalPage.NextButton);
         game.Click(AnimalPage.PrevButton);
-        Assert.False(game.Menu.SpawnedCharacterModel!.GetComponent<AnimalBody>()!.AnimalBodyMesh!.HasOwnMaterial);
+        Assert.False(Body(game.Menu.SpawnedCharacterModel!).HasOwnMaterial);
     }
 
     [Fact]
@@ -151,7 +159,7 @@ public class CarouselTests
         Assert.Equal(new Wildpack.Engine.UI.RectF(0, 0, 1, 1), game.Menu.MyCamera!.GetComponent<Camera>()!.Viewport);
     }
 
-    private static Texture? BodyTexture(SceneObject model) => model.GetComponent<AnimalBody>()!.AnimalBodyMesh!.DrawMaterial?.MainTexture;
+    private static SkinnedMeshRenderer Body(SceneObject model) => model.GetComponent<AnimalBody>()!.AnimalBodyMesh!;
 
     private static void AssertDetails(MenuHost game, params string[] expected)
     {

@@ -21,9 +21,9 @@ internal static class AnimalClips
         Hit(rig),
         Die(rig),
         Howl(rig),
-        HeadDown(ClipNames.Eat, rig, 1.6f, neck: 55f, head: 25f, jawRate: 2f, jaw: 16f, reach: 5f),
-        HeadDown(ClipNames.Drink, rig, 1.2f, neck: 62f, head: 34f, jawRate: 4f, jaw: 10f, reach: 12f),
-        HeadDown(ClipNames.Graze, rig, 2.4f, neck: 52f, head: 22f, jawRate: 1.25f, jaw: 8f, reach: 4f),
+        HeadDown(ClipNames.Eat, spec, rig, 1.6f, neck: 55f, head: 25f, jawRate: 2f, jaw: 16f, reach: 5f),
+        HeadDown(ClipNames.Drink, spec, rig, 1.2f, neck: 62f, head: 34f, jawRate: 4f, jaw: 10f, reach: 12f),
+        HeadDown(ClipNames.Graze, spec, rig, 2.4f, neck: 52f, head: 22f, jawRate: 1.25f, jaw: 8f, reach: 4f),
         Gait(ClipNames.Flee, spec, rig, spec.RunPeriod * 0.9f, spec.Stride * 1.75f, 60f, [0.5f, 0.6f, 0f, 0.1f], 0.04f, headUp: 12f),
     ];
 
@@ -184,8 +184,14 @@ internal static class AnimalClips
     }
 
     /// <summary>Head to the ground and working: eating, drinking, grazing.</summary>
-    private static AnimationClip HeadDown(string name, RigLandmarks rig, float length, float neck, float head, float jawRate, float jaw, float reach)
+    private static AnimationClip HeadDown(string name, AnimalSpec spec, RigLandmarks rig, float length, float neck, float head, float jawRate, float jaw, float reach)
     {
+        // A long neck browses: it dips only a little and the head does the rest.
+        if (spec.NeckLength > 1f)
+        {
+            neck *= 0.3f;
+            head *= 1.4f;
+        }
         var clip = new AnimationClip(name, length, loop: true);
         var rest = rig.HipsRest;
         Loop(clip, Hips, length, 8, t => Vector3.Zero, t => rest + new Vector3(0, -0.04f * rig.Height, 0));

@@ -17,6 +17,9 @@ public sealed class PortraitStudio : Component, IFrameTick
     /// <summary>The layer only the studio's camera sees.</summary>
     public const int StudioLayer = 31;
 
+    /// <summary>Frames each picture is drawn on before the studio moves to the next.</summary>
+    public const int FramesPerPicture = 4;
+
     private static readonly Vector3 StagePosition = new(0f, -4000f, 0f);
 
     public Camera? StudioCamera;
@@ -60,19 +63,23 @@ public sealed class PortraitStudio : Component, IFrameTick
         if (_job != null)
         {
             _frames++;
-            var drawn = camera.TargetRenders > _rendersBefore;
-            if (!drawn && _frames < 4)
+            // Drawn on several frames running while the new model wakes and takes its pose; the last drawing stays.
+            if (_frames < FramesPerPicture)
             {
                 return;
             }
-            if (!drawn)
+            camera.RenderTargetEveryFrame = false;
+            if (camera.TargetRenders == _rendersBefore)
             {
                 _skipped.Add(_job);
             }
+            camera.TargetTexture = null;
             _job = null;
         }
         if (_model != null)
         {
+            // Hidden at once: a destroyed object lingers until the frame ends and would stand in the next picture.
+            _model.SetActive(false);
             SceneObject.Destroy(_model);
             _model = null;
         }
@@ -89,10 +96,10 @@ public sealed class PortraitStudio : Component, IFrameTick
         }
         _job = next;
         _frames = 0;
-        _rendersBefore = camera.TargetRenders;
         _model = Pose(next, Stage, camera);
+        _rendersBefore = camera.TargetRenders;
         camera.TargetTexture = next.Target;
-        camera.RenderOnce();
+        camera.RenderTargetEveryFrame = true;
     }
 
     private static SceneObject Pose(PortraitJob job, Transform stage, Camera camera)
@@ -101,13 +108,9 @@ public sealed class PortraitStudio : Component, IFrameTick
         SetLayer(model.Transform, StudioLayer);
         AnimalModels.ApplyCoat(model, job.CoatTexture());
         model.GetComponent<Animator>()?.Play(ClipNames.Idle, 0f);
-        // A three-quarter view of the head and shoulders, a little from above, the way a card shows an animal.
-        var size = AnimalModels.Size(job.Kind);
-        var head = AnimalModels.HeadPosition(job.Kind);
-        var focus = stage.Position + Vector3.Lerp(head, new Vector3(0, head.Y * 0.85f, head.Z * 0.6f), 0.25f);
-        var reach = MathF.Max(AnimalSpecs.Get(job.Kind).HeadLength * 3.2f, size.X * 1.6f) + 0.2f;
-        var eye = focus + Vector3.Normalize(new Vector3(0.75f, 0.25f, 1f)) * reach * 1.9f;
-        camera.Transform.SetPositionAndRotation(eye, Rotations.LookRotation(focus - eye, Vector3.UnitY));
+        var (eye, focus) = PortraitFraming.Camera(job.Kind);
+        var origin = stage.Position;
+        camera.Transform.SetPositionAndRotation(origin + eye, Rotations.LookRotation(focus - eye, Vector3.UnitY));
         return model;
     }
 

@@ -16,7 +16,7 @@ public static class GameScenes
     public static void Register(SceneManager scenes)
     {
         scenes.Add(Splash, SplashScene.Build);
-        scenes.Add(Menu, MenuScene.Build);
+        scenes.Add(Menu, Scenes.Menu.WolfMenuScene.Build);
         scenes.Add(GamePlay, GamePlayScene.Build);
     }
 }

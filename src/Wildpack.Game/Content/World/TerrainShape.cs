@@ -38,7 +38,7 @@ internal sealed class TerrainShape
         }
         _paths.Add((previous, Lake));
         FlatHeight = 2f;
-        WaterLevel = FlatHeight - 0.45f;
+        WaterLevel = FlatHeight - 1f;
     }
 
     public Vector2 Lake { get; }
@@ -98,7 +98,7 @@ internal sealed class TerrainShape
         grass *= 0.92f + 0.16f * fine;
         var c = grass;
         var dirt = ColorRgba.FromHex("#a07d54") * (0.92f + 0.12f * fine);
-        c = ColorRgba.Lerp(c, dirt, 1f - Smooth(1.8f, 4.5f, PathDistance(p)));
+        c = ColorRgba.Lerp(c, dirt, 1f - Smooth(1.2f, 3.2f, PathDistance(p)));
         var sand = ColorRgba.FromHex("#d8c28c") * (0.95f + 0.08f * fine);
         var shore = Vector2.Distance(p, Lake) - _o.LakeRadius;
         c = ColorRgba.Lerp(c, sand, (1f - Smooth(1f, 6f + 3f * n, shore)) * (1f - Smooth(FlatHeight + 0.2f, FlatHeight + 1.2f, height)));

@@ -33,7 +33,7 @@ internal static class LevelButtonTemplate
         parts.LevelImage = picture;
 
         var number = Node(root, "LevelNumber").AddComponent<Text>();
-        number.Rect.Anchor(AnchorPreset.StretchTop, 0, 50, 8, 10);
+        number.Rect.Anchor(AnchorPreset.StretchTop, 0, 50, 10, 8);
         number.Value = "";
         number.FontSize = 30f;
         number.Bold = true;
@@ -51,7 +51,7 @@ internal static class LevelButtonTemplate
         shade.CornerRadius = 12f;
         shade.RaycastTarget = false;
         var padlock = Node(locked, "Padlock").AddComponent<Image>();
-        padlock.Rect.Anchor(AnchorPreset.Bottom, 36, 36, 0, 10);
+        padlock.Rect.Anchor(AnchorPreset.BottomLeft, 26, 26, 10, 10);
         padlock.Sprite = MenuIcons.Lock;
         padlock.Color = UiTheme.TextLight;
         padlock.RaycastTarget = false;

@@ -15,9 +15,9 @@ public static class MenuChrome
     {
         var bar = MenuUi.Node(parent, "Totals");
         bar.Anchor(AnchorPreset.TopRight, 356, 48, 40, 28);
-        var coins = MenuUi.Chip(bar.Transform, CoinsChip, MenuIcons.Coin, MenuUi.Gold, MenuIcons.CoinRing);
+        var coins = MenuUi.Chip(bar.Transform, CoinsChip, MenuIcons.Coin, MenuUi.Gold, MenuIcons.CoinRing, ColorRgba.FromHex("#a8741a"));
         coins.Transform.Parent!.SceneObject.GetComponent<UiRect>()!.Anchor(AnchorPreset.Left, 168, 48);
-        var diamonds = MenuUi.Chip(bar.Transform, DiamondsChip, MenuIcons.Diamond, MenuUi.Ice);
+        var diamonds = MenuUi.Chip(bar.Transform, DiamondsChip, MenuIcons.Diamond, MenuUi.Ice, MenuIcons.DiamondFacets, ColorRgba.FromHex("#3d7fb0"));
         diamonds.Transform.Parent!.SceneObject.GetComponent<UiRect>()!.Anchor(AnchorPreset.Right, 168, 48);
         menu.TotalCoins = coins;
         menu.TotalDiamond = diamonds;

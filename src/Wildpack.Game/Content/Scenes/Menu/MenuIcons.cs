@@ -27,14 +27,13 @@ internal static class MenuIcons
     private static readonly Lazy<Sprite> CoinRingSprite = new(() => Make("icon-coin-ring", p =>
         MathF.Abs(Vector2.Distance(p, new Vector2(48, 48)) - 27f) - 3.5f));
 
+    // A cut gem: a flat table on top, a short crown, and a long point below.
     private static readonly Lazy<Sprite> DiamondSprite = new(() => Make("icon-diamond", p =>
-    {
-        // A cut gem: flat table on top, pointed below.
-        var top = MathF.Max(MathF.Abs(p.X - 48f) - 40f + (p.Y - 22f) * 0.8f, 22f - p.Y);
-        var crown = MathF.Max(top, p.Y - 40f);
-        var pavilion = MathF.Max((MathF.Abs(p.X - 48f) * 1.05f + (p.Y - 40f)) - 40f, 40f - p.Y);
-        return MathF.Min(crown, pavilion) * 0.8f;
-    }));
+        Polygon(p, [new(30, 18), new(66, 18), new(86, 38), new(48, 82), new(10, 38)])));
+
+    private static readonly Lazy<Sprite> FacetsSprite = new(() => Make("icon-diamond-facets", p =>
+        MathF.Min(MathF.Min(Segment(p, new(12, 38), new(84, 38)), MathF.Min(Segment(p, new(30, 18), new(40, 38)), Segment(p, new(40, 38), new(48, 80)))),
+            MathF.Min(Segment(p, new(66, 18), new(56, 38)), Segment(p, new(56, 38), new(48, 80)))) - 2.2f));
 
     private static readonly Lazy<Sprite> ClockSprite = new(() => Make("icon-clock", p =>
     {
@@ -45,15 +44,10 @@ internal static class MenuIcons
         return MathF.Min(MathF.Min(ring, hands), button);
     }));
 
+    // A water drop: a round belly and a point at the top.
     private static readonly Lazy<Sprite> DropSprite = new(() => Make("icon-drop", p =>
-    {
-        var c = new Vector2(48, 60);
-        var circle = Vector2.Distance(p, c) - 26f;
-        // The point: a cone from the circle up to the tip.
-        var q = new Vector2(MathF.Abs(p.X - 48f), p.Y - 10f);
-        var cone = q.X * 0.83f - (50f - q.Y) * 0.55f;
-        return MathF.Min(circle, MathF.Max(cone, MathF.Max(-q.Y, q.Y - 50f)));
-    }));
+        MathF.Min(Vector2.Distance(p, new Vector2(48, 60)) - 26f,
+            Polygon(p, [new(48, 8), new(71, 48), new(25, 48)]))));
 
     private static readonly Lazy<Sprite> PawSprite = new(() => Make("icon-paw", p =>
     {
@@ -76,6 +70,9 @@ internal static class MenuIcons
     public static Sprite CoinRing => CoinRingSprite.Value;
 
     public static Sprite Diamond => DiamondSprite.Value;
+
+    /// <summary>The cut lines drawn over <see cref="Diamond"/> in a darker tint.</summary>
+    public static Sprite DiamondFacets => FacetsSprite.Value;
 
     /// <summary>Time attack.</summary>
     public static Sprite Clock => ClockSprite.Value;
@@ -104,6 +101,25 @@ internal static class MenuIcons
     {
         var q = Vector2.Abs(p) - half + new Vector2(r);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
+    }
+
+    /// <summary>Signed distance to a convex or concave polygon (negative inside).</summary>
+    private static float Polygon(Vector2 p, Vector2[] v)
+    {
+        var d = Vector2.DistanceSquared(p, v[0]);
+        var inside = false;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var w = p - v[i];
+            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0f, 1f);
+            d = MathF.Min(d, b.LengthSquared());
+            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X)
+            {
+                inside = !inside;
+            }
+        }
+        return (inside ? -1f : 1f) * MathF.Sqrt(d);
     }
 
     private static float Ellipse(Vector2 p, Vector2 radii)

@@ -14,7 +14,7 @@ internal static class MenuUi
     public static readonly ColorRgba HealthRed = ColorRgba.FromHex("#e0554a");
     public static readonly ColorRgba XpBlue = ColorRgba.FromHex("#5aa9e6");
     public static readonly ColorRgba Card = ColorRgba.FromHex("#222C36");
-    public static readonly ColorRgba Shade = ColorRgba.FromHex("#0b0f14").WithAlpha(0.72f);
+    public static readonly ColorRgba Shade = ColorRgba.FromHex("#0b0f14").WithAlpha(0.5f);
 
     public static UiRect Node(Transform parent, string name) => UiFactory.Container(parent, name);
 
@@ -76,23 +76,21 @@ internal static class MenuUi
     {
         var bar = UiFactory.ProgressBar(parent, name, 1f, 0f, fill);
         bar.Rect.SizeDelta = new Vector2(width, height);
+        // A bar that can't be pressed need not look disabled: it takes no pointer, so it can't be tabbed to either.
+        bar.Interactable = true;
         return bar;
     }
 
     /// <summary>A rounded chip: an icon and a number, for the coin and diamond totals.</summary>
-    public static Text Chip(Transform parent, string name, Sprite icon, ColorRgba iconColour, Sprite? overlay = null)
+    public static Text Chip(Transform parent, string name, Sprite icon, ColorRgba iconColour, Sprite overlay, ColorRgba overlayColour)
     {
-        var chip = Panel(parent, name, UiTheme.PanelColor);
+        var chip = Panel(parent, name + "Chip", UiTheme.PanelColor);
         chip.CornerRadius = 24f;
         chip.Rect.SizeDelta = new Vector2(168, 48);
         var picture = Picture(chip.Transform, "Icon", icon, iconColour);
         picture.Rect.Anchor(AnchorPreset.Left, 32, 32, 10);
-        if (overlay != null)
-        {
-            var ring = Picture(picture.Transform, "Ring", overlay, ColorRgba.FromHex("#a8741a"));
-            ring.Rect.Stretch();
-        }
-        var value = Label(chip.Transform, "Value", "0", 24, TextAlignment.MiddleRight, bold: true);
+        Picture(picture.Transform, "Detail", overlay, overlayColour).Rect.Stretch();
+        var value = Label(chip.Transform, name, "0", 24, TextAlignment.MiddleRight, bold: true);
         value.Rect.Stretch(48, 0, 16, 0);
         value.Wrap = false;
         return value;

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
+using Wildpack.Game.Combat;
+using Wildpack.Game.Gameplay;
+using Wildpack.Game.State;
+using Wildpack.Packages.Controller;
+using Wildpack.Packages.Npc;
+
+namespace Wildpack.Desktop.Autopilot;
+
+/// <summary>The bot in the level scene: the mission panel, the hunt, a further stage, and the end screens.</summary>
+internal sealed partial class Autopilot
+{
+    private const float StuckCheckSeconds = 2.5f;
+
+    private int _playingLevel = -1;
+    private bool _wonCounted;
+    private AI_Relation? _quarry;
+    private Vector3 _lastCheckPosition;
+    private double _nextStuckCheck;
+    private double _dodgeUntil;
+    private int _dodgeSide = 1;
+    private int _biteFrame;
+
+    /// <summary>Plays the level scene; false when there is no level running.</summary>
+    private bool TryLevel()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || gm.IsDestroyed || Runtime.Scenes.ActiveSceneIndex != 2)
+        {
+            return false;
+        }
+        if (IsShown(gm.MissionObjectivePanel))
+        {
+            ReleaseMovement();
+            if (Click("OnContinue", "read the mission of level " + (GlobalValues.CurrentLevel + 1) + " and pressed Continue"))
+            {
+                _playingLevel = GlobalValues.CurrentLevel;
+                _wonCounted = false;
+                _levelStartedAt = Runtime.Clock.Time;
+            }
+            return true;
+        }
+        if (IsShown(gm.CanvasGameCompleted))
+        {
+            ReleaseMovement();
+            if (!_wonCounted)
+            {
+                _wonCounted = true;
+                Won(_playingLevel);
+                if (_quitAsked)
+                {
+                    return true;
+                }
+            }
+            Click("OnNext", "pressed Next");
+            return true;
+        }
+        if (IsShown(gm.CanvasGameFailed))
+        {
+            ReleaseMovement();
+            if (Click("OnRestart", "lost level " + (_playingLevel + 1) + "; pressed Restart"))
+            {
+                _levelStartedAt = -1;
+            }
+            return true;
+        }
+        if (IsShown(gm.LaodingGame))
+        {
+            ReleaseMovement();
+            return true;
+        }
+        var player = Runtime.FindWithTag("Player");
+        var controller = player?.GetComponent<AnimalController>();
+        if (player == null || controller == null || controller.IsDead)
+        {
+            ReleaseMovement();
+            return true;
+        }
+        var camera = Runtime.FindWithTag("MainCamera");
+        var cameraForward = camera?.Transform.Forward ?? Vector3.UnitZ;
+        var position = player.Transform.Position;
+
+        if (gm.currentTotalKill >= gm.wantedTotalKill && gm.wantedTotalKill > 0 || gm.isFinished)
+        {
+            var goal = StageGoal();
+            if (goal == null)
+            {
+                ReleaseMovement();
+                return true;
+            }
+            Go(position, goal.Value, cameraForward, sprint: Vector3.Distance(position, goal.Value) > 12f && !controller.IsExhausted);
+            return true;
+        }
+
+        var quarry = PickQuarry(position);
+        if (quarry == null)
+        {
+            ReleaseMovement();
+            return true;
+        }
+        var target = quarry.Transform.Position;
+        var distance = Vector3.Distance(new Vector3(position.X, 0, position.Z), new Vector3(target.X, 0, target.Z));
+        var reach = controller.BiteRange + 0.8f;
+        if (distance <= reach)
+        {
+            // Close enough: face it and bite, tapping the key so each press is a new bite.
+            Steer(target - position, cameraForward, sprint: false);
+            if (distance < reach * 0.6f)
+            {
+                Hold(Key.W, false);
+                Hold(Key.A, false);
+                Hold(Key.S, false);
+                Hold(Key.D, false);
+            }
+            _biteFrame++;
+            Hold(Key.J, _biteFrame % 4 < 2);
+            return true;
+        }
+        Hold(Key.J, false);
+        Go(position, target, cameraForward, sprint: distance > 6f && !controller.IsExhausted);
+        return true;
+    }
+
+    /// <summary>Walks towards a point, side-stepping and jumping when the animal stops making headway.</summary>
+    private void Go(Vector3 from, Vector3 to, Vector3 cameraForward, bool sprint)
+    {
+        var direction = to - from;
+        if (Now >= _nextStuckCheck)
+        {
+            if (_nextStuckCheck > 0 && Vector3.Distance(from, _lastCheckPosition) < 0.8f)
+            {
+                _dodgeUntil = Now + 1.0;
+                _dodgeSide = -_dodgeSide;
+                _hands.Press(Key.Space);
+            }
+            _lastCheckPosition = from;
+            _nextStuckCheck = Now + StuckCheckSeconds;
+        }
+        else
+        {
+            _hands.Release(Key.Space);
+        }
+        if (Now < _dodgeUntil)
+        {
+            var side = Vector3.Cross(Vector3.UnitY, direction) * _dodgeSide;
+            direction = Vector3.Normalize(direction) + Vector3.Normalize(side) * 1.2f;
+        }
+        Steer(direction, cameraForward, sprint);
+    }
+
+    /// <summary>The nearest living prey of a kind the mission still wants.</summary>
+    private AI_Relation? PickQuarry(Vector3 from)
+    {
+        if (_quarry != null && _quarry.IsActiveAndEnabled && IsAlivePrey(_quarry) && IsWanted(_quarry))
+        {
+            return _quarry;
+        }
+        AI_Relation? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var prey in Runtime.FindAll<AI_Relation>())
+        {
+            if (!IsAlivePrey(prey) || !IsWanted(prey))
+            {
+                continue;
+            }
+            var d = Vector3.DistanceSquared(from, prey.Transform.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = prey;
+            }
+        }
+        if (best != _quarry && best != null)
+        {
+            Log.Info("autopilot: hunting a " + best._Animal);
+        }
+        _quarry = best;
+        return best;
+    }
+
+    private static bool IsAlivePrey(AI_Relation prey) =>
+        prey.GetComponent<NpcAi>() is { IsAlive: true };
+
+    private static bool IsWanted(AI_Relation prey)
+    {
+        var record = GameManager.Instance?.CurrentLevelRecord;
+        if (record == null)
+        {
+            return true;
+        }
+        foreach (var o in record.Opponents)
+        {
+            if (o.Animal == prey._Animal)
+            {
+                return o.CurrentKill < o.NoOfKills;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Where a further stage leads: the arrow's checkpoint, else the nearest end trigger in view.</summary>
+    private Vector3? StageGoal()
+    {
+        var arrow = ArrowTarget.instaarrow;
+        if (arrow?._target is { } target && target.ActiveInHierarchy)
+        {
+            return target.Transform.Position;
+        }
+        foreach (var tag in new[] { "GoBabyWolf", "PickWood", "WaterFinish" })
+        {
+            var found = Runtime.FindWithTag(tag);
+            if (found != null)
+            {
+                return found.Transform.Position;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsShown(SceneObject? o) => o != null && o.IsAlive && o.ActiveInHierarchy;
+}

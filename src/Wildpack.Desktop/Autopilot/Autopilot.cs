@@ -1,0 +1,227 @@
+using System.Globalization;
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.UI;
+
+namespace Wildpack.Desktop.Autopilot;
+
+/// <summary>
+/// A bot that plays the way a player does. It reads the scene to decide, and acts only through input:
+/// pointer presses on the widgets a player would press, the movement keys and the bite. It runs after
+/// every frame and sets the input the next frame will see.
+/// </summary>
+internal sealed partial class Autopilot
+{
+    private const float ClickCooldownSeconds = 0.4f;
+
+    private readonly EngineHost _host;
+    private readonly ScriptedInput _hands;
+    private readonly int _levelsToWin;
+    private readonly List<Button> _buttons = new();
+    private double _nextClickAt;
+    private Button? _pressing;
+    private int _pressFrames;
+    private string _lastScene = "";
+    private int _wins;
+    private double _levelStartedAt = -1;
+    private bool _quitAsked;
+    private bool _awaitingScene;
+
+    private Autopilot(EngineHost host, ScriptedInput hands, int levelsToWin)
+    {
+        _host = host;
+        _hands = hands;
+        _levelsToWin = levelsToWin;
+    }
+
+    private Runtime Runtime => _host.Runtime;
+
+    private double Now => Runtime.Clock.UnscaledTime;
+
+    /// <summary>Lets the bot play on this host through the given hands.</summary>
+    public static void Attach(EngineHost host, ScriptedInput hands, int levelsToWin)
+    {
+        var bot = new Autopilot(host, hands, Math.Max(1, levelsToWin));
+        host.FrameDone += _ => bot.Tick();
+        Log.Info("autopilot: playing until " + bot._levelsToWin + " level" + (bot._levelsToWin == 1 ? "" : "s") + " won");
+    }
+
+    private void Tick()
+    {
+        if (_quitAsked)
+        {
+            return;
+        }
+        var scene = Runtime.Scenes.ActiveSceneName;
+        if (scene != _lastScene)
+        {
+            _lastScene = scene;
+            _awaitingScene = false;
+            ReleaseMovement();
+            Log.Info("autopilot: in " + scene);
+        }
+        if (FinishPress())
+        {
+            return;
+        }
+        if (!TryLevel())
+        {
+            ReleaseMovement();
+            TryMenus();
+        }
+    }
+
+    /// <summary>The splash's accept button and the menu's way to the current level.</summary>
+    private void TryMenus()
+    {
+        if (Click("LoadScene", "accepted the privacy panel"))
+        {
+            return;
+        }
+        if (_awaitingScene)
+        {
+            return;
+        }
+        if (Click("OnPlay", "started the current level"))
+        {
+            // The level loads after the loading screen; a second press would only queue another load.
+            _awaitingScene = true;
+            return;
+        }
+        Click("ShowLevelPage", "opened the level page");
+    }
+
+    private void Won(int levelIndex)
+    {
+        _wins++;
+        var seconds = _levelStartedAt < 0 ? 0 : Runtime.Clock.Time - _levelStartedAt;
+        Log.Info("autopilot: level " + (levelIndex + 1) + " won in " + seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s");
+        _levelStartedAt = -1;
+        if (_wins >= _levelsToWin)
+        {
+            Log.Info("autopilot: won " + _wins + " level" + (_wins == 1 ? "" : "s") + "; quitting");
+            _quitAsked = true;
+            ReleaseMovement();
+            Runtime.Quit();
+        }
+    }
+
+    // Pointer ----------------------------------------------------------------
+
+    /// <summary>Presses the visible, interactable button bound to the named operation, if there is one.</summary>
+    private bool Click(string operation, string milestone)
+    {
+        if (Now < _nextClickAt)
+        {
+            return false;
+        }
+        var button = FindButton(operation);
+        if (button == null)
+        {
+            return false;
+        }
+        var rect = button.Rect.VisibleRect;
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return false;
+        }
+        var center = rect.Center;
+        if (UiSystem.Of(Runtime).TargetAt(center) is { } target && !target.Transform.IsChildOf(button.Transform) && target != button.SceneObject)
+        {
+            return false;
+        }
+        _hands.MousePosition = center;
+        _hands.MouseDown();
+        _pressing = button;
+        _pressFrames = 0;
+        _nextClickAt = Now + ClickCooldownSeconds;
+        Log.Info("autopilot: " + milestone);
+        return true;
+    }
+
+    /// <summary>Holds a press for a couple of frames, then lets go over the same widget.</summary>
+    private bool FinishPress()
+    {
+        if (_pressing == null)
+        {
+            return false;
+        }
+        _pressFrames++;
+        if (_pressFrames >= 2)
+        {
+            _hands.MouseUp();
+            _pressing = null;
+        }
+        return true;
+    }
+
+    private Button? FindButton(string operation)
+    {
+        _buttons.Clear();
+        _buttons.AddRange(Runtime.FindAll<Button>());
+        foreach (var b in _buttons)
+        {
+            if (!b.IsActiveAndEnabled || !b.Interactable || !b.Rect.IsLaidOut)
+            {
+                continue;
+            }
+            foreach (var call in b.OnClick.PersistentCalls)
+            {
+                if (call.MethodName == operation)
+                {
+                    return b;
+                }
+            }
+        }
+        return null;
+    }
+
+    // Keys -------------------------------------------------------------------
+
+    private static readonly Key[] MovementKeys = { Key.W, Key.A, Key.S, Key.D, Key.LeftShift, Key.J, Key.Space };
+
+    private void ReleaseMovement()
+    {
+        foreach (var k in MovementKeys)
+        {
+            _hands.Release(k);
+        }
+    }
+
+    /// <summary>Holds the movement keys that walk the animal towards a world direction, given the camera's yaw.</summary>
+    private void Steer(Vector3 direction, Vector3 cameraForward, bool sprint)
+    {
+        var flat = new Vector2(direction.X, direction.Z);
+        var cam = new Vector2(cameraForward.X, cameraForward.Z);
+        if (flat.LengthSquared() < 1e-6f || cam.LengthSquared() < 1e-6f)
+        {
+            ReleaseMovement();
+            return;
+        }
+        flat = Vector2.Normalize(flat);
+        cam = Vector2.Normalize(cam);
+        // Angle of the wanted direction from the camera's forward, clockwise positive (to the right).
+        var forward = Vector2.Dot(flat, cam);
+        var right = flat.X * cam.Y - flat.Y * cam.X;
+        var angle = MathF.Atan2(right, forward) * 180f / MathF.PI;
+        var sector = (int)MathF.Round(angle / 45f);
+        Hold(Key.W, sector is >= -1 and <= 1);
+        Hold(Key.S, sector is >= 3 or <= -3);
+        Hold(Key.D, sector is >= 1 and <= 3);
+        Hold(Key.A, sector is <= -1 and >= -3);
+        Hold(Key.LeftShift, sprint);
+    }
+
+    private void Hold(Key key, bool down)
+    {
+        if (down)
+        {
+            _hands.Press(key);
+        }
+        else
+        {
+            _hands.Release(key);
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Game.Cameras;
+using Wildpack.Packages.Controller;
+
+namespace Wildpack.Game.Gameplay;
+
+/// <summary>
+/// The root of the level's camera rig: trails the played animal and, while it runs and the mouse is not
+/// turning the view, swings round so the view ends up behind it again. The turning child
+/// (<see cref="CameraRotation"/>) adds the player's own turn on top, so both can be used at once.
+/// </summary>
+public sealed class RigFollow : Component, ILateFrameTick
+{
+    /// <summary>The turning child whose manual turn the swing makes up for.</summary>
+    public CameraRotation? Turn;
+
+    /// <summary>Height above the animal's feet that the rig turns about.</summary>
+    public float Height = 1.3f;
+
+    /// <summary>How quickly the rig catches up with the animal (higher is tighter).</summary>
+    public float Sharpness = 10f;
+
+    /// <summary>Degrees per second the view swings behind a running animal.</summary>
+    public float AlignSpeed = 80f;
+
+    /// <summary>Seconds after a manual turn before the swing starts again.</summary>
+    public float AlignDelay = 1.2f;
+
+    private float _sinceTurned = float.PositiveInfinity;
+    private bool _placed;
+    private Transform? _target;
+
+    public void LateUpdate()
+    {
+        var target = FindTarget();
+        if (target == null)
+        {
+            return;
+        }
+        var dt = Clock.UnscaledDeltaTime;
+        var wanted = target.Position + new Vector3(0f, Height, 0f);
+        Transform.Position = _placed ? Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Sharpness * dt)) : wanted;
+
+        var input = Runtime.Input;
+        _sinceTurned = input.GetMouseButton(1) || input.GetMouseButton(2) ? 0f : _sinceTurned + dt;
+        var animal = target.SceneObject.GetComponent<AnimalController>();
+        var f = target.Forward;
+        var behind = MathF.Atan2(f.X, f.Z) * Rotations.Rad2Deg - (Turn?.v3.Y ?? 0f);
+        var yaw = Transform.LocalEulerAngles.Y;
+        if (!_placed)
+        {
+            yaw = behind;
+        }
+        else if (animal != null && animal.IsAlive && _sinceTurned > AlignDelay && animal.PlanarSpeed > 1f && Clock.DeltaTime > 0f)
+        {
+            var delta = MathF.IEEERemainder(behind - yaw, 360f);
+            var step = AlignSpeed * dt * MathF.Min(1f, animal.PlanarSpeed / MathF.Max(1f, animal.RunSpeed));
+            yaw += Math.Clamp(delta, -step, step);
+        }
+        Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
+        _placed = true;
+    }
+
+    private Transform? FindTarget()
+    {
+        var model = GameManager.Instance?.SpawnedCharacterModel;
+        if (model != null && model.IsAlive)
+        {
+            if (_target != model.Transform)
+            {
+                // A new animal (a reward level in place): jump to it rather than glide across the map.
+                _target = model.Transform;
+                _placed = false;
+            }
+            return _target;
+        }
+        return null;
+    }
+}

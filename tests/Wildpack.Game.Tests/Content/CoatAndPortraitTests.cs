@@ -1,0 +1,80 @@
+using Wildpack.Game.Content.Coats;
+using Wildpack.Game.Content.Models;
+using Wildpack.Game.Content.Portraits;
+
+namespace Wildpack.Game.Tests.Content;
+
+public class CoatAndPortraitTests
+{
+    [Fact]
+    public void Roster_animals_have_five_coats_each_with_its_own_portrait()
+    {
+        var sprites = new HashSet<object>();
+        foreach (var kind in AnimalModels.RosterKinds)
+        {
+            Assert.True(CoatLibrary.CoatCount(kind) >= 5);
+            for (var c = 0; c < CoatLibrary.CoatCount(kind); c++)
+            {
+                var coat = CoatLibrary.Get(kind, c);
+                Assert.Equal(BodyUv.TextureSize, coat.Width);
+                var portrait = Portraits.ForCoat(kind, c);
+                Assert.True(portrait.Texture.IsRenderTarget);
+                Assert.Equal(Portraits.Size, portrait.Texture.Width);
+                Assert.True(sprites.Add(portrait), kind + " coat " + c + " shares a portrait");
+            }
+        }
+        for (var k = 0; k <= 10; k++)
+        {
+            Assert.True(sprites.Add(Portraits.ForPrey(k)));
+        }
+    }
+
+    [Fact]
+    public void Reward_coats_are_orange_white_grey_black()
+    {
+        var lightness = CoatLibrary.Rewards().Select(t => Mean(t)).ToArray();
+        var orange = CoatLibrary.Reward(0).GetPixel(128, 40);
+        Assert.True(orange.R > orange.B + 0.25f, "orange coat is not orange");
+        Assert.True(lightness[1] > lightness[2] && lightness[2] > lightness[3], "white, grey and black are out of order");
+    }
+
+    [Fact]
+    public void Striped_and_spotted_coats_differ_from_plain_ones()
+    {
+        // Marked coats spread their brightness far wider than a lion's plain hide.
+        var plain = Spread(CoatLibrary.Get(AnimalKind.Lion, 0));
+        foreach (var kind in new[] { AnimalKind.Zebra, AnimalKind.Tiger, AnimalKind.Cheetah, AnimalKind.Giraffe })
+        {
+            Assert.True(Spread(CoatLibrary.Get(kind, 0)) > plain * 1.5f, kind + " shows no markings");
+        }
+    }
+
+    private static float Luma(Wildpack.Engine.ColorRgba c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+
+    private static float Mean(Wildpack.Engine.Rendering.Texture t)
+    {
+        var sum = 0f;
+        for (var y = 0; y < t.Height / 2; y += 4)
+        {
+            for (var x = 0; x < t.Width; x += 4)
+            {
+                sum += Luma(t.GetPixel(x, y));
+            }
+        }
+        return sum;
+    }
+
+    private static float Spread(Wildpack.Engine.Rendering.Texture torso)
+    {
+        var values = new List<float>();
+        for (var y = 0; y < torso.Height / 2; y += 2)
+        {
+            for (var x = 0; x < torso.Width; x += 2)
+            {
+                values.Add(Luma(torso.GetPixel(x, y)));
+            }
+        }
+        var mean = values.Average();
+        return MathF.Sqrt(values.Average(v => (v - mean) * (v - mean)));
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Game.Content.Sky;
+using Wildpack.Game.Content.Sounds;
+using Wildpack.Game.Content.World;
+
+namespace Wildpack.Game.Tests.Content;
+
+public class WorldAndSoundTests
+{
+    [Fact]
+    public void Level_world_puts_its_places_on_dry_ground()
+    {
+        var host = new HeadlessHost();
+        LevelWorld? world = null;
+        host.Runtime.Scenes.Add("level", scene => world = WorldKit.BuildLevelWorld(scene));
+        host.Runtime.Scenes.LoadScene(0);
+        host.Step(2);
+        var w = world!;
+        Assert.Equal(w.HeightAt(w.SpawnPoint.X, w.SpawnPoint.Z), w.SpawnPoint.Y, 2);
+        Assert.True(w.SpawnPoint.Y > w.WaterLevel + 0.2f);
+        Assert.True(w.HeightAt(w.LakeCentre.X, w.LakeCentre.Z) < w.WaterLevel - 0.5f, "the lake basin holds no water");
+        Assert.Equal(4, w.Checkpoints.Length);
+        Assert.All(w.Checkpoints, c => Assert.False(c.ActiveSelf));
+        Assert.All(w.SpawnAreas.Concat(w.MeatPieces).Concat(w.CoatOffers), o =>
+            Assert.True(o.Transform.Position.Y > w.WaterLevel, o.Name + " stands in the lake"));
+        Assert.NotEmpty(w.Batches);
+        // Merged per square: several batches, none holding the whole map.
+        Assert.True(w.Batches.Count > 4);
+    }
+
+    [Fact]
+    public void Snow_dusts_the_ground_and_gives_its_colours_back()
+    {
+        var host = new HeadlessHost();
+        LevelWorld? world = null;
+        SceneObject? snow = null;
+        host.Runtime.Scenes.Add("level", scene =>
+        {
+            world = WorldKit.BuildLevelWorld(scene, new WorldOptions { GrassTufts = 0, Bushes = 0, Pines = 0, Acacias = 0, Rocks = 0 });
+            snow = Weather.CreateSnow(world.TerrainMeshes, active: false);
+        });
+        host.Runtime.Scenes.LoadScene(0);
+        host.Step(1);
+        var mesh = world!.TerrainMeshes[0];
+        var bare = (uint[])mesh.Colors.Clone();
+        snow!.SetActive(true);
+        Assert.NotEqual(bare, mesh.Colors);
+        snow.SetActive(false);
+        Assert.Equal(bare, mesh.Colors);
+    }
+
+    [Fact]
+    public void Every_sound_is_made_and_stays_below_clipping()
+    {
+        foreach (var (name, make) in GameSounds.All)
+        {
+            var clip = make();
+            Assert.True(clip.Length > 0.03f, name + " is empty");
+            Assert.InRange(clip.Peak(), 0.05f, 0.95f);
+        }
+        Assert.True(GameSounds.MenuMusic.Length > 8f && GameSounds.RainLoop.Length >= 2f);
+    }
+
+    [Fact]
+    public void Sky_presets_carry_the_time_setting_values()
+    {
+        Assert.Same(SkyPresets.Night, SkyPresets.ForTime(1));
+        Assert.Same(SkyPresets.Day, SkyPresets.ForTime(0));
+        var sunDown = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(SkyPresets.Day.DLAngleX, SkyPresets.Day.DLAngleY, SkyPresets.Day.DLAngleZ));
+        Assert.True(sunDown.Y < -0.5f, "the day sun does not shine downwards");
+        Assert.True(SkyPresets.Night.Stars && !SkyPresets.Day.Stars);
+    }
+}
