@@ -132,12 +132,14 @@ internal static class RenderStressScene
 
     private static Mesh Tree()
     {
+        // No caps where nobody looks (the trunk's ends, the undersides of the crowns): triangles are what
+        // the software rasterizer pays for.
         var b = new MeshBuilder { Color = ColorRgba.FromHex("#6e4b2e") };
-        b.AddFrustum(0.25f, 0.18f, 1.6f, 7);
+        b.AddFrustum(0.25f, 0.18f, 1.6f, 7, caps: false);
         b.Color = ColorRgba.FromHex("#3d6e35");
-        b.Place(new Vector3(0, 1.2f, 0)).AddCone(1.5f, 2.2f, 8, flat: true);
+        b.Place(new Vector3(0, 1.2f, 0)).AddCone(1.5f, 2.2f, 8, cap: false, flat: true);
         b.Color = ColorRgba.FromHex("#4a8040");
-        b.Place(new Vector3(0, 2.5f, 0)).AddCone(1.1f, 1.9f, 8, flat: true);
+        b.Place(new Vector3(0, 2.5f, 0)).AddCone(1.1f, 1.9f, 8, cap: false, flat: true);
         return b.ToMesh("tree");
     }
 

@@ -9,13 +9,24 @@ internal static class GalleryPages
     {
         [""] = Basics,
         ["basics"] = Basics,
+        ["hunt"] = scene => HuntStage.Build(scene),
     };
 
-    public static IEnumerable<string> Names => Pages.Keys.Where(k => k.Length > 0);
+    public static IEnumerable<string> Names => Pages.Keys.Where(k => k.Length > 0).Concat(ContentPages.Names);
 
-    public static bool Has(string page) => Pages.ContainsKey(page);
+    public static bool Has(string page) => Pages.ContainsKey(page) || ContentPages.Has(page);
 
-    public static void Build(Scene scene, string page) => Pages[page](scene);
+    public static void Build(Scene scene, string page)
+    {
+        if (Pages.TryGetValue(page, out var build))
+        {
+            build(scene);
+        }
+        else
+        {
+            ContentPages.Build(scene, page);
+        }
+    }
 
     private static void Basics(Scene scene)
     {

@@ -13,8 +13,8 @@ public static class GalleryStage
 {
     public static readonly Vector3 Focus = new(0f, 1.2f, 0f);
 
-    /// <summary>Builds the stage into the scene being loaded; returns the orbiting camera.</summary>
-    public static Camera Build(Scene scene)
+    /// <summary>Builds the stage into the scene being loaded (the camera is the one tagged "MainCamera").</summary>
+    public static void Build(Scene scene)
     {
         var runtime = scene.Runtime ?? Runtime.Current;
         var settings = RenderSettings.Of(runtime);
@@ -43,7 +43,7 @@ public static class GalleryStage
         BuildGround();
         BuildRocks();
         BuildShapes();
-        return BuildCamera();
+        BuildCamera();
     }
 
     private static void BuildGround()
@@ -230,16 +230,14 @@ public static class GalleryStage
         root.AddComponent<Sway>().Bones = bones;
     }
 
-    private static Camera BuildCamera()
+    private static void BuildCamera()
     {
         var obj = new SceneObject("Gallery Camera") { Tag = Camera.MainCameraTag };
         var cam = obj.AddComponent<Camera>();
         cam.FieldOfView = 50f;
         cam.NearClip = 0.2f;
         cam.FarClip = 300f;
-        var orbit = obj.AddComponent<Orbit>();
-        orbit.Place();
-        return cam;
+        obj.AddComponent<Orbit>().Place();
     }
 
     /// <summary>Circles the stage at a steady height, always looking at its centre.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Wildpack.Engine.Rendering;
-using Material = Wildpack.Engine.Rendering.Material;
 using Mesh = Wildpack.Engine.Rendering.Mesh;
 
 namespace Wildpack.Desktop.Raylib;
@@ -30,6 +29,7 @@ internal sealed unsafe class GpuMesh
         {
             gpu = new GpuMesh();
             mesh.BackendHandle = gpu;
+            GpuResources.Track(mesh, gpu);
         }
         if (gpu._version != mesh.Version)
         {

@@ -30,6 +30,7 @@ internal sealed unsafe class GpuTexture
         {
             gpu = new GpuTexture();
             texture.BackendHandle = gpu;
+            GpuResources.Track(texture, gpu);
         }
         if (texture.IsRenderTarget)
         {

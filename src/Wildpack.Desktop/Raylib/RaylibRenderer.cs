@@ -3,9 +3,9 @@ using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.UI;
-using RL = Raylib_cs.Raylib;
 using Material = Wildpack.Engine.Rendering.Material;
 using Mesh = Wildpack.Engine.Rendering.Mesh;
+using RL = Raylib_cs.Raylib;
 
 namespace Wildpack.Desktop.Raylib;
 
@@ -25,7 +25,11 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     private readonly ShadowBlobBatch _blobs = new(2048);
     private readonly Material _fallbackMaterial = new(new ColorRgba(0.8f, 0.8f, 0.8f), "fallback");
     private readonly List<Camera> _screenCameras = new();
+    private const int SweepEveryFrames = 600;
+
     private Runtime? _attached;
+    private Scene? _sweptScene;
+    private int _framesSinceSweep;
     private bool _disposed;
 
     public RaylibRenderer(RaylibWindow window)
@@ -68,6 +72,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         var quality = QualitySettings.Of(runtime).Current;
         Multisample.Apply(quality.Msaa);
         var frame = runtime.Clock.FrameCount;
+        if (++_framesSinceSweep >= SweepEveryFrames || _sweptScene != runtime.Scenes.ActiveScene)
+        {
+            _framesSinceSweep = 0;
+            _sweptScene = runtime.Scenes.ActiveScene;
+            GpuResources.Sweep();
+        }
         _window.BeginFrame();
         UploadNewMeshes(world, frame);
 
@@ -146,6 +156,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
             return;
         }
         _disposed = true;
+        GpuResources.ReleaseAll();
         _fonts.Dispose();
         _sky.Dispose();
         _cutout.Dispose();

@@ -27,6 +27,11 @@ public sealed unsafe class RaylibWindow : IWindowBackend
         {
             throw new InvalidOperationException("only one window can be open at a time");
         }
+        if (!HasDisplay())
+        {
+            // Raylib crashes outright when it finds no display, so ask first.
+            throw new FatalStartupException("wildpack: no display found; run it in a desktop session (or under xvfb-run), or with --headless");
+        }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (ConfigFlags)0;
         if (Options.Resizable)
@@ -49,6 +54,10 @@ public sealed unsafe class RaylibWindow : IWindowBackend
         }
         _open = true;
         RL.SetWindowMinSize(320, 240);
+        if (Options.TargetFps > 0)
+        {
+            RL.SetTargetFPS(Options.TargetFps);
+        }
         // Escape belongs to the game (menus, pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         GlVersion = Rlgl.GetVersion();
@@ -107,6 +116,12 @@ public sealed unsafe class RaylibWindow : IWindowBackend
             RL.PollInputEvents();
         }
     }
+
+    /// <summary>Whether a window can be opened here at all (a desktop session, or a virtual display).</summary>
+    public static bool HasDisplay() =>
+        !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public bool SaveScreenshot(string path)
     {

@@ -15,4 +15,7 @@ public sealed record RaylibWindowOptions
     public bool Msaa { get; init; }
 
     public bool Resizable { get; init; } = true;
+
+    /// <summary>Frames a second to hold to when vsync cannot (virtual displays); 0 runs as fast as it can.</summary>
+    public int TargetFps { get; init; }
 }

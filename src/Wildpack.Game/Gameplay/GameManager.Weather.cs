@@ -33,9 +33,16 @@ public sealed partial class GameManager
         public float DLAngleZ;
         public ColorRgba DLColor = ColorRgba.White;
 
-        // The sky alone cannot darken a night: the light that fills the shadows and the haze go with it.
+        // The sky alone cannot darken a night: the light's strength, the light that fills the shadows,
+        // the haze and the stars go with it.
+        public float? DLIntensity;
         public ColorRgba? Ambient;
         public ColorRgba? Fog;
+        public float? FogStart;
+        public float? FogEnd;
+
+        /// <summary>Shown under this preset only (the night's stars).</summary>
+        public SceneObject? Stars;
     }
 
     /// <summary>Applies the stored "Time" (sky and sun) and "Weather" (rain or snow shown).</summary>
@@ -58,6 +65,12 @@ public sealed partial class GameManager
             {
                 settings.FogColor = fog;
             }
+            settings.FogStart = preset.FogStart ?? settings.FogStart;
+            settings.FogEnd = preset.FogEnd ?? settings.FogEnd;
+            foreach (var other in Setting)
+            {
+                Show(other?.Stars, other == preset);
+            }
             if (DirectionLight != null)
             {
                 DirectionLight.Transform.Rotation = Rotations.Euler(preset.DLAngleX, preset.DLAngleY, preset.DLAngleZ);
@@ -65,6 +78,7 @@ public sealed partial class GameManager
                 if (light != null)
                 {
                     light.Color = preset.DLColor;
+                    light.Intensity = preset.DLIntensity ?? light.Intensity;
                 }
             }
         }

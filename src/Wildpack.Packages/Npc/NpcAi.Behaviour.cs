@@ -13,6 +13,11 @@ public sealed partial class NpcAi
     private bool _faceThreat;
     private bool _provoked;
     private float _calmFor;
+    private Vector2 _fleeDir;
+    private float _fleeTimer;
+
+    private const int EscapeDirections = 16;
+    private const float FleeReplanInterval = 0.25f;
 
     private void Think(float dt)
     {
@@ -84,6 +89,7 @@ public sealed partial class NpcAi
         if (from != null && _state != NpcState.Flee)
         {
             _calmFor = 0f;
+            _fleeTimer = 0f;
             SetState(NpcState.Flee);
         }
         if (_state == NpcState.Flee)
@@ -103,19 +109,13 @@ public sealed partial class NpcAi
                 return;
             }
             _calmFor = 0f;
-            var away = _position - Flat(from.Position);
-            var dir = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : new Vector2(MathF.Sin(_yaw), MathF.Cos(_yaw));
-            if (_herdCount > 0)
+            _fleeTimer -= dt;
+            if (_fleeTimer <= 0f || _fleeDir == Vector2.Zero)
             {
-                // Bolt as a herd: lean a little towards the others.
-                var toHerd = _herdCenter - _position;
-                var l = toHerd.Length();
-                if (l > 2f)
-                {
-                    dir += toHerd / l * 0.3f;
-                }
+                _fleeTimer = FleeReplanInterval * (0.8f + 0.4f * _random.Next());
+                _fleeDir = PlanEscape(from);
             }
-            _goal = Vector2.Normalize(dir);
+            _goal = _fleeDir;
             _goalSpeed = Speed;
             return;
         }
@@ -129,6 +129,52 @@ public sealed partial class NpcAi
             return;
         }
         ThinkCalm();
+    }
+
+    /// <summary>
+    /// Away from the threat, but by the way with the most open ground ahead: along the fence rather than
+    /// into a corner, round a pond rather than into it, and a little towards the herd.
+    /// </summary>
+    private Vector2 PlanEscape(Transform from)
+    {
+        var away = _position - Flat(from.Position);
+        away = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : new Vector2(MathF.Sin(_yaw), MathF.Cos(_yaw));
+        var toHerd = Vector2.Zero;
+        if (_herdCount > 0)
+        {
+            var d = _herdCenter - _position;
+            var l = d.Length();
+            if (l > 2f)
+            {
+                toHerd = d / l;
+            }
+        }
+        var area = CurrentArea;
+        if (area == null)
+        {
+            var plain = away + toHerd * 0.3f;
+            return Vector2.Normalize(plain);
+        }
+        var wanted = MathF.Max(8f, Speed * 2.5f);
+        var best = away;
+        var bestScore = float.NegativeInfinity;
+        // Only a line actually being run counts as one to keep (a cornered animal has none).
+        var current = _velocity.LengthSquared() > 1f ? Vector2.Normalize(_velocity) : Vector2.Zero;
+        for (var i = 0; i < EscapeDirections; i++)
+        {
+            var a = i * MathF.Tau / EscapeDirections;
+            var dir = new Vector2(MathF.Sin(a), MathF.Cos(a));
+            var room = area.Room(_position, dir, Radius, wanted);
+            // Open ground ahead weighs most, and a dead end (little room) hardly counts at all; then away
+            // from the threat; keeping the present line and the herd break ties.
+            var score = 2f * MathF.Sqrt(room / wanted) + Vector2.Dot(dir, away) + 0.25f * Vector2.Dot(dir, current) + 0.2f * Vector2.Dot(dir, toHerd);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = dir;
+            }
+        }
+        return best;
     }
 
     private void ThinkDefensive(float dt)

@@ -133,6 +133,68 @@ public sealed class NpcArea : Component
         return len > 1e-6f ? result / len : direction;
     }
 
+    /// <summary>
+    /// How far a body can run from p along a unit direction before it meets the edge or a shore, up to
+    /// maxDistance. Fleeing animals use it to pick a way out instead of running into a corner.
+    /// </summary>
+    public float Room(Vector2 p, Vector2 direction, float radius, float maxDistance)
+    {
+        var room = maxDistance;
+        switch (PlayArea.Kind)
+        {
+            case PlayAreaKind.Rectangle:
+            {
+                var half = PlayArea.HalfSize - new Vector2(radius);
+                room = MathF.Min(room, SlabExit(p.X - PlayArea.Center.X, direction.X, half.X));
+                room = MathF.Min(room, SlabExit(p.Y - PlayArea.Center.Y, direction.Y, half.Y));
+                break;
+            }
+            case PlayAreaKind.Circle:
+            {
+                // The far root of |p + d t - c| = r.
+                var o = p - PlayArea.Center;
+                var r = MathF.Max(0f, PlayArea.Radius - radius);
+                var b = Vector2.Dot(o, direction);
+                var c = o.LengthSquared() - r * r;
+                var disc = b * b - c;
+                room = MathF.Min(room, disc <= 0f ? 0f : MathF.Max(0f, -b + MathF.Sqrt(disc)));
+                break;
+            }
+        }
+        for (var i = 0; i < Water.Count; i++)
+        {
+            // The near root, ahead only.
+            var w = Water[i];
+            var o = p - w.Center;
+            var r = w.Radius + radius;
+            var b = Vector2.Dot(o, direction);
+            var c = o.LengthSquared() - r * r;
+            var disc = b * b - c;
+            if (disc > 0f)
+            {
+                var t = -b - MathF.Sqrt(disc);
+                if (t >= 0f)
+                {
+                    room = MathF.Min(room, t);
+                }
+            }
+        }
+        return MathF.Max(0f, room);
+    }
+
+    private static float SlabExit(float offset, float d, float half)
+    {
+        if (d > 1e-6f)
+        {
+            return (half - offset) / d;
+        }
+        if (d < -1e-6f)
+        {
+            return (-half - offset) / d;
+        }
+        return float.PositiveInfinity;
+    }
+
     /// <summary>A random allowed point within the distance of a centre, from a 0..1 pair of random numbers.</summary>
     public Vector2 PointNear(Vector2 center, float distance, float u, float v, float radius)
     {

@@ -17,7 +17,7 @@ public class SplashActivityTests
             new SceneObject("Roster").AddComponent<CharacterManager>().Characters = RosterFixture.Animals();
             new SceneObject("Splash").AddComponent<SplashActivity>();
         });
-        host.Runtime.Scenes.Add(GameScenes.Menu, MenuScene.Build);
+        host.Runtime.Scenes.Add(GameScenes.Menu, _ => new SceneObject("menu stand-in"));
         host.Runtime.Scenes.LoadSceneNow(0);
         host.Step();
         return host;

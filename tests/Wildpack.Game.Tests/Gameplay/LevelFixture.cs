@@ -4,7 +4,7 @@ using Wildpack.Engine.Rendering;
 using Wildpack.Engine.Storage;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Combat;
-using Wildpack.Game.Content.Scenes;
+using Wildpack.Game.Content.Scenes.Level;
 using Wildpack.Game.Frontend;
 using Wildpack.Game.Gameplay;
 using Wildpack.Game.Levels;
@@ -30,9 +30,14 @@ public sealed class LevelFixture : IDisposable
     public const int SpawnPoints = 3;
 
     private readonly FreshStore _store = new();
+    private bool _booted;
 
     public LevelFixture(LevelRecord[] levels, Character[]? roster = null)
     {
+        // A test before this one may have left its singletons behind.
+        CharacterManager.Instance = null;
+        LevelManager.Instance = null;
+        GameManager.Instance = null;
         Levels = levels;
         Roster = roster ?? Animals();
         foreach (var animal in Roster)
@@ -77,8 +82,9 @@ public sealed class LevelFixture : IDisposable
     public LevelFixture Start(int level)
     {
         GlobalValues.CurrentLevel = level;
-        if (CharacterManager.Instance == null)
+        if (!_booted)
         {
+            _booted = true;
             Runtime.Scenes.LoadSceneNow(0);
             Host.Step();
         }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wildpack.Engine;
-using Wildpack.Game.Content.Scenes;
+using Wildpack.Game.Content.Scenes.Level;
 using Wildpack.Game.Gameplay;
 using Kind = Wildpack.Game.Levels.LevelManager.OpponentAnimal;
 

@@ -194,6 +194,29 @@ public class NpcAiTests
     }
 
     [Fact]
+    public void Cornered_prey_break_out_along_the_fence_instead_of_pressing_into_the_corner()
+    {
+        NpcAi? prey = null;
+        AnimalController? player = null;
+        using var host = StandIns.Start(_ =>
+        {
+            new SceneObject("Area").AddComponent<NpcArea>().PlayArea = PlayArea.Rectangle(Vector2.Zero, new Vector2(40f, 40f));
+            player = StandIns.Player(new Vector3(10f, 0f, 10f));
+            prey = StandIns.Prey("Gazelle", new Vector3(16f, 0f, 16f), Temperament.Skittish);
+        });
+        // The player closes in on the corner at a walk.
+        for (var frame = 0; frame < 60 * 4; frame++)
+        {
+            var p = player!.Transform.Position;
+            player.Transform.Position = p + Vector3.Normalize(new Vector3(19f, 0f, 19f) - p) * (1.5f / 60f);
+            host.Step();
+        }
+        var corner = new Vector2(20f, 20f);
+        Assert.True(Vector2.Distance(prey!.PlanarPosition, corner) > 12f, "still cornered at " + prey.PlanarPosition);
+        Assert.True(StandIns.Flat(prey.Transform.Position, player!.Transform.Position) > 8f);
+    }
+
+    [Fact]
     public void Fleeing_prey_find_their_way_round_a_wall_without_going_through_it()
     {
         NpcAi? prey = null;

@@ -1,7 +1,7 @@
 using Wildpack.Engine;
+using static Wildpack.Game.Levels.LevelManager;
 using Level = Wildpack.Game.Levels.Levels;
 using Opponent = Wildpack.Game.Levels.Opponent;
-using static Wildpack.Game.Levels.LevelManager;
 
 namespace Wildpack.Game.Content;
 

@@ -82,7 +82,7 @@ internal static class Clearing
                 }
             }
         }
-        var animal = SceneObject.Instantiate(template ?? RosterModels.GreyWolf());
+        var animal = SceneObject.Instantiate(template ?? Models.AnimalModels.Roster(0));
         animal.Transform.LocalPosition = at;
         animal.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawRadians);
         return animal;

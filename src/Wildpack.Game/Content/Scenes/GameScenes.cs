@@ -17,6 +17,6 @@ public static class GameScenes
     {
         scenes.Add(Splash, SplashScene.Build);
         scenes.Add(Menu, Scenes.Menu.WolfMenuScene.Build);
-        scenes.Add(GamePlay, GamePlayScene.Build);
+        scenes.Add(GamePlay, Scenes.Level.LevelScene.Build);
     }
 }

@@ -7,7 +7,7 @@ using Wildpack.Game.Levels;
 using Wildpack.Packages.Controller;
 using Wildpack.Packages.Npc;
 
-namespace Wildpack.Game.Content.Scenes;
+namespace Wildpack.Game.Content.Scenes.Level;
 
 /// <summary>
 /// Fits the animal models out for the hunt: the played animals with the controller, their stats and the

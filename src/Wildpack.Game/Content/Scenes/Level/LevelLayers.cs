@@ -1,6 +1,6 @@
 using Wildpack.Engine;
 
-namespace Wildpack.Game.Content.Scenes;
+namespace Wildpack.Game.Content.Scenes.Level;
 
 /// <summary>
 /// The physics layers of the level scene. Level triggers meet only the played animal, so a prey that

@@ -1,0 +1,300 @@
+using System.Globalization;
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Engine.Rendering;
+using Wildpack.Engine.UI;
+using Wildpack.Game.Combat;
+using Wildpack.Game.Content.Theme;
+using Wildpack.Game.Content.World;
+using Wildpack.Game.Gameplay;
+using Wildpack.Game.State;
+using Wildpack.Packages.Controller;
+using Wildpack.Packages.Minimap;
+using Wildpack.Packages.Tween;
+
+namespace Wildpack.Game.Content.Scenes.Level;
+
+// The heads-up display in the phone's landscape layout (1280 × 720 reference): the player panel top left,
+// the compass and the clock top centre, the pause button and the minimap top right, the quest panel down
+// the left, the on-screen stick bottom left, the bite, run and jump buttons bottom right, the special
+// attacks in a row between them, and the health bars over the nearest prey.
+public static partial class LevelScene
+{
+    /// <summary>Pixels the compass strip moves per degree of heading.</summary>
+    public const float CompassPixelsPerDegree = 2f;
+
+    private const float Margin = 16f;
+
+    private static Canvas BuildHud(GameManager gm, LevelWorld world, TerrainShape shape)
+    {
+        var canvas = UiFactory.Canvas("LevelHud");
+        var hud = canvas.Transform;
+        PlayerPanel(gm, hud);
+        QuestPanel(gm, hud);
+        Compass(hud);
+        Clock(gm, hud);
+        Minimap(world, shape, hud);
+        LevelUi.IconButton(hud, "PauseButton", ThemeIcons.Pause, gm, nameof(GameManager.OnPause)).Rect
+            .Anchor(AnchorPreset.TopRight, 64f, 64f, Margin + MinimapSize + 14f, Margin);
+        AnimalTouchControls.Create(hud);
+        AttackButtons(gm, hud);
+        HealthBars(hud);
+        return canvas;
+    }
+
+    private const float MinimapSize = 200f;
+
+    private static void PlayerPanel(GameManager gm, Transform hud)
+    {
+        var panel = ThemeStyler.Panel(UiFactory.Panel(hud, "PlayerPanel"));
+        panel.Rect.Anchor(AnchorPreset.TopLeft, 440f, 128f, Margin, Margin);
+
+        var frame = UiFactory.Image(panel.Transform, "PortraitFrame", ThemeSkins.Badge, ColorRgba.White);
+        frame.Rect.Anchor(AnchorPreset.Left, 104f, 104f, 12f);
+        gm.PlayerImage = UiFactory.Image(frame.Transform, "PlayerImage", null, ColorRgba.White);
+        gm.PlayerImage.PreserveAspect = true;
+        gm.PlayerImage.Rect.Stretch(6f, 6f, 6f, 6f);
+
+        gm.PlayerName = LevelUi.Label(panel.Transform, "PlayerName", "", 24f, bold: true);
+        gm.PlayerName.Rect.Anchor(AnchorPreset.TopLeft, 200f, 32f, 128f, 8f);
+        gm.PlayerName.Wrap = false;
+        gm.PlayerName.BestFit = true;
+        var star = LevelUi.Icon(panel.Transform, "LevelStar", ThemeIcons.Star, 24f);
+        star.Rect.Anchor(AnchorPreset.TopRight, 24f, 24f, 96f, 12f);
+        gm.PlayerLevel = LevelUi.Label(panel.Transform, "PlayerLevel", "", LevelUi.Small, bold: true, colour: UiPalette.Gold);
+        gm.PlayerLevel.Rect.Anchor(AnchorPreset.TopRight, 88f, 30f, 8f, 9f);
+        gm.PlayerLevel.Wrap = false;
+
+        var heart = LevelUi.Icon(panel.Transform, "HealthIcon", ThemeIcons.Heart, 24f);
+        heart.Rect.Anchor(AnchorPreset.TopLeft, 24f, 24f, 128f, 50f);
+        var healthBar = ThemeStyler.Slider(UiFactory.ProgressBar(panel.Transform, "PlayerHealthBar", 1f, 1f, UiPalette.Health));
+        healthBar.Rect.Anchor(AnchorPreset.TopLeft, 176f, 18f, 158f, 53f);
+        TintFill(healthBar, UiPalette.Health);
+        gm.SliderTextPlayerHealth = LevelUi.Label(panel.Transform, "HealthText", "", LevelUi.Small, bold: true);
+        gm.SliderTextPlayerHealth.Rect.Anchor(AnchorPreset.TopLeft, 100f, 28f, 340f, 48f);
+        gm.SliderTextPlayerHealth.Wrap = false;
+        panel.SceneObject.AddComponent<PlayerHealthDisplay>().Bar = healthBar;
+
+        var xpIcon = LevelUi.Icon(panel.Transform, "XpIcon", ThemeIcons.Paw, 24f);
+        xpIcon.Rect.Anchor(AnchorPreset.TopLeft, 24f, 24f, 128f, 88f);
+        gm.SliderPlayerXP = ThemeStyler.Slider(UiFactory.ProgressBar(panel.Transform, "XpBar", 100f, 0f, UiPalette.Experience));
+        gm.SliderPlayerXP.Rect.Anchor(AnchorPreset.TopLeft, 176f, 14f, 158f, 93f);
+        TintFill(gm.SliderPlayerXP, UiPalette.Experience);
+        gm.SliderTextPlayerXP = LevelUi.Label(panel.Transform, "XpText", "", LevelUi.Small);
+        gm.SliderTextPlayerXP.Rect.Anchor(AnchorPreset.TopLeft, 100f, 28f, 340f, 86f);
+        gm.SliderTextPlayerXP.Wrap = false;
+        gm.SliderTextPlayerXP.BestFit = true;
+    }
+
+    private static void TintFill(Slider bar, ColorRgba colour)
+    {
+        if (bar.FillRect?.SceneObject.GetComponent<Image>() is { } fill)
+        {
+            fill.Sprite = null;
+            fill.Color = colour;
+            fill.CornerRadius = 6f;
+        }
+    }
+
+    private static void QuestPanel(GameManager gm, Transform hud)
+    {
+        const float top = Margin + 128f + 12f;
+        const float openX = Margin + 76f;
+        var button = LevelUi.IconButton(hud, "QuestButton", ThemeIcons.ArrowLeft, gm, nameof(GameManager.OpenQuestPanel));
+        button.Rect.Anchor(AnchorPreset.TopLeft, 64f, 64f, Margin, top);
+        // The button's picture says what a press does: the left arrow folds the open panel away, the right one brings it back.
+        gm.CloseImage = button.Transform.Find("Icon")!.SceneObject;
+        gm.CloseImage.Name = "CloseImage";
+        var open = LevelUi.Icon(button.Transform, "OpenImage", ThemeIcons.ArrowRight, 46f);
+        open.Rect.Anchor(AnchorPreset.Center, 46f, 46f);
+        gm.OpenImage = open.SceneObject;
+        gm.OpenImage.SetActive(false);
+
+        var panel = ThemeStyler.Panel(UiFactory.Panel(hud, "QuestPanel"));
+        panel.Rect.Anchor(AnchorPreset.TopLeft, 330f, 60f, openX, top);
+        var stack = panel.SceneObject.AddComponent<UiStack>();
+        stack.Padding = new UiInsets(12f, 10f, 12f, 12f);
+        stack.Spacing = 6f;
+        var title = LevelUi.Label(panel.Transform, "QuestTitle", "HUNT", 22f, bold: true, colour: UiPalette.Gold);
+        title.Rect.SizeDelta = new Vector2(300f, 30f);
+        var content = UiFactory.Container(panel.Transform, "QuestContent");
+        var lines = content.SceneObject.AddComponent<UiStack>();
+        lines.Spacing = 6f;
+        content.AnchorMin = new Vector2(0f, 0f);
+        content.AnchorMax = new Vector2(1f, 0f);
+        content.SizeDelta = new Vector2(0f, 52f);
+        gm.QuestContent = content.Transform;
+        gm.QuestPanel = panel.SceneObject;
+        gm.QuestInfoPrefab = QuestLine();
+
+        var tweens = panel.SceneObject.AddComponent<TweenPlayer>();
+        tweens.Add(new UiTween
+        {
+            Id = GameManager.QuestTweenId,
+            Channels = TweenChannels.Position | TweenChannels.Alpha,
+            FromPosition = new Vector2(-360f, top),
+            ToPosition = new Vector2(openX, top),
+            FromAlpha = 0f,
+            ToAlpha = 1f,
+            Duration = 0.28f,
+            UseRealTime = true,
+        });
+        // The panel starts open, so the hunt is in view from the first moment; the first press folds it away.
+        tweens.Jump(GameManager.QuestTweenId, 1f);
+        gm.QuestCounter = 1;
+    }
+
+    private static SceneObject QuestLine()
+    {
+        var line = SceneObject.CreateTemplate("QuestLine");
+        var rect = line.AddComponent<UiRect>();
+        rect.SizeDelta = new Vector2(306f, 52f);
+        var info = line.AddComponent<QuestInfo>();
+        var picture = SceneObject.CreateTemplate("AnimalImage");
+        picture.Transform.SetParent(line.Transform, false);
+        picture.AddComponent<UiRect>().Anchor(AnchorPreset.Left, 48f, 48f);
+        info.AnimalImage = picture.AddComponent<Image>();
+        info.AnimalImage.PreserveAspect = true;
+        var label = SceneObject.CreateTemplate("KillDescription");
+        label.Transform.SetParent(line.Transform, false);
+        label.AddComponent<UiRect>().Stretch(58f, 0f, 0f, 0f);
+        var text = label.AddComponent<Text>();
+        text.FontSize = 22f;
+        text.Bold = true;
+        text.Shadow = true;
+        text.Color = UiPalette.Text;
+        text.Alignment = TextAlignment.MiddleLeft;
+        text.Wrap = false;
+        text.BestFit = true;
+        info.KillDescription = text;
+        return line;
+    }
+
+    private static void Compass(Transform hud)
+    {
+        var window = UiFactory.Image(hud, "Compass", null, UiPalette.Panel);
+        window.CornerRadius = 10f;
+        window.Rect.Anchor(AnchorPreset.Top, 320f, 44f, 0f, Margin);
+        window.SceneObject.AddComponent<RectMask>();
+        // The strip moves by the heading in mirrored space, so marks run the way the world turns.
+        var mirror = UiFactory.Container(window.Transform, "Mirror");
+        mirror.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var strip = UiFactory.Container(mirror.Transform, "CompassStrip");
+        strip.Anchor(AnchorPreset.Center, 360f * CompassPixelsPerDegree, 44f);
+        for (var heading = -180; heading <= 540; heading += 15)
+        {
+            var x = -heading * CompassPixelsPerDegree;
+            var wrapped = ((heading % 360) + 360) % 360;
+            var name = wrapped switch
+            {
+                0 => "N",
+                45 => "NE",
+                90 => "E",
+                135 => "SE",
+                180 => "S",
+                225 => "SW",
+                270 => "W",
+                315 => "NW",
+                _ => null,
+            };
+            if (name != null)
+            {
+                var label = LevelUi.Label(strip.Transform, "Mark " + heading.ToString(CultureInfo.InvariantCulture), name, name.Length == 1 ? 24f : 18f,
+                    TextAlignment.MiddleCenter, bold: true, colour: name == "N" ? UiPalette.Gold : UiPalette.Text);
+                label.Rect.Anchor(AnchorPreset.Center, 44f, 40f, x);
+                label.Wrap = false;
+            }
+            else
+            {
+                var tick = UiFactory.Image(strip.Transform, "Tick " + heading.ToString(CultureInfo.InvariantCulture), null, UiPalette.TextMuted);
+                tick.Rect.Anchor(AnchorPreset.Center, 2f, 12f, x, 8f);
+                tick.RaycastTarget = false;
+            }
+        }
+        var needle = UiFactory.Image(window.Transform, "Needle", null, UiPalette.Gold);
+        needle.Rect.Anchor(AnchorPreset.Bottom, 4f, 10f);
+        needle.RaycastTarget = false;
+        window.SceneObject.AddComponent<Wildpack.Game.Combat.Compass>().CompassImage = strip;
+    }
+
+    private static void Clock(GameManager gm, Transform hud)
+    {
+        var panel = ThemeStyler.Panel(UiFactory.Panel(hud, "TimePanel"));
+        panel.Rect.Anchor(AnchorPreset.Top, 200f, 52f, 0f, Margin + 52f);
+        var icon = LevelUi.Icon(panel.Transform, "TimerIcon", ThemeIcons.Timer, 34f);
+        icon.Rect.Anchor(AnchorPreset.Left, 34f, 34f, 12f);
+        gm.TimeText = LevelUi.Label(panel.Transform, "TimeText", "", 26f, TextAlignment.MiddleRight, bold: true);
+        gm.TimeText.Rect.Stretch(50f, 0f, 14f, 0f);
+        gm.TimeText.Wrap = false;
+        gm.TimePanel = panel.SceneObject;
+        panel.SceneObject.SetActive(false);
+    }
+
+    private static void Minimap(LevelWorld world, TerrainShape shape, Transform hud)
+    {
+        var map = MinimapController.Create(hud, MinimapSize, Margin);
+        map.MapSize = new Vector2(Options.Size, Options.Size);
+        map.ViewRadius = 60f;
+        map.BakeResolution = 192;
+        var ground = world.Ground;
+        map.TerrainColor = (x, z) => shape.Colour(x, z, ground.SampleHeight(x, z), ground.SampleNormal(x, z));
+        map.Water.Add(new MinimapWater(new Vector2(world.LakeCentre.X, world.LakeCentre.Z), Options.LakeRadius));
+    }
+
+    private static void AttackButtons(GameManager gm, Transform hud)
+    {
+        // The names and pictures are the first animal's; every animal's attacks sit in the same five places.
+        var attacks = CharacterManager.Instance?.Characters.FirstOrDefault()?.CharacterAttack ?? [];
+        var row = UiFactory.Container(hud, "SpecialAttacks");
+        row.Anchor(AnchorPreset.Bottom, 5 * 88f + 4 * 8f, 80f, 40f, 20f);
+        var buttons = new SceneObject[Math.Max(5, attacks.Length)];
+        for (var a = 0; a < buttons.Length; a++)
+        {
+            var name = a < attacks.Length ? attacks[a].Name : "Attack " + (a + 1).ToString(CultureInfo.InvariantCulture);
+            var button = ThemeStyler.Button(UiFactory.Button(row.Transform, "AttackButton" + a.ToString(CultureInfo.InvariantCulture), name, 88f, 80f), a == 0);
+            button.Rect.Anchor(AnchorPreset.Left, 88f, 80f, a * 96f);
+            var label = button.GetComponentInChildren<Text>(true)!;
+            label.FontSize = 16f;
+            label.Wrap = true;
+            label.BestFit = true;
+            label.BestFitMinSize = 14f;
+            label.Rect.Stretch(6f, 4f, 6f, 4f);
+            button.TargetGraphic!.FillMethod = ImageFillMethod.Vertical;
+            button.TargetGraphic.FillAmount = 1f;
+            if (a < attacks.Length && attacks[a].AttackImage is { } picture)
+            {
+                var icon = LevelUi.Icon(button.Transform, "Icon", picture, 40f);
+                icon.Rect.Anchor(AnchorPreset.Top, 40f, 40f, 0f, 6f);
+                label.Rect.Stretch(4f, 44f, 4f, 2f);
+            }
+            buttons[a] = button.SceneObject;
+            button.SceneObject.SetActive(false);
+        }
+        gm.AttackButton = buttons;
+    }
+
+    private static void HealthBars(Transform hud)
+    {
+        var layer = UiFactory.Container(hud, "HealthBars");
+        layer.Transform.SetAsFirstSibling();
+        var overlay = layer.SceneObject.AddComponent<FloatingHealthBars>();
+        overlay.Slots = new UiRect[8];
+        for (var i = 0; i < overlay.Slots.Length; i++)
+        {
+            var slot = UiFactory.Image(layer.Transform, "Bar " + i.ToString(CultureInfo.InvariantCulture), null, UiPalette.Outline.WithAlpha(0.85f));
+            slot.CornerRadius = 5f;
+            slot.RaycastTarget = false;
+            slot.Rect.AnchorMin = Vector2.Zero;
+            slot.Rect.AnchorMax = Vector2.Zero;
+            slot.Rect.Pivot = new Vector2(0.5f, 1f);
+            slot.Rect.SizeDelta = new Vector2(86f, 14f);
+            var fill = UiFactory.Image(slot.Transform, "Fill", null, UiPalette.Health);
+            fill.Rect.Stretch(3f, 3f, 3f, 3f);
+            fill.CornerRadius = 3f;
+            fill.FillMethod = ImageFillMethod.Horizontal;
+            fill.RaycastTarget = false;
+            overlay.Slots[i] = slot.Rect;
+            slot.SceneObject.SetActive(false);
+        }
+    }
+}

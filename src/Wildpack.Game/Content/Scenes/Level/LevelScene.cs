@@ -1,0 +1,54 @@
+using Wildpack.Engine;
+using Wildpack.Engine.UI;
+using Wildpack.Game.Content.World;
+using Wildpack.Game.Gameplay;
+using Wildpack.Game.State;
+
+namespace Wildpack.Game.Content.Scenes.Level;
+
+/// <summary>
+/// Build index 2, "_WolfGamePlay": the savanna of the world kit, the level triggers, the played animals and
+/// the prey fitted out for the hunt, the level controller with every scene setup value, the HUD and the
+/// screens. The controller spawns the animals and the prey of the stored current level when the scene starts.
+/// </summary>
+public static partial class LevelScene
+{
+    /// <summary>The land every level is played on.</summary>
+    public static readonly WorldOptions Options = new() { CoatOffers = 0 };
+
+    public static void Build(Scene scene)
+    {
+        var runtime = scene.Runtime ?? Runtime.Current;
+        LevelLayers.Apply(runtime.Physics);
+        foreach (var animal in CharacterManager.Instance?.Characters ?? [])
+        {
+            if (animal.CharacterModel != null)
+            {
+                LevelAnimals.PreparePlayer(animal.CharacterModel);
+            }
+        }
+
+        var world = WorldKit.BuildLevelWorld(scene, Options);
+        var shape = new TerrainShape(Options);
+        var gm = new SceneObject("GameManager").AddComponent<GameManager>();
+        SetPrey(gm);
+        var shore = BuildWorld(gm, world);
+        BuildSky(gm, world);
+        BuildCameraRig();
+        BuildArrow(shore);
+        BuildSounds(gm);
+        BuildScreens(gm);
+        BuildHud(gm, world, shape);
+
+        // The pause button's own action shows the pause screen beside slowing the level.
+        var pauseButton = runtime.FindByName("PauseButton")?.GetComponent<Button>();
+        var showPause = gm.PauseCanvas?.GetComponent<PanelSwitch>();
+        if (pauseButton != null && showPause != null)
+        {
+            pauseButton.OnClick.AddPersistent(showPause, nameof(PanelSwitch.Show));
+        }
+        var keys = gm.SceneObject.AddComponent<LevelKeys>();
+        keys.Manager = gm;
+        keys.Blocking = [gm.MissionObjectivePanel!, gm.CanvasGameCompleted!, gm.CanvasGameFailed!, gm.LaodingGame!];
+    }
+}
