@@ -49,10 +49,11 @@ public static class App
             Scenes.Register(host.Runtime, options);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
             Screenshots.Schedule(host, options);
+            StartupTimer.Watch(host);
             if (options.Autopilot)
             {
                 var hands = host is HeadlessHost headless ? headless.Input : ((Autopilot.AutopilotInput)host.InputBackend).Hands;
-                Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels);
+                Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels, options.AutopilotScreenshots);
             }
             host.Runtime.Scenes.LoadSceneNow(0);
             var code = host.Run();

@@ -39,12 +39,17 @@ internal sealed partial class Autopilot
                 _playingLevel = GlobalValues.CurrentLevel;
                 _wonCounted = false;
                 _levelStartedAt = Runtime.Clock.Time;
+                _frameTimes.Clear();
             }
             return true;
         }
         if (IsShown(gm.CanvasGameCompleted))
         {
             ReleaseMovement();
+            if (Runtime.Clock.UnscaledTime >= _nextClickAt - 0.1)
+            {
+                Shot("complete");
+            }
             if (!_wonCounted)
             {
                 _wonCounted = true;
@@ -71,12 +76,20 @@ internal sealed partial class Autopilot
             ReleaseMovement();
             return true;
         }
+        if (_levelStartedAt >= 0 && !gm.isFinished)
+        {
+            _frameTimes.Add(Runtime.Clock.UnscaledDeltaTime);
+        }
         var player = Runtime.FindWithTag("Player");
         var controller = player?.GetComponent<AnimalController>();
         if (player == null || controller == null || controller.IsDead)
         {
             ReleaseMovement();
             return true;
+        }
+        if (_levelStartedAt >= 0 && Runtime.Clock.Time - _levelStartedAt > 4)
+        {
+            Shot("hud");
         }
         var camera = Runtime.FindWithTag("MainCamera");
         var cameraForward = camera?.Transform.Forward ?? Vector3.UnitZ;
@@ -101,6 +114,10 @@ internal sealed partial class Autopilot
             return true;
         }
         var target = quarry.Transform.Position;
+        if (Environment.GetEnvironmentVariable("WILDPACK_AUTOPILOT_TRACE") == "1" && Runtime.Clock.FrameCount % 120 == 0)
+        {
+            Log.Info("autopilot trace: me " + position + " prey " + target + " cam " + cameraForward + " keys W" + _hands.IsHeld(Key.W) + " A" + _hands.IsHeld(Key.A) + " S" + _hands.IsHeld(Key.S) + " D" + _hands.IsHeld(Key.D) + " ts " + Runtime.Clock.TimeScale + " enabled " + controller.Enabled);
+        }
         var distance = Vector3.Distance(new Vector3(position.X, 0, position.Z), new Vector3(target.X, 0, target.Z));
         var reach = controller.BiteRange + 0.8f;
         if (distance <= reach)

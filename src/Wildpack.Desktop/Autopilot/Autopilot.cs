@@ -13,7 +13,8 @@ namespace Wildpack.Desktop.Autopilot;
 /// </summary>
 internal sealed partial class Autopilot
 {
-    private const float ClickCooldownSeconds = 0.4f;
+    // A player reads a screen before pressing on it; the pause also lets screenshots catch each screen.
+    private const float ClickCooldownSeconds = 1.0f;
 
     private readonly EngineHost _host;
     private readonly ScriptedInput _hands;
@@ -27,12 +28,17 @@ internal sealed partial class Autopilot
     private double _levelStartedAt = -1;
     private bool _quitAsked;
     private bool _awaitingScene;
+    private readonly List<float> _frameTimes = new();
 
-    private Autopilot(EngineHost host, ScriptedInput hands, int levelsToWin)
+    private readonly string? _shotsDir;
+    private readonly HashSet<string> _shotsTaken = new();
+
+    private Autopilot(EngineHost host, ScriptedInput hands, int levelsToWin, string? shotsDir)
     {
         _host = host;
         _hands = hands;
         _levelsToWin = levelsToWin;
+        _shotsDir = shotsDir;
     }
 
     private Runtime Runtime => _host.Runtime;
@@ -40,9 +46,9 @@ internal sealed partial class Autopilot
     private double Now => Runtime.Clock.UnscaledTime;
 
     /// <summary>Lets the bot play on this host through the given hands.</summary>
-    public static void Attach(EngineHost host, ScriptedInput hands, int levelsToWin)
+    public static void Attach(EngineHost host, ScriptedInput hands, int levelsToWin, string? shotsDir = null)
     {
-        var bot = new Autopilot(host, hands, Math.Max(1, levelsToWin));
+        var bot = new Autopilot(host, hands, Math.Max(1, levelsToWin), shotsDir);
         host.FrameDone += _ => bot.Tick();
         Log.Info("autopilot: playing until " + bot._levelsToWin + " level" + (bot._levelsToWin == 1 ? "" : "s") + " won");
     }
@@ -75,6 +81,10 @@ internal sealed partial class Autopilot
     /// <summary>The splash's accept button and the menu's way to the current level.</summary>
     private void TryMenus()
     {
+        if (FindButton("LoadScene") != null)
+        {
+            Shot("privacy");
+        }
         if (Click("LoadScene", "accepted the privacy panel"))
         {
             return;
@@ -89,7 +99,23 @@ internal sealed partial class Autopilot
             _awaitingScene = true;
             return;
         }
+        if (FindButton("ShowLevelPage") != null && Now >= _nextClickAt - 0.1)
+        {
+            Shot("menu");
+        }
         Click("ShowLevelPage", "opened the level page");
+    }
+
+    /// <summary>Saves a screenshot of this screen once, when screenshots were asked for.</summary>
+    private void Shot(string name)
+    {
+        if (_shotsDir == null || !_shotsTaken.Add(name))
+        {
+            return;
+        }
+        Directory.CreateDirectory(_shotsDir);
+        var path = Path.Combine(_shotsDir, name + ".png");
+        Log.Info(_host.Window.SaveScreenshot(path) ? "autopilot: screenshot " + path : "autopilot: could not save " + path);
     }
 
     private void Won(int levelIndex)
@@ -97,6 +123,7 @@ internal sealed partial class Autopilot
         _wins++;
         var seconds = _levelStartedAt < 0 ? 0 : Runtime.Clock.Time - _levelStartedAt;
         Log.Info("autopilot: level " + (levelIndex + 1) + " won in " + seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s");
+        LogFrameTimes(levelIndex);
         _levelStartedAt = -1;
         if (_wins >= _levelsToWin)
         {
@@ -105,6 +132,22 @@ internal sealed partial class Autopilot
             ReleaseMovement();
             Runtime.Quit();
         }
+    }
+
+    /// <summary>The real frame times of the level just played, for the benchmark's window figures.</summary>
+    private void LogFrameTimes(int levelIndex)
+    {
+        if (_frameTimes.Count < 10)
+        {
+            return;
+        }
+        _frameTimes.Sort();
+        var median = _frameTimes[_frameTimes.Count / 2] * 1000.0;
+        var p99 = _frameTimes[Math.Min(_frameTimes.Count - 1, (int)(_frameTimes.Count * 0.99))] * 1000.0;
+        Log.Info("autopilot: level " + (levelIndex + 1) + " frames " + _frameTimes.Count +
+                 " median_ms " + median.ToString("0.00", CultureInfo.InvariantCulture) +
+                 " p99_ms " + p99.ToString("0.00", CultureInfo.InvariantCulture));
+        _frameTimes.Clear();
     }
 
     // Pointer ----------------------------------------------------------------

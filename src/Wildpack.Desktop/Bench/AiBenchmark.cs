@@ -14,7 +14,7 @@ namespace Wildpack.Desktop.Bench;
 /// </summary>
 public static class AiBenchmark
 {
-    private const int WarmupFrames = 300;
+    private const int WarmupFrames = 900;
     private const int MeasuredFrames = 1200;
     private const float Step = 1f / 60f;
 
@@ -37,6 +37,11 @@ public static class AiBenchmark
         for (var i = 0; i < WarmupFrames; i++)
         {
             runtime.RunFrame(Step);
+            if (i % 150 == 0)
+            {
+                // Pauses let the runtime finish compiling the hot paths at full optimisation first.
+                Thread.Sleep(30);
+            }
         }
         GC.Collect();
         var times = new double[MeasuredFrames];

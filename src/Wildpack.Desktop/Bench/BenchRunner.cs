@@ -11,6 +11,9 @@ internal static class BenchRunner
         ["store"] = RunStore,
         ["engine"] = EngineBenchmark.Run,
         ["render"] = () => RenderBenchmark.Run(),
+        ["ai"] = AiBenchmark.Run,
+        ["level"] = LevelBenchmark.Run,
+        ["game"] = GameBenchmark.Run,
     };
 
     public static int Run(string suite, TextWriter output)

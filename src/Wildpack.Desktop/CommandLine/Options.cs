@@ -31,6 +31,9 @@ public sealed class Options
 
     public int AutopilotLevels { get; set; } = 1;
 
+    /// <summary>Where the autopilot saves a screenshot of each screen it passes (privacy, menu, hud, complete).</summary>
+    public string? AutopilotScreenshots { get; set; }
+
     public const string Usage = """
         Wildpack - a wild-animal hunting game.
 
@@ -48,6 +51,8 @@ public sealed class Options
                                     and print one "name value unit" line per figure
           --autopilot               let the bot play
           --autopilot-levels N      levels the bot wins before quitting (default 1)
+          --autopilot-screenshots DIR
+                                    the bot saves a PNG of each screen it passes
           --help                    show this help
         """;
 
@@ -89,6 +94,9 @@ public sealed class Options
                     break;
                 case "--autopilot":
                     o.Autopilot = true;
+                    break;
+                case "--autopilot-screenshots":
+                    o.AutopilotScreenshots = Value(args, ref i, a);
                     break;
                 case "--autopilot-levels":
                     o.AutopilotLevels = Math.Max(1, NonNegativeInt(Value(args, ref i, a), a));

@@ -26,7 +26,7 @@ public static class GalleryStage
             SunColor = new ColorRgba(1f, 0.93f, 0.78f),
             SunSize = 3.5f,
         };
-        settings.AmbientColor = new ColorRgba(0.42f, 0.42f, 0.44f);
+        settings.AmbientColor = new ColorRgba(0.56f, 0.56f, 0.58f);
         settings.FogColor = ColorRgba.FromHex("#d3e1ea");
         settings.FogStart = 25f;
         settings.FogEnd = 120f;
@@ -38,7 +38,7 @@ public static class GalleryStage
         sun.Transform.Rotation = Rotations.Euler(40f, -30f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = new ColorRgba(1f, 0.95f, 0.85f);
-        light.Intensity = 0.92f;
+        light.Intensity = 0.72f;
 
         BuildGround();
         BuildRocks();
@@ -58,7 +58,7 @@ public static class GalleryStage
         });
         var stage = b.VertexCount;
         b.AddFrustum(9.2f, 9f, 0.1f, 64, caps: true);
-        b.Recolor(stage, (p, n) => n.Y > 0.5f ? ColorRgba.FromHex("#cdb88e") : ColorRgba.FromHex("#a8956d"));
+        b.Recolor(stage, (p, n) => n.Y > 0.5f ? ColorRgba.FromHex("#c4ae86") : ColorRgba.FromHex("#a08d66"));
         var ground = new SceneObject("Ground");
         var r = ground.AddComponent<MeshRenderer>();
         r.Mesh = b.ToMesh("ground");

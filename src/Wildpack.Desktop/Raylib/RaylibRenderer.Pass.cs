@@ -375,11 +375,3 @@ public sealed unsafe partial class RaylibRenderer
         }
     }
 }
-
-/// <summary>Sees every draw the renderer makes (the benchmark's recorder).</summary>
-internal interface IDrawRecorder
-{
-    void BeginCamera(Camera camera, in Matrix4x4 view, in Matrix4x4 projection);
-
-    void Draw(Mesh mesh, Material material, in Matrix4x4 model);
-}

@@ -40,7 +40,7 @@ public sealed class Material : IAsset
     public bool Unlit { get; set; }
 
     /// <summary>Light from the sun on faces turned away from it: 0 hard, 1 fully wrapped (soft fur, leaves).</summary>
-    public float Wrap { get; set; } = 0.2f;
+    public float Wrap { get; set; } = 0.3f;
 
     /// <summary>Both sides drawn (leaves, flags, thin panels).</summary>
     public bool DoubleSided { get; set; }

@@ -117,7 +117,7 @@ public sealed class MinimapController : UiWidget
         var north = UiFactory.Image(o.Transform, "North", null, UiTheme.PanelColor);
         north.CornerRadius = 6f;
         north.RaycastTarget = false;
-        north.Rect.Anchor(AnchorPreset.Top, 30f, 28f, 0f, 6f);
+        north.Rect.Anchor(AnchorPreset.Top, 30f, 28f, 0f, -14f);
         var label = UiFactory.Text(north.Transform, "Label", "N", 18f, TextAlignment.MiddleCenter, UiTheme.TextLight);
         label.Bold = true;
         label.Rect.Stretch();

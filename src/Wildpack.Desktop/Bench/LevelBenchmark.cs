@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Engine.Storage;
+using Wildpack.Game.Content;
+using Wildpack.Game.Content.Scenes.Level;
+using Wildpack.Game.Gameplay;
+using Wildpack.Game.Levels;
+using Wildpack.Game.State;
+using Wildpack.Packages.Controller;
+
+namespace Wildpack.Desktop.Bench;
+
+/// <summary>
+/// The real level scene, headless, at night in heavy rain, with 40, 400 and 4,000 prey (grazers, defenders
+/// and predators) and the played animal running loops through them; each figure is one frame's logic
+/// (everything but the backend's drawing), the HUD's layout included.
+/// </summary>
+public static class LevelBenchmark
+{
+    private const int WarmupFrames = 300;
+    private const int MeasuredFrames = 1200;
+    private const float Step = 1f / 60f;
+
+    public static IEnumerable<(string name, double value, string unit)> Run()
+    {
+        foreach (var count in new[] { 40, 400, 4000 })
+        {
+            var (mean, p99) = Measure(count);
+            yield return ("level.frame.mean_ms." + count, mean, "ms");
+            yield return ("level.frame.p99_ms." + count, p99, "ms");
+        }
+    }
+
+    private static (double Mean, double P99) Measure(int count)
+    {
+        var before = Prefs.Current;
+        using var store = PreferenceStore.OpenInMemory();
+        Prefs.Current = store;
+        try
+        {
+            GlobalValues.CurrentLevel = 0;
+            GlobalValues.Time = 1;
+            GlobalValues.Weather = 3;
+            GlobalValues.RequiredXP = 100;
+            var runtime = new Runtime();
+            runtime.Scenes.Add("boot", _ =>
+            {
+                new SceneObject("Roster").AddComponent<CharacterManager>().Characters = Roster.Create();
+                new SceneObject("Catalogue").AddComponent<LevelManager>()._Levels = [Herds(count)];
+            });
+            runtime.Scenes.Add(GameScenes.Menu, _ => { });
+            runtime.Scenes.Add(GameScenes.GamePlay, LevelScene.Build);
+            runtime.Scenes.LoadSceneNow(0);
+            runtime.RunFrame(Step);
+            runtime.Scenes.LoadSceneNow(GameScenes.GamePlayIndex);
+            var gm = GameManager.Instance!;
+            // The same crowding at every count: more prey get more ground.
+            gm.SpawnScatter = 8f * MathF.Sqrt(count / 40f);
+            runtime.RunFrame(Step);
+            gm.OnContinue();
+            var player = gm.SpawnedCharacterModel!;
+            player.GetComponent<AnimalStats>()!.SetStat(AnimalStats.HealthIndex, 1e9f, 1e9f);
+            var controller = player.GetComponent<AnimalController>()!;
+            controller.KeyboardAndMouse = false;
+            controller.Defence = 1e6f;
+            player.AddComponent<Loop>().Controller = controller;
+
+            for (var i = 0; i < WarmupFrames; i++)
+            {
+                runtime.RunFrame(Step);
+            }
+            GC.Collect();
+            var times = new double[MeasuredFrames];
+            for (var i = 0; i < MeasuredFrames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                runtime.RunFrame(Step);
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            runtime.Scenes.LoadSceneNow(1);
+            var mean = times.Average();
+            Array.Sort(times);
+            return (mean, times[(int)Math.Ceiling(MeasuredFrames * 0.99) - 1]);
+        }
+        finally
+        {
+            Prefs.Current = before;
+            GameManager.Instance = null;
+            CharacterManager.Instance = null;
+            LevelManager.Instance = null;
+        }
+    }
+
+    /// <summary>One level whose running totals make exactly <paramref name="count"/> prey: a fifth, then half, then all of them.</summary>
+    private static Levels Herds(int count) => new()
+    {
+        Detail = "Benchmark",
+        LevelType = LevelManager.LevelType.OpenAttack,
+        Opponents =
+        [
+            new Opponent { Animal = LevelManager.OpponentAnimal.Gazelle, NoOfKills = count / 5 },
+            new Opponent { Animal = LevelManager.OpponentAnimal.Buffalo, NoOfKills = count / 10 },
+            new Opponent { Animal = LevelManager.OpponentAnimal.Hyena, NoOfKills = count - 3 * (count / 5) - 2 * (count / 10) },
+        ],
+    };
+
+    /// <summary>Steers the played animal at a run round a slow figure of eight through the herds.</summary>
+    private sealed class Loop : Component, IFrameTick
+    {
+        public AnimalController? Controller;
+        private float _t;
+
+        public void Update()
+        {
+            _t += Clock.DeltaTime;
+            Controller?.SetMoveInput(new Vector2(MathF.Sin(_t * 0.35f) * 0.6f, 1f));
+        }
+    }
+}
