@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Wildpack.Desktop.Bench;
 using Wildpack.Desktop.CommandLine;
 using Wildpack.Engine;
@@ -9,6 +10,9 @@ namespace Wildpack.Desktop;
 /// <summary>Start-up and shut-down of the game: options, data folder, save file, host, first scene.</summary>
 public static class App
 {
+    // Set from a signal handler's thread, read by the frame loop.
+    private static volatile string? _quitSignal;
+
     public static int Run(IReadOnlyList<string> args)
     {
         Options options;
@@ -46,6 +50,7 @@ public static class App
                 throw new FatalStartupException("wildpack: no display found; run it in a desktop session, or with --headless");
             }
             using var host = HostFactory.Create(options);
+            using var quitOnSignal = QuitOnSignal(host);
             Scenes.Register(host.Runtime, options);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
             Screenshots.Schedule(host, options);
@@ -79,6 +84,48 @@ public static class App
             store?.Dispose();
             instanceLock?.Dispose();
             Log.CloseFile();
+        }
+    }
+
+    /// <summary>
+    /// SIGTERM (a desktop logging out, a process manager) and SIGINT (Ctrl+C) end the run the way the
+    /// window's close button does: the frame finishes, the quit hooks run and the exit code is 0. A second
+    /// signal while that is still pending is not caught, so a stuck game can still be stopped.
+    /// </summary>
+    private static IDisposable QuitOnSignal(EngineHost host)
+    {
+        _quitSignal = null;
+        // The handler runs on another thread; the quit itself is asked for on the frame loop's own.
+        host.FrameDone += h =>
+        {
+            if (_quitSignal is { } signal && !h.Runtime.QuitRequested)
+            {
+                Log.Info("host: " + signal + " received; quitting");
+                h.Runtime.Quit();
+            }
+        };
+        void OnSignal(PosixSignalContext context)
+        {
+            if (_quitSignal != null)
+            {
+                return;
+            }
+            _quitSignal = context.Signal.ToString();
+            context.Cancel = true;
+        }
+        var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        return new SignalRegistrations(term, interrupt);
+    }
+
+    private sealed class SignalRegistrations(params PosixSignalRegistration[] registrations) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in registrations)
+            {
+                r.Dispose();
+            }
         }
     }
 

@@ -466,8 +466,9 @@ public static class HuntStage
     /// <summary>A panel that slides in from the left with the tween "Open" and out again on the next press.</summary>
     private static void FieldNotes(Transform canvas)
     {
-        var open = new Vector2(16f, 180f);
-        var closed = new Vector2(-380f, 180f);
+        // Under the status panel and its button, clear of the stick's corner.
+        var open = new Vector2(16f, 238f);
+        var closed = new Vector2(-380f, 238f);
         var notes = UiFactory.Panel(canvas, "FieldNotes");
         notes.Rect.Anchor(AnchorPreset.TopLeft, 340f, 190f, 0f, 0f);
         notes.Rect.AnchoredPosition = closed;
@@ -497,7 +498,7 @@ public static class HuntStage
             UseRealTime = true,
         });
         var button = UiFactory.Button(canvas, "NotesButton", "Field notes", 180f, 48f);
-        button.Rect.Anchor(AnchorPreset.BottomLeft, 180f, 48f, 16f, 372f);
+        button.Rect.Anchor(AnchorPreset.TopLeft, 180f, 48f, 16f, 178f);
         var toggle = button.SceneObject.AddComponent<NotesToggle>();
         toggle.Player = player;
         button.OnClick.AddPersistent(toggle, nameof(NotesToggle.Toggle));

@@ -1,5 +1,6 @@
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
+using Wildpack.Game.Content;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Frontend;
@@ -17,6 +18,7 @@ public static class FirstRunSetup
         {
             Log.Error("splash: no roster in the scene; animals keep their built-in values this session");
         }
+        SaveCheck.Run(LevelCatalog.Count, roster?.Characters ?? []);
         if (GlobalValues.FirstRun != 0)
         {
             roster?.LoadCharacterData();

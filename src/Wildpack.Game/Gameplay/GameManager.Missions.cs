@@ -30,9 +30,10 @@ public sealed partial class GameManager
             {
                 continue;
             }
-            if (LevelManager.IsKnownAnimal(e.Animal) && info.AnimalImage != null)
+            // A catalogue without a picture of the kind leaves the line's own picture rather than a blank.
+            if (LevelManager.IsKnownAnimal(e.Animal) && info.AnimalImage != null && catalogue?.PictureOf(e.Animal) is { } picture)
             {
-                info.AnimalImage.Sprite = catalogue?.PictureOf(e.Animal);
+                info.AnimalImage.Sprite = picture;
             }
             if (info.KillDescription != null)
             {

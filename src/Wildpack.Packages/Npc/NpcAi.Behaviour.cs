@@ -38,10 +38,15 @@ public sealed partial class NpcAi
         }
         if (_threat == null && _alarm != null && _alarm.SceneObject.IsAlive && (_alarmBody?.IsAlive ?? true))
         {
-            // A mate bolted or charged: take up what it is dealing with before seeing it.
-            _threat = _alarm;
-            _threatBody = _alarmBody;
-            _threatDistance = Vector2.Distance(Flat(_alarm.Position), _position);
+            // A mate bolted or charged: take up what it is dealing with before seeing it. Only while that
+            // is near enough to matter, or a herd out of danger would keep alarming itself for ever.
+            var d = Vector2.Distance(Flat(_alarm.Position), _position);
+            if (d <= CalmRadius)
+            {
+                _threat = _alarm;
+                _threatBody = _alarmBody;
+                _threatDistance = d;
+            }
         }
         switch (Temperament)
         {

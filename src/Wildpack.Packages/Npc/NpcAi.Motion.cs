@@ -20,6 +20,7 @@ public sealed partial class NpcAi
     private Vector2 _detour;
     private float _detourTimer;
     private float _pushTimer;
+    private Collider? _pushCollider;
     private float _detourSide = 1f;
 
     private void Move(float dt)
@@ -50,11 +51,8 @@ public sealed partial class NpcAi
         var next = _position + _velocity * dt;
         if (_pushTimer > 0f)
         {
-            // Near a rock: make sure the body never sinks into it.
             _pushTimer -= dt;
-            var center = new Vector3(next.X, _groundY + Radius, next.Y);
-            var pushed = Runtime.Physics.ResolvePenetration(center, Radius, ObstacleMask, SceneObject);
-            next += new Vector2(pushed.X - center.X, pushed.Z - center.Z);
+            next = KeepOutOf(_pushCollider, next);
         }
         if (area != null)
         {
@@ -92,17 +90,24 @@ public sealed partial class NpcAi
             var fast = speed > WalkSpeed * 1.5f;
             _probeTimer = (fast ? FastProbeInterval : SlowProbeInterval) * (0.8f + 0.4f * _random.Next());
             var reach = Radius + 0.5f + speed * 0.7f;
-            if (Blocked(dir, reach, out var distance))
+            if (Blocked(dir, reach, out var distance, out var obstacle))
             {
-                if (distance < Radius + 0.4f)
+                if (distance < Radius + 0.6f)
                 {
+                    // Close to it: for a while, make sure the body never sinks into it.
                     _pushTimer = 0.6f;
+                    _pushCollider = obstacle;
                 }
-                _detour = -dir;
+                // Without rays to spare, a quarter turn is the best guess.
+                _detour = Rotate(dir, 90f * _detourSide * Rotations.Deg2Rad);
                 for (var i = 0; i < DetourAngles.Length; i++)
                 {
+                    if (_space != null && !_space.TryTakeProbe())
+                    {
+                        break;
+                    }
                     var candidate = Rotate(dir, DetourAngles[i] * _detourSide * Rotations.Deg2Rad);
-                    if (!Blocked(candidate, reach, out _))
+                    if (!Blocked(candidate, reach, out _, out _))
                     {
                         _detour = candidate;
                         // Keep turning the same way next time, so the animal does not dither at a wall.
@@ -120,9 +125,10 @@ public sealed partial class NpcAi
         return _detourTimer > 0f ? _detour : dir;
     }
 
-    private bool Blocked(Vector2 dir, float reach, out float distance)
+    private bool Blocked(Vector2 dir, float reach, out float distance, out Collider? obstacle)
     {
         distance = float.PositiveInfinity;
+        obstacle = null;
         if (dir == Vector2.Zero)
         {
             return false;
@@ -140,7 +146,33 @@ public sealed partial class NpcAi
             return false;
         }
         distance = hit.Distance;
+        obstacle = hit.Collider;
         return true;
+    }
+
+    /// <summary>Slides a body standing at p out of one collider, by the collider's nearest point (no world query).</summary>
+    private Vector2 KeepOutOf(Collider? obstacle, Vector2 p)
+    {
+        if (obstacle == null || !obstacle.IsActiveAndEnabled)
+        {
+            return p;
+        }
+        var center = new Vector3(p.X, _groundY + Radius, p.Y);
+        var closest = obstacle.ClosestPoint(center);
+        var off = new Vector2(center.X - closest.X, center.Z - closest.Z);
+        var d = off.Length();
+        if (d >= Radius)
+        {
+            return p;
+        }
+        if (d < 1e-4f)
+        {
+            // The centre is inside: go back the way it came.
+            var back = _position - p;
+            off = back.LengthSquared() > 1e-8f ? back : new Vector2(-MathF.Sin(_yaw), -MathF.Cos(_yaw));
+            d = 0f;
+        }
+        return p + Vector2.Normalize(off) * (Radius - d);
     }
 
     private static Vector2 Rotate(Vector2 v, float radians)

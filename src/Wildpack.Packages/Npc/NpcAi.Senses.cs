@@ -27,8 +27,7 @@ public sealed partial class NpcAi
     /// <summary>The nearest living player animal it notices; one it already deals with is kept until out of calm range.</summary>
     private void SenseThreat()
     {
-        var runtime = SceneObject.Scene?.Runtime;
-        var animals = runtime?.TryService<PlayerAnimals>()?.All;
+        var animals = _players?.All;
         AnimalController? nearest = null;
         var nearestD2 = float.PositiveInfinity;
         if (animals != null)

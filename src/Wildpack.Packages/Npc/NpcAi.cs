@@ -93,6 +93,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, INpcHeal
     private static int _seedCounter;
 
     private NpcSpace? _space;
+    private PlayerAnimals? _players;
     private Animator? _animator;
     private NpcRandom _random;
     private NpcState _state = NpcState.Idle;
@@ -149,6 +150,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, INpcHeal
             return;
         }
         _space = NpcSpace.Of(runtime);
+        _players = PlayerAnimals.Of(runtime);
         _position = Flat(Transform.Position);
         _space.Add(this);
     }

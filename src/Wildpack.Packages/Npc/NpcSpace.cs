@@ -45,7 +45,7 @@ public sealed class NpcSpace
     /// Obstacle rays all animals together may cast in one frame. A physics query looks over every moving
     /// collider, so a big crowd shares a fixed number of them and each animal simply feels ahead less often.
     /// </summary>
-    public int ProbeBudget { get; set; } = 32;
+    public int ProbeBudget { get; set; } = 8;
 
     /// <summary>Takes one obstacle ray from this frame's budget; false when it is spent.</summary>
     internal bool TryTakeProbe()

@@ -67,18 +67,22 @@ public class NpcAiTests
     }
 
     [Fact]
-    public void Skittish_prey_calm_down_once_far_enough_away()
+    public void A_bolting_herd_calms_down_once_far_enough_away()
     {
-        NpcAi? prey = null;
+        var herd = new List<NpcAi>();
         using var host = StandIns.Start(_ =>
         {
             StandIns.Player(new Vector3(0f, 0f, -6f));
-            prey = StandIns.Prey("Zebra", Vector3.Zero, Temperament.Skittish);
+            for (var i = 0; i < 5; i++)
+            {
+                herd.Add(StandIns.Prey("Zebra", new Vector3(i * 2f - 4f, 0f, i % 2 * 2f), Temperament.Skittish, i + 1));
+            }
         });
         host.RunSeconds(1f);
-        Assert.Equal(NpcState.Flee, prey!.Activity);
-        Assert.True(host.RunUntil(() => prey.Activity is NpcState.Wander or NpcState.Graze or NpcState.Idle or NpcState.Alert, 60 * 30));
-        Assert.True(StandIns.Flat(prey.Transform.Position, new Vector3(0f, 0f, -6f)) > prey.CalmRadius);
+        Assert.All(herd, z => Assert.Equal(NpcState.Flee, z.Activity));
+        // Each keeps seeing the others run; that alone must not keep them running.
+        Assert.True(host.RunUntil(() => herd.All(z => z.Activity is not NpcState.Flee), 60 * 40));
+        Assert.All(herd, z => Assert.True(StandIns.Flat(z.Transform.Position, new Vector3(0f, 0f, -6f)) > z.CalmRadius));
     }
 
     [Fact]

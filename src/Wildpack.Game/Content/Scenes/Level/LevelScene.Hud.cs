@@ -154,6 +154,7 @@ public static partial class LevelScene
         picture.Transform.SetParent(line.Transform, false);
         picture.AddComponent<UiRect>().Anchor(AnchorPreset.Left, 48f, 48f);
         info.AnimalImage = picture.AddComponent<Image>();
+        info.AnimalImage.Sprite = ThemeIcons.Paw;
         info.AnimalImage.PreserveAspect = true;
         var label = SceneObject.CreateTemplate("KillDescription");
         label.Transform.SetParent(line.Transform, false);

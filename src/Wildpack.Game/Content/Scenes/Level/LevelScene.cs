@@ -39,6 +39,8 @@ public static partial class LevelScene
         BuildSounds(gm);
         BuildScreens(gm);
         BuildHud(gm, world, shape);
+        // Draws any animal portrait still waiting (the player panel's, the quest lines').
+        Portraits.Portraits.BuildStudio();
 
         // The pause button's own action shows the pause screen beside slowing the level.
         var pauseButton = runtime.FindByName("PauseButton")?.GetComponent<Button>();

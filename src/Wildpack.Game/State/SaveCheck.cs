@@ -1,0 +1,331 @@
+using System.Globalization;
+using System.Text;
+using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Storage;
+
+namespace Wildpack.Game.State;
+
+/// <summary>
+/// Looks over the save once at start-up, before anything reads it. A save edited by hand, or left by a
+/// build with a different catalogue or roster, can hold values the game would index with or show as
+/// they are; each such value is put back to the nearest one that makes sense, written with the type
+/// the game reads it as, and named in one log line. Keys the game does not know are left alone.
+/// </summary>
+public static class SaveCheck
+{
+    /// <summary>No honest game reaches this many coins or diamonds; the labels and sums stay in range below it.</summary>
+    public const int BalanceCap = 999_999_999;
+
+    private const int MaxShown = 40;
+
+    // The type every known key is read with. Bare keys are looked up first, so "PlayerLevel" (int) is
+    // not mistaken for an animal's "PlayerLevel" + index.
+    private static readonly Dictionary<string, PrefKind> BareKeys = new(StringComparer.Ordinal)
+    {
+        [GlobalValues._Coins] = PrefKind.Int,
+        [GlobalValues._Diamonds] = PrefKind.Int,
+        [GlobalValues._FirstRun] = PrefKind.Int,
+        [GlobalValues._CurrentLevel] = PrefKind.Int,
+        [GlobalValues._CurrentLevel1] = PrefKind.Int,
+        [GlobalValues._Music] = PrefKind.Int,
+        [GlobalValues._Sound] = PrefKind.Int,
+        [GlobalValues._Quality] = PrefKind.Int,
+        [GlobalValues._Sensitivity] = PrefKind.Float,
+        [GlobalValues._Time] = PrefKind.Int,
+        [GlobalValues._Weather] = PrefKind.Int,
+        [GlobalValues._PrivacyPolicyAcceptance] = PrefKind.Int,
+        [GlobalValues._PlayerName] = PrefKind.String,
+        [GlobalValues._PlayerPanel] = PrefKind.Int,
+        [GlobalValues._WolfTexturePanelFirstTime] = PrefKind.Int,
+        [GlobalValues._CharacterHealth] = PrefKind.Int,
+        [GlobalValues._CharacterDamage] = PrefKind.Int,
+        [GlobalValues._CharacterDefence] = PrefKind.Int,
+        [GlobalValues._CharacterMovement] = PrefKind.Int,
+        [GlobalValues._RequiredXp] = PrefKind.Int,
+        [GlobalValues._CurrentCharacterXp] = PrefKind.Int,
+        [GlobalValues._PlayerLevel] = PrefKind.Int,
+        ["GameStarter"] = PrefKind.String,
+        ["Complete"] = PrefKind.Int,
+        ["anim"] = PrefKind.Int,
+        ["RewardType"] = PrefKind.Int,
+        ["sounds"] = PrefKind.Int,
+        ["TextureIndexNew"] = PrefKind.Int,
+        ["Texture1"] = PrefKind.Int,
+        ["Texture2"] = PrefKind.Int,
+        ["Texture3"] = PrefKind.Int,
+        ["Texture4"] = PrefKind.Int,
+        ["selectedlevel"] = PrefKind.Int,
+        ["unlockedlevels"] = PrefKind.Int,
+        ["selectmode"] = PrefKind.Int,
+        ["selected_levelDerby"] = PrefKind.Int,
+    };
+
+    // "CharacterLevel" + index is left out: two declared fields share that string with different types.
+    private static readonly (string Prefix, PrefKind Kind)[] PerItemKeys =
+    [
+        (GlobalValues._Level, PrefKind.Int),
+        (GlobalValues._CharacterTextureIndex, PrefKind.Int),
+        (GlobalValues._CurrentCharacterXp, PrefKind.Float),
+        (GlobalValues._PlayerLevel, PrefKind.Int),
+        (GlobalValues._CharacterID, PrefKind.Int),
+        (GlobalValues._CharacterName, PrefKind.String),
+        (GlobalValues._CharacterLockStatus, PrefKind.Int),
+        (GlobalValues._CharacterSelectedStatus, PrefKind.Int),
+        (GlobalValues._Health, PrefKind.Float),
+        (GlobalValues._Damage, PrefKind.Float),
+        (GlobalValues._Defence, PrefKind.Float),
+        (GlobalValues._MovementSpeed, PrefKind.Float),
+    ];
+
+    /// <summary>Checks the current store; with none set yet there is no save to check.</summary>
+    public static int Run(int levelCount, IReadOnlyList<Character?> roster) =>
+        Prefs.Current is { } store ? Run(store, levelCount, roster) : 0;
+
+    /// <summary>
+    /// Repairs what needs it against a catalogue of <paramref name="levelCount"/> levels and the given
+    /// roster; returns how many keys were reported.
+    /// </summary>
+    public static int Run(PreferenceStore store, int levelCount, IReadOnlyList<Character?> roster)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(roster);
+        var reported = 0;
+        // Sorted so the log reads the same on every start.
+        var keys = store.Keys.ToArray();
+        Array.Sort(keys, StringComparer.Ordinal);
+        foreach (var key in keys)
+        {
+            if (Check(store, key, levelCount, roster))
+            {
+                reported++;
+            }
+        }
+        return reported;
+    }
+
+    private static bool Check(PreferenceStore store, string key, int levelCount, IReadOnlyList<Character?> roster)
+    {
+        if (!store.TryGetKind(key, out var stored))
+        {
+            return false;
+        }
+        if (key.StartsWith(GlobalValues._CharacterSpecialAttack, StringComparison.Ordinal)
+            && !IsAttackKey(key.AsSpan(GlobalValues._CharacterSpecialAttack.Length), roster))
+        {
+            // Nothing composes such a key, so nothing reads it: it only earns a mention.
+            Log.Warning("save: " + Shown(key) + " is not the key of any animal's special attack; left as it is");
+            return true;
+        }
+        if (!TryExpectedKind(key, out var expected, out var item))
+        {
+            return false;
+        }
+        switch (expected)
+        {
+            case PrefKind.Int:
+                return CheckInt(store, key, stored, item, levelCount, roster);
+            case PrefKind.Float:
+                if (stored == PrefKind.Float)
+                {
+                    return false;
+                }
+                var f = ToFloat(store, key, stored);
+                var wasText = WrongType(store, key, stored, expected);
+                store.SetFloat(key, f);
+                Report(key, wasText, Format(f));
+                return true;
+            default:
+                if (stored == PrefKind.String)
+                {
+                    return false;
+                }
+                var text = stored == PrefKind.Int ? Format(store.GetInt(key)) : Format(store.GetFloat(key));
+                var wasNumber = WrongType(store, key, stored, expected);
+                store.SetString(key, text);
+                Report(key, wasNumber, "\"" + text + "\"");
+                return true;
+        }
+    }
+
+    private static bool CheckInt(PreferenceStore store, string key, PrefKind stored, (string Prefix, int Index) item, int levelCount,
+        IReadOnlyList<Character?> roster)
+    {
+        var converted = stored != PrefKind.Int;
+        var value = converted ? ToInt(store, key, stored) : store.GetInt(key);
+        var (fixedValue, why) = InRange(key, item, value, levelCount, roster);
+        if (!converted && why == null)
+        {
+            return false;
+        }
+        var problem = converted ? WrongType(store, key, stored, PrefKind.Int) : "was " + Format(value);
+        if (why != null)
+        {
+            problem += converted ? ", and " + Format(value) + " is " + why : ", " + why;
+        }
+        store.SetInt(key, fixedValue);
+        Report(key, problem, Format(fixedValue));
+        return true;
+    }
+
+    /// <summary>The nearest sensible value, and why the stored one is not, for the keys the game indexes or sums with.</summary>
+    private static (int Value, string? Why) InRange(string key, (string Prefix, int Index) item, int value, int levelCount,
+        IReadOnlyList<Character?> roster)
+    {
+        if (key == GlobalValues._CurrentLevel && levelCount > 0)
+        {
+            if (value < 0)
+            {
+                return (0, "negative");
+            }
+            if (value >= levelCount)
+            {
+                return (levelCount - 1, "past the last level");
+            }
+        }
+        else if (key == GlobalValues._Coins || key == GlobalValues._Diamonds)
+        {
+            if (value < 0)
+            {
+                return (0, "negative");
+            }
+            if (value > BalanceCap)
+            {
+                return (BalanceCap, "above the cap of " + Format(BalanceCap));
+            }
+        }
+        else if (item.Prefix == GlobalValues._CharacterTextureIndex && item.Index >= 0 && item.Index < roster.Count
+                 && roster[item.Index]?.CharacterTextures is { Length: > 0 } coats)
+        {
+            if (value < 0)
+            {
+                return (0, "negative");
+            }
+            if (value >= coats.Length)
+            {
+                return (coats.Length - 1, "past the last coat of animal " + Format(item.Index));
+            }
+        }
+        return (value, null);
+    }
+
+    private static bool TryExpectedKind(string key, out PrefKind kind, out (string Prefix, int Index) item)
+    {
+        item = ("", 0);
+        if (BareKeys.TryGetValue(key, out kind))
+        {
+            return true;
+        }
+        if (key.StartsWith(GlobalValues._CharacterSpecialAttack, StringComparison.Ordinal))
+        {
+            kind = PrefKind.Int;
+            return true;
+        }
+        foreach (var (prefix, k) in PerItemKeys)
+        {
+            if (key.StartsWith(prefix, StringComparison.Ordinal) && TryIndex(key.AsSpan(prefix.Length), out var index))
+            {
+                kind = k;
+                item = (prefix, index);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The animal index as the game writes it, then one digit of attack index, both naming a roster attack.</summary>
+    private static bool IsAttackKey(ReadOnlySpan<char> rest, IReadOnlyList<Character?> roster)
+    {
+        if (rest.Length < 2 || !char.IsAsciiDigit(rest[^1]) || !TryIndex(rest[..^1], out var animal) || animal < 0)
+        {
+            return false;
+        }
+        var attack = rest[^1] - '0';
+        // Without a roster only the shape can be judged.
+        if (roster.Count == 0)
+        {
+            return true;
+        }
+        return animal < roster.Count && roster[animal] is { } c && attack < c.CharacterAttack.Length;
+    }
+
+    /// <summary>An index written the way <see cref="GlobalValues.Key(string, int)"/> writes it: no sign but minus, no leading zeros.</summary>
+    private static bool TryIndex(ReadOnlySpan<char> text, out int index)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out index))
+        {
+            return false;
+        }
+        Span<char> canonical = stackalloc char[11];
+        return index.TryFormat(canonical, out var written, default, CultureInfo.InvariantCulture)
+               && text.SequenceEqual(canonical[..written]);
+    }
+
+    private static int ToInt(PreferenceStore store, string key, PrefKind stored)
+    {
+        double d;
+        if (stored == PrefKind.Float)
+        {
+            d = store.GetFloat(key);
+        }
+        else if (!double.TryParse(store.GetString(key).Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out d))
+        {
+            return 0;
+        }
+        if (double.IsNaN(d))
+        {
+            return 0;
+        }
+        return (int)Math.Clamp(Math.Round(d, MidpointRounding.AwayFromZero), int.MinValue, int.MaxValue);
+    }
+
+    private static float ToFloat(PreferenceStore store, string key, PrefKind stored)
+    {
+        if (stored == PrefKind.Int)
+        {
+            return store.GetInt(key);
+        }
+        return float.TryParse(store.GetString(key).Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
+            ? f
+            : 0f;
+    }
+
+    private static string WrongType(PreferenceStore store, string key, PrefKind stored, PrefKind expected)
+    {
+        var raw = stored switch
+        {
+            PrefKind.Int => "an int (" + Format(store.GetInt(key)) + ")",
+            PrefKind.Float => "a float (" + Format(store.GetFloat(key)) + ")",
+            _ => "a string (\"" + Shown(store.GetString(key)) + "\")",
+        };
+        var wanted = expected switch
+        {
+            PrefKind.Int => "an int",
+            PrefKind.Float => "a float",
+            _ => "a string",
+        };
+        return "held " + raw + " where " + wanted + " belongs";
+    }
+
+    private static void Report(string key, string problem, string replacement) =>
+        Log.Warning("save: " + Shown(key) + " " + problem + "; using " + replacement);
+
+    private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Text from the save as it may go into the log: on one line and not too long.</summary>
+    private static string Shown(string text)
+    {
+        var b = new StringBuilder(Math.Min(text.Length, MaxShown + 3));
+        foreach (var ch in text)
+        {
+            if (b.Length == MaxShown)
+            {
+                b.Append("...");
+                break;
+            }
+            b.Append(char.IsControl(ch) ? '?' : ch);
+        }
+        return b.ToString();
+    }
+}
