@@ -114,17 +114,18 @@ internal sealed partial class Autopilot
             return true;
         }
         var target = quarry.Transform.Position;
+        var distance = Vector3.Distance(new Vector3(position.X, 0, position.Z), new Vector3(target.X, 0, target.Z));
         if (Environment.GetEnvironmentVariable("WILDPACK_AUTOPILOT_TRACE") == "1" && Runtime.Clock.FrameCount % 120 == 0)
         {
-            Log.Info("autopilot trace: me " + position + " prey " + target + " cam " + cameraForward + " keys W" + _hands.IsHeld(Key.W) + " A" + _hands.IsHeld(Key.A) + " S" + _hands.IsHeld(Key.S) + " D" + _hands.IsHeld(Key.D) + " ts " + Runtime.Clock.TimeScale + " enabled " + controller.Enabled);
+            Log.Info("autopilot trace: me " + position + " prey " + target + " cam " + cameraForward + " keys W" + _hands.IsHeld(Key.W) + " A" + _hands.IsHeld(Key.A) + " S" + _hands.IsHeld(Key.S) + " D" + _hands.IsHeld(Key.D) + " ts " + Runtime.Clock.TimeScale + " enabled " + controller.Enabled + " prey winded " + quarry.GetComponent<NpcAi>()!.IsWinded + " prey v " + quarry.GetComponent<NpcAi>()!.PlanarVelocity.Length() + " my v " + controller.PlanarSpeed + " gait " + controller.Gait + " dist " + distance);
         }
-        var distance = Vector3.Distance(new Vector3(position.X, 0, position.Z), new Vector3(target.X, 0, target.Z));
-        var reach = controller.BiteRange + 0.8f;
+        // The bite reaches from the jaws, about the bite range from the centre, plus a little of the prey's body.
+        var reach = controller.BiteRange + 0.35f;
         if (distance <= reach)
         {
             // Close enough: face it and bite, tapping the key so each press is a new bite.
             Steer(target - position, cameraForward, sprint: false);
-            if (distance < reach * 0.6f)
+            if (distance < 1.1f)
             {
                 Hold(Key.W, false);
                 Hold(Key.A, false);

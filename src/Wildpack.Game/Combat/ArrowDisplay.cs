@@ -6,7 +6,8 @@ namespace Wildpack.Game.Combat;
 
 /// <summary>
 /// Carries the direction arrow above the played animal's head and shows its shape only while a further
-/// stage is open and the checkpoint it points at is there to be reached, so it never points at a hidden goal.
+/// stage is open: during the hunt it would point at a goal that is not there yet. A goal still hidden in a
+/// stage (level 7's drinking spot, inside the wood pile's ring) is still the place to head for.
 /// </summary>
 public sealed class ArrowDisplay : Component, ILateFrameTick
 {
@@ -23,7 +24,7 @@ public sealed class ArrowDisplay : Component, ILateFrameTick
         var manager = GameManager.Instance;
         var animal = manager?.SpawnedCharacterModel;
         var target = Arrow?._target;
-        var shown = manager != null && manager.InFurtherStage && animal != null && animal.IsAlive && target != null && target.ActiveInHierarchy;
+        var shown = manager != null && manager.InFurtherStage && animal != null && animal.IsAlive && target != null && target.IsAlive;
         if (Shape != null && Shape.ActiveSelf != shown)
         {
             Shape.SetActive(shown);

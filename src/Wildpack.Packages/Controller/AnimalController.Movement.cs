@@ -36,7 +36,12 @@ public sealed partial class AnimalController
         };
         if (_biteTimer > 0f)
         {
-            // A lunge, not a stop: the bite carries some of the run into it.
+            // A lunge, not a stop: the wind-up carries the whole run into the bite, or a fleeing
+            // animal would always slip away while the jaws close.
+            gaitSpeed *= 1.1f;
+        }
+        else if (_recoverTimer > 0f)
+        {
             gaitSpeed *= 0.35f;
         }
         var target = wish * gaitSpeed * scale;

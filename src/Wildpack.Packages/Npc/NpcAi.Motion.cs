@@ -22,11 +22,42 @@ public sealed partial class NpcAi
     private float _pushTimer;
     private Collider? _pushCollider;
     private float _detourSide = 1f;
+    private float _wind = -1f;
+    private bool _winded;
+
+    /// <summary>True while the animal is out of breath and slowed to a trot.</summary>
+    public bool IsWinded => _winded;
+
+    private float Tire(float speed, float dt)
+    {
+        if (_wind < 0f)
+        {
+            _wind = Endurance;
+        }
+        if (speed > WalkSpeed * 1.5f)
+        {
+            _wind -= dt;
+            if (_wind <= 0f)
+            {
+                _wind = 0f;
+                _winded = true;
+            }
+        }
+        else
+        {
+            _wind = MathF.Min(Endurance, _wind + dt * 0.5f);
+            if (_winded && _wind >= Endurance * 0.4f)
+            {
+                _winded = false;
+            }
+        }
+        return _winded ? MathF.Min(speed, MathF.Max(WalkSpeed, Speed * TiredSpeedFactor)) : speed;
+    }
 
     private void Move(float dt)
     {
         var dir = _goal;
-        var speed = _goalSpeed;
+        var speed = Tire(_goalSpeed, dt);
         if (speed > 0f && _separation != Vector2.Zero)
         {
             dir += _separation * 0.8f;

@@ -34,6 +34,12 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, INpcHeal
 
     public float WalkSpeed = 1.5f;
 
+    /// <summary>Seconds it can keep up a gallop before it tires; a tired animal trots until it gets its wind back.</summary>
+    public float Endurance = 6f;
+
+    /// <summary>Fraction of top speed a tired animal manages; this is what lets a hunter run its quarry down.</summary>
+    public float TiredSpeedFactor = 0.55f;
+
     /// <summary>Metres per second gained or lost per second.</summary>
     public float Acceleration = 14f;
 

@@ -31,6 +31,35 @@ public class NpcAiTests
     }
 
     [Fact]
+    public void A_fleeing_animal_tires_so_a_steady_runner_gains_on_it()
+    {
+        AnimalController? player = null;
+        NpcAi? gazelle = null;
+        using var host = StandIns.Start(_ =>
+        {
+            player = StandIns.Player(new Vector3(0f, 0f, -6f));
+            gazelle = StandIns.Prey("Gazelle", Vector3.Zero, Temperament.Skittish, 1);
+            gazelle.Speed = 8.5f;
+        });
+        var closest = float.MaxValue;
+        var tired = false;
+        for (var frame = 0; frame < 60 * 25; frame++)
+        {
+            // The player runs straight at the gazelle at its plain running pace, never sprinting.
+            var to = gazelle!.Transform.Position - player!.Transform.Position;
+            player.SetMoveInput(Vector2.Normalize(new Vector2(to.X, to.Z)));
+            host.Step();
+            tired |= gazelle.IsWinded;
+            if (frame > 60 * 8)
+            {
+                closest = MathF.Min(closest, StandIns.Flat(gazelle.Transform.Position, player.Transform.Position));
+            }
+        }
+        Assert.True(tired, "the gazelle never tired");
+        Assert.True(closest < 3f, "a steady runner never got within reach: closest " + closest + " m");
+    }
+
+    [Fact]
     public void A_calm_herd_wanders_and_grazes_and_keeps_together()
     {
         var herd = new List<NpcAi>();

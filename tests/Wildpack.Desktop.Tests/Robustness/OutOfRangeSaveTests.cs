@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Wildpack.Desktop.Tests.CommandLine;
+using Wildpack.Game.Content;
+
+namespace Wildpack.Desktop.Tests.Robustness;
+
+public partial class OutOfRangeSaveTests
+{
+    private const int Int = 0;
+    private const int Float = 1;
+    private const int Text = 2;
+
+    [Fact]
+    public void A_save_with_values_out_of_range_starts_plays_and_names_each_repaired_key_once()
+    {
+        var dir = GameProcess.TempDir();
+        try
+        {
+            SaveFile.Create(dir,
+            [
+                ("FirstRun", Int, 1),
+                ("GameStarter", Text, "true"),
+                ("Level0", Int, 1),
+                ("PlayerLevel0", Int, 1),
+                ("RequiredXp", Float, 100.4),
+                ("CurrentLevel", Int, 57),
+                ("CharacterTextureIndex0", Int, 12),
+                ("CharacterTextureIndex1", Int, -4),
+                ("CharacterSpecialAttack0x", Int, 1),
+                ("CharacterSpecialAttack03", Float, 1.0),
+                ("CC", Int, -500),
+                ("DD", Int, int.MaxValue),
+                ("Health0", Int, 250),
+                ("Damage0", Text, "31.5"),
+            ]);
+
+            // The bot takes the repaired save from the menu into a level, where the level and coat are used.
+            var (code, _, stderr) = GameProcess.Run(["--headless", "--autopilot", "--data-dir", dir, "--quit-after", "40"]);
+
+            Assert.True(code == 0, stderr);
+            var log = File.ReadAllLines(Path.Combine(dir, "wildpack.log"));
+            Assert.DoesNotContain(log, l => l.Contains("exception", StringComparison.OrdinalIgnoreCase));
+            Assert.True(log.Contains("scene: _WolfGamePlay loaded"), "the bot did not reach a level:\n" + string.Join('\n', log));
+            var last = LevelCatalog.Count - 1;
+            var expected = new Dictionary<string, string>
+            {
+                ["RequiredXp"] = "RequiredXp held a float (100.4) where an int belongs; using 100",
+                ["CurrentLevel"] = "CurrentLevel was 57, past the last level; using " + last,
+                ["CharacterTextureIndex0"] = "CharacterTextureIndex0 was 12, past the last coat of animal 0; using ",
+                ["CharacterTextureIndex1"] = "CharacterTextureIndex1 was -4, negative; using 0",
+                ["CharacterSpecialAttack0x"] = "CharacterSpecialAttack0x is not the key of any animal's special attack; left as it is",
+                ["CharacterSpecialAttack03"] = "CharacterSpecialAttack03 held a float (1) where an int belongs; using 1",
+                ["CC"] = "CC was -500, negative; using 0",
+                ["DD"] = "DD was 2147483647, above the cap of 999999999; using 999999999",
+                ["Health0"] = "Health0 held an int (250) where a float belongs; using 250",
+                ["Damage0"] = "Damage0 held a string (\"31.5\") where a float belongs; using 31.5",
+            };
+            var saveLines = log.Where(l => l.Contains("save: ", StringComparison.Ordinal)).ToArray();
+            foreach (var (key, line) in expected)
+            {
+                var named = saveLines.Where(l => l.Contains("save: " + key + " ", StringComparison.Ordinal)).ToArray();
+                Assert.True(named.Length == 1, key + " is named " + named.Length + " times:\n" + string.Join('\n', saveLines));
+                Assert.Contains(line, named[0]);
+            }
+            Assert.Equal(expected.Count, saveLines.Length);
+
+            var rows = SaveFile.Rows(dir);
+            Assert.Equal((0L, (object?)(long)last), rows["CurrentLevel"]);
+            Assert.Equal((0L, (object?)0L), rows["CC"]);
+            Assert.Equal((0L, (object?)999_999_999L), rows["DD"]);
+            Assert.Equal((0L, (object?)1L), rows["CharacterSpecialAttack03"]);
+            Assert.Equal((1L, (object?)250.0), rows["Health0"]);
+            Assert.Equal((1L, (object?)31.5), rows["Damage0"]);
+            Assert.Equal((0L, (object?)1L), rows["CharacterSpecialAttack0x"]);
+            var coat = long.Parse(CoatUsed().Match(saveLines.Single(l => l.Contains("CharacterTextureIndex0", StringComparison.Ordinal))).Groups[1].Value,
+                CultureInfo.InvariantCulture);
+            Assert.InRange(coat, 0, 11);
+            Assert.Equal((0L, (object?)coat), rows["CharacterTextureIndex0"]);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [GeneratedRegex("; using ([0-9]+)$")]
+    private static partial Regex CoatUsed();
+}
