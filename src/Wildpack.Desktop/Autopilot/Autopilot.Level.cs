@@ -22,6 +22,7 @@ internal sealed partial class Autopilot
     private double _dodgeUntil;
     private int _dodgeSide = 1;
     private int _biteFrame;
+    private double _completeSeenAt = -1;
 
     /// <summary>Plays the level scene; false when there is no level running.</summary>
     private bool TryLevel()
@@ -38,6 +39,7 @@ internal sealed partial class Autopilot
             {
                 _playingLevel = GlobalValues.CurrentLevel;
                 _wonCounted = false;
+                _completeSeenAt = -1;
                 _levelStartedAt = Runtime.Clock.Time;
                 _frameTimes.Clear();
             }
@@ -46,10 +48,16 @@ internal sealed partial class Autopilot
         if (IsShown(gm.CanvasGameCompleted))
         {
             ReleaseMovement();
-            if (Runtime.Clock.UnscaledTime >= _nextClickAt - 0.1)
+            if (_completeSeenAt < 0)
             {
-                Shot("complete");
+                _completeSeenAt = Now;
             }
+            // Watch the prize count up before going on, as a player would.
+            if (Now - _completeSeenAt < 3.0)
+            {
+                return true;
+            }
+            Shot("complete");
             if (!_wonCounted)
             {
                 _wonCounted = true;

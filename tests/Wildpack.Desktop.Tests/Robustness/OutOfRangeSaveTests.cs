@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Wildpack.Desktop.Tests.CommandLine;
-using Wildpack.Game.Content;
 
 namespace Wildpack.Desktop.Tests.Robustness;
 
@@ -23,8 +22,14 @@ public partial class OutOfRangeSaveTests
                 ("GameStarter", Text, "true"),
                 ("Level0", Int, 1),
                 ("PlayerLevel0", Int, 1),
+                ("CharacterID0", Int, 0),
+                ("CharacterName0", Text, "Grey Wolf"),
+                ("CharacterLockStatus0", Int, 1),
+                ("CharacterSelectedStatus0", Int, 0),
+                ("Defence0", Float, 20.0),
+                ("MovementSpeed0", Float, 40.0),
                 ("RequiredXp", Float, 100.4),
-                ("CurrentLevel", Int, 57),
+                ("CurrentLevel", Int, -3),
                 ("CharacterTextureIndex0", Int, 12),
                 ("CharacterTextureIndex1", Int, -4),
                 ("CharacterSpecialAttack0x", Int, 1),
@@ -35,18 +40,20 @@ public partial class OutOfRangeSaveTests
                 ("Damage0", Text, "31.5"),
             ]);
 
-            // The bot takes the repaired save from the menu into a level, where the level and coat are used.
+            // The bot takes the repaired save from the menu into a level: left at -3 the level index would
+            // name no level to start, and an int health would read as no health at all.
             var (code, _, stderr) = GameProcess.Run(["--headless", "--autopilot", "--data-dir", dir, "--quit-after", "40"]);
 
             Assert.True(code == 0, stderr);
             var log = File.ReadAllLines(Path.Combine(dir, "wildpack.log"));
             Assert.DoesNotContain(log, l => l.Contains("exception", StringComparison.OrdinalIgnoreCase));
+            // The wolf's record is read, repaired values and all, not replaced by its authored one.
+            Assert.DoesNotContain("roster: animal 0 has no stored record; storing its authored values", log);
             Assert.True(log.Contains("scene: _WolfGamePlay loaded"), "the bot did not reach a level:\n" + string.Join('\n', log));
-            var last = LevelCatalog.Count - 1;
             var expected = new Dictionary<string, string>
             {
                 ["RequiredXp"] = "RequiredXp held a float (100.4) where an int belongs; using 100",
-                ["CurrentLevel"] = "CurrentLevel was 57, past the last level; using " + last,
+                ["CurrentLevel"] = "CurrentLevel was -3, negative; using 0",
                 ["CharacterTextureIndex0"] = "CharacterTextureIndex0 was 12, past the last coat of animal 0; using ",
                 ["CharacterTextureIndex1"] = "CharacterTextureIndex1 was -4, negative; using 0",
                 ["CharacterSpecialAttack0x"] = "CharacterSpecialAttack0x is not the key of any animal's special attack; left as it is",
@@ -66,7 +73,7 @@ public partial class OutOfRangeSaveTests
             Assert.Equal(expected.Count, saveLines.Length);
 
             var rows = SaveFile.Rows(dir);
-            Assert.Equal((0L, (object?)(long)last), rows["CurrentLevel"]);
+            Assert.Equal((0L, (object?)0L), rows["CurrentLevel"]);
             Assert.Equal((0L, (object?)0L), rows["CC"]);
             Assert.Equal((0L, (object?)999_999_999L), rows["DD"]);
             Assert.Equal((0L, (object?)1L), rows["CharacterSpecialAttack03"]);

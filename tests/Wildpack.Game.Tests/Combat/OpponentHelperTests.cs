@@ -95,4 +95,48 @@ public class OpponentHelperTests
         f.Host.Step();
         Assert.Equal((40f, 25f), (bar.HealthBAr.Max, bar.HealthBAr.Value));
     }
+
+    [Fact]
+    public void The_overlay_shows_bars_only_for_the_nearest_living_prey_in_view()
+    {
+        var host = new HeadlessHost();
+        var wounds = new List<(SceneObject Prey, int Health)>();
+        host.Runtime.Scenes.Add("bars", _ =>
+        {
+            var eye = new SceneObject("Eye") { Tag = Wildpack.Engine.Rendering.Camera.MainCameraTag };
+            eye.AddComponent<Wildpack.Engine.Rendering.Camera>();
+            var canvas = UiFactory.Canvas("Hud");
+            var overlay = UiFactory.Container(canvas.Transform, "Bars").SceneObject.AddComponent<FloatingHealthBars>();
+            overlay.Slots = Enumerable.Range(0, 2).Select(i =>
+            {
+                var slot = UiFactory.Image(overlay.Transform, "Slot" + i);
+                UiFactory.Image(slot.Transform, "Fill");
+                return slot.Rect;
+            }).ToArray();
+            // In front at 5, 10 and 15 m, one behind, one dead in front.
+            foreach (var (z, health) in new[] { (10f, 50), (-6f, 50), (5f, 0), (15f, 50), (5.5f, 80) })
+            {
+                var prey = new SceneObject("Prey " + health);
+                prey.Transform.Position = new Vector3(0f, 0f, z);
+                prey.AddComponent<NpcAi>().Health = 100;
+                var bar = new SceneObject("Bar");
+                bar.Transform.SetParent(prey.Transform, false);
+                bar.AddComponent<AiHealthSystem>().HealthBAr = bar.AddComponent<Slider>();
+                wounds.Add((prey, health));
+            }
+        });
+        host.Runtime.Scenes.LoadSceneNow(0);
+        host.Step();
+        foreach (var (prey, health) in wounds)
+        {
+            prey.GetComponent<NpcAi>()!.Health = health;
+        }
+        host.Step(2);
+
+        var overlay = host.Runtime.FindFirst<FloatingHealthBars>()!;
+        Assert.All(overlay.Slots, s => Assert.True(s.SceneObject.ActiveSelf));
+        var fills = overlay.Slots.Select(s => s.Transform.Find("Fill")!.SceneObject.GetComponent<Image>()!.FillAmount).ToArray();
+        Assert.Equal([0.8f, 0.5f], fills);
+        host.Dispose();
+    }
 }
