@@ -2,6 +2,7 @@ using Wildpack.Engine;
 using Wildpack.Engine.Audio;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Content.Sounds;
+using Wildpack.Game.Content.Theme;
 using Wildpack.Game.Levels;
 using Wildpack.Game.Menu;
 
@@ -45,8 +46,28 @@ public static class WolfMenuScene
 
         catalogue._Levels = LevelCatalog.Create(i => i < cells.Length ? cells[i] : null);
         catalogue.ButtonPrefabs = LevelButtonTemplate.Build();
-        catalogue.SpriteForTimeRace = MenuIcons.Clock;
-        catalogue.SpriteForNoramlRace = MenuIcons.Drop;
-        catalogue.SpriteForNoTrafficRace = MenuIcons.Paw;
+        catalogue.SpriteForTimeRace = MissionPictures.TimeAttack;
+        catalogue.SpriteForNoramlRace = MissionPictures.DrinkWater;
+        catalogue.SpriteForNoTrafficRace = MissionPictures.Hunt;
+        OpponentPictures(catalogue);
+
+        // Portraits are photographed here, in the clearing's daylight, before any level needs them.
+        Portraits.Portraits.BuildStudio();
+    }
+
+    /// <summary>The quest list shows each kind of prey by its portrait.</summary>
+    private static void OpponentPictures(LevelManager catalogue)
+    {
+        catalogue.Buffalo = Portraits.Portraits.ForPrey((int)LevelManager.OpponentAnimal.Buffalo);
+        catalogue.Cheetah = Portraits.Portraits.ForPrey((int)LevelManager.OpponentAnimal.Cheetah);
+        catalogue.Elephant = Portraits.Portraits.ForPrey((int)LevelManager.OpponentAnimal.Elephant);
+        catalogue.Gazelle = Portraits.Portraits.ForPrey((int)LevelManager.OpponentAnimal.Gazelle);
+        catalogue.Geraffe = Portraits.Portraits.ForPrey((int)LevelManager.OpponentAnimal.Giraffe);
+        catalogue.Hippo = Portraits.Portraits.ForPrey((int)LevelManager.OpponentAnimal.Hippo);
+        catalogue.Hyena = Portraits.Portraits.ForPrey((int)LevelManager.OpponentAnimal.Hyena);
+        catalogue.Loin = Portraits.Portraits.ForPrey((int)LevelManager.OpponentAnimal.Loin);
+        catalogue.Rhino = Portraits.Portraits.ForPrey((int)LevelManager.OpponentAnimal.Rhino);
+        catalogue.Tiger = Portraits.Portraits.ForPrey((int)LevelManager.OpponentAnimal.Tiger);
+        catalogue.Zebra = Portraits.Portraits.ForPrey((int)LevelManager.OpponentAnimal.Zebra);
     }
 }
