@@ -1,8 +1,8 @@
 using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
-using Wildpack.Game.Content;
 using Wildpack.Game.Combat;
+using Wildpack.Game.Content;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Gameplay;

@@ -143,23 +143,23 @@ public sealed class NpcArea : Component
         switch (PlayArea.Kind)
         {
             case PlayAreaKind.Rectangle:
-            {
-                var half = PlayArea.HalfSize - new Vector2(radius);
-                room = MathF.Min(room, SlabExit(p.X - PlayArea.Center.X, direction.X, half.X));
-                room = MathF.Min(room, SlabExit(p.Y - PlayArea.Center.Y, direction.Y, half.Y));
-                break;
-            }
+                {
+                    var half = PlayArea.HalfSize - new Vector2(radius);
+                    room = MathF.Min(room, SlabExit(p.X - PlayArea.Center.X, direction.X, half.X));
+                    room = MathF.Min(room, SlabExit(p.Y - PlayArea.Center.Y, direction.Y, half.Y));
+                    break;
+                }
             case PlayAreaKind.Circle:
-            {
-                // The far root of |p + d t - c| = r.
-                var o = p - PlayArea.Center;
-                var r = MathF.Max(0f, PlayArea.Radius - radius);
-                var b = Vector2.Dot(o, direction);
-                var c = o.LengthSquared() - r * r;
-                var disc = b * b - c;
-                room = MathF.Min(room, disc <= 0f ? 0f : MathF.Max(0f, -b + MathF.Sqrt(disc)));
-                break;
-            }
+                {
+                    // The far root of |p + d t - c| = r.
+                    var o = p - PlayArea.Center;
+                    var r = MathF.Max(0f, PlayArea.Radius - radius);
+                    var b = Vector2.Dot(o, direction);
+                    var c = o.LengthSquared() - r * r;
+                    var disc = b * b - c;
+                    room = MathF.Min(room, disc <= 0f ? 0f : MathF.Max(0f, -b + MathF.Sqrt(disc)));
+                    break;
+                }
         }
         for (var i = 0; i < Water.Count; i++)
         {

@@ -94,13 +94,13 @@ public static class CoatPainter
                 }
                 break;
             case CoatRegion.Head:
-            {
-                c = ColorRgba.Lerp(c, st.Back, (1f - Smooth(st.BackWidth * 0.4f, st.BackWidth * 1.1f, fromSpine)) * (1f - s));
-                var snout = Smooth(0.4f, 0.7f, s);
-                var away = Smooth(0.08f, 0.26f, fromSpine);
-                c = ColorRgba.Lerp(c, st.Muzzle, st.MuzzleAmount * MathF.Max(snout * away, 1f - Smooth(0.1f, 0.22f, fromBelly)));
-                break;
-            }
+                {
+                    c = ColorRgba.Lerp(c, st.Back, (1f - Smooth(st.BackWidth * 0.4f, st.BackWidth * 1.1f, fromSpine)) * (1f - s));
+                    var snout = Smooth(0.4f, 0.7f, s);
+                    var away = Smooth(0.08f, 0.26f, fromSpine);
+                    c = ColorRgba.Lerp(c, st.Muzzle, st.MuzzleAmount * MathF.Max(snout * away, 1f - Smooth(0.1f, 0.22f, fromBelly)));
+                    break;
+                }
             case CoatRegion.Leg:
                 c = ColorRgba.Lerp(c, st.Socks, Smooth(st.SockStart - 0.05f, st.SockStart + 0.1f, t + jitter));
                 break;
@@ -133,70 +133,70 @@ public static class CoatPainter
                 mark = ZebraBand(st, region, s, t, x, y, sc, fromBelly);
                 break;
             case CoatPattern.Spots:
-            {
-                if (region == CoatRegion.Ear)
                 {
+                    if (region == CoatRegion.Ear)
+                    {
+                        break;
+                    }
+                    var (f1, _, v) = CellsOn(st, x, y, girth, region == CoatRegion.Head ? sc * 0.5f : sc, 0.9f);
+                    var r = 0.22f + 0.1f * v;
+                    if (region == CoatRegion.Tail && t > 0.65f)
+                    {
+                        // Spots join into rings towards the tip.
+                        mark = Smooth(0.5f, 0.42f, Frac(x / (sc * 0.8f)));
+                    }
+                    else
+                    {
+                        mark = Smooth(r + 0.06f, r, f1);
+                    }
+                    if (region is CoatRegion.Torso or CoatRegion.Neck)
+                    {
+                        mark *= Smooth(0.02f, 0.12f, fromBelly) * 0.7f + 0.3f;
+                    }
                     break;
                 }
-                var (f1, _, v) = CellsOn(st, x, y, girth, region == CoatRegion.Head ? sc * 0.5f : sc, 0.9f);
-                var r = 0.22f + 0.1f * v;
-                if (region == CoatRegion.Tail && t > 0.65f)
-                {
-                    // Spots join into rings towards the tip.
-                    mark = Smooth(0.5f, 0.42f, Frac(x / (sc * 0.8f)));
-                }
-                else
-                {
-                    mark = Smooth(r + 0.06f, r, f1);
-                }
-                if (region is CoatRegion.Torso or CoatRegion.Neck)
-                {
-                    mark *= Smooth(0.02f, 0.12f, fromBelly) * 0.7f + 0.3f;
-                }
-                break;
-            }
             case CoatPattern.Blotches:
-            {
-                if (region is CoatRegion.Ear or CoatRegion.Head)
                 {
+                    if (region is CoatRegion.Ear or CoatRegion.Head)
+                    {
+                        break;
+                    }
+                    var wob = (CoatNoise.Fbm(x * 6f, y * 6f, st.Seed + 3) - 0.5f) * 0.35f;
+                    var (f1, _, v) = CellsOn(st, x, y, girth, sc, 1f);
+                    var r = v > 0.35f ? 0.18f + 0.16f * v : 0f;
+                    mark = Smooth(r + 0.08f, r, f1 + wob);
+                    if (region == CoatRegion.Leg)
+                    {
+                        mark *= 1f - Smooth(0.6f, 0.8f, t);
+                    }
                     break;
                 }
-                var wob = (CoatNoise.Fbm(x * 6f, y * 6f, st.Seed + 3) - 0.5f) * 0.35f;
-                var (f1, _, v) = CellsOn(st, x, y, girth, sc, 1f);
-                var r = v > 0.35f ? 0.18f + 0.16f * v : 0f;
-                mark = Smooth(r + 0.08f, r, f1 + wob);
-                if (region == CoatRegion.Leg)
-                {
-                    mark *= 1f - Smooth(0.6f, 0.8f, t);
-                }
-                break;
-            }
             case CoatPattern.Patches:
-            {
-                if (region is CoatRegion.Ear or CoatRegion.Tail)
                 {
+                    if (region is CoatRegion.Ear or CoatRegion.Tail)
+                    {
+                        break;
+                    }
+                    var patch = region switch
+                    {
+                        CoatRegion.Leg => sc * 0.55f,
+                        CoatRegion.Head => sc * 0.35f,
+                        _ => sc,
+                    };
+                    var (f1, f2, v) = CellsOn(st, x, y, girth, patch, 0.9f);
+                    var line = 0.09f + 0.05f * CoatNoise.Value(x * 12f, y * 12f, st.Seed + 9);
+                    mark = Smooth(line, line + 0.05f, f2 - f1);
+                    markColor = ColorRgba.Lerp(st.PatternColor, st.PatternColor * 0.75f, v);
+                    if (region == CoatRegion.Leg)
+                    {
+                        mark *= 1f - Smooth(0.45f, 0.7f, t);
+                    }
+                    if (region is CoatRegion.Torso or CoatRegion.Neck)
+                    {
+                        mark *= Smooth(0.03f, 0.1f, fromBelly);
+                    }
                     break;
                 }
-                var patch = region switch
-                {
-                    CoatRegion.Leg => sc * 0.55f,
-                    CoatRegion.Head => sc * 0.35f,
-                    _ => sc,
-                };
-                var (f1, f2, v) = CellsOn(st, x, y, girth, patch, 0.9f);
-                var line = 0.09f + 0.05f * CoatNoise.Value(x * 12f, y * 12f, st.Seed + 9);
-                mark = Smooth(line, line + 0.05f, f2 - f1);
-                markColor = ColorRgba.Lerp(st.PatternColor, st.PatternColor * 0.75f, v);
-                if (region == CoatRegion.Leg)
-                {
-                    mark *= 1f - Smooth(0.45f, 0.7f, t);
-                }
-                if (region is CoatRegion.Torso or CoatRegion.Neck)
-                {
-                    mark *= Smooth(0.03f, 0.1f, fromBelly);
-                }
-                break;
-            }
             case CoatPattern.SideBand:
                 if (region == CoatRegion.Torso)
                 {
@@ -212,12 +212,12 @@ public static class CoatPainter
                 }
                 break;
             case CoatPattern.Wrinkles:
-            {
-                var w = MathF.Sin(x / sc * MathF.Tau + CoatNoise.Fbm(x * 4f, y * 4f, st.Seed) * 6f);
-                var w2 = MathF.Sin(y / (sc * 1.7f) * MathF.Tau + CoatNoise.Fbm(x * 3f, y * 5f, st.Seed + 2) * 5f);
-                mark = MathF.Max(Smooth(0.85f, 0.97f, w), Smooth(0.9f, 0.98f, w2) * 0.6f);
-                break;
-            }
+                {
+                    var w = MathF.Sin(x / sc * MathF.Tau + CoatNoise.Fbm(x * 4f, y * 4f, st.Seed) * 6f);
+                    var w2 = MathF.Sin(y / (sc * 1.7f) * MathF.Tau + CoatNoise.Fbm(x * 3f, y * 5f, st.Seed + 2) * 5f);
+                    mark = MathF.Max(Smooth(0.85f, 0.97f, w), Smooth(0.9f, 0.98f, w2) * 0.6f);
+                    break;
+                }
         }
         if (st.TearMarks && region == CoatRegion.Head)
         {
@@ -286,14 +286,14 @@ public static class CoatPainter
                 u = x / (sc * 0.6f) + CoatNoise.Fbm(y * 3f, x * 3f, st.Seed) * 0.5f;
                 break;
             default:
-            {
-                // Over the haunch the bands bend towards the rear and run lengthways down the thigh.
-                var side = MathF.Abs(t - 0.5f) * 2f;
-                var bend = 1f - Smooth(0.15f, 0.35f, s);
-                var along = x + bend * (1f - side) * 0.6f;
-                u = along / sc + CoatNoise.Fbm(x * 2f, y * 2.5f, st.Seed) * 0.9f;
-                break;
-            }
+                {
+                    // Over the haunch the bands bend towards the rear and run lengthways down the thigh.
+                    var side = MathF.Abs(t - 0.5f) * 2f;
+                    var bend = 1f - Smooth(0.15f, 0.35f, s);
+                    var along = x + bend * (1f - side) * 0.6f;
+                    u = along / sc + CoatNoise.Fbm(x * 2f, y * 2.5f, st.Seed) * 0.9f;
+                    break;
+                }
         }
         var band = Smooth(0.27f, 0.23f, MathF.Abs(Frac(u) - 0.5f));
         if (region is CoatRegion.Torso && fromBelly < 0.06f)

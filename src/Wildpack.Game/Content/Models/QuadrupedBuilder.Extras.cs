@@ -32,25 +32,25 @@ internal sealed partial class QuadrupedBuilder
         switch (s.Horns)
         {
             case HornShape.Buffalo:
-            {
-                // The boss: a heavy shield across the brow.
-                var boss = OnHead(0.16f, 0f, 0.95f);
-                _mesh.Ellipsoid(boss, f, new Vector3(s.HeadWidth * 1.25f, s.HeadHeight * 0.3f, s.HeadLength * 0.16f), CoatRegion.Horn, 10, 4);
-                foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                 {
-                    var r = f.Right * side;
-                    var p0 = boss + r * (s.HeadWidth * 0.9f);
-                    Vector3[] pts =
-                    [
-                        p0,
+                    // The boss: a heavy shield across the brow.
+                    var boss = OnHead(0.16f, 0f, 0.95f);
+                    _mesh.Ellipsoid(boss, f, new Vector3(s.HeadWidth * 1.25f, s.HeadHeight * 0.3f, s.HeadLength * 0.16f), CoatRegion.Horn, 10, 4);
+                    foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                    {
+                        var r = f.Right * side;
+                        var p0 = boss + r * (s.HeadWidth * 0.9f);
+                        Vector3[] pts =
+                        [
+                            p0,
                         p0 + r * (h * 0.45f) - Vector3.UnitY * (h * 0.2f),
                         p0 + r * (h * 0.8f) - Vector3.UnitY * (h * 0.1f) + Vector3.UnitZ * (h * 0.1f),
                         p0 + r * (h * 0.92f) + Vector3.UnitY * (h * 0.25f) + Vector3.UnitZ * (h * 0.05f),
                     ];
-                    _mesh.Curve(pts, s.HeadHeight * 0.5f, s.HeadHeight * 0.07f, CoatRegion.Horn, Vector3.UnitY);
+                        _mesh.Curve(pts, s.HeadHeight * 0.5f, s.HeadHeight * 0.07f, CoatRegion.Horn, Vector3.UnitY);
+                    }
+                    break;
                 }
-                break;
-            }
             case HornShape.Gazelle:
                 foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                 {
@@ -67,16 +67,16 @@ internal sealed partial class QuadrupedBuilder
                 }
                 break;
             case HornShape.Rhino:
-            {
-                var front = OnHead(0.9f, 0f, 0.35f);
-                var up = Vector3.Normalize(Vector3.UnitY * 0.9f + f.Forward * 0.35f);
-                Vector3[] big = [front, front + up * (h * 0.55f), front + up * (h * 0.92f) - f.Forward * (h * 0.12f)];
-                _mesh.Curve(big, s.HeadWidth * 0.55f, s.HeadWidth * 0.04f, CoatRegion.Horn, f.Forward, 8);
-                var back = OnHead(0.68f, 0f, 0.62f);
-                _mesh.Limb(back - Vector3.UnitY * (h * 0.05f), back + Vector3.UnitY * (h * 0.4f), s.HeadWidth * 0.38f, s.HeadWidth * 0.04f,
-                    CoatRegion.Horn, f.Forward, 7);
-                break;
-            }
+                {
+                    var front = OnHead(0.9f, 0f, 0.35f);
+                    var up = Vector3.Normalize(Vector3.UnitY * 0.9f + f.Forward * 0.35f);
+                    Vector3[] big = [front, front + up * (h * 0.55f), front + up * (h * 0.92f) - f.Forward * (h * 0.12f)];
+                    _mesh.Curve(big, s.HeadWidth * 0.55f, s.HeadWidth * 0.04f, CoatRegion.Horn, f.Forward, 8);
+                    var back = OnHead(0.68f, 0f, 0.62f);
+                    _mesh.Limb(back - Vector3.UnitY * (h * 0.05f), back + Vector3.UnitY * (h * 0.4f), s.HeadWidth * 0.38f, s.HeadWidth * 0.04f,
+                        CoatRegion.Horn, f.Forward, 7);
+                    break;
+                }
             case HornShape.Ossicones:
                 foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
                 {
@@ -138,22 +138,22 @@ internal sealed partial class QuadrupedBuilder
         switch (s.Mane)
         {
             case ManeShape.Lion:
-            {
-                // A ruff round the head and a shaggy fall down the chest.
-                var ruff = _neckTop + dir * (s.HeadLength * 0.02f) - Vector3.UnitY * (s.HeadHeight * 0.25f);
-                var headFrame = Frame.Along(_headFrame.Forward, Vector3.UnitY);
-                _mesh.Ellipsoid(ruff, headFrame, new Vector3(s.HeadWidth * 1.85f, s.HeadHeight * 2.1f, s.HeadLength * 0.55f), CoatRegion.Mane, 12, 6);
-                var chest = Vector3.Lerp(_neckBase, _neckTop, 0.45f) - Vector3.UnitY * (s.NeckWidth * 0.5f);
-                _mesh.Ellipsoid(chest, frame, new Vector3(s.NeckWidth * 1.45f, s.NeckWidth * 1.6f, s.NeckLength * 0.9f), CoatRegion.Mane, 10, 5);
-                break;
-            }
+                {
+                    // A ruff round the head and a shaggy fall down the chest.
+                    var ruff = _neckTop + dir * (s.HeadLength * 0.02f) - Vector3.UnitY * (s.HeadHeight * 0.25f);
+                    var headFrame = Frame.Along(_headFrame.Forward, Vector3.UnitY);
+                    _mesh.Ellipsoid(ruff, headFrame, new Vector3(s.HeadWidth * 1.85f, s.HeadHeight * 2.1f, s.HeadLength * 0.55f), CoatRegion.Mane, 12, 6);
+                    var chest = Vector3.Lerp(_neckBase, _neckTop, 0.45f) - Vector3.UnitY * (s.NeckWidth * 0.5f);
+                    _mesh.Ellipsoid(chest, frame, new Vector3(s.NeckWidth * 1.45f, s.NeckWidth * 1.6f, s.NeckLength * 0.9f), CoatRegion.Mane, 10, 5);
+                    break;
+                }
             case ManeShape.Crest:
-            {
-                var mid = Vector3.Lerp(_neckBase, _neckTop, 0.55f) + frame.Up * (s.NeckTopWidth * s.NeckDepth * 0.85f);
-                var length = Vector3.Distance(_neckBase, _neckTop) * 0.62f;
-                _mesh.Ellipsoid(mid, frame, new Vector3(s.NeckTopWidth * 0.2f, s.NeckWidth * 0.38f, length), CoatRegion.Mane, 6, 6);
-                break;
-            }
+                {
+                    var mid = Vector3.Lerp(_neckBase, _neckTop, 0.55f) + frame.Up * (s.NeckTopWidth * s.NeckDepth * 0.85f);
+                    var length = Vector3.Distance(_neckBase, _neckTop) * 0.62f;
+                    _mesh.Ellipsoid(mid, frame, new Vector3(s.NeckTopWidth * 0.2f, s.NeckWidth * 0.38f, length), CoatRegion.Mane, 6, 6);
+                    break;
+                }
         }
     }
 }

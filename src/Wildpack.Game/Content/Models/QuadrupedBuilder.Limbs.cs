@@ -77,12 +77,12 @@ internal sealed partial class QuadrupedBuilder
                 _mesh.Limb(ground, top + Vector3.UnitY * (r * 0.3f), r * 1.18f, r * 1.02f, CoatRegion.Hoof, Vector3.UnitZ, 10);
                 break;
             default:
-            {
-                var paw = r * 1.45f;
-                var centre = ground + new Vector3(0f, paw * 0.55f, paw * 0.35f);
-                _mesh.Ellipsoid(centre, Frame.Body, new Vector3(paw, paw * 0.6f, paw * 1.25f), CoatRegion.Leg, 8, 4, 0.97f, 1f);
-                break;
-            }
+                {
+                    var paw = r * 1.45f;
+                    var centre = ground + new Vector3(0f, paw * 0.55f, paw * 0.35f);
+                    _mesh.Ellipsoid(centre, Frame.Body, new Vector3(paw, paw * 0.6f, paw * 1.25f), CoatRegion.Leg, 8, 4, 0.97f, 1f);
+                    break;
+                }
         }
     }
 
@@ -151,14 +151,14 @@ internal sealed partial class QuadrupedBuilder
             switch (s.Ears)
             {
                 case EarShape.Fan:
-                {
-                    // A flat fan hanging beside the head, pressed back against the neck.
-                    var centre = baseAt + dir * (l * 0.42f) + _headFrame.Right * (side * w * 0.12f) - Vector3.UnitZ * (w * 0.25f);
-                    var fanFrame = Frame.Along(dir, Vector3.UnitZ);
-                    _mesh.Ellipsoid(centre, fanFrame, new Vector3(l * 0.05f, w * 0.55f, l * 0.55f), CoatRegion.Ear, 10, 5);
-                    _mesh.Ellipsoid(centre + fanFrame.Right * (l * 0.03f * side), fanFrame, new Vector3(l * 0.03f, w * 0.45f, l * 0.46f), CoatRegion.EarInner, 8, 4);
-                    break;
-                }
+                    {
+                        // A flat fan hanging beside the head, pressed back against the neck.
+                        var centre = baseAt + dir * (l * 0.42f) + _headFrame.Right * (side * w * 0.12f) - Vector3.UnitZ * (w * 0.25f);
+                        var fanFrame = Frame.Along(dir, Vector3.UnitZ);
+                        _mesh.Ellipsoid(centre, fanFrame, new Vector3(l * 0.05f, w * 0.55f, l * 0.55f), CoatRegion.Ear, 10, 5);
+                        _mesh.Ellipsoid(centre + fanFrame.Right * (l * 0.03f * side), fanFrame, new Vector3(l * 0.03f, w * 0.45f, l * 0.46f), CoatRegion.EarInner, 8, 4);
+                        break;
+                    }
                 case EarShape.Round:
                     _mesh.Limb(baseAt - dir * (l * 0.1f), baseAt + dir * l, w * 0.5f, w * 0.35f, CoatRegion.Ear, frame.Up, 6, 0.4f);
                     _mesh.Ellipsoid(baseAt + dir * (l * 0.95f), frame, new Vector3(w * 0.36f, w * 0.14f, w * 0.28f), CoatRegion.Ear, 6, 3, 1f, 1f);

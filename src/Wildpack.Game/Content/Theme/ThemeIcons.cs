@@ -76,16 +76,16 @@ public static class ThemeIcons
                 }
                 break;
             case "diamond":
-            {
-                Vector2[] gem = [new(0.5f, 0.88f), new(0.1f, 0.4f), new(0.28f, 0.16f), new(0.72f, 0.16f), new(0.9f, 0.4f)];
-                c.Outlined(p => Polygon(p, gem), Shaded(ColorRgba.FromHex("#b5f1ff"), UiPalette.GemDark), Line, o);
-                Vector2[] facet = [new(0.5f, 0.88f), new(0.36f, 0.4f), new(0.64f, 0.4f)];
-                c.Fill(p => Polygon(p, facet), ColorRgba.FromHex("#8fe4fa").WithAlpha(0.8f));
-                c.Fill(p => Segment(p, new(0.1f, 0.4f), new(0.9f, 0.4f), 0.02f), UiPalette.GemDark);
-                Vector2[] shine = [new(0.3f, 0.2f), new(0.45f, 0.2f), new(0.36f, 0.36f), new(0.22f, 0.36f)];
-                c.Fill(p => Polygon(p, shine), ColorRgba.White.WithAlpha(0.75f));
-                break;
-            }
+                {
+                    Vector2[] gem = [new(0.5f, 0.88f), new(0.1f, 0.4f), new(0.28f, 0.16f), new(0.72f, 0.16f), new(0.9f, 0.4f)];
+                    c.Outlined(p => Polygon(p, gem), Shaded(ColorRgba.FromHex("#b5f1ff"), UiPalette.GemDark), Line, o);
+                    Vector2[] facet = [new(0.5f, 0.88f), new(0.36f, 0.4f), new(0.64f, 0.4f)];
+                    c.Fill(p => Polygon(p, facet), ColorRgba.FromHex("#8fe4fa").WithAlpha(0.8f));
+                    c.Fill(p => Segment(p, new(0.1f, 0.4f), new(0.9f, 0.4f), 0.02f), UiPalette.GemDark);
+                    Vector2[] shine = [new(0.3f, 0.2f), new(0.45f, 0.2f), new(0.36f, 0.36f), new(0.22f, 0.36f)];
+                    c.Fill(p => Polygon(p, shine), ColorRgba.White.WithAlpha(0.75f));
+                    break;
+                }
             case "lock":
                 c.Outlined(p => Ring(p, new(0.5f, 0.42f), 0.19f, 0.08f) + (p.Y > 0.45f ? 1f : 0f), ColorRgba.FromHex("#c9cfd6"), Line, o);
                 c.Outlined(p => Box(p, new(0.5f, 0.64f), new(0.3f, 0.22f), 0.05f), Shaded(UiPalette.Gold, UiPalette.GoldDark), Line, o);
@@ -96,11 +96,11 @@ public static class ThemeIcons
                 c.Fill(p => Union(Segment(p, new(0.3f, 0.52f), new(0.44f, 0.66f), 0.11f), Segment(p, new(0.44f, 0.66f), new(0.71f, 0.36f), 0.11f)), white);
                 break;
             case "star":
-            {
-                var star = StarPoints(new(0.5f, 0.54f), 0.42f, 0.18f);
-                c.Outlined(p => Polygon(p, star), Shaded(ColorRgba.FromHex("#ffe07a"), UiPalette.GoldDark), Line, o);
-                break;
-            }
+                {
+                    var star = StarPoints(new(0.5f, 0.54f), 0.42f, 0.18f);
+                    c.Outlined(p => Polygon(p, star), Shaded(ColorRgba.FromHex("#ffe07a"), UiPalette.GoldDark), Line, o);
+                    break;
+                }
             case "timer":
                 c.Outlined(p => Union(Box(p, new(0.5f, 0.12f), new(0.1f, 0.05f), 0.02f), Segment(p, new(0.74f, 0.26f), new(0.8f, 0.2f), 0.07f)),
                     UiPalette.Gold, Line, o);
@@ -110,16 +110,16 @@ public static class ThemeIcons
                 c.Fill(p => Circle(p, new(0.5f, 0.56f), 0.04f), o);
                 break;
             case "paw":
-            {
-                var pad = Shaded(ColorRgba.FromHex("#a8876a"), ColorRgba.FromHex("#5e4634"));
-                c.Outlined(p => Union(Circle(p, new(0.5f, 0.66f), 0.2f), Box(p, new(0.5f, 0.74f), new(0.22f, 0.1f), 0.1f)), pad, Line, o);
-                foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(0.22f, 0.42f), (0.38f, 0.26f), (0.62f, 0.26f), (0.78f, 0.42f)])
                 {
-                    var centre = new Vector2(x, y);
-                    c.Outlined(p => Circle(p, centre, 0.1f), pad, Line, o);
+                    var pad = Shaded(ColorRgba.FromHex("#a8876a"), ColorRgba.FromHex("#5e4634"));
+                    c.Outlined(p => Union(Circle(p, new(0.5f, 0.66f), 0.2f), Box(p, new(0.5f, 0.74f), new(0.22f, 0.1f), 0.1f)), pad, Line, o);
+                    foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(0.22f, 0.42f), (0.38f, 0.26f), (0.62f, 0.26f), (0.78f, 0.42f)])
+                    {
+                        var centre = new Vector2(x, y);
+                        c.Outlined(p => Circle(p, centre, 0.1f), pad, Line, o);
+                    }
+                    break;
                 }
-                break;
-            }
             case "water":
                 c.Outlined(p => Union(Circle(p, new(0.5f, 0.62f), 0.27f), Polygon(p, [new(0.5f, 0.08f), new(0.27f, 0.5f), new(0.73f, 0.5f)])),
                     Shaded(ColorRgba.FromHex("#a6e3ff"), ColorRgba.FromHex("#2a7fc2")), Line, o);
@@ -133,13 +133,13 @@ public static class ThemeIcons
                 break;
             case "arrow left":
             case "arrow right":
-            {
-                var flip = name == "arrow right";
-                Vector2 F(Vector2 v) => flip ? new Vector2(1f - v.X, v.Y) : v;
-                Vector2[] arrow = [F(new(0.18f, 0.5f)), F(new(0.56f, 0.14f)), F(new(0.56f, 0.34f)), F(new(0.84f, 0.34f)), F(new(0.84f, 0.66f)), F(new(0.56f, 0.66f)), F(new(0.56f, 0.86f))];
-                c.Outlined(p => Polygon(p, arrow) - 0.02f, Shaded(ColorRgba.White, ColorRgba.FromHex("#c9cfd6")), Line, o);
-                break;
-            }
+                {
+                    var flip = name == "arrow right";
+                    Vector2 F(Vector2 v) => flip ? new Vector2(1f - v.X, v.Y) : v;
+                    Vector2[] arrow = [F(new(0.18f, 0.5f)), F(new(0.56f, 0.14f)), F(new(0.56f, 0.34f)), F(new(0.84f, 0.34f)), F(new(0.84f, 0.66f)), F(new(0.56f, 0.66f)), F(new(0.56f, 0.86f))];
+                    c.Outlined(p => Polygon(p, arrow) - 0.02f, Shaded(ColorRgba.White, ColorRgba.FromHex("#c9cfd6")), Line, o);
+                    break;
+                }
             case "pause":
                 c.Outlined(p => Union(Box(p, new(0.36f, 0.5f), new(0.1f, 0.3f), 0.04f), Box(p, new(0.64f, 0.5f), new(0.1f, 0.3f), 0.04f)), white, Line, o);
                 break;
