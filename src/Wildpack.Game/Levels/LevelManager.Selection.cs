@@ -69,40 +69,20 @@ public sealed partial class LevelManager
     }
 
     /// <summary>The first mode: levels 1 to 15, numbered plainly.</summary>
-    public void SpawnFirstModeLevels()
-    {
-        for (var n = 0; n < ModeLength; n++)
-        {
-            if (!HasLevel(n, nameof(SpawnFirstModeLevels)))
-            {
-                return;
-            }
-            var level = n;
-            var (copy, parts, button) = MakeButton(level);
-            if (copy == null)
-            {
-                return;
-            }
-            if (parts != null)
-            {
-                if (parts.LevelNumber != null)
-                {
-                    parts.LevelNumber.Value = (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                }
-                parts.levelNum = level;
-            }
-            SpawnedLevels.Add(copy);
-            ShowLock(parts, level);
-            button?.OnClick.AddListener(() => OnClickLevelButton(level));
-        }
-    }
+    public void SpawnFirstModeLevels() =>
+        SpawnMode(0, nameof(SpawnFirstModeLevels),
+            level => (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), OnClickLevelButton);
 
     /// <summary>The second mode: levels 16 to 30.</summary>
-    public void SpawnSecondModeLevels()
+    public void SpawnSecondModeLevels() =>
+        SpawnMode(SecondModeStart, nameof(SpawnSecondModeLevels), level => "Level1 " + (level + 1), OnClickLevelButton2);
+
+    /// <summary>One mode's fifteen buttons: label, level number, lock mark and the mode's selection.</summary>
+    private void SpawnMode(int first, string builder, Func<int, string> label, Action<int> select)
     {
-        for (var n = SecondModeStart; n < SecondModeStart + ModeLength; n++)
+        for (var n = first; n < first + ModeLength; n++)
         {
-            if (!HasLevel(n, nameof(SpawnSecondModeLevels)))
+            if (!HasLevel(n, builder))
             {
                 return;
             }
@@ -116,13 +96,13 @@ public sealed partial class LevelManager
             {
                 if (parts.LevelNumber != null)
                 {
-                    parts.LevelNumber.Value = "Level1 " + (level + 1);
+                    parts.LevelNumber.Value = label(level);
                 }
                 parts.levelNum = level;
             }
             SpawnedLevels.Add(copy);
             ShowLock(parts, level);
-            button?.OnClick.AddListener(() => OnClickLevelButton2(level));
+            button?.OnClick.AddListener(() => select(level));
         }
     }
 
