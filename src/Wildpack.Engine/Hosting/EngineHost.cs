@@ -86,7 +86,8 @@ public class EngineHost : IDisposable
         Runtime.RunQuitHooks();
         Log.Info("host: quit after " + Runtime.Clock.FrameCount + " frames");
         using var self = System.Diagnostics.Process.GetCurrentProcess();
-        Log.Info("host: peak memory " + (self.PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " MB");
+        Log.Info("host: peak memory " + (self.PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " MB (managed heap " +
+                 (GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " MB)");
     }
 
     protected virtual double ElapsedForQuit() => Runtime.Clock.UnscaledTime;
