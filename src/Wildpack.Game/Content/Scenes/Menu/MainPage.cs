@@ -1,5 +1,6 @@
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
+using Wildpack.Game.Frontend;
 using Wildpack.Game.Levels;
 using Wildpack.Game.Menu;
 
@@ -45,15 +46,18 @@ public static class MainPage
             .Bind(levels, nameof(LevelPage.ShowCurrentMode))
             .Rect.Anchor(AnchorPreset.Top, 332, 60, 0, 204);
 
-        // Settings, the shop and exit come with their own screens; their places are kept.
-        var row = new[] { ("ButtonSettings", "Settings"), ("ButtonShop", "Shop"), ("ButtonExit", "Exit") };
+        // Settings and the shop come with their own screens; their places are kept.
+        var row = new[] { ("ButtonSettings", "Settings"), ("ButtonShop", "Shop") };
         for (var i = 0; i < row.Length; i++)
         {
             var later = MenuUi.Button(column.Transform, row[i].Item1, row[i].Item2, 102, 52);
             later.Interactable = false;
             later.Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24 + i * 113, 300);
         }
-        var soon = MenuUi.Label(column.Transform, "ComingSoon", "Settings, shop and exit open in a later update.", 16, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted);
+        var exit = MenuUi.Button(column.Transform, "ButtonExit", "Exit", 102, 52, clicks: menu)
+            .Bind(page.AddComponent<ExitGame>(), nameof(ExitGame.Quit));
+        exit.Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24 + 2 * 113, 300);
+        var soon = MenuUi.Label(column.Transform, "ComingSoon", "Settings and the shop open in a later update.", 16, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted);
         soon.Rect.Anchor(AnchorPreset.StretchTop, 0, 40, 16, 364);
         return page;
     }
