@@ -112,6 +112,7 @@ public sealed class SceneManager
         var scene = new Scene(_runtime, definition.Name, op.BuildIndex, persistent: false);
         ActiveScene = scene;
         _building = scene;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             definition.Build(scene);
@@ -124,6 +125,8 @@ public sealed class SceneManager
         op.Progress = 1f;
         op.IsDone = true;
         Log.Info("scene: " + definition.Name + " loaded");
+        Log.Info("scene: " + definition.Name + " built and woken in " +
+                 System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         op.RaiseCompleted();
         SceneLoaded?.Invoke(scene);
     }

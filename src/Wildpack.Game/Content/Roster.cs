@@ -17,7 +17,21 @@ public static class Roster
     private static readonly int[] AttackPrices = [2500, 1800, 1200, 600, 400];
     private static readonly int[] CoatPrices = [0, 800, 1200, 1600, 2000];
 
-    public static Character[] Create() =>
+    public static Character[] Create()
+    {
+        var coats = new List<(AnimalKind, int)>();
+        foreach (var kind in AnimalModels.RosterKinds)
+        {
+            for (var c = 0; c < Math.Min(CoatLibrary.CoatCount(kind), CoatPrices.Length); c++)
+            {
+                coats.Add((kind, c));
+            }
+        }
+        CoatLibrary.Prepare(coats);
+        return Animals();
+    }
+
+    private static Character[] Animals() =>
     [
         Animal(0, "Grey Wolf", price: 0, locked: false, new CharacterAttribute { Health = 200, Damage = 30, Defence = 20, MovementSpeed = 40 },
             new Vector2(3f, 7f), attackScale: 1f),

@@ -23,12 +23,36 @@ public static class CoatLibrary
         {
             if (!Cache.TryGetValue((kind, coat), out var texture))
             {
-                var style = CoatStyles.For(kind)[coat];
-                texture = CoatPainter.Paint(style, AnimalSpecs.Get(kind).Surface, AnimalSpecs.Get(kind).Name + " " + style.Name);
+                texture = PaintCoat(kind, coat);
                 Cache[(kind, coat)] = texture;
             }
             return texture;
         }
+    }
+
+    /// <summary>Paints the given coats side by side ahead of their first use (the roster's, at start-up).</summary>
+    public static void Prepare(IReadOnlyList<(AnimalKind Kind, int Coat)> coats)
+    {
+        List<(AnimalKind Kind, int Coat)> missing;
+        lock (Gate)
+        {
+            missing = coats.Where(c => !Cache.ContainsKey(c)).Distinct().ToList();
+        }
+        var painted = new Texture[missing.Count];
+        Parallel.For(0, missing.Count, i => painted[i] = PaintCoat(missing[i].Kind, missing[i].Coat));
+        lock (Gate)
+        {
+            for (var i = 0; i < missing.Count; i++)
+            {
+                Cache.TryAdd(missing[i], painted[i]);
+            }
+        }
+    }
+
+    private static Texture PaintCoat(AnimalKind kind, int coat)
+    {
+        var style = CoatStyles.For(kind)[coat];
+        return CoatPainter.Paint(style, AnimalSpecs.Get(kind).Surface, AnimalSpecs.Get(kind).Name + " " + style.Name);
     }
 
     /// <summary>The prey's own coat by its catalogue number (0 buffalo .. 10 zebra).</summary>

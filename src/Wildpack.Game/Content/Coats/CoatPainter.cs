@@ -16,7 +16,9 @@ public static class CoatPainter
         const int size = BodyUv.TextureSize;
         var texture = new Texture(size, size, name ?? style.Name) { Repeat = false, Smooth = true };
         var px = texture.Pixels;
-        for (var y = 0; y < size; y++)
+        // Every pixel is a pure function of its place, so rows are painted side by side: the roster's
+        // coats are painted while the splash comes up, and a player should not wait for them.
+        Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
             {
@@ -26,7 +28,7 @@ public static class CoatPainter
                     : style.Base;
                 px[y * size + x] = (c with { A = 1f }).ToRgba32();
             }
-        }
+        });
         texture.Apply();
         return texture;
     }
