@@ -98,7 +98,8 @@ public sealed partial class LevelManager : Component
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.IsDestroyed)
+        // A catalogue left by an earlier run of the engine (a test's host) is no longer this game's.
+        if (Instance == null || Instance.IsDestroyed || Instance.SceneObject.Scene?.Runtime != SceneObject.Scene?.Runtime)
         {
             Instance = this;
             SceneObject.DontDestroyOnLoad();
