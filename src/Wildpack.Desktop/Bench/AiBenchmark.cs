@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Packages.Controller;
@@ -44,18 +43,11 @@ public static class AiBenchmark
             }
         }
         GC.Collect();
-        var times = new double[MeasuredFrames];
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            runtime.RunFrame(Step);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
+        var times = FrameTimes.Measure(runtime, MeasuredFrames, Step);
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var mean = times.Average();
-        Array.Sort(times);
-        var p99 = times[(int)Math.Ceiling(MeasuredFrames * 0.99) - 1];
+        var p99 = FrameTimes.Percentile(times, 0.99);
         return (mean, p99, (double)allocated / MeasuredFrames);
     }
 

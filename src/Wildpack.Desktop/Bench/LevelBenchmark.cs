@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Storage;
@@ -71,17 +70,9 @@ public static class LevelBenchmark
                 runtime.RunFrame(Step);
             }
             GC.Collect();
-            var times = new double[MeasuredFrames];
-            for (var i = 0; i < MeasuredFrames; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                runtime.RunFrame(Step);
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
+            var times = FrameTimes.Measure(runtime, MeasuredFrames, Step);
             runtime.Scenes.LoadSceneNow(1);
-            var mean = times.Average();
-            Array.Sort(times);
-            return (mean, times[(int)Math.Ceiling(MeasuredFrames * 0.99) - 1]);
+            return (times.Average(), FrameTimes.Percentile(times, 0.99));
         }
         finally
         {

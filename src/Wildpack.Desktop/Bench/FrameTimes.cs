@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using Wildpack.Engine;
+
+namespace Wildpack.Desktop.Bench;
+
+/// <summary>The timing every logic benchmark shares: frames measured one by one, and their percentiles.</summary>
+internal static class FrameTimes
+{
+    /// <summary>Runs and times the given number of frames; milliseconds each, in run order.</summary>
+    public static double[] Measure(Runtime runtime, int frames, float step)
+    {
+        var times = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            runtime.RunFrame(step);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        return times;
+    }
+
+    /// <summary>The value at fraction p of the sorted values (the nearest rank; the input is left as it is).</summary>
+    public static double Percentile(IReadOnlyCollection<double> values, double p)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        var index = Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[index];
+    }
+}
