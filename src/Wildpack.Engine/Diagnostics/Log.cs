@@ -17,6 +17,9 @@ public static class Log
     /// <summary>When false, lines are not echoed to stderr (tests keep their output quiet).</summary>
     public static bool EchoToStderr { get; set; } = true;
 
+    /// <summary>When true, debug lines are echoed to stderr as well (<c>--verbose</c>); the file always has them.</summary>
+    public static bool Verbose { get; set; }
+
     /// <summary>Starts writing to wildpack.log in the given folder (appending).</summary>
     public static void OpenFile(string dataDir)
     {
@@ -52,6 +55,15 @@ public static class Log
         }
     }
 
+    /// <summary>A line for the log file (and listeners) only; the console shows it with <see cref="Verbose"/>.</summary>
+    public static void Debug(string line)
+    {
+        lock (Gate)
+        {
+            WriteLocked(line, toConsole: Verbose);
+        }
+    }
+
     public static void Warning(string line) => Info("warning: " + line);
 
     public static void Error(string line) => Info("error: " + line);
@@ -69,9 +81,9 @@ public static class Log
     /// <summary>Collects every line into a list until disposed; handy in tests.</summary>
     public static LogCapture Capture() => new();
 
-    private static void WriteLocked(string line)
+    private static void WriteLocked(string line, bool toConsole = true)
     {
-        if (EchoToStderr)
+        if (EchoToStderr && toConsole)
         {
             Console.Error.WriteLine(line);
         }

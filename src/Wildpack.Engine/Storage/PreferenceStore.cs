@@ -31,6 +31,8 @@ public sealed class PreferenceStore : IDisposable
     private readonly SqliteCommand _deleteAll;
     private bool _saveFailing;
     private bool _disposed;
+    private SqliteTransaction? _batch;
+    private bool _batchFailed;
 
     private PreferenceStore(SqliteConnection connection, Dictionary<string, PrefEntry> rows, string? filePath)
     {
@@ -134,6 +136,54 @@ public sealed class PreferenceStore : IDisposable
         // A null from an unset text field is stored as the empty string it reads as anyway.
         value ??= "";
         Write(key, PrefEntry.OfString(value), value);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one commit: every set and delete inside it lands on disk together
+    /// or not at all, so a kill in the middle of a level's reward or a purchase leaves all of it or none.
+    /// A batch inside a batch joins the outer one. If the writes throw, nothing of them is kept, in memory
+    /// or on disk, and the exception goes on.
+    /// </summary>
+    public void Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            if (_batch != null)
+            {
+                writes();
+                return;
+            }
+            var before = new Dictionary<string, PrefEntry>(_rows);
+            try
+            {
+                _batch = _connection.BeginTransaction();
+            }
+            catch (SqliteException e)
+            {
+                // No transaction to be had: the writes still go through one by one.
+                ReportFailure("a batch of changes", e);
+                writes();
+                return;
+            }
+            _batchFailed = false;
+            try
+            {
+                writes();
+            }
+            catch
+            {
+                EndBatch(commit: false);
+                _rows.Clear();
+                foreach (var (k, v) in before)
+                {
+                    _rows[k] = v;
+                }
+                throw;
+            }
+            EndBatch(commit: true);
+        }
     }
 
     public void DeleteKey(string key)
@@ -249,23 +299,67 @@ public sealed class PreferenceStore : IDisposable
 
     private void Save(SqliteCommand command, string what)
     {
+        command.Transaction = _batch;
         try
         {
             command.ExecuteNonQuery();
-            if (_saveFailing)
+            if (_batch == null)
             {
-                _saveFailing = false;
-                Log.Info("store: saving works again");
+                ReportSuccess();
             }
         }
         catch (SqliteException e)
         {
-            // One line when saving starts to fail, not one per write.
-            if (!_saveFailing)
+            if (_batch != null)
             {
-                _saveFailing = true;
-                Log.Error($"store: could not save {what} ({e.Message}); the game goes on, but changes may be lost");
+                _batchFailed = true;
             }
+            ReportFailure(what, e);
+        }
+    }
+
+    private void EndBatch(bool commit)
+    {
+        var batch = _batch!;
+        _batch = null;
+        try
+        {
+            if (commit && !_batchFailed)
+            {
+                batch.Commit();
+                ReportSuccess();
+            }
+            else
+            {
+                batch.Rollback();
+            }
+        }
+        catch (SqliteException e)
+        {
+            ReportFailure("a batch of changes", e);
+        }
+        finally
+        {
+            batch.Dispose();
+        }
+    }
+
+    private void ReportSuccess()
+    {
+        if (_saveFailing)
+        {
+            _saveFailing = false;
+            Log.Info("store: saving works again");
+        }
+    }
+
+    private void ReportFailure(string what, SqliteException e)
+    {
+        // One line when saving starts to fail, not one per write.
+        if (!_saveFailing)
+        {
+            _saveFailing = true;
+            Log.Error($"store: could not save {what} ({e.Message}); the game goes on, but changes may be lost");
         }
     }
 

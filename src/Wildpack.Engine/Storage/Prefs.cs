@@ -36,4 +36,7 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Several writes as one commit; see <see cref="PreferenceStore.Batch"/>.</summary>
+    public static void Batch(Action writes) => Store.Batch(writes);
 }

@@ -148,4 +148,33 @@ public class PreferenceStoreTests
         float => store.GetFloat(key),
         _ => store.GetString(key),
     };
+
+    [Fact]
+    public void A_batch_lands_whole_and_a_failed_batch_leaves_nothing()
+    {
+        using var folder = new TempFolder();
+        using (var store = PreferenceStore.Open(folder.Path))
+        {
+            store.SetInt("CC", 10);
+            store.Batch(() =>
+            {
+                store.SetInt("CC", 510);
+                store.Batch(() => store.SetInt("Level1", 1));
+                store.SetInt("CurrentLevel", 1);
+            });
+            Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+            {
+                store.SetInt("CC", 9999);
+                store.DeleteKey("Level1");
+                throw new InvalidOperationException("reward went wrong");
+            }));
+            Assert.Equal(510, store.GetInt("CC"));
+            Assert.Equal(1, store.GetInt("Level1"));
+        }
+
+        using var reopened = PreferenceStore.Open(folder.Path);
+        Assert.Equal(510, reopened.GetInt("CC"));
+        Assert.Equal(1, reopened.GetInt("Level1"));
+        Assert.Equal(1, reopened.GetInt("CurrentLevel"));
+    }
 }
