@@ -103,7 +103,11 @@ internal sealed partial class Autopilot
         {
             Shot("menu");
         }
-        Click("ShowLevelPage", "opened the level page");
+        if (Click("ShowLevelPage", "opened the level page"))
+        {
+            return;
+        }
+        PickPlayableLevel();
     }
 
     /// <summary>Saves a screenshot of this screen once, when screenshots were asked for.</summary>
@@ -153,14 +157,12 @@ internal sealed partial class Autopilot
     // Pointer ----------------------------------------------------------------
 
     /// <summary>Presses the visible, interactable button bound to the named operation, if there is one.</summary>
-    private bool Click(string operation, string milestone)
+    private bool Click(string operation, string milestone) => Now >= _nextClickAt && Click(FindButton(operation), milestone);
+
+    /// <summary>Presses a button where a player would, when it can be pressed and nothing covers it.</summary>
+    private bool Click(Button? button, string milestone)
     {
-        if (Now < _nextClickAt)
-        {
-            return false;
-        }
-        var button = FindButton(operation);
-        if (button == null)
+        if (Now < _nextClickAt || button == null || button.IsDestroyed || !button.IsActiveAndEnabled || !button.Interactable || !button.Rect.IsLaidOut)
         {
             return false;
         }
