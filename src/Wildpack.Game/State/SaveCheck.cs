@@ -114,6 +114,11 @@ public static class SaveCheck
     private static int RestoreMissingStats(PreferenceStore store, IReadOnlyList<Character?> roster)
     {
         var reported = 0;
+        // A first start cut short before its seeding was done seeds again, records and all.
+        if (store.GetInt(GlobalValues._FirstRun) == 0)
+        {
+            return 0;
+        }
         for (var i = 0; i < roster.Count; i++)
         {
             if (roster[i]?.CharacterSkills is not { } authored || !store.HasKey(GlobalValues.Key(GlobalValues._CharacterID, i)))

@@ -134,10 +134,13 @@ public class SaveCheckTests
         using var fresh = new FreshStore();
         using var log = Log.Capture();
         var s = fresh.Store;
-        // Nothing is stored yet on a fresh install: missing stats there are not damage.
+        // Nothing is stored yet on a fresh install, and a first start cut short seeds again: missing stats there are not damage.
+        Assert.Equal(0, SaveCheck.Run(s, Levels, Animals()));
+        s.SetInt("CharacterID0", 10);
+        s.SetFloat("Health0", 200f);
         Assert.Equal(0, SaveCheck.Run(s, Levels, Animals()));
 
-        s.SetInt("CharacterID0", 10);
+        s.SetInt("FirstRun", 1);
         s.SetFloat("Health0", 200f);
         s.SetFloat("Damage0", 305f);
         s.SetFloat("Defence0", 215f);
