@@ -172,7 +172,7 @@ internal sealed partial class Autopilot
             return false;
         }
         var center = rect.Center;
-        if (UiSystem.Of(Runtime).TargetAt(center) is { } target && !target.Transform.IsChildOf(button.Transform) && target != button.SceneObject)
+        if (!IsUncovered(button, center))
         {
             return false;
         }
@@ -201,13 +201,17 @@ internal sealed partial class Autopilot
         return true;
     }
 
+    /// <summary>A press at the point would reach the button: nothing over it (a panel's shade, another widget) stops it first.</summary>
+    private bool IsUncovered(Button button, System.Numerics.Vector2 point) =>
+        UiSystem.Of(Runtime).RaycastAt(point) is { } hit && (hit == button.SceneObject || hit.Transform.IsChildOf(button.Transform));
+
     private Button? FindButton(string operation)
     {
         _buttons.Clear();
         _buttons.AddRange(Runtime.FindAll<Button>());
         foreach (var b in _buttons)
         {
-            if (!b.IsActiveAndEnabled || !b.Interactable || !b.Rect.IsLaidOut)
+            if (!b.IsActiveAndEnabled || !b.Interactable || !b.Rect.IsLaidOut || !IsUncovered(b, b.Rect.VisibleRect.Center))
             {
                 continue;
             }
