@@ -42,6 +42,7 @@ public static class WolfMenuScene
         main.Transform.SetAsFirstSibling();
         menu.MenuPages = [main, animals, levelPage];
         MenuChrome.Totals(panels.Transform, menu);
+        AllLevelsDonePanel.Build(menu, levels);
         LoadingScreen.Build(menu);
 
         catalogue._Levels = LevelCatalog.Create(i => i < cells.Length ? cells[i] : null);
