@@ -29,6 +29,8 @@ public static class WolfMenuScene
         var music = menu.SceneObject.AddComponent<AudioSource>();
         music.PlayOnAwake = false;
         music.Loop = true;
+        music.Clip = GameSounds.MenuMusic;
+        music.Group = AudioGroup.Music;
         menu.Music = music;
 
         MenuStage.Build(scene, menu);
@@ -44,6 +46,10 @@ public static class WolfMenuScene
         MenuChrome.Totals(panels.Transform, menu);
         AllLevelsDonePanel.Build(menu, levels);
         LoadingScreen.Build(menu);
+        var settings = SettingsScreen.Build(inLevel: false);
+        var settingsButton = main.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.Name == "ButtonSettings");
+        settingsButton?.OnClick.AddPersistent(menu, nameof(MainMenuManager.PlaySoundOnClick), 0);
+        SettingsScreen.Hook(settingsButton, settings, menu);
 
         catalogue._Levels = LevelCatalog.Create(i => i < cells.Length ? cells[i] : null);
         catalogue.ButtonPrefabs = LevelButtonTemplate.Build();
