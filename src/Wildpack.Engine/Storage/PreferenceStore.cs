@@ -18,7 +18,7 @@ public sealed class PreferenceStore : IDisposable
     public const string ReadOnlyNotice = "Your progress cannot be saved: the save file is read-only";
     public const string CannotOpenNotice = "Your progress cannot be saved: the save file cannot be opened";
     public const string CannotWriteNotice = "Your progress cannot be saved: the save file cannot be written";
-    public const string NewerVersionNotice = "Your progress cannot be saved: the save file is from a newer version of the game";
+    public const string NewerVersionNotice = "Your progress cannot be saved: this save is from a newer version";
 
     private const string UpsertSql =
         "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
@@ -38,6 +38,8 @@ public sealed class PreferenceStore : IDisposable
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
     private readonly SqliteCommand _checkpoint;
+    // What a store that could not open its file says all session, whatever its in-memory writes do.
+    private readonly string? _sessionNotice;
     // Keys whose value in memory is not yet on disk (absent from _rows: to be deleted), and whether every
     // row on disk is still to be removed first.
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
@@ -53,6 +55,7 @@ public sealed class PreferenceStore : IDisposable
         _rows = rows;
         FilePath = filePath;
         _notice = notice;
+        _sessionNotice = notice;
 
         _upsert = connection.CreateCommand();
         _upsert.CommandText = UpsertSql;
@@ -426,10 +429,10 @@ public sealed class PreferenceStore : IDisposable
         _unsavedAll = false;
         // A commit that changed nothing, or that fitted into room the files already had, proves nothing
         // about a disk that was full a moment ago.
-        if (_saveFailing && changed > 0 && SizeOnDisk() > sizeBefore)
+        if (_saveFailing && changed > 0 && (FilePath == null || SizeOnDisk() > sizeBefore))
         {
             _saveFailing = false;
-            _notice = null;
+            _notice = _sessionNotice;
             Log.Info("store: saving works again");
         }
     }

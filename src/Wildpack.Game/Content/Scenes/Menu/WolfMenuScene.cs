@@ -43,6 +43,8 @@ public static class WolfMenuScene
         menu.MenuPages = [main, animals, levelPage];
         MenuChrome.Totals(panels.Transform, menu);
         LoadingScreen.Build(menu);
+        // Along the bottom edge, below every page's buttons and the loading card.
+        SaveNoticeUi.Build(AnchorPreset.Bottom, SaveNoticeUi.Width, 0f, 2f);
 
         catalogue._Levels = LevelCatalog.Create(i => i < cells.Length ? cells[i] : null);
         catalogue.ButtonPrefabs = LevelButtonTemplate.Build();
