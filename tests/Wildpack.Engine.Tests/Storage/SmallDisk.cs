@@ -65,7 +65,8 @@ internal sealed class SmallDisk : IDisposable
 
     public void Dispose()
     {
-        Run("umount", Path);
+        // Lazy, so a file a failed test left open cannot keep the mount behind.
+        Run("umount", "--lazy", Path);
         try
         {
             Directory.Delete(Path);
