@@ -12,7 +12,8 @@ public class UnopenableStoreTests
     [InlineData("its write-ahead log is a folder", PreferenceStore.CannotOpenNotice, true)]
     [InlineData("another program holds a lock on it", PreferenceStore.CannotOpenNotice, true)]
     [InlineData("the file is read-only", PreferenceStore.ReadOnlyNotice, true)]
-    [InlineData("the folder is read-only", PreferenceStore.CannotOpenNotice, true)]
+    // SQLite calls it a read-only file under the mode bits and a file it cannot open under the immutable flag.
+    [InlineData("the folder is read-only", PreferenceStore.CannotOpenNotice + "|" + PreferenceStore.ReadOnlyNotice, true)]
     [InlineData("the file may not be read", PreferenceStore.CannotOpenNotice, false)]
     [InlineData("it was made by a newer version", PreferenceStore.NewerVersionNotice, true)]
     [InlineData("prefs.db is a folder", PreferenceStore.CannotOpenNotice, false)]
@@ -42,13 +43,13 @@ public class UnopenableStoreTests
         using (var store = PreferenceStore.Open(folder.Path))
         {
             Assert.Null(store.FilePath);
-            Assert.Equal(notice, store.SaveNotice);
+            Assert.Contains(store.SaveNotice, notice.Split('|'));
             Assert.Equal(readable ? 420 : 0, store.GetInt("CC"));
             Assert.Equal(readable ? "Grau" : "", store.GetString("PlayerName"));
             // The session itself works as usual.
             store.SetInt("CC", 9);
             Assert.Equal(9, store.GetInt("CC"));
-            Assert.Equal(notice, store.SaveNotice);
+            Assert.Contains(store.SaveNotice, notice.Split('|'));
         }
 
         undo.Dispose();
