@@ -27,7 +27,12 @@ internal sealed partial class Autopilot
     {
         if (_attackShot != null && Now >= _attackShotAt)
         {
-            Shot(_attackShot);
+            // A strike that missed is no picture of the attack: the next use tries again. A leap is still in the air.
+            var landed = controller.LastMoveTargets.Count > 0 || controller.MovePhase == AnimalMovePhase.Travel || _attackShot == "attack cooling";
+            if (landed)
+            {
+                Shot(_attackShot);
+            }
             _attackShot = null;
         }
         if (_attackKey != Key.None)
