@@ -76,6 +76,9 @@ public sealed class LevelPage : Component
             StartButtons[i]?.SetActive(i == mode);
         }
         catalogue.DestroyAllLevels();
+        // A start button armed on another tab would start that tab's level: the tab's own selection, if
+        // the stored level is in it, arms its button again.
+        catalogue.DisarmStartButtons();
         var current = GlobalValues.CurrentLevel;
         if (mode == 0)
         {

@@ -55,6 +55,14 @@ public static class GlobalValues
 
     public static int Diamonds { get => Prefs.GetInt(_Diamonds); set => Prefs.SetInt(_Diamonds, value); }
 
+    /// <summary>Adds to the coins, kept between 0 and the balance cap however large the sum; returns the new balance.</summary>
+    public static int AddCoins(int amount) => Coins = Gain(Coins, amount);
+
+    /// <summary>Adds to the diamonds, kept between 0 and the balance cap however large the sum; returns the new balance.</summary>
+    public static int AddDiamonds(int amount) => Diamonds = Gain(Diamonds, amount);
+
+    private static int Gain(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0L, SaveCheck.BalanceCap);
+
     public static int FirstRun { get => Prefs.GetInt(_FirstRun); set => Prefs.SetInt(_FirstRun, value); }
 
     public static int CurrentLevel { get => Prefs.GetInt(_CurrentLevel); set => Prefs.SetInt(_CurrentLevel, value); }
