@@ -13,6 +13,8 @@ namespace Wildpack.Game.Menu;
 /// </summary>
 public sealed partial class MainMenuManager
 {
+    public const int AttackShopPageIndex = 3;
+
     /// <summary>Seconds the coin chip takes to count down after a purchase.</summary>
     public const float PurchaseCountSeconds = 1f;
 
@@ -101,6 +103,8 @@ public sealed partial class MainMenuManager
         }
         ShowAttackOwned(AttackIndex);
     }
+
+    public void ShowAttackShop() => ShowPage(AttackShopPageIndex);
 
     /// <summary>The close control of <see cref="NoShopPanel"/>.</summary>
     public void CloseNoShopPanel()
