@@ -35,28 +35,58 @@ public static class SpecialAttackBook
         // Leaps up to 6.5 m and lands on the nearest prey ahead.
         Pounce => new AnimalMove
         {
-            Name = Names[Pounce], Clip = ClipNames.Pounce, Windup = 0.22f, Recovery = 0.4f, Reach = 1.3f, ArcDegrees = 140f,
-            Dash = 6.5f, LeapHeight = 0.9f, SeekRange = 8f, SeekDegrees = 60f,
+            Name = Names[Pounce],
+            Clip = ClipNames.Pounce,
+            Windup = 0.22f,
+            Recovery = 0.4f,
+            Reach = 1.3f,
+            ArcDegrees = 140f,
+            Dash = 6.5f,
+            LeapHeight = 0.9f,
+            SeekRange = 8f,
+            SeekDegrees = 60f,
         },
         // A long growling wind-up for one heavy bite on the prey straight ahead.
         SavageBite => new AnimalMove
         {
-            Name = Names[SavageBite], Clip = ClipNames.SavageBite, Windup = 0.65f, Recovery = 0.5f, Reach = 1.3f, ArcDegrees = 70f,
+            Name = Names[SavageBite],
+            Clip = ClipNames.SavageBite,
+            Windup = 0.65f,
+            Recovery = 0.5f,
+            Reach = 1.3f,
+            ArcDegrees = 70f,
         },
         // Clamps on and holds the prey still while the jaws grind.
         CrushingJaws => new AnimalMove
         {
-            Name = Names[CrushingJaws], Clip = ClipNames.CrushingJaws, Windup = 0.3f, Recovery = 0.35f, Reach = 1.2f, ArcDegrees = 90f, HoldSeconds = 1.6f,
+            Name = Names[CrushingJaws],
+            Clip = ClipNames.CrushingJaws,
+            Windup = 0.3f,
+            Recovery = 0.35f,
+            Reach = 1.2f,
+            ArcDegrees = 90f,
+            HoldSeconds = 1.6f,
         },
         // Rakes everything in a wide arc in front.
         ClawSwipe => new AnimalMove
         {
-            Name = Names[ClawSwipe], Clip = ClipNames.ClawSwipe, Windup = 0.18f, Recovery = 0.3f, Reach = 1.7f, ArcDegrees = 160f, HitsAll = true,
+            Name = Names[ClawSwipe],
+            Clip = ClipNames.ClawSwipe,
+            Windup = 0.18f,
+            Recovery = 0.3f,
+            Reach = 1.7f,
+            ArcDegrees = 160f,
+            HitsAll = true,
         },
         // Short, cheap and nearly instant.
         _ => new AnimalMove
         {
-            Name = Names[QuickBite], Clip = ClipNames.QuickBite, Windup = 0.08f, Recovery = 0.12f, Reach = 1.1f, ArcDegrees = 80f,
+            Name = Names[QuickBite],
+            Clip = ClipNames.QuickBite,
+            Windup = 0.08f,
+            Recovery = 0.12f,
+            Reach = 1.1f,
+            ArcDegrees = 80f,
         },
     };
 
