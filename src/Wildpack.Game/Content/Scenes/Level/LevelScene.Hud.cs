@@ -56,9 +56,11 @@ public static partial class LevelScene
         gm.PlayerImage.Rect.Stretch(6f, 6f, 6f, 6f);
 
         gm.PlayerName = LevelUi.Label(panel.Transform, "PlayerName", "", 24f, bold: true);
-        gm.PlayerName.Rect.Anchor(AnchorPreset.TopLeft, 200f, 32f, 128f, 8f);
+        // Up to the level star; a name too long even at the smallest size ends in "…".
+        gm.PlayerName.Rect.Anchor(AnchorPreset.TopLeft, 186f, 32f, 128f, 8f);
         gm.PlayerName.Wrap = false;
         gm.PlayerName.BestFit = true;
+        gm.PlayerName.Ellipsis = true;
         var star = LevelUi.Icon(panel.Transform, "LevelStar", ThemeIcons.Star, 24f);
         star.Rect.Anchor(AnchorPreset.TopRight, 24f, 24f, 96f, 12f);
         gm.PlayerLevel = LevelUi.Label(panel.Transform, "PlayerLevel", "", LevelUi.Small, bold: true, colour: UiPalette.Gold);

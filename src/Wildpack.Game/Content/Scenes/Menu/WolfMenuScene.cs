@@ -43,6 +43,7 @@ public static class WolfMenuScene
         var attackShop = AttackShopPage.Build(panels.Transform, menu, animals);
         menu.MenuPages = [main, animals, levelPage, attackShop];
         MenuChrome.Totals(panels.Transform, menu);
+        AllLevelsDonePanel.Build(menu, levels);
         LoadingScreen.Build(menu);
 
         catalogue._Levels = LevelCatalog.Create(i => i < cells.Length ? cells[i] : null);
