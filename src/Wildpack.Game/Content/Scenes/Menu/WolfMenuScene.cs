@@ -40,7 +40,8 @@ public static class WolfMenuScene
         var main = MainPage.Build(panels.Transform, menu, levels);
         var animals = AnimalPage.Build(panels.Transform, menu);
         main.Transform.SetAsFirstSibling();
-        menu.MenuPages = [main, animals, levelPage];
+        var attackShop = AttackShopPage.Build(panels.Transform, menu, animals);
+        menu.MenuPages = [main, animals, levelPage, attackShop];
         MenuChrome.Totals(panels.Transform, menu);
         AllLevelsDonePanel.Build(menu, levels);
         LoadingScreen.Build(menu);
