@@ -118,11 +118,11 @@ public sealed partial class MainMenuManager : Component
     {
         if (TotalCoins != null)
         {
-            TotalCoins.Value = GlobalValues.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            TotalCoins.Value = Wallet.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         if (TotalDiamond != null)
         {
-            TotalDiamond.Value = GlobalValues.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            TotalDiamond.Value = Wallet.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 }

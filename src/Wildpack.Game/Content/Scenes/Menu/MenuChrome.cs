@@ -21,6 +21,9 @@ public static class MenuChrome
         diamonds.Transform.Parent!.SceneObject.GetComponent<UiRect>()!.Anchor(AnchorPreset.Right, 168, 48);
         menu.TotalCoins = coins;
         menu.TotalDiamond = diamonds;
+        var display = bar.SceneObject.AddComponent<CoinsAndGemUpdate>();
+        display.coinText = coins;
+        display.diamondText = diamonds;
     }
 
     public static void Header(Transform page, MainMenuManager menu, string title)
