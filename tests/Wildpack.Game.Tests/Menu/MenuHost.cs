@@ -18,9 +18,16 @@ namespace Wildpack.Game.Tests.Menu;
 public sealed class MenuHost : IDisposable
 {
     private readonly FreshStore _store = new();
+    private readonly PreferenceStore? _file;
 
-    public MenuHost()
+    /// <summary>A fresh in-memory save, or with <paramref name="dataDir"/> a save file there that a test can read with SQL.</summary>
+    public MenuHost(string? dataDir = null)
     {
+        if (dataDir != null)
+        {
+            _file = PreferenceStore.Open(dataDir);
+            Prefs.Current = _file;
+        }
         Host = new HeadlessHost();
         GameScenes.Register(Host.Runtime.Scenes);
     }
@@ -29,7 +36,7 @@ public sealed class MenuHost : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    public PreferenceStore Store => _store.Store;
+    public PreferenceStore Store => _file ?? _store.Store;
 
     public MainMenuManager Menu => MainMenuManager.Instance ?? throw new InvalidOperationException("the menu is not open");
 
@@ -120,6 +127,7 @@ public sealed class MenuHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        _file?.Dispose();
         _store.Dispose();
         LevelManager.Instance = null;
         MainMenuManager.Instance = null;
