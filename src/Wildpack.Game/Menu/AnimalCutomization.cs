@@ -119,6 +119,8 @@ public sealed partial class AnimalCutomization : Component
             return;
         }
         var model = Instantiate(template, CharacterSpawnPoint);
+        // Three-quarters towards the camera as it arrives; the turntable carries it round from there.
+        model.Transform.LocalRotation = Rotations.Euler(0f, 200f, 0f);
         SetLayer(model.Transform, StageLayer);
         InitCharacterOnCustomizePanel = model;
         MainMenuManager.PutCoat(model, animal, Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, index)), index);

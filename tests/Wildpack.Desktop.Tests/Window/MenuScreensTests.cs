@@ -114,6 +114,34 @@ public sealed class MenuScreensTests(WindowFixture window) : IDisposable
             menu.No();
             window.Frames(host, 5);
             Shot(host, "main");
+
+            // The name in the hunt's player panel: accents, an emoji the font lacks, twenty characters.
+            GlobalValues.PlayerName = PlayerNames.Clean("Åsa Ñandú 🐺 Wolfsbane and more");
+            menu.OnPlay();
+            for (var i = 0; i < 900 && host.Runtime.Scenes.ActiveSceneName != GameScenes.GamePlay; i++)
+            {
+                window.Frames(host, 1);
+            }
+            window.Frames(host, 20);
+            var hud = Shot(host, "hud-name");
+            Assert.True(hud.ColoursIn(128, 20, 330, 56) > 6, "the player's name does not show in the player panel");
+        });
+    }
+
+    [SkippableFact]
+    public void A_character_the_font_lacks_takes_one_fallback_mark_and_a_joined_emoji_takes_one_in_all()
+    {
+        Skip.If(window.SkipReason != null, window.SkipReason);
+        window.Run(() =>
+        {
+            var host = window.StartScene(_ => { });
+            var text = host.Runtime.TryService<ITextMeasurer>()!;
+            var mark = text.Measure("Åsa \uFFFD", 24f, false).X;
+
+            Assert.Equal(mark, text.Measure("Åsa 🐺", 24f, false).X);
+            Assert.Equal(mark, text.Measure("Åsa 👨\u200D👩\u200D👧", 24f, false).X);
+            Assert.Equal(mark, text.Measure("Åsa 👍🏽\uFE0F", 24f, false).X);
+            Assert.True(text.Measure("Åsa", 24f, false).X < mark);
         });
     }
 

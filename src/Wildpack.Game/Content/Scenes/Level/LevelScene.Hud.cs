@@ -56,7 +56,7 @@ public static partial class LevelScene
         gm.PlayerImage.Rect.Stretch(6f, 6f, 6f, 6f);
 
         gm.PlayerName = LevelUi.Label(panel.Transform, "PlayerName", "", 24f, bold: true);
-        gm.PlayerName.Rect.Anchor(AnchorPreset.TopLeft, 200f, 32f, 128f, 8f);
+        gm.PlayerName.Rect.Anchor(AnchorPreset.TopLeft, 188f, 32f, 128f, 8f);
         gm.PlayerName.Wrap = false;
         gm.PlayerName.BestFit = true;
         var star = LevelUi.Icon(panel.Transform, "LevelStar", ThemeIcons.Star, 24f);

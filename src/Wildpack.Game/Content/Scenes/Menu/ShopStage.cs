@@ -39,7 +39,6 @@ public static class ShopStage
         // The animal stands on a slow turntable, so every side of a new coat shows.
         var spawn = new SceneObject("CharacterSpawnPoint") { Layer = Layer };
         spawn.Transform.SetParent(root.Transform, false);
-        spawn.Transform.LocalRotation = Rotations.Euler(0f, 200f, 0f);
         var turn = spawn.AddComponent<Spinner>();
         turn.DegreesPerSecond = 14f;
         turn.Bob = 0f;
