@@ -133,4 +133,16 @@ public class UpgradeTests
         Assert.Equal("Ash of the North Rid", GlobalValues.PlayerName);
         Assert.Equal(GlobalValues.PlayerName, game.Menu.CharacterName!.Value);
     }
+
+    [Fact]
+    public void The_upgrade_panel_answers_before_the_shop_was_ever_shown()
+    {
+        using var game = new MenuHost().Open();
+
+        Assert.NotNull(AnimalCutomization.Instance);
+        game.Menu.LoadCustomizepanel();
+
+        Assert.NotNull(AnimalCutomization.Instance!.InitCharacterOnCustomizePanel);
+        Assert.Equal("200", AnimalCutomization.Instance.HealthInfoValue!.Value);
+    }
 }
