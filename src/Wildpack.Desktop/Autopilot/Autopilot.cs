@@ -101,6 +101,7 @@ internal sealed partial class Autopilot
         }
         // A first start asks a name (an empty one will do) and a first coat; the animal page follows.
         if (Click("OnButtonConfirm", "confirmed the player name") || Click("OnCreateButton", "chose the first coat")
+            || (FindButton("OnTexturePurchase") != null && Click("AnimalTextureApply", "previewed the first coat"))
             || Click("ShowMainPage", "went back to the main page"))
         {
             return;

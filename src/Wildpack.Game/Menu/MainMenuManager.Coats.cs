@@ -165,9 +165,28 @@ public sealed partial class MainMenuManager : IApplicationListener
         createButton?.SceneObject.SetActive(false);
         if (ShopsOpen)
         {
-            AnimalTextureApply(StoredCoat(SpawnedCharacterIndex));
+            AnimalTextureApply(WornOrOwnedCoat(SpawnedCharacterIndex));
         }
         RefreshCoatPickers();
+    }
+
+    /// <summary>The stored coat when the animal owns it; otherwise (a save that names a coat never bought) its first owned coat.</summary>
+    private int WornOrOwnedCoat(int n)
+    {
+        var coats = Roster[n].CharacterTextures;
+        var stored = StoredCoat(n);
+        if (stored >= 0 && stored < coats.Length && coats[stored].isLock != 0)
+        {
+            return stored;
+        }
+        for (var k = 0; k < coats.Length; k++)
+        {
+            if (coats[k].isLock != 0)
+            {
+                return k;
+            }
+        }
+        return stored;
     }
 
     /// <summary>Thumbnails, prices, owned ticks and the worn frame of the shown picker.</summary>

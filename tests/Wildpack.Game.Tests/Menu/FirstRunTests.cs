@@ -57,6 +57,19 @@ public class FirstRunTests
     }
 
     [Fact]
+    public void A_save_that_names_a_coat_never_bought_opens_the_coat_panel_on_an_owned_one()
+    {
+        using var game = new MenuHost().Open(() =>
+        {
+            GlobalValues.PlayerPanel = 1;
+            Prefs.SetInt("CharacterTextureIndex0", 4);
+        }, firstRun: true);
+
+        Assert.True(game.IsShown(FirstRunPanels.CreateButton));
+        Assert.Equal(0, Prefs.GetInt("CharacterTextureIndex0"));
+    }
+
+    [Fact]
     public void Create_checks_ownership_again_and_keeps_the_worn_coat_when_the_preview_is_not_owned()
     {
         using var game = new MenuHost().Open(() => GlobalValues.PlayerPanel = 1, firstRun: true);
