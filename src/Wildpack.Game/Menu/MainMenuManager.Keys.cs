@@ -3,15 +3,20 @@ using Wildpack.Engine;
 namespace Wildpack.Game.Menu;
 
 /// <summary>Escape closes what is on top: a dialog, then a page; on the main page it asks whether to quit.</summary>
-public sealed partial class MainMenuManager : IFrameTick
+public sealed partial class MainMenuManager : IFrameTick, ILateFrameTick
 {
+    // A panel with its own Escape (the all-levels-done panel) was open as this frame began: the key is its.
+    private bool _escapeTaken;
+
     public void Update()
     {
-        if (Runtime.Input.GetKeyDown(Key.Escape))
+        if (!_escapeTaken && Runtime.Input.GetKeyDown(Key.Escape))
         {
             OnEscape();
         }
     }
+
+    public void LateUpdate() => _escapeTaken = AllLevelsDonePanel is { ActiveSelf: true };
 
     public void OnEscape()
     {

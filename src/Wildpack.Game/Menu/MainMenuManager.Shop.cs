@@ -13,6 +13,11 @@ public sealed partial class MainMenuManager
 {
     public const int ShopPageIndex = 3;
 
+    /// <summary>The shop's tabs in order.</summary>
+    public const int UpgradesTab = 0;
+    public const int CoatsTab = 1;
+    public const int AttacksTab = 2;
+
     /// <summary>Game seconds the coin chip takes to roll to a new balance after a purchase.</summary>
     public const float CoinRollSeconds = 1f;
 
@@ -23,9 +28,6 @@ public sealed partial class MainMenuManager
 
     /// <summary>Shown in the shop instead of the tabs while a locked animal is on the stage.</summary>
     public SceneObject? ShopClosedPart;
-
-    /// <summary>The not-enough-coins panel.</summary>
-    public SceneObject? NoShopPanel;
 
     public Text? NoShopText;
 
@@ -83,8 +85,6 @@ public sealed partial class MainMenuManager
         }
         OpenDialog(NoShopPanel, NoShopClose);
     }
-
-    public void CloseNoShopPanel() => NoShopPanel?.SetActive(false);
 
     /// <summary>Rolls the coin chip from the balance before a purchase to the stored one.</summary>
     public void CountCoins(int before)

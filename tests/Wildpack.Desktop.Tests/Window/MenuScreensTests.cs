@@ -85,11 +85,15 @@ public sealed class MenuScreensTests(WindowFixture window) : IDisposable
             // The stage card's picture holds the animal, not only the stage's backdrop.
             Assert.True(upgrades.ColoursIn(60, 120, 436, 440) > 30, "the shop's stage shows too few colours");
 
-            menu.ShopTabs!.ShowTab(1);
+            menu.ShopTabs!.ShowTab(MainMenuManager.CoatsTab);
             window.Frames(host, 10);
             menu.AnimalTextureApply(3);
             window.Frames(host, 10);
             Shot(host, "shop-coats");
+
+            menu.ShopTabs!.ShowTab(MainMenuManager.AttacksTab);
+            window.Frames(host, 10);
+            Shot(host, "shop-attacks");
 
             menu.ShowNoShopPanel(2000);
             window.Frames(host, 5);

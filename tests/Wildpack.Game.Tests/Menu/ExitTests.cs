@@ -99,6 +99,20 @@ public class ExitTests
     }
 
     [Fact]
+    public void Escape_on_a_panel_with_its_own_close_closes_only_that_panel()
+    {
+        using var game = new MenuHost().Open();
+        game.Menu.ShowAllLevelsDone();
+        game.Host.Step();
+
+        game.Key(Key.Escape);
+
+        Assert.False(game.Menu.AllLevelsDonePanel!.ActiveSelf);
+        Assert.False(game.IsShown(ExitDialog.Name));
+        Assert.True(game.IsShown(MainPage.Name));
+    }
+
+    [Fact]
     public void The_shop_works_from_the_keyboard_with_the_focus_ring_showing()
     {
         using var game = new MenuHost().Open(() => GlobalValues.Coins = 500);
@@ -123,7 +137,7 @@ public class ExitTests
         Assert.Equal(220f, Prefs.GetFloat("Health0"));
         Assert.Equal(0, GlobalValues.Coins);
         Assert.True(game.IsShown("NoShopPanel"));
-        Assert.Equal("ButtonNoShopOk", ui.Focused?.Name);
+        Assert.Equal(MenuDialogs.NoShopClose, ui.Focused?.Name);
         game.Key(Key.Enter);
         Assert.False(game.IsShown("NoShopPanel"));
     }

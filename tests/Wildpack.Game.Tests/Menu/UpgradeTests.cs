@@ -145,4 +145,30 @@ public class UpgradeTests
         Assert.NotNull(AnimalCutomization.Instance!.InitCharacterOnCustomizePanel);
         Assert.Equal("200", AnimalCutomization.Instance.HealthInfoValue!.Value);
     }
+
+    [Fact]
+    public void The_shop_tabs_hold_upgrades_coats_and_attacks_one_at_a_time()
+    {
+        using var game = new MenuHost().Open();
+        game.OpenShop();
+        Assert.True(game.IsShown(UpgradeTab.HealthButton));
+
+        game.Click(ShopPage.AttacksTab);
+        Assert.True(game.IsShown(AttackShopRow.CardName(0)));
+        Assert.False(game.IsShown(UpgradeTab.HealthButton));
+        game.Click(ShopPage.CoatsTab);
+        Assert.False(game.IsShown(AttackShopRow.CardName(0)));
+        Assert.True(game.IsShown(CoatPickerBuilder.ThumbName(CoatTab.Prefix, 0)));
+
+        // A tab whose content is empty offers no button.
+        var tabs = game.Menu.ShopTabs!;
+        foreach (var child in tabs.TabContents[2]!.Transform.Children.ToList())
+        {
+            child.SceneObject.Transform.SetParent(null, false);
+        }
+        tabs.ShowTab(2);
+        Assert.False(game.IsShown(ShopPage.AttacksTab));
+        Assert.True(game.IsShown(ShopPage.UpgradesTab));
+        Assert.True(game.IsShown(UpgradeTab.HealthButton));
+    }
 }

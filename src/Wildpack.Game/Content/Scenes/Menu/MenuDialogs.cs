@@ -11,6 +11,8 @@ namespace Wildpack.Game.Content.Scenes.Menu;
 public static class MenuDialogs
 {
     public const string CanvasName = "MenuDialogs";
+    public const string NoShop = "NoShopPanel";
+    public const string NoShopClose = "NoShopClose";
 
     public static Canvas Canvas() => UiFactory.Canvas(CanvasName, sortOrder: 10);
 
@@ -47,13 +49,13 @@ public static class MenuDialogs
     /// <summary>The not-enough-coins panel: what the purchase costs and what the player has.</summary>
     public static void NoCoins(Transform canvas, MainMenuManager menu)
     {
-        var (root, card) = Make(canvas, "NoShopPanel", 560, 280, "Not enough coins");
+        var (root, card) = Make(canvas, NoShop, 560, 280, "Not enough coins");
         var coin = MenuUi.Picture(card.Transform, "Coin", MenuIcons.Coin, MenuUi.Gold);
         coin.Rect.Anchor(AnchorPreset.TopRight, 44, 44, 32, 28);
         MenuUi.Picture(coin.Transform, "Ring", MenuIcons.CoinRing, ColorRgba.FromHex("#a8741a")).Rect.Stretch();
         menu.NoShopText = Body(card.Transform, "NoShopText", "");
         // The buttons sit at the right, leaving the left of the row for a way to earn coins on the spot.
-        var ok = MenuUi.Button(card.Transform, "ButtonNoShopOk", "Got it", 180, 60, primary: true, clicks: menu)
+        var ok = MenuUi.Button(card.Transform, NoShopClose, "Got it", 180, 60, primary: true)
             .Bind(menu, nameof(MainMenuManager.CloseNoShopPanel));
         ok.Rect.Anchor(AnchorPreset.BottomRight, 180, 60, 32, 28);
         menu.NoShopPanel = root;

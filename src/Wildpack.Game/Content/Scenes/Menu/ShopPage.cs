@@ -7,8 +7,8 @@ namespace Wildpack.Game.Content.Scenes.Menu;
 
 /// <summary>
 /// The shop page: the selected animal on its own stage card at the left, and at the right a strip of
-/// tabs over their contents. The tabs come from one small table; a tab whose content is filled
-/// elsewhere (the attack shop) starts empty, and its button shows once the content has something in it.
+/// tabs over their contents (upgrades, coats, special attacks). The tabs come from one small table; a
+/// tab whose content is empty keeps its button hidden.
 /// </summary>
 public static class ShopPage
 {
@@ -36,8 +36,14 @@ public static class ShopPage
     [
         (UpgradesTab, "Upgrades", "UpgradesContent", UpgradeTab.Build),
         (CoatsTab, "Coats", "CoatsContent", CoatTab.Build),
-        (AttacksTab, "Attacks", AttacksContent, null),
+        (AttacksTab, "Attacks", AttacksContent, AttackTab),
     ];
+
+    private static void AttackTab(Transform content, MainMenuManager menu, AnimalCutomization panel)
+    {
+        AttackShopRow.Build(content, menu);
+        menu.SceneObject.AddComponent<AttackRowRefresh>().Menu = menu;
+    }
 
     public static SceneObject Build(Transform parent, MainMenuManager menu, AnimalCutomization panel, Texture stagePicture)
     {

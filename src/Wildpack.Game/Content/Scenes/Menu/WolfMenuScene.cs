@@ -50,12 +50,15 @@ public static class WolfMenuScene
         menu.MenuPages = [main, animals, levelPage, shop];
         menu.AnimalPanel = animals;
         MenuChrome.Totals(panels.Transform, menu);
+        AllLevelsDonePanel.Build(menu, levels);
 
         var dialogs = MenuDialogs.Canvas();
         FirstRunPanels.Build(dialogs.Transform, menu);
         ExitDialog.Build(dialogs.Transform, menu);
         MenuDialogs.NoCoins(dialogs.Transform, menu);
         LoadingScreen.Build(menu);
+        // Along the bottom edge, below every page's buttons and the loading card.
+        SaveNoticeUi.Build(AnchorPreset.Bottom, SaveNoticeUi.Width, 0f, 2f);
 
         catalogue._Levels = LevelCatalog.Create(i => i < cells.Length ? cells[i] : null);
         catalogue.ButtonPrefabs = LevelButtonTemplate.Build();
