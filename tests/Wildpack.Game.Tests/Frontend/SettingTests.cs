@@ -230,6 +230,13 @@ public class SettingTests
         }
         game.Click(SettingsScreen.CloseButton);
         Assert.False(game.IsShown(SettingsScreen.PanelName));
+
+        // Escape closes the settings and nothing under them.
+        game.Click("ButtonSettings");
+        game.Host.Tap(Key.Escape);
+        Assert.False(game.IsShown(SettingsScreen.PanelName));
+        Assert.False(game.Menu.exitpanel is { ActiveSelf: true });
+        Assert.True(game.IsShown(MainPage.Name));
     }
 
     [Fact]
