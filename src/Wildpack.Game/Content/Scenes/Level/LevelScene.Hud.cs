@@ -242,6 +242,8 @@ public static partial class LevelScene
         var ground = world.Ground;
         map.TerrainColor = (x, z) => shape.Colour(x, z, ground.SampleHeight(x, z), ground.SampleNormal(x, z));
         map.Water.Add(new MinimapWater(new Vector2(world.LakeCentre.X, world.LakeCentre.Z), Options.LakeRadius));
+        map.KindLabels = PreyMarks.Labels();
+        map.SceneObject.AddComponent<Frontend.ColourSafeMarkers>().Minimap = map;
     }
 
     private static void HealthBars(Transform hud)
