@@ -29,17 +29,47 @@ public static partial class LevelScene
     {
         var canvas = UiFactory.Canvas("LevelHud");
         var hud = canvas.Transform;
-        PlayerPanel(gm, hud);
-        QuestPanel(gm, hud);
-        Compass(hud);
-        Clock(gm, hud);
-        Minimap(world, shape, hud);
-        LevelUi.IconButton(hud, "PauseButton", ThemeIcons.Pause, gm, nameof(GameManager.OnPause)).Rect
+        var topLeft = Group(hud, "TopLeftGroup", new Vector2(0f, 0f));
+        var topRight = Group(hud, "TopRightGroup", new Vector2(1f, 0f));
+        PlayerPanel(gm, topLeft.Transform);
+        QuestPanel(gm, topLeft.Transform);
+        var compass = Compass(hud);
+        var clock = Clock(gm, hud);
+        Minimap(world, shape, topRight.Transform);
+        LevelUi.IconButton(topRight.Transform, "PauseButton", ThemeIcons.Pause, gm, nameof(GameManager.OnPause)).Rect
             .Anchor(AnchorPreset.TopRight, 64f, 64f, Margin + MinimapSize + 14f, Margin);
-        AnimalTouchControls.Create(hud);
-        AttackButtons(gm, hud);
+        var touch = AnimalTouchControls.Create(hud);
+        var stick = Group(touch.Transform, "StickGroup", new Vector2(0f, 1f));
+        var buttons = Group(touch.Transform, "ButtonGroup", new Vector2(1f, 1f));
+        touch.Joystick!.Transform.SetParent(stick.Transform, false);
+        foreach (var button in new Component?[] { touch.BiteButton, touch.SprintButton, touch.JumpButton })
+        {
+            button?.Transform.SetParent(buttons.Transform, false);
+        }
+        var attacks = AttackButtons(gm, hud);
         HealthBars(hud);
+
+        // The player's text and the hand's buttons keep their size longest; the minimap and the attack row give way first.
+        var reflow = hud.SceneObject.AddComponent<Frontend.HudReflow>();
+        reflow.Groups =
+        [
+            new() { Rect = topLeft },
+            new() { Rect = buttons },
+            new() { Rect = stick },
+            new() { Rect = topRight },
+            new() { Rect = attacks },
+        ];
+        reflow.Compass = compass;
+        reflow.TimePanel = clock;
         return canvas;
+    }
+
+    /// <summary>A container over the whole HUD that grows about a corner (or an edge's middle) of the screen.</summary>
+    private static UiRect Group(Transform parent, string name, Vector2 pivot)
+    {
+        var group = UiFactory.Container(parent, name);
+        group.Pivot = pivot;
+        return group;
     }
 
     private const float MinimapSize = 200f;
@@ -173,7 +203,7 @@ public static partial class LevelScene
         return line;
     }
 
-    private static void Compass(Transform hud)
+    private static UiRect Compass(Transform hud)
     {
         var window = UiFactory.Image(hud, "Compass", null, UiPalette.Panel);
         window.CornerRadius = 10f;
@@ -218,9 +248,10 @@ public static partial class LevelScene
         needle.Rect.Anchor(AnchorPreset.Bottom, 4f, 10f);
         needle.RaycastTarget = false;
         window.SceneObject.AddComponent<Wildpack.Game.Combat.Compass>().CompassImage = strip;
+        return window.Rect;
     }
 
-    private static void Clock(GameManager gm, Transform hud)
+    private static UiRect Clock(GameManager gm, Transform hud)
     {
         var panel = ThemeStyler.Panel(UiFactory.Panel(hud, "TimePanel"));
         panel.Rect.Anchor(AnchorPreset.Top, 200f, 52f, 0f, Margin + 52f);
@@ -231,6 +262,7 @@ public static partial class LevelScene
         gm.TimeText.Wrap = false;
         gm.TimePanel = panel.SceneObject;
         panel.SceneObject.SetActive(false);
+        return panel.Rect;
     }
 
     private static void Minimap(LevelWorld world, TerrainShape shape, Transform hud)
