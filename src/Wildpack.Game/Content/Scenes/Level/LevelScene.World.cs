@@ -212,6 +212,7 @@ public static partial class LevelScene
         hunt.Bite = Sounds.GameSounds.Bite;
         hunt.PreyHurt = Sounds.GameSounds.PreyHurt;
         hunt.PreyDeath = Sounds.GameSounds.PreyDeath;
+        hunt.Calls = Sounds.PreyCalls.Table();
     }
 
     private static void SetPrey(GameManager gm)
