@@ -123,6 +123,7 @@ public static partial class LevelScene
         sun.AddComponent<Light>().Type = LightType.Directional;
         gm.DirectionLight = sun;
         var stars = StarDome.Create(false);
+        stars.AddComponent<NightMinimap>();
         gm.Setting = [Preset(SkyPresets.Day, GameManager.Times.Day, null), Preset(SkyPresets.Night, GameManager.Times.Night, stars)];
         gm.Rain = Sky.Weather.CreateRain(false);
         gm.Snow = Sky.Weather.CreateSnow(world.TerrainMeshes, false);
