@@ -4,10 +4,11 @@ using Wildpack.Engine.Rendering;
 namespace Wildpack.Game.Content.Sky;
 
 /// <summary>
-/// Clouds over whatever sky is set while its object (the rain, the snow) is shown: the sky greys towards
-/// <see cref="Cloud"/>, the sun dims and loses its disc, and the fog closes in. Hidden again, it gives back
-/// whatever it changed, unless something else (a new time of day) has set those values meanwhile. A sky
-/// set while it is shown is clouded over in its turn.
+/// Clouds over whatever sky is set while its object (the rain, the snow) is shown: the drawn sky (the
+/// settings' cover; the sky material itself stays the time of day's) greys towards <see cref="Cloud"/>,
+/// the sun dims and loses its disc, and the fog closes in. Hidden again, it gives back whatever it
+/// changed, unless something else (a new time of day) has set those values meanwhile. A sky set while it
+/// is shown is clouded over in its turn.
 /// </summary>
 public sealed class Overcast : Component, ILateFrameTick
 {
@@ -15,7 +16,7 @@ public sealed class Overcast : Component, ILateFrameTick
     public ColorRgba Cloud = ColorRgba.FromHex("#9aa3ab");
 
     /// <summary>0..1: how far the sky's colours go to the cloud colour.</summary>
-    public float Cover = 0.75f;
+    public float Amount = 0.75f;
 
     /// <summary>Share of the sun's strength that gets through.</summary>
     public float SunShare = 0.55f;
@@ -52,7 +53,7 @@ public sealed class Overcast : Component, ILateFrameTick
     public void LateUpdate()
     {
         // A new sky (the time of day set after the weather) gets the cloud too.
-        if (_settings != null && !ReferenceEquals(_settings.Sky, _sky))
+        if (_settings != null && (!ReferenceEquals(_settings.Sky, _baseSky) || !ReferenceEquals(_settings.Cover, _sky)))
         {
             Restore();
             Apply();
@@ -72,16 +73,16 @@ public sealed class Overcast : Component, ILateFrameTick
         // Night cloud is dark: the cloud colour takes the brightness of the sky it covers.
         var light = Brightness(ColorRgba.Lerp(sky.HorizonColor, sky.ZenithColor, 0.5f));
         var cloud = Cloud * Math.Clamp(light / Brightness(Cloud), 0.18f, 1f);
-        sky.ZenithColor = ColorRgba.Lerp(sky.ZenithColor, cloud * 0.92f, Cover);
-        sky.HorizonColor = ColorRgba.Lerp(sky.HorizonColor, cloud * 1.08f, Cover);
-        sky.GroundColor = ColorRgba.Lerp(sky.GroundColor, cloud * 0.7f, Cover * 0.5f);
+        sky.ZenithColor = ColorRgba.Lerp(sky.ZenithColor, cloud * 0.92f, Amount);
+        sky.HorizonColor = ColorRgba.Lerp(sky.HorizonColor, cloud * 1.08f, Amount);
+        sky.GroundColor = ColorRgba.Lerp(sky.GroundColor, cloud * 0.7f, Amount * 0.5f);
         sky.HorizonFalloff = sky.HorizonFalloff * 0.6f;
         sky.SunSize = 0f;
-        s.Sky = sky;
+        s.Cover = sky;
         _baseAmbient = s.AmbientColor;
         s.AmbientColor = _ambient = s.AmbientColor * AmbientShare;
         _baseFog = s.FogColor;
-        s.FogColor = _fog = ColorRgba.Lerp(s.FogColor, cloud, Cover);
+        s.FogColor = _fog = ColorRgba.Lerp(s.FogColor, cloud, Amount);
         _baseFogStart = s.FogStart;
         _baseFogEnd = s.FogEnd;
         s.FogStart = _fogStart = s.FogStart * FogShare * 0.5f;
@@ -106,9 +107,9 @@ public sealed class Overcast : Component, ILateFrameTick
         {
             return;
         }
-        if (ReferenceEquals(s.Sky, _sky) && _baseSky != null)
+        if (ReferenceEquals(s.Cover, _sky))
         {
-            s.Sky = _baseSky;
+            s.Cover = null;
         }
         if (s.AmbientColor == _ambient)
         {
@@ -136,6 +137,7 @@ public sealed class Overcast : Component, ILateFrameTick
         }
         _settings = null;
         _sky = null;
+        _baseSky = null;
         _sun = null;
     }
 

@@ -28,7 +28,7 @@ public static class Weather
         e.Color = new ColorRgba(0.82f, 0.87f, 0.95f, 0.6f);
         var cloud = o.AddComponent<Overcast>();
         cloud.Cloud = ColorRgba.FromHex("#8d979f");
-        cloud.Cover = 0.82f;
+        cloud.Amount = 0.82f;
         cloud.SunShare = 0.5f;
         cloud.FogShare = 0.38f;
         cloud.Stars = StarDome.Material;
@@ -55,7 +55,7 @@ public static class Weather
         e.Color = new ColorRgba(1f, 1f, 1f, 0.95f);
         var cloud = o.AddComponent<Overcast>();
         cloud.Cloud = ColorRgba.FromHex("#c3cad2");
-        cloud.Cover = 0.75f;
+        cloud.Amount = 0.75f;
         cloud.SunShare = 0.62f;
         cloud.FogShare = 0.45f;
         cloud.AmbientShare = 1.05f;
