@@ -325,7 +325,8 @@ public static class ContentPages
             img.Rect.Anchor(AnchorPreset.BottomRight, 120f, 120f, 30f + i * 132f, 30f);
         }
         var title = UiFactory.Image(panel.Transform, "Title Art", new Sprite(TitleArt.Create()));
-        title.Rect.Anchor(AnchorPreset.BottomLeft, 256f, 144f, 660f, 30f);
+        // Above the mission pictures, left of the portraits: every picture has its own place.
+        title.Rect.Anchor(AnchorPreset.BottomLeft, 256f, 144f, 30f, 176f);
     }
 
     /// <summary>Turns an animal slowly and walks it through its clips, changing coat each round.</summary>
