@@ -93,19 +93,19 @@ public static class LevelPageBuilder
             text.Rect.Anchor(AnchorPreset.Left, 190, 32, i * 230 + 38);
         }
         // The marks of the cards, each drawn as it is on a card.
-        var marks = MenuUi.Node(panel, "MarkLegend");
+        var marks = MenuUi.Node(panel, "LegendMarks");
         marks.Anchor(AnchorPreset.TopLeft, 676, 36, 24, 512);
-        var won = MenuUi.Picture(marks.Transform, "WonMark", UiIcons.Disc, LevelButtonTemplate.WonGreen);
+        var won = MenuUi.Picture(marks.Transform, "LegendWonMark", UiIcons.Disc, LevelButtonTemplate.WonGreen);
         won.Rect.Anchor(AnchorPreset.Left, 26, 26, 2);
-        MenuUi.Picture(won.Transform, "WonCheck", UiIcons.Check, ColorRgba.White).Rect.Stretch(5, 5, 5, 5);
-        MenuUi.Label(marks.Transform, "WonText", "Won", 18, colour: UiTheme.TextMuted).Rect.Anchor(AnchorPreset.Left, 190, 32, 38);
-        var locked = MenuUi.Picture(marks.Transform, "LockedMark", MenuIcons.Lock, UiTheme.TextLight);
+        MenuUi.Picture(won.Transform, "LegendWonCheck", UiIcons.Check, ColorRgba.White).Rect.Stretch(5, 5, 5, 5);
+        MenuUi.Label(marks.Transform, "LegendWonText", "Won", 18, colour: UiTheme.TextMuted).Rect.Anchor(AnchorPreset.Left, 190, 32, 38);
+        var locked = MenuUi.Picture(marks.Transform, "LegendLockedMark", MenuIcons.Lock, UiTheme.TextLight);
         locked.Rect.Anchor(AnchorPreset.Left, 24, 24, 232);
-        MenuUi.Label(marks.Transform, "LockedText", "Locked", 18, colour: UiTheme.TextMuted).Rect.Anchor(AnchorPreset.Left, 190, 32, 268);
-        var frame = MenuUi.Node(marks.Transform, "SelectedMark");
+        MenuUi.Label(marks.Transform, "LegendLockedText", "Locked", 18, colour: UiTheme.TextMuted).Rect.Anchor(AnchorPreset.Left, 190, 32, 268);
+        var frame = MenuUi.Node(marks.Transform, "LegendSelectedMark");
         frame.Anchor(AnchorPreset.Left, 30, 26, 460);
         Frame(frame.SceneObject, MenuUi.Gold, 3f);
-        MenuUi.Label(marks.Transform, "SelectedText", "Selected", 18, colour: UiTheme.TextMuted).Rect.Anchor(AnchorPreset.Left, 190, 32, 498);
+        MenuUi.Label(marks.Transform, "LegendSelectedText", "Selected", 18, colour: UiTheme.TextMuted).Rect.Anchor(AnchorPreset.Left, 190, 32, 498);
     }
 
     private static void Frame(SceneObject parent, ColorRgba colour, float width)
