@@ -54,11 +54,12 @@ public static class Weather
         e.Width = 0.065f;
         e.Color = new ColorRgba(1f, 1f, 1f, 0.95f);
         var cloud = o.AddComponent<Overcast>();
-        cloud.Cloud = ColorRgba.FromHex("#c3cad2");
-        cloud.Amount = 0.75f;
+        // A pale, cold sky, but greyer than the snow so the white ground still stands out against it.
+        cloud.Cloud = ColorRgba.FromHex("#a3acb6");
+        cloud.Amount = 0.72f;
         cloud.SunShare = 0.62f;
-        cloud.FogShare = 0.45f;
-        cloud.AmbientShare = 1.05f;
+        cloud.FogShare = 0.55f;
+        cloud.AmbientShare = 0.95f;
         cloud.Stars = StarDome.Material;
         if (dust != null && dust.Count > 0)
         {
