@@ -227,7 +227,7 @@ public sealed partial class GameManager
             GlobalValues.AddDiamonds(level.Diamonds);
             LevelSystem();
             Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, LevelManager.SecondModeStart), 1);
-            Prefs.SetInt(GlobalValues.Key(GlobalValues._Won, GlobalValues.CurrentLevel), 1);
+            Prefs.SetInt(GlobalValues.Key(LevelManager.WonKeyPrefix, GlobalValues.CurrentLevel), 1);
             GlobalValues.CurrentLevel += 1;
             Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, GlobalValues.CurrentLevel), 1);
         });

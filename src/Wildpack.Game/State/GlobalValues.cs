@@ -18,9 +18,6 @@ public static class GlobalValues
     public static readonly string _FirstRun = "FirstRun";
     public static readonly string _Level = "Level";
     public static readonly string _CurrentLevel = "CurrentLevel";
-
-    /// <summary>Prefix of the won flag of level n ("Won" + n): set when the level is won, for the level page's mark.</summary>
-    public static readonly string _Won = "Won";
     public static readonly string _CurrentLevel1 = "CurrentLevel1";
     public static readonly string _Music = "Music";
     public static readonly string _Sound = "Sound";

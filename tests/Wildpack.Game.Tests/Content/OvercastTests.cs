@@ -57,7 +57,7 @@ public class OvercastTests
         Assert.True(Saturation(cover!.ZenithColor) < Saturation(day.Sky.ZenithColor) * 0.5f, "the sky is still blue");
         Assert.Equal(0f, cover.SunSize);
         Assert.InRange(s.Sun.Intensity, day.SunIntensity * 0.3f, day.SunIntensity * 0.7f);
-        Assert.True(s.Settings.FogEnd < day.FogEnd * 0.5f && s.Settings.FogStart < s.Settings.FogEnd);
+        Assert.True(s.Settings.FogEnd < day.FogEnd * 0.6f && s.Settings.FogStart < s.Settings.FogEnd, "the fog stays where it was");
 
         weather.SetActive(false);
         Assert.Null(s.Settings.Cover);

@@ -69,7 +69,7 @@ public static class MenuStage
         pup.Name = PupName;
         pup.Tag = "Player";
         pup.Layer = TapLayer;
-        pup.Transform.LocalPosition = right * 1.1f + away * 0.9f;
+        pup.Transform.LocalPosition = right * 1.3f + away * 0.5f;
         pup.Transform.LocalRotation = Rotations.Euler(0f, cameraYaw - 200f, 0f);
         var assigner = pup.AddComponent<Assigner>();
         assigner.babyWolf = true;
