@@ -46,6 +46,7 @@ public static class CoatPainter
             case CoatRegion.Mane: return Fur(style, style.Mane, s * 0.3f, t * 0.3f, 0.25f);
             case CoatRegion.Tusk: return style.Tusk;
             case CoatRegion.Mouth: return style.Mouth;
+            case CoatRegion.Glint: return style.Glint;
         }
         var (length, girth) = Size(scale, region);
         var tube = region is CoatRegion.Torso or CoatRegion.Neck or CoatRegion.Head;
@@ -213,6 +214,22 @@ public static class CoatPainter
                     mark = Smooth(0.05f, 0.025f, side) * Smooth(0.45f, 0.6f, s);
                 }
                 break;
+            case CoatPattern.Plates:
+                {
+                    var wobble = (CoatNoise.Fbm(x * 3f, y * 3f, st.Seed + 7) - 0.5f) * 0.06f;
+                    float Fold(float at, float width) => Smooth(width, width * 0.4f, MathF.Abs(s + wobble - at));
+                    mark = region switch
+                    {
+                        // A fold behind the shoulder and one before the haunch, fading out under the belly.
+                        CoatRegion.Torso => MathF.Max(Fold(0.72f, 0.035f), Fold(0.3f, 0.03f)) * Smooth(0.03f, 0.12f, fromBelly),
+                        CoatRegion.Neck => MathF.Max(Fold(0.25f, 0.08f), Fold(0.7f, 0.07f)),
+                        CoatRegion.Leg => Smooth(0.05f, 0.02f, MathF.Abs(t + wobble - 0.32f)) + Smooth(0.04f, 0.015f, MathF.Abs(t + wobble - 0.62f)),
+                        _ => 0f,
+                    };
+                    var w = MathF.Sin(x / sc * MathF.Tau + CoatNoise.Fbm(x * 4f, y * 4f, st.Seed) * 6f);
+                    mark = MathF.Max(mark, Smooth(0.88f, 0.98f, w) * 0.45f);
+                    break;
+                }
             case CoatPattern.Wrinkles:
                 {
                     var w = MathF.Sin(x / sc * MathF.Tau + CoatNoise.Fbm(x * 4f, y * 4f, st.Seed) * 6f);
