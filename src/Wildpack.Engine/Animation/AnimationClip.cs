@@ -15,6 +15,7 @@ public sealed class AnimationClip : IAsset
         Name = name;
         Length = MathF.Max(length, 1e-3f);
         Loop = loop;
+        EndEventName = "end:" + name;
     }
 
     public string Name { get; }
@@ -26,6 +27,12 @@ public sealed class AnimationClip : IAsset
     public bool Loop { get; }
 
     public IReadOnlyList<BoneTrack> Tracks => _tracks;
+
+    /// <summary>The same tracks, for the animator's hot loop (no interface calls).</summary>
+    internal List<BoneTrack> TrackList => _tracks;
+
+    /// <summary>The clip event raised when a clip that does not loop reaches its end.</summary>
+    public string EndEventName { get; }
 
     /// <summary>Named moments (a bite landing) raised once per pass, at a fraction 0..1 of the clip.</summary>
     public List<(float At, string Name)> Events { get; } = new();
