@@ -13,7 +13,8 @@ namespace Wildpack.Desktop.Bench;
 /// <summary>
 /// The real level scene, headless, at night in heavy rain, with 40, 400 and 4,000 prey (grazers, defenders
 /// and predators) and the played animal running loops through them; each figure is one frame's logic
-/// (everything but the backend's drawing), the HUD's layout included.
+/// (everything but the backend's drawing), the HUD's layout included, and the managed bytes a frame
+/// allocates once warm.
 /// </summary>
 public static class LevelBenchmark
 {
@@ -25,13 +26,14 @@ public static class LevelBenchmark
     {
         foreach (var count in new[] { 40, 400, 4000 })
         {
-            var (mean, p99) = Measure(count);
+            var (mean, p99, bytes) = Measure(count);
             yield return ("level.frame.mean_ms." + count, mean, "ms");
             yield return ("level.frame.p99_ms." + count, p99, "ms");
+            yield return ("level.alloc.bytes_per_frame." + count, bytes, "bytes");
         }
     }
 
-    private static (double Mean, double P99) Measure(int count)
+    private static (double Mean, double P99, double Bytes) Measure(int count)
     {
         var before = Prefs.Current;
         using var store = PreferenceStore.OpenInMemory();
@@ -63,16 +65,25 @@ public static class LevelBenchmark
             var controller = player.GetComponent<AnimalController>()!;
             controller.KeyboardAndMouse = false;
             controller.Defence = 1e6f;
+            // The on-screen stick would hand the animal a still stick every frame; the loop steers instead.
+            runtime.FindFirst<AnimalTouchControls>()!.Enabled = false;
             player.AddComponent<Loop>().Controller = controller;
 
             for (var i = 0; i < WarmupFrames; i++)
             {
                 runtime.RunFrame(Step);
+                if (i % 50 == 0)
+                {
+                    // Pauses let the runtime finish compiling the hot paths at full optimisation first.
+                    Thread.Sleep(30);
+                }
             }
             GC.Collect();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var times = FrameTimes.Measure(runtime, MeasuredFrames, Step);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             runtime.Scenes.LoadSceneNow(1);
-            return (times.Average(), FrameTimes.Percentile(times, 0.99));
+            return (times.Average(), FrameTimes.Percentile(times, 0.99), (double)allocated / MeasuredFrames);
         }
         finally
         {
