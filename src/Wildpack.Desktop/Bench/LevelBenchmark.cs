@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Storage;
@@ -19,6 +20,7 @@ namespace Wildpack.Desktop.Bench;
 public static class LevelBenchmark
 {
     private const int WarmupFrames = 300;
+    private const double WarmupSeconds = 3.0;
     private const int MeasuredFrames = 1200;
     private const float Step = 1f / 60f;
 
@@ -69,21 +71,21 @@ public static class LevelBenchmark
             runtime.FindFirst<AnimalTouchControls>()!.Enabled = false;
             player.AddComponent<Loop>().Controller = controller;
 
-            for (var i = 0; i < WarmupFrames; i++)
+            // At least a few seconds of the game, with pauses: the runtime compiles the hot paths at full
+            // optimisation in the background, and a small herd plays its first frames far faster than that.
+            var warm = Stopwatch.StartNew();
+            for (var i = 0; i < WarmupFrames || warm.Elapsed.TotalSeconds < WarmupSeconds; i++)
             {
                 runtime.RunFrame(Step);
                 if (i % 50 == 0)
                 {
-                    // Pauses let the runtime finish compiling the hot paths at full optimisation first.
                     Thread.Sleep(30);
                 }
             }
             GC.Collect();
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var times = FrameTimes.Measure(runtime, MeasuredFrames, Step);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            var times = FrameTimes.Measure(runtime, MeasuredFrames, Step, out var bytes);
             runtime.Scenes.LoadSceneNow(1);
-            return (times.Average(), FrameTimes.Percentile(times, 0.99), (double)allocated / MeasuredFrames);
+            return (times.Average(), FrameTimes.Percentile(times, 0.99), bytes);
         }
         finally
         {
