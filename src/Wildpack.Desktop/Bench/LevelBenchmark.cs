@@ -60,6 +60,8 @@ public static class LevelBenchmark
             var gm = GameManager.Instance!;
             // The same crowding at every count: more prey get more ground.
             gm.SpawnScatter = 8f * MathF.Sqrt(count / 40f);
+            // The same herds in the same places on every run, so runs compare.
+            gm.RandomSeed = 20240611;
             runtime.RunFrame(Step);
             gm.OnContinue();
             var player = gm.SpawnedCharacterModel!;
