@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
 using Wildpack.Packages.Controller;
 using Wildpack.Packages.Npc;
 
@@ -45,7 +46,7 @@ public static class AiBenchmark
         GC.Collect();
         var times = FrameTimes.Measure(runtime, MeasuredFrames, Step, out var bytes);
         var mean = times.Average();
-        var p99 = FrameTimes.Percentile(times, 0.99);
+        var p99 = Percentile.Of(times, 0.99);
         return (mean, p99, bytes);
     }
 

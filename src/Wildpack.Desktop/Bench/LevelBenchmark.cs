@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
 using Wildpack.Game.Content;
 using Wildpack.Game.Content.Scenes.Level;
@@ -87,7 +88,7 @@ public static class LevelBenchmark
             GC.Collect();
             var times = FrameTimes.Measure(runtime, MeasuredFrames, Step, out var bytes);
             runtime.Scenes.LoadSceneNow(1);
-            return (times.Average(), FrameTimes.Percentile(times, 0.99), bytes);
+            return (times.Average(), Percentile.Of(times, 0.99), bytes);
         }
         finally
         {
