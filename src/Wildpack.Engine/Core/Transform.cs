@@ -245,10 +245,15 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>Places the object in the world as one move (an animal stepping and turning each frame).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (Parent == null)
+        {
+            SetLocalPositionAndRotation(position, rotation);
+            return;
+        }
+        SetLocalPositionAndRotation(Vector3.Transform(position, Parent.WorldToLocal), Quaternion.Inverse(Parent.Rotation) * rotation);
     }
 
     /// <summary>Re-parents this transform; with worldPositionStays the object keeps its place in the world.</summary>
