@@ -187,7 +187,7 @@ public sealed class Animator : Component, ILateFrameTick, ICopyHook
         }
         var toWorld = Transform.LocalToWorld;
         var center = Vector3.Transform(_boundsCenter, toWorld);
-        var scale = MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(), MathF.Max(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length()));
+        var scale = MathF.Sqrt(MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).LengthSquared(), MathF.Max(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).LengthSquared(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).LengthSquared())));
         var rate = _culling.RateFor(center, _boundsRadius * scale, _layerMask);
         if (rate == AnimationCulling.Unseen)
         {

@@ -15,7 +15,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<HeightFieldCollider> _heightFields = new();
     private readonly uint[] _layerMatrix = new uint[32];
-    private readonly List<Collider> _candidates = new();
+    // Room for a query in a crowd from the start, so the first big herd does not grow it mid-hunt.
+    private readonly List<Collider> _candidates = new(256);
     private readonly List<Collider> _moved = new();
     private readonly SpatialGrid _grid = new(DefaultCellSize);
     private int _nextId = 1;

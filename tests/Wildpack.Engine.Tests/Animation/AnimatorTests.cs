@@ -96,6 +96,25 @@ public class AnimatorTests
         Assert.Equal("run", animator.CurrentName);
     }
 
+    [Theory]
+    [InlineData(10f, 50f)] // a small swing
+    [InlineData(-80f, 120f)] // past a quarter turn: the short way round means the keys' signs differ
+    [InlineData(30f, 30.00001f)] // keys all but the same
+    public void Sampling_between_keys_is_the_library_spherical_blend(float fromDegrees, float toDegrees)
+    {
+        var clip = new AnimationClip("swing", 1f, loop: true);
+        var track = clip.Rotate("Leg", (0f, new Vector3(fromDegrees, 20f, 0f)), (0.4f, new Vector3(toDegrees, -35f, 10f)));
+        var a = Rotations.Euler(fromDegrees, 20f, 0f);
+        var b = Rotations.Euler(toDegrees, -35f, 10f);
+        foreach (var t in new[] { 0.1f, 0.2f, 0.39f, 0.5f, 0.8f, 0.95f })
+        {
+            // Between the keys, then from the last back round to the first.
+            var expected = t <= 0.4f ? Quaternion.Slerp(a, b, t / 0.4f) : Quaternion.Slerp(b, a, (t - 0.4f) / 0.6f);
+            var actual = track.SampleRotation(t, clip.Loop, clip.Length);
+            Assert.True(Vector4.Distance(new Vector4(expected.X, expected.Y, expected.Z, expected.W), new Vector4(actual.X, actual.Y, actual.Z, actual.W)) < 1e-5f, t + ": " + expected + " vs " + actual);
+        }
+    }
+
     [Fact]
     public void A_copy_drives_its_own_bones_and_switching_clips_once_warm_allocates_nothing()
     {
