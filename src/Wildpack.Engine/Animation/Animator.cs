@@ -5,7 +5,10 @@ namespace Wildpack.Engine.Animation;
 
 /// <summary>
 /// Plays clips on the bones under its object, cross-fading from one to the next. <see cref="Speed"/>
-/// scales every clip (a level can slow the whole animal). Bones are found by name below the object.
+/// scales every clip (a level can slow the whole animal). Bones are found by name below the object, once,
+/// and each clip's tracks are bound to them by index. Time and clip events run every frame; the pose is
+/// worked out only as often as the cameras need it (<see cref="AnimationCulling"/>), or right away with
+/// <see cref="Sample"/>.
 /// </summary>
 public sealed class Animator : Component, ILateFrameTick, ICopyHook
 {

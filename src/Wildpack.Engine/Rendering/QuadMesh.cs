@@ -4,10 +4,10 @@ namespace Wildpack.Engine.Rendering;
 
 /// <summary>
 /// A dynamic mesh of separate quads (four corners, two triangles each) whose corners the owner moves every
-/// frame: rain streaks, shadow blobs. Each quad maps the whole texture; normals face up; nothing is drawn
+/// frame: rain streaks, shadow blobs, attack sparks. Each quad maps the whole texture; normals face up; nothing is drawn
 /// until the owner sets how many indices to draw.
 /// </summary>
-internal static class QuadMesh
+public static class QuadMesh
 {
     public static Mesh Create(int quads, string name)
     {
