@@ -13,24 +13,29 @@ public static class CoatPainter
 {
     public static Texture Paint(CoatStyle style, SurfaceScale scale, string? name = null)
     {
-        const int size = BodyUv.TextureSize;
-        var texture = new Texture(size, size, name ?? style.Name) { Repeat = false, Smooth = true };
-        var px = texture.Pixels;
-        // Every pixel is a pure function of its place, so rows are painted side by side: the roster's
-        // coats are painted while the splash comes up, and a player should not wait for them.
-        Parallel.For(0, size, y =>
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var uv = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
-                var c = BodyUv.Locate(uv, out var region, out var s, out var t)
-                    ? ColourAt(style, scale, region, s, t)
-                    : style.Base;
-                px[y * size + x] = (c with { A = 1f }).ToRgba32();
-            }
-        });
+        var texture = Blank(style, name);
+        // Every pixel is a pure function of its place, so rows are painted side by side.
+        Parallel.For(0, BodyUv.TextureSize, y => PaintRow(style, scale, texture.Pixels, y));
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>An unpainted coat texture of the right size and sampling.</summary>
+    internal static Texture Blank(CoatStyle style, string? name) =>
+        new(BodyUv.TextureSize, BodyUv.TextureSize, name ?? style.Name) { Repeat = false, Smooth = true };
+
+    /// <summary>Paints one row of a coat; rows depend on nothing but their place, so any thread may paint any row.</summary>
+    internal static void PaintRow(CoatStyle style, SurfaceScale scale, uint[] px, int y)
+    {
+        const int size = BodyUv.TextureSize;
+        for (var x = 0; x < size; x++)
+        {
+            var uv = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+            var c = BodyUv.Locate(uv, out var region, out var s, out var t)
+                ? ColourAt(style, scale, region, s, t)
+                : style.Base;
+            px[y * size + x] = (c with { A = 1f }).ToRgba32();
+        }
     }
 
     /// <summary>The coat's colour at a point of a region (also used to colour portrait fallbacks).</summary>
