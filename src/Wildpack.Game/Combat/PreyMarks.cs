@@ -27,6 +27,15 @@ public static class PreyMarks
         [nameof(LevelManager.OpponentAnimal.Zebra)] = "Z",
     };
 
+    private static readonly Dictionary<string, string> Names = new(StringComparer.OrdinalIgnoreCase)
+    {
+        [nameof(LevelManager.OpponentAnimal.Loin)] = "Lion",
+    };
+
+    /// <summary>A kind's name as a player reads it ("gazelle" gives "Gazelle"; the catalogue's "Loin" is a lion).</summary>
+    public static string Name(string kind) =>
+        Names.TryGetValue(kind, out var name) ? name : kind.Length == 0 ? kind : char.ToUpperInvariant(kind[0]) + kind[1..];
+
     /// <summary>The labels by herd kind, for a minimap's table (a copy, so a map may add its own).</summary>
     public static Dictionary<string, string> Labels() => new(ByKind);
 

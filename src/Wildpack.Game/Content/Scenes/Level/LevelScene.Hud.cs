@@ -61,6 +61,7 @@ public static partial class LevelScene
         ];
         reflow.Compass = compass;
         reflow.TimePanel = clock;
+        BuildCaptions(attacks);
         return canvas;
     }
 
