@@ -67,7 +67,15 @@ internal sealed partial class Autopilot
                     return true;
                 }
             }
-            Click("OnNext", "pressed Next");
+            // In a career the way to the next level goes through the menu and its shops.
+            if (_career)
+            {
+                Click("OnHome", "pressed Home");
+            }
+            else
+            {
+                Click("OnNext", "pressed Next");
+            }
             return true;
         }
         if (IsShown(gm.CanvasGameFailed))
@@ -98,6 +106,11 @@ internal sealed partial class Autopilot
         if (_levelStartedAt >= 0 && Runtime.Clock.Time - _levelStartedAt > 4)
         {
             Shot("hud");
+        }
+        if (TryPause(gm))
+        {
+            ReleaseMovement();
+            return true;
         }
         var camera = Runtime.FindWithTag("MainCamera");
         var cameraForward = camera?.Transform.Forward ?? Vector3.UnitZ;
