@@ -23,6 +23,9 @@ public static class SaveCheck
     // The shop's own names for these keys; the state knows them only to check them.
     private const string CoatOwnedPrefix = "CoatOwned";
     private const string TextureIndexNewKey = "TextureIndexNew";
+    private const string SoundsKey = "sounds";
+
+    private static readonly int QualityLevels = new Wildpack.Engine.Rendering.QualitySettings().Levels.Count;
 
     private static readonly string[] StatPrefixes = [GlobalValues._Health, GlobalValues._Damage, GlobalValues._Defence, GlobalValues._MovementSpeed];
 
@@ -315,6 +318,20 @@ public static class SaveCheck
             {
                 return (coats.Length - 1, "past the last coat of animal " + Format(item.Index));
             }
+        }
+        else if ((key == GlobalValues._Music || key == GlobalValues._Sound) && value != 0 && value != 1)
+        {
+            // The settings screen's switches are on or off; anything but 0 plays, as the menu's own start reads it.
+            return (1, "not 0 (off) or 1 (on)");
+        }
+        else if (key == SoundsKey && value is not (0 or 1 or 2))
+        {
+            // 1 unmuted, 2 muted, 0 never chosen: a value the mute pair does not know leaves the volume alone.
+            return (0, "not 1 (unmuted) or 2 (muted)");
+        }
+        else if (key == GlobalValues._Quality && (value < 0 || value >= QualityLevels))
+        {
+            return (Math.Clamp(value, 0, QualityLevels - 1), "not a graphics quality level (0 to " + Format(QualityLevels - 1) + ")");
         }
         else if (IsOwnedFlag(key, item.Prefix) && value != 0 && value != 1)
         {

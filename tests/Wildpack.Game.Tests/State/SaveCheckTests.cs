@@ -119,7 +119,12 @@ public class SaveCheckTests
     [InlineData("CoatOwned1_2", 1f, 1, "CoatOwned1_2 held a float (1) where an int belongs; using 1")]
     [InlineData("TextureIndexNew", 12, 2, "TextureIndexNew was 12, past the last coat of every animal; using 2")]
     [InlineData("TextureIndexNew", -2, 0, "TextureIndexNew was -2, negative; using 0")]
-    public void An_owned_flag_or_a_previewed_coat_out_of_range_is_repaired_with_one_line(string key, object stored, object repaired, string line) =>
+    [InlineData("Music", 4, 1, "Music was 4, not 0 (off) or 1 (on); using 1")]
+    [InlineData("Sound", -1, 1, "Sound was -1, not 0 (off) or 1 (on); using 1")]
+    [InlineData("sounds", 7, 0, "sounds was 7, not 1 (unmuted) or 2 (muted); using 0")]
+    [InlineData("Quality", 9, 2, "Quality was 9, not a graphics quality level (0 to 2); using 2")]
+    [InlineData("Quality", -1, 0, "Quality was -1, not a graphics quality level (0 to 2); using 0")]
+    public void An_owned_flag_a_previewed_coat_or_a_setting_out_of_range_is_repaired_with_one_line(string key, object stored, object repaired, string line) =>
         A_bad_value_is_repaired_with_the_right_type_and_one_line_naming_the_key(key, stored, repaired, line);
 
     [Theory]
@@ -149,7 +154,11 @@ public class SaveCheckTests
     [InlineData("Texture4", 0)]
     [InlineData("CharacterSpecialAttack14", 1)]
     [InlineData("TextureIndexNew", 2)]
-    public void An_owned_flag_or_a_previewed_coat_in_range_passes_silently(string key, int stored)
+    [InlineData("Music", 0)]
+    [InlineData("Sound", 1)]
+    [InlineData("sounds", 2)]
+    [InlineData("Quality", 0)]
+    public void An_owned_flag_a_previewed_coat_or_a_setting_in_range_passes_silently(string key, int stored)
     {
         using var fresh = new FreshStore();
         using var log = Log.Capture();
