@@ -147,12 +147,7 @@ internal sealed partial class Autopilot
         if (!field.IsFocused)
         {
             // A press on the field gives it the keyboard, as it would a player's.
-            var rect = field.Rect.VisibleRect;
-            _hands.MousePosition = rect.Center;
-            _hands.MouseDown();
-            _pressing = field;
-            _pressFrames = 0;
-            _nextClickAt = Now + ClickCooldownSeconds;
+            PressWidget(field, field.Rect.VisibleRect.Center, "pressed the name field");
             return true;
         }
         if (field.Text.Length == 0)

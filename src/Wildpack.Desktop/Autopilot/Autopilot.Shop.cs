@@ -33,6 +33,10 @@ internal sealed partial class Autopilot
         {
             LookAround();
         }
+        if (WantsSetting())
+        {
+            PlanSetting();
+        }
         var roster = CareerRoster;
         var n = menu.SpawnedCharacterIndex;
         if (n < 0 || n >= roster.Length)

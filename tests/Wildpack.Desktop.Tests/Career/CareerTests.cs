@@ -20,7 +20,7 @@ public class CareerTests(ITestOutputHelper output)
     private static readonly string[] Career = ["--headless", "--autopilot-career", "--autopilot-levels", "8", "--quit-after", "3600"];
 
     [Fact]
-    public void The_bot_plays_eight_levels_with_a_restart_and_every_coin_of_the_save_is_accounted_for()
+    public void The_bot_plays_eight_levels_with_a_restart_and_a_setting_and_every_coin_of_the_save_is_accounted_for()
     {
         var dir = GameProcess.TempDir();
         try
@@ -66,6 +66,9 @@ public class CareerTests(ITestOutputHelper output)
             }
             Assert.Equal(Roster.StartingStats(0).Health + 20, save.Float(GlobalValues.Key(GlobalValues._Health, 0)));
             Assert.Equal(Roster.StartingStats(0).Damage + 20, save.Float(GlobalValues.Key(GlobalValues._Damage, 0)));
+            // Coming back after the quit, the bot turned the graphics quality down from the default.
+            Assert.Single(second, l => l == "autopilot: switched the graphics quality from Medium to Low");
+            Assert.Equal(0, save.Int(GlobalValues._Quality));
             Assert.Equal("Pathfinder", save.TryGetValue(GlobalValues._PlayerName, out var name) ? name : null);
             Assert.Equal(1, save.Int(GlobalValues._PlayerPanel));
             Assert.Equal(1, save.Int(GlobalValues._WolfTexturePanelFirstTime));
