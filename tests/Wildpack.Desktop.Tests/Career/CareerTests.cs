@@ -1,6 +1,7 @@
 using Wildpack.Desktop.Tests.CommandLine;
 using Wildpack.Desktop.Tests.EndToEnd;
 using Wildpack.Desktop.Tests.Robustness;
+using Wildpack.Desktop.Tests.Window;
 using Wildpack.Game.Content;
 using Wildpack.Game.Menu;
 using Wildpack.Game.State;
@@ -79,10 +80,51 @@ public class CareerTests(ITestOutputHelper output)
         }
     }
 
-    private static string[] Play(string dir)
+    /// <summary>The screens a two-level career passes in the window, by the bot's names for its screenshots.</summary>
+    private static readonly string[] Screens =
+    [
+        "privacy", "name", "first coat", "menu", "shop upgrades", "shop coats", "shop attacks", "unlock offer",
+        "settings video", "settings audio", "settings controls", "settings accessibility", "hud", "pause", "complete",
+    ];
+
+    [SkippableFact]
+    public void In_the_window_a_short_career_passes_every_screen_and_each_is_drawn()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display (CI runs this under xvfb-run)");
+        var dir = GameProcess.TempDir();
+        var shots = Path.Combine(Environment.GetEnvironmentVariable("WILDPACK_ARTEFACTS") ?? Path.Combine(Path.GetTempPath(), "wildpack-artefacts"), "window-career");
+        try
+        {
+            if (Directory.Exists(shots))
+            {
+                Directory.Delete(shots, true);
+            }
+            SaveFile.Create(dir, [(GlobalValues._Coins, 0, Savings)]);
+            string[] window = ["--autopilot-career", "--autopilot-levels", "2", "--autopilot-screenshots", shots, "--quit-after", "900"];
+            var log = Play(dir, window).Concat(Play(dir, window)).ToArray();
+            Assert.Contains(log, l => l.StartsWith("autopilot: career of 2 levels done", StringComparison.Ordinal));
+            Assert.DoesNotContain(log, l => l.Contains("exception", StringComparison.OrdinalIgnoreCase));
+            var pictures = Screens.Select(s => s + ".png").Concat(Directory.GetFiles(shots, "attack *.png").Take(1).Select(Path.GetFileName)).ToList();
+            Assert.True(pictures.Count == Screens.Length + 1, "no screenshot of a special attack mid-flight");
+            foreach (var picture in pictures)
+            {
+                var path = Path.Combine(shots, picture!);
+                Assert.True(File.Exists(path), "no screenshot " + picture);
+                var image = ScreenImage.Load(path);
+                Assert.Equal((1280, 720), (image.Width, image.Height));
+                Assert.True(image.DistinctColors() > 40, picture + " looks blank: " + image.DistinctColors() + " colours");
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    private static string[] Play(string dir, string[]? options = null)
     {
         var start = SaveFile.LogLength(dir);
-        var (code, _, stderr) = GameProcess.Run(Career.Concat(["--data-dir", dir]), timeoutMs: 300_000);
+        var (code, _, stderr) = GameProcess.Run((options ?? Career).Concat(["--data-dir", dir]), timeoutMs: 900_000);
         var log = SaveFile.LogSince(dir, start);
         Assert.True(code == 0, stderr + "\n" + string.Join('\n', log));
         return log;
