@@ -52,6 +52,32 @@ internal sealed partial class Autopilot
         }
     }
 
+    /// <summary>The real time of every frame of this session, menus and hunts alike, for the career's frame figure.</summary>
+    private readonly List<float> _sessionFrames = new(16384);
+
+    private void CountSessionFrame()
+    {
+        if (_career)
+        {
+            _sessionFrames.Add(Runtime.Clock.UnscaledDeltaTime);
+        }
+    }
+
+    /// <summary>One line with the session's frame times, as the career ends or stops half way.</summary>
+    private void LogSessionFrames()
+    {
+        // The first frames carry the start-up; the figure is about playing.
+        var frames = _sessionFrames.Skip(60).Order().ToList();
+        if (frames.Count < 10)
+        {
+            return;
+        }
+        var median = frames[frames.Count / 2] * 1000.0;
+        var p99 = frames[Math.Min(frames.Count - 1, (int)(frames.Count * 0.99))] * 1000.0;
+        Log.Info("autopilot: career frames " + frames.Count + " median_ms " + median.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) +
+                 " p99_ms " + p99.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     /// <summary>After a win: the career is over, or half way it quits so that it can be started again.</summary>
     private bool CareerWon()
     {
@@ -71,6 +97,7 @@ internal sealed partial class Autopilot
         {
             return false;
         }
+        LogSessionFrames();
         _quitAsked = true;
         ReleaseMovement();
         Runtime.Quit();

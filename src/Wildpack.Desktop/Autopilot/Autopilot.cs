@@ -68,6 +68,7 @@ internal sealed partial class Autopilot
         {
             return;
         }
+        CountSessionFrame();
         var scene = Runtime.Scenes.ActiveSceneName;
         if (scene != _lastScene)
         {
