@@ -45,6 +45,9 @@ public sealed class Options
     /// <summary>Where the autopilot saves a screenshot of each screen it passes (privacy, menu, hud, complete).</summary>
     public string? AutopilotScreenshots { get; set; }
 
+    /// <summary>Where to write every synthesized sound as a WAV file instead of starting the game.</summary>
+    public string? ExportSounds { get; set; }
+
     /// <summary>Debug lines (every kill, raylib's own notes) on the console too; the log file always has them.</summary>
     public bool Verbose { get; set; }
 
@@ -74,6 +77,8 @@ public sealed class Options
                                     data folder it resumes from the save
           --autopilot-screenshots DIR
                                     the bot saves a PNG of each screen it passes
+          --export-sounds DIR       write every sound and music loop as a WAV file into DIR
+                                    and quit, without starting the game
           --verbose                 show debug lines on the console too (every kill, raylib's
                                     own notes); the log file always has them
           --help                    show this help
