@@ -37,6 +37,10 @@ internal sealed partial class Autopilot
         {
             PlanSetting();
         }
+        if (WantsFreeCoins())
+        {
+            PlanFreeCoins();
+        }
         var roster = CareerRoster;
         var n = menu.SpawnedCharacterIndex;
         if (n < 0 || n >= roster.Length)

@@ -84,6 +84,10 @@ internal sealed partial class Autopilot
         {
             return;
         }
+        if (TryCoatOffer())
+        {
+            return;
+        }
         if (!TryLevel())
         {
             ReleaseMovement();
