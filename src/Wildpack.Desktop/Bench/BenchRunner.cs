@@ -15,6 +15,7 @@ internal static class BenchRunner
         ["level"] = LevelBenchmark.Run,
         ["game"] = GameBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
+        ["career"] = CareerBenchmark.Run,
     };
 
     public static IEnumerable<string> SuiteNames => Suites.Keys;

@@ -36,6 +36,12 @@ public sealed class Options
 
     public int AutopilotLevels { get; set; } = 1;
 
+    /// <summary>The bot plays a career: it spends between levels and quits half way, to resume from the save when started again.</summary>
+    public bool AutopilotCareer { get; set; }
+
+    /// <summary>The levels of a career when none are given.</summary>
+    public const int CareerLevels = 8;
+
     /// <summary>Where the autopilot saves a screenshot of each screen it passes (privacy, menu, hud, complete).</summary>
     public string? AutopilotScreenshots { get; set; }
 
@@ -64,7 +70,11 @@ public sealed class Options
                                     and print one "name value unit" line per figure; suites:
         {Listed(BenchRunner.SuiteNames)}
           --autopilot               let the bot play
-          --autopilot-levels N      levels the bot wins before quitting (default 1)
+          --autopilot-levels N      levels the bot wins before quitting (default 1; in a
+                                    career, the career's levels in all, default 8)
+          --autopilot-career        the bot plays a career: first start, shopping between
+                                    levels, and a quit half way; started again on the same
+                                    data folder it resumes from the save
           --autopilot-screenshots DIR
                                     the bot saves a PNG of each screen it passes
           --export-sounds DIR       write every sound and music loop as a WAV file into DIR

@@ -29,6 +29,7 @@ internal sealed class OptionsParser
     private readonly Option<bool> _help;
     private readonly Option<bool> _headless;
     private readonly Option<bool> _autopilot;
+    private readonly Option<bool> _autopilotCareer;
     private readonly Option<bool> _verbose;
     private readonly Option<string> _dataDir;
     private readonly Option<double> _quitAfter;
@@ -48,6 +49,7 @@ internal sealed class OptionsParser
         _help = Flag("--help", "-h", "-?");
         _headless = Flag("--headless");
         _autopilot = Flag("--autopilot");
+        _autopilotCareer = Flag("--autopilot-career");
         _verbose = Flag("--verbose");
         _dataDir = Valued("--data-dir", Folder);
         _quitAfter = Valued("--quit-after", PositiveSeconds);
@@ -74,7 +76,8 @@ internal sealed class OptionsParser
         {
             Help = result.GetValue(_help),
             Headless = result.GetValue(_headless),
-            Autopilot = result.GetValue(_autopilot),
+            Autopilot = result.GetValue(_autopilot) || result.GetValue(_autopilotCareer),
+            AutopilotCareer = result.GetValue(_autopilotCareer),
             Verbose = result.GetValue(_verbose),
             DataDir = result.GetValue(_dataDir),
             QuitAfterSeconds = result.GetValue(_quitAfter),
@@ -92,6 +95,10 @@ internal sealed class OptionsParser
         if (result.GetResult(_autopilotLevels) != null)
         {
             o.AutopilotLevels = result.GetValue(_autopilotLevels);
+        }
+        else if (o.AutopilotCareer)
+        {
+            o.AutopilotLevels = Options.CareerLevels;
         }
         o.Screenshots.AddRange(result.GetValue(_screenshots) ?? []);
         return o;
