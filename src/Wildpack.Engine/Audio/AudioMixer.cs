@@ -20,6 +20,7 @@ public sealed class AudioMixer
     private float _masterVolume = 1f;
     private bool _muted;
     private bool _paused;
+    private bool _suspended;
 
     private AudioMixer(Runtime runtime)
     {
@@ -78,21 +79,53 @@ public sealed class AudioMixer
             {
                 return;
             }
+            var was = Holding;
             _paused = value;
-            foreach (var p in _live)
+            ApplyHold(was);
+        }
+    }
+
+    /// <summary>
+    /// A second hold beside <see cref="Paused"/> for something that covers the whole game (a full-screen
+    /// advert): sounds stay where they are, and clearing it leaves <see cref="Paused"/> as the game set it.
+    /// </summary>
+    public bool Suspended
+    {
+        get => _suspended;
+        set
+        {
+            if (value == _suspended)
             {
-                if (p.Paused)
-                {
-                    continue;
-                }
-                if (value)
-                {
-                    p.Voice.Pause();
-                }
-                else
-                {
-                    p.Voice.Resume();
-                }
+                return;
+            }
+            var was = Holding;
+            _suspended = value;
+            ApplyHold(was);
+        }
+    }
+
+    private bool Holding => _paused || _suspended;
+
+    private void ApplyHold(bool was)
+    {
+        var now = Holding;
+        if (now == was)
+        {
+            return;
+        }
+        foreach (var p in _live)
+        {
+            if (p.Paused)
+            {
+                continue;
+            }
+            if (now)
+            {
+                p.Voice.Pause();
+            }
+            else
+            {
+                p.Voice.Resume();
             }
         }
     }
@@ -132,7 +165,7 @@ public sealed class AudioMixer
         try
         {
             p.Voice = Backend.Play(clip, Effective(p.Level), pitch, loop);
-            if (_paused)
+            if (Holding)
             {
                 p.Voice.Pause();
             }
@@ -162,7 +195,7 @@ public sealed class AudioMixer
             return;
         }
         p.Paused = paused;
-        if (_paused)
+        if (Holding)
         {
             return;
         }
@@ -225,7 +258,7 @@ public sealed class AudioMixer
                 continue;
             }
             var p = _live[i];
-            if (p.Paused || _paused || p.StartFrame == frame)
+            if (p.Paused || Holding || p.StartFrame == frame)
             {
                 continue;
             }

@@ -29,6 +29,14 @@ public sealed class InputState
     /// <summary>Set by the UI while a text field has the keyboard: typing never also steers.</summary>
     public bool KeyboardTakenByUi { get; set; }
 
+    /// <summary>
+    /// Set while something covers the whole game (a full-screen advert): the world sees no keys, buttons,
+    /// axes or pointer, while the UI on top still reads the raw input.
+    /// </summary>
+    public bool Suspended { get; set; }
+
+    private bool KeysHidden => KeyboardTakenByUi || Suspended;
+
     public Vector2 MousePosition => _now.MousePosition;
 
     public Vector2 MouseDelta => _mouseDelta;
@@ -65,11 +73,11 @@ public sealed class InputState
 
     // Keyboard ---------------------------------------------------------------
 
-    public bool GetKey(Key key) => !KeyboardTakenByUi && Held(_now, key);
+    public bool GetKey(Key key) => !KeysHidden && Held(_now, key);
 
-    public bool GetKeyDown(Key key) => !KeyboardTakenByUi && Held(_now, key) && !Held(_before, key);
+    public bool GetKeyDown(Key key) => !KeysHidden && Held(_now, key) && !Held(_before, key);
 
-    public bool GetKeyUp(Key key) => !KeyboardTakenByUi && !Held(_now, key) && Held(_before, key);
+    public bool GetKeyUp(Key key) => !KeysHidden && !Held(_now, key) && Held(_before, key);
 
     /// <summary>Key state for the UI itself, which may hold the keyboard.</summary>
     public bool RawKeyDown(Key key) => Held(_now, key) && !Held(_before, key);
@@ -106,8 +114,8 @@ public sealed class InputState
     /// <summary>"Horizontal" and "Vertical" (smoothed, -1 to 1), "Mouse X", "Mouse Y" and "Mouse ScrollWheel".</summary>
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => KeyboardTakenByUi ? 0f : _horizontal,
-        "Vertical" => KeyboardTakenByUi ? 0f : _vertical,
+        "Horizontal" => KeysHidden ? 0f : _horizontal,
+        "Vertical" => KeysHidden ? 0f : _vertical,
         _ => GetAxisRaw(name),
     };
 
@@ -116,16 +124,16 @@ public sealed class InputState
         switch (name)
         {
             case "Horizontal":
-                return KeyboardTakenByUi ? 0f : Direction(Key.D, Key.Right) - Direction(Key.A, Key.Left);
+                return KeysHidden ? 0f : Direction(Key.D, Key.Right) - Direction(Key.A, Key.Left);
             case "Vertical":
-                return KeyboardTakenByUi ? 0f : Direction(Key.W, Key.Up) - Direction(Key.S, Key.Down);
+                return KeysHidden ? 0f : Direction(Key.W, Key.Up) - Direction(Key.S, Key.Down);
             case "Mouse X":
-                return PointerTakenByUi ? 0f : _mouseDelta.X * 0.1f;
+                return PointerTakenByUi || Suspended ? 0f : _mouseDelta.X * 0.1f;
             case "Mouse Y":
                 // Moving the mouse up is positive, as players expect of a look axis.
-                return PointerTakenByUi ? 0f : -_mouseDelta.Y * 0.1f;
+                return PointerTakenByUi || Suspended ? 0f : -_mouseDelta.Y * 0.1f;
             case "Mouse ScrollWheel":
-                return WheelTakenByUi ? 0f : _now.Wheel * 0.1f;
+                return WheelTakenByUi || Suspended ? 0f : _now.Wheel * 0.1f;
             default:
                 return 0f;
         }
@@ -159,7 +167,7 @@ public sealed class InputState
         return i > 0 && i < InputFrame.KeyCount && f.KeysHeld[i];
     }
 
-    private bool TakenFor(int button) => button == 0 && PointerTakenByUi;
+    private bool TakenFor(int button) => Suspended || (button == 0 && PointerTakenByUi);
 
     private float Direction(Key a, Key b) => Held(_now, a) || Held(_now, b) ? 1f : 0f;
 
