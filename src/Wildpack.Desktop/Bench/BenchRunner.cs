@@ -16,6 +16,10 @@ internal static class BenchRunner
         ["game"] = GameBenchmark.Run,
     };
 
+    public static IEnumerable<string> SuiteNames => Suites.Keys;
+
+    public static bool HasSuite(string name) => Suites.ContainsKey(name);
+
     public static int Run(string suite, TextWriter output)
     {
         var names = suite.Length == 0 ? Suites.Keys.ToList() : suite.Split(',').ToList();

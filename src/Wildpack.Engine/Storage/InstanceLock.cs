@@ -35,6 +35,11 @@ public sealed class InstanceLock : IDisposable
         {
             throw new FatalStartupException($"Wildpack is already running with the data folder {dir}; close it first.", e);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && Directory.Exists(path))
+        {
+            // Opening a folder as a file reads as "permission denied", which would send the player the wrong way.
+            throw new FatalStartupException($"Wildpack cannot lock its data folder {dir}: {FileName} there is a folder, not a file; remove that folder and start again.", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new FatalStartupException($"Wildpack cannot write its data folder {dir}: {DataFolder.Describe(e)}", e);
