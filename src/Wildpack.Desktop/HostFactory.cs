@@ -3,6 +3,7 @@ using Wildpack.Desktop.CommandLine;
 using Wildpack.Desktop.Raylib;
 using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
+using Wildpack.Packages.Ads;
 
 namespace Wildpack.Desktop;
 
@@ -34,6 +35,14 @@ internal static class HostFactory
         {
             QualitySettings.Of(host.Runtime).SetLevel(level);
         }
+        host.Runtime.SetService(AdsSettings(options));
         return host;
+    }
+
+    /// <summary>The --ads mode; a headless run keeps the service in step with its frames, so it repeats exactly.</summary>
+    private static AdsServiceSettings AdsSettings(Options options)
+    {
+        AdsServiceSettings.TryParseMode(options.Ads, out var mode, out var probability);
+        return new AdsServiceSettings { Mode = mode, FillProbability = probability, LockStep = options.Headless };
     }
 }

@@ -89,7 +89,7 @@ public abstract class AdObject
         if (error == null)
         {
             _state = Loaded;
-            RaiseLoaded(new AdEventArgs("Loaded a " + AdsService.Describe(Format) + " for ad unit " + AdUnitId + "."));
+            RaiseLoaded(new AdEventArgs("Ad loaded for ad unit " + AdUnitId + "."));
         }
         else
         {

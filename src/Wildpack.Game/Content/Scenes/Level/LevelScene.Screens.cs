@@ -53,6 +53,8 @@ public static partial class LevelScene
         var home = LevelUi.Button(card.Transform, "PauseHome", "HOME", gm, nameof(GameManager.OnHome), 300f, 64f);
         home.Rect.Anchor(AnchorPreset.Top, 300f, 64f, 0f, 282f);
         gm.PauseCanvas = shade.SceneObject;
+        // A medium rectangle stands beside the pause card while the game is paused.
+        shade.SceneObject.AddComponent<Wildpack.Game.Ads.ShowMedium>();
         shade.SceneObject.SetActive(false);
     }
 
