@@ -57,7 +57,8 @@ public sealed partial class AdmobAdsManager : Component
         }
         Instance = this;
         _service = AdsService.Current;
-        // A new run has loaded no banner yet, whatever an earlier run's manager had.
+        // A new run has loaded no banner and chosen no reward yet, whatever an earlier run's manager had.
+        _chosenKind = -1;
         isSmallBannerLoaded = false;
         isMediumBannerLoaded = false;
         SceneObject.DontDestroyOnLoad();
