@@ -18,6 +18,8 @@ public sealed partial class GameManager
 
     public const string PlayerTag = "Player";
 
+    public const string CoatWornLine = "level: reward coat worn: ";
+
     /// <summary>The coat an offer tag stands for, or -1.</summary>
     public static int CoatOfTag(string tag) => Array.IndexOf(CoatOfferTags, tag);
 
@@ -79,16 +81,22 @@ public sealed partial class GameManager
                 Log.Warning("level: no reward coat " + CoatSuffixes[k] + " in the scene; nothing worn");
                 return;
             }
-            var missing = (fox == null ? "the played animal" : "") + (fox == null && assigner == null ? " and " : "") + (assigner == null ? "the pup" : "");
-            if (missing.Length > 0)
+            if (fox == null || assigner == null)
             {
-                Log.Info("level: reward coat " + CoatSuffixes[k] + ": no " + missing + " in the scene; " + (missing.Contains(" and ", StringComparison.Ordinal) ? "skipped" : "the other wears it"));
+                Log.Info("level: reward coat " + CoatSuffixes[k] + ": " +
+                         (fox == null && assigner == null ? "no played animal and no pup in the scene; nothing worn"
+                             : fox == null ? "no played animal in the scene; the pup wears it"
+                             : "no pup in the scene; the played animal wears it"));
             }
             Wear(assigner?.SceneObject, coat);
             Wear(fox, coat);
             if (fox != null)
             {
                 RewardCoatWorn = k;
+            }
+            if (fox != null || assigner != null)
+            {
+                Log.Debug(CoatWornLine + CoatSuffixes[k]);
             }
         }
         finally
