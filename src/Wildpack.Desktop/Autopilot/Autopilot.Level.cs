@@ -127,6 +127,7 @@ internal sealed partial class Autopilot
         {
             Log.Debug("autopilot trace: me " + position + " prey " + target + " cam " + cameraForward + " fwd " + player.Transform.Forward + " keys W" + _hands.IsHeld(Key.W) + " A" + _hands.IsHeld(Key.A) + " S" + _hands.IsHeld(Key.S) + " D" + _hands.IsHeld(Key.D) + " ts " + Runtime.Clock.TimeScale + " enabled " + controller.Enabled + " prey winded " + quarry.GetComponent<NpcAi>()!.IsWinded + " prey v " + quarry.GetComponent<NpcAi>()!.PlanarVelocity.Length() + " my v " + controller.PlanarSpeed + " gait " + controller.Gait + " dist " + distance);
         }
+        UseSpecialAttacks(controller, player.Transform, target, distance);
         // The bite reaches from the jaws, about the bite range from the centre, plus a little of the prey's body.
         var reach = controller.BiteRange + 0.35f;
         if (distance <= reach)

@@ -103,7 +103,11 @@ internal sealed partial class Autopilot
         {
             Shot("menu");
         }
-        Click("ShowLevelPage", "opened the level page");
+        if (Click("ShowLevelPage", "opened the level page"))
+        {
+            return;
+        }
+        PickPlayableLevel();
     }
 
     /// <summary>Saves a screenshot of this screen once, when screenshots were asked for.</summary>
@@ -153,14 +157,12 @@ internal sealed partial class Autopilot
     // Pointer ----------------------------------------------------------------
 
     /// <summary>Presses the visible, interactable button bound to the named operation, if there is one.</summary>
-    private bool Click(string operation, string milestone)
+    private bool Click(string operation, string milestone) => Now >= _nextClickAt && Click(FindButton(operation), milestone);
+
+    /// <summary>Presses a button where a player would, when it can be pressed and nothing covers it.</summary>
+    private bool Click(Button? button, string milestone)
     {
-        if (Now < _nextClickAt)
-        {
-            return false;
-        }
-        var button = FindButton(operation);
-        if (button == null)
+        if (Now < _nextClickAt || button == null || button.IsDestroyed || !button.IsActiveAndEnabled || !button.Interactable || !button.Rect.IsLaidOut)
         {
             return false;
         }
@@ -170,7 +172,7 @@ internal sealed partial class Autopilot
             return false;
         }
         var center = rect.Center;
-        if (UiSystem.Of(Runtime).TargetAt(center) is { } target && !target.Transform.IsChildOf(button.Transform) && target != button.SceneObject)
+        if (!IsUncovered(button, center))
         {
             return false;
         }
@@ -199,13 +201,17 @@ internal sealed partial class Autopilot
         return true;
     }
 
+    /// <summary>A press at the point would reach the button: nothing over it (a panel's shade, another widget) stops it first.</summary>
+    private bool IsUncovered(Button button, System.Numerics.Vector2 point) =>
+        UiSystem.Of(Runtime).RaycastAt(point) is { } hit && (hit == button.SceneObject || hit.Transform.IsChildOf(button.Transform));
+
     private Button? FindButton(string operation)
     {
         _buttons.Clear();
         _buttons.AddRange(Runtime.FindAll<Button>());
         foreach (var b in _buttons)
         {
-            if (!b.IsActiveAndEnabled || !b.Interactable || !b.Rect.IsLaidOut)
+            if (!b.IsActiveAndEnabled || !b.Interactable || !b.Rect.IsLaidOut || !IsUncovered(b, b.Rect.VisibleRect.Center))
             {
                 continue;
             }

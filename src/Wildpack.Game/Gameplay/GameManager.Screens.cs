@@ -40,9 +40,7 @@ public sealed partial class GameManager
     {
         if (CurrentLevelRecord == null)
         {
-            // Past the last level of the catalogue: every level is done, and the menu shows it.
-            Log.Info("level: level " + GlobalValues.CurrentLevel + " is past the last one; back to the menu");
-            ReturnToMenu();
+            LeaveForMenu();
             return;
         }
         LevelSetUp();
@@ -116,9 +114,8 @@ public sealed partial class GameManager
         Show(CanvasGameFailed, false);
         if (CurrentLevelRecord == null)
         {
-            Log.Info("level: level " + GlobalValues.CurrentLevel + " is past the last one; back to the menu");
             Clock.TimeScale = 1f;
-            ReturnToMenu();
+            LeaveForMenu();
             return;
         }
         foreach (var prey in _prey)

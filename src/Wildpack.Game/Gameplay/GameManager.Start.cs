@@ -35,9 +35,7 @@ public sealed partial class GameManager
         wantedTotalKill = 0;
         if (CurrentLevelRecord == null)
         {
-            // Only a damaged save gets here; the menu is the one place that can put it right.
-            Log.Warning("level: no level " + GlobalValues.CurrentLevel + " in the catalogue; back to the menu");
-            ReturnToMenu();
+            LeaveForMenu();
             return;
         }
         SpawnedPlayer();

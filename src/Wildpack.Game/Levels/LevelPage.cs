@@ -14,6 +14,7 @@ public sealed class LevelPage : Component
     public const string FirstModeName = "Home Range";
     public const string SecondModeName = "Wild Frontier";
     public const string PickHint = "Pick a level to read its mission.";
+    public const string AllDoneHint = "Every level is won. Pick any level to hunt it again.";
 
     public LevelManager? Catalogue;
 
@@ -43,7 +44,7 @@ public sealed class LevelPage : Component
     {
         if (PlayCaption != null)
         {
-            PlayCaption.Value = TitleOf(GlobalValues.CurrentLevel);
+            PlayCaption.Value = AllDone(Catalogue) ? MainMenuManager.AllLevelsDoneCaption : TitleOf(GlobalValues.CurrentLevel);
         }
     }
 
@@ -99,7 +100,7 @@ public sealed class LevelPage : Component
             }
             else if (catalogue.TextRaceDetail != null)
             {
-                catalogue.TextRaceDetail.Value = PickHint;
+                catalogue.TextRaceDetail.Value = AllDone(catalogue) ? AllDoneHint : PickHint;
             }
             if (catalogue.TextRaceType != null)
             {
@@ -109,7 +110,7 @@ public sealed class LevelPage : Component
         }
         if (catalogue.TextRaceDetail != null)
         {
-            catalogue.TextRaceDetail.Value = PickHint;
+            catalogue.TextRaceDetail.Value = AllDone(catalogue) ? AllDoneHint : PickHint;
         }
         if (catalogue.TextRaceType != null)
         {
@@ -127,6 +128,12 @@ public sealed class LevelPage : Component
         {
             return;
         }
+        if (AllDone(catalogue))
+        {
+            menu.PlaySoundOnClick(0);
+            menu.ShowAllLevelsDone();
+            return;
+        }
         if (level >= 0 && level < catalogue._Levels.Length && LevelManager.IsUnlocked(level))
         {
             menu.PlaySoundOnClick(0);
@@ -137,6 +144,8 @@ public sealed class LevelPage : Component
         menu.ShowLevelPage();
         ShowCurrentMode();
     }
+
+    private static bool AllDone(LevelManager? catalogue) => catalogue != null && GlobalValues.AllLevelsDone(catalogue._Levels.Length);
 
     // The first mode's builder leaves the template's picture; the page shows each level's mission type on both tabs.
     private static void ShowMissionPictures(LevelManager catalogue)

@@ -41,9 +41,13 @@ public static class WolfMenuScene
         var main = MainPage.Build(panels.Transform, menu, levels);
         var animals = AnimalPage.Build(panels.Transform, menu);
         main.Transform.SetAsFirstSibling();
-        menu.MenuPages = [main, animals, levelPage];
+        var attackShop = AttackShopPage.Build(panels.Transform, menu, animals);
+        menu.MenuPages = [main, animals, levelPage, attackShop];
         MenuChrome.Totals(panels.Transform, menu);
+        AllLevelsDonePanel.Build(menu, levels);
         LoadingScreen.Build(menu);
+        // Along the bottom edge, below every page's buttons and the loading card.
+        SaveNoticeUi.Build(AnchorPreset.Bottom, SaveNoticeUi.Width, 0f, 2f);
 
         catalogue._Levels = LevelCatalog.Create(i => i < cells.Length ? cells[i] : null);
         catalogue.ButtonPrefabs = LevelButtonTemplate.Build();
