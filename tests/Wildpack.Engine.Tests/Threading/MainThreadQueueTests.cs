@@ -87,7 +87,7 @@ public class MainThreadQueueTests
     {
         var (host, probe) = Start();
         using var _ = host;
-        using var log = Diagnostics.Log.Capture();
+        using var log = Wildpack.Engine.Diagnostics.Log.Capture();
         var ran = false;
         host.Runtime.MainThread.Post(probe, () => throw new InvalidOperationException("boom"));
         host.Runtime.MainThread.Post(null, () => ran = true);
