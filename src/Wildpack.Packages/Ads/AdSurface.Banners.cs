@@ -73,11 +73,11 @@ public sealed partial class AdSurface
             frame.Rect.Anchor(AnchorPreset.Left, 56f, 56f, 14f);
             Picture(frame.Transform, creative.Picture, 3f);
             var headline = Label(t, "Headline", creative.Headline, 20f, TextAlignment.MiddleLeft, ColorRgba.White, bold: true);
-            headline.Rect.Anchor(AnchorPreset.TopLeft, 220f, 28f, 80f, 6f);
+            headline.Rect.Anchor(AnchorPreset.TopLeft, 220f, 28f, 80f, 7f);
             headline.Wrap = false;
             headline.BestFit = true;
             headline.BestFitMinSize = 16f;
-            var body = Label(t, "Body", creative.Body, 16f, TextAlignment.MiddleLeft, Muted);
+            var body = Label(t, "Body", creative.ShortText, 16f, TextAlignment.MiddleLeft, Muted);
             body.Rect.Anchor(AnchorPreset.TopLeft, 220f, 24f, 80f, 34f);
             body.Wrap = false;
             body.BestFit = true;
@@ -89,7 +89,8 @@ public sealed partial class AdSurface
             actionText.Wrap = false;
             actionText.BestFit = true;
             actionText.BestFitMinSize = 14f;
-            Badge(t, 1f).Rect.Anchor(AnchorPreset.TopRight, 30f, 20f, 4f, 4f);
+            // The mark sits on the picture's corner, clear of the words and the button.
+            Badge(t, 1f).Rect.Anchor(AnchorPreset.TopLeft, 30f, 20f, 8f, 3f);
         }
         else
         {

@@ -27,6 +27,9 @@ public sealed partial class AdSurface
     private bool _earned;
     private bool _closable;
 
+    /// <summary>A full-screen advert, or a banner's advert opened full-screen, is on screen.</summary>
+    public bool IsCovering => _screen != null && _screen.ActiveSelf;
+
     /// <summary>Real seconds the advert on screen has shown.</summary>
     public float Elapsed => _elapsed;
 
@@ -86,6 +89,8 @@ public sealed partial class AdSurface
         _actionText!.Value = creative.CallToAction;
         _caption!.Value = caption;
         _screen!.SetActive(true);
+        // Over every banner, which were made after the screen.
+        _screen.Transform.SetAsLastSibling();
         Hold();
         UiSystem.Of(Runtime).SetFocus(_close, false);
     }
@@ -194,10 +199,10 @@ public sealed partial class AdSurface
         _picture.RaycastTarget = false;
         _picture.Rect.Stretch(14f, 14f, 14f, 14f);
         _headline = Label(card.Transform, "AdHeadline", "", 42f, TextAlignment.TopLeft, ColorRgba.White, bold: true);
-        _headline.Rect.Anchor(AnchorPreset.TopLeft, 440f, 110f, 430f, 54f);
+        _headline.Rect.Anchor(AnchorPreset.TopLeft, 440f, 100f, 430f, 50f);
         _headline.BestFit = true;
         _body = Label(card.Transform, "AdBody", "", 24f, TextAlignment.TopLeft, Muted);
-        _body.Rect.Anchor(AnchorPreset.TopLeft, 440f, 140f, 430f, 172f);
+        _body.Rect.Anchor(AnchorPreset.TopLeft, 440f, 160f, 430f, 160f);
         _action = Box(card.Transform, "AdAction", BadgeGold, 30f);
         _action.Rect.Anchor(AnchorPreset.BottomLeft, 260f, 64f, 430f, 44f);
         _actionText = Label(_action.Transform, "AdActionText", "", 26f, TextAlignment.MiddleCenter, Ink, bold: true);

@@ -69,6 +69,9 @@ public sealed class AdsService
     /// <summary>The full-screen advert on screen, if any.</summary>
     public FullScreenAd? Showing => _surface?.Current;
 
+    /// <summary>Something of the service covers the game: a full-screen advert, or a banner's advert opened full-screen.</summary>
+    public bool IsCoveringGame => _surface is { IsDestroyed: false, IsCovering: true };
+
     /// <summary>Banner views made and not destroyed.</summary>
     public IReadOnlyList<BannerView> Banners => _banners;
 

@@ -94,7 +94,7 @@ public abstract class FullScreenAd : AdObject
         {
             return new AdError(AdError.NotReady, "The ad is not ready.");
         }
-        if (Service.Showing != null)
+        if (Service.IsCoveringGame)
         {
             return new AdError(AdError.AnotherAdShowing, "Another ad is already on screen.");
         }

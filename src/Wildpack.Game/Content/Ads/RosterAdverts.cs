@@ -45,14 +45,20 @@ public sealed class RosterAdverts(Character[] roster) : IAdCreatives
                 animal.IsLock
                     ? strongest + ". Join it to your pack for " + Number(animal.Price) + " coins."
                     : strongest + ". It leads your pack today.",
-                portrait, accent, animal.IsLock ? "See it" : "Hunt now"));
+                portrait, accent, animal.IsLock ? "See it" : "Hunt now")
+            {
+                Tagline = animal.IsLock ? "Join it for " + Number(animal.Price) + " coins" : "It leads your pack today",
+            });
             if (animal.CharacterTextures.Length > 1)
             {
                 var coat = animal.CharacterTextures[animal.CharacterTextures.Length - 1];
                 cards.Add(new AdCreative(
                     "A new coat for the " + animal.CharacterName,
                     "Five coats to choose from in the coat shop, and four reward coats out in the hunt.",
-                    coat.AnimalSprite, accent, "Dress up"));
+                    coat.AnimalSprite, accent, "Dress up")
+                {
+                    Tagline = "Five coats in the coat shop",
+                });
             }
         }
         return cards;

@@ -71,19 +71,23 @@ public static partial class LevelScene
         {
             var offer = UiFactory.Container(card.Transform, "Offer" + GameManager.CoatSuffixes[k]);
             offer.Stretch(0f, 80f, 0f, 0f);
-            var frame = UiFactory.Image(offer.Transform, "CoatPicture", ThemeSkins.Badge, ColorRgba.White);
+            var frame = UiFactory.Image(offer.Transform, "CoatPicture", null, UiPalette.PanelEdge);
+            frame.CornerRadius = 18f;
             frame.RaycastTarget = false;
             frame.Rect.Anchor(AnchorPreset.TopLeft, 210f, 210f, 44f, 6f);
             var picture = UiFactory.Image(frame.Transform, "Portrait", Portraits.Portraits.ForReward(k), ColorRgba.White);
             picture.PreserveAspect = true;
             picture.RaycastTarget = false;
-            picture.Rect.Stretch(10f, 10f, 10f, 10f);
+            picture.Rect.Stretch(6f, 6f, 6f, 6f);
             var name = LevelUi.Label(offer.Transform, "CoatName", RewardCoatNames[k] + " coat", 30f, bold: true);
             name.Rect.Anchor(AnchorPreset.TopLeft, 400f, 44f, 278f, 14f);
             var text = LevelUi.Label(offer.Transform, "CoatText",
                 "Watch an advert and your animal and its pup wear the " + RewardCoatNames[k].ToLowerInvariant() + " coat for the rest of this hunt.",
                 LevelUi.Body, TextAlignment.TopLeft);
-            text.Rect.Anchor(AnchorPreset.TopLeft, 380f, 130f, 278f, 66f);
+            text.Rect.Anchor(AnchorPreset.TopLeft, 380f, 84f, 278f, 66f);
+            var terms = LevelUi.Label(offer.Transform, "CoatTerms", "The coat is paid when the advert has run to its end.", LevelUi.Small,
+                TextAlignment.TopLeft, colour: UiPalette.TextMuted);
+            terms.Rect.Anchor(AnchorPreset.TopLeft, 380f, 56f, 278f, 156f);
             var yes = LevelUi.Button(offer.Transform, AcceptButtonName(k), "WATCH AD", gm, accept[k], 260f, 60f, accent: true, icon: ThemeIcons.Play);
             yes.Rect.Anchor(AnchorPreset.Bottom, 260f, 60f, 130f, 28f);
             yes.OnClick.AddPersistent(hideScreen, nameof(PanelSwitch.Hide));
