@@ -17,7 +17,7 @@ public sealed class AdsService
     private static long _rewardIds;
 
     private readonly Runtime _runtime;
-    private readonly AdsWorker _worker = new();
+    private readonly AdsWorker _worker;
     private readonly Random _fill;
     private readonly List<BannerView> _banners = new();
     private bool _initialising;
@@ -28,6 +28,7 @@ public sealed class AdsService
     {
         _runtime = runtime;
         Settings = settings;
+        _worker = new AdsWorker(settings.LockStep);
         _fill = new Random(settings.Seed);
         AppState = new AppStateEventNotifier(this);
         runtime.AfterInput += Tick;

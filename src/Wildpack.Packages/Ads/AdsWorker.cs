@@ -15,6 +15,14 @@ internal sealed class AdsWorker
     private Thread? _thread;
     private double _now;
     private long _sequence;
+    private long _released;
+    private bool _lockStep;
+
+    public AdsWorker(bool lockStep)
+    {
+        _lockStep = lockStep;
+        _released = lockStep ? 0 : long.MaxValue;
+    }
     private int _running;
     private bool _stopped;
     private bool _warnedSlow;
@@ -34,7 +42,11 @@ internal sealed class AdsWorker
         }
     }
 
-    /// <summary>Sets the clock; with <paramref name="waitForDue"/>, returns only once every job due by then has run.</summary>
+    /// <summary>
+    /// Sets the clock. With <paramref name="waitForDue"/> (lock-step), only the jobs made before this call
+    /// may run, and it returns once every one of them that is due has run: a callback then lands on the
+    /// same frame every time, however the threads are scheduled.
+    /// </summary>
     public void Publish(double now, bool waitForDue)
     {
         lock (_gate)
@@ -43,6 +55,8 @@ internal sealed class AdsWorker
             {
                 _now = now;
             }
+            _lockStep = waitForDue;
+            _released = waitForDue ? _sequence : long.MaxValue;
             if (_jobs.Count == 0 && _running == 0)
             {
                 return;
@@ -80,6 +94,10 @@ internal sealed class AdsWorker
                 return;
             }
             _jobs.Add(new Job(_now + Math.Max(0f, delaySeconds), _sequence++, work));
+            if (!_lockStep)
+            {
+                _released = long.MaxValue;
+            }
             if (_thread == null)
             {
                 _thread = new Thread(Loop) { IsBackground = true, Name = "ads service" };
@@ -109,13 +127,15 @@ internal sealed class AdsWorker
     {
         for (var i = 0; i < _jobs.Count; i++)
         {
-            if (_jobs[i].Due <= _now)
+            if (Eligible(_jobs[i]))
             {
                 return true;
             }
         }
         return false;
     }
+
+    private bool Eligible(Job j) => j.Due <= _now && j.Sequence < _released;
 
     private void Loop()
     {
@@ -137,7 +157,7 @@ internal sealed class AdsWorker
                 for (var i = 0; i < _jobs.Count; i++)
                 {
                     var j = _jobs[i];
-                    if (j.Due <= _now && (best < 0 || j.Due < _jobs[best].Due || (j.Due == _jobs[best].Due && j.Sequence < _jobs[best].Sequence)))
+                    if (Eligible(j) && (best < 0 || j.Due < _jobs[best].Due || (j.Due == _jobs[best].Due && j.Sequence < _jobs[best].Sequence)))
                     {
                         best = i;
                     }

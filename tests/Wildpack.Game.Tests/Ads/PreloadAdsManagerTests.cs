@@ -78,7 +78,8 @@ public class PreloadAdsManagerTests
         game.Host.NullWindow.Focused = false;
         game.Host.Step(2);
         game.Host.NullWindow.Focused = true;
-        game.Host.Step(2);
+        // The notice comes on the service's thread, a frame later on the main one, and the ad's presented event a frame after that.
+        game.Host.Step(3);
         Assert.Equal(1, game.Count("App State changed to : Background"));
         Assert.Equal(1, game.Count("App State changed to : Foreground"));
         Assert.Same(first, game.Showing);
@@ -90,7 +91,7 @@ public class PreloadAdsManagerTests
         game.Host.NullWindow.Focused = false;
         game.Host.Step(2);
         game.Host.NullWindow.Focused = true;
-        game.Host.Step(2);
+        game.Host.Step(3);
         Assert.Equal(2, game.Count("App State changed to : Foreground"));
         Assert.Equal(1, game.Count("Displayed app open ad"));
         Assert.Same(first, game.Showing);
