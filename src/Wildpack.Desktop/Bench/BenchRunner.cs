@@ -13,6 +13,7 @@ internal static class BenchRunner
         ["render"] = () => RenderBenchmark.Run(),
         ["ai"] = AiBenchmark.Run,
         ["level"] = LevelBenchmark.Run,
+        ["ads"] = AdsBenchmark.Run,
         ["game"] = GameBenchmark.Run,
     };
 

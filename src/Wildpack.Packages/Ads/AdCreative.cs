@@ -17,8 +17,14 @@ public sealed record AdCreative(string Headline, string Body, Sprite? Picture, C
     public string ShortText => Tagline ?? Body;
 
     /// <summary>The service's own card, for a game that gave it nothing to show.</summary>
-    public static AdCreative Plain => new("Your advert here", "This space shows adverts for the game's own content.", null,
-        ColorRgba.FromHex("#5aa9e6"), "Learn more") { Tagline = "Adverts for the game's own content" };
+    public static AdCreative Plain
+    {
+        get
+        {
+            var plain = new AdCreative("Your advert here", "This space shows adverts for the game's own content.", null, ColorRgba.FromHex("#5aa9e6"), "Learn more");
+            return plain with { Tagline = "Adverts for the game's own content" };
+        }
+    }
 }
 
 /// <summary>Makes the game's adverts; the service asks once per banner and once per full-screen showing.</summary>

@@ -86,7 +86,8 @@ public class PreloadAdsManagerTests
         Assert.True(preload.isShowingAd);
         Assert.Equal(1, game.Count("Displayed app open ad"));
         Assert.Equal(1, game.Count("Recorded ad impression"));
-        Assert.Equal(1, game.Count("Received paid event. (currency: XTS, value: "));
+        // The paid line keeps its missing closing bracket.
+        Assert.Matches(@"^Received paid event\. \(currency: XTS, value: \d+$", Assert.Single(game.Log.Lines, l => l.StartsWith("Received paid", StringComparison.Ordinal)));
 
         game.Host.NullWindow.Focused = false;
         game.Host.Step(2);
@@ -150,5 +151,19 @@ public class PreloadAdsManagerTests
         game.Preload.GiveRewards();
         Assert.Equal(2, game.Count(AdmobAdsManager.UnchosenKindLine));
         Assert.Equal(3, AdmobAdsManager.GetRewardStatus());
+    }
+
+    [Fact]
+    public void With_nothing_to_serve_each_format_logs_its_own_line()
+    {
+        using var game = new AdsGame(AdsMode.NoFill).Splash();
+        game.Settle();
+        Assert.Equal(1, game.Count("QV >> Admob:rad:isLoading:False"));
+        Assert.Equal(1, game.Count("QV >> Admob:iad:NoInventory :: No fill."));
+        Assert.Equal(1, game.Count("QV >> Admob:smallBanner:NoInventory :: No fill."));
+        Assert.Equal(1, game.Count("QV >> Admob:MediumBanner:NoInventory :: No fill."));
+        Assert.False(AdmobAdsManager.isSmallBannerLoaded);
+        Assert.False(game.Preload.isRewardedLoading);
+        Assert.False(game.Preload.IsAdAvailable);
     }
 }
