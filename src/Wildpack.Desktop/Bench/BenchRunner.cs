@@ -13,8 +13,8 @@ internal static class BenchRunner
         ["render"] = () => RenderBenchmark.Run(),
         ["ai"] = AiBenchmark.Run,
         ["level"] = LevelBenchmark.Run,
-        ["ads"] = AdsBenchmark.Run,
         ["game"] = GameBenchmark.Run,
+        ["ads"] = AdsBenchmark.Run,
     };
 
     public static IEnumerable<string> SuiteNames => Suites.Keys;

@@ -39,12 +39,13 @@ public unsafe class ConsoleLevelTests
         {
             var (console, log) = Logged(false, () =>
             {
-                traceLog((int)TraceLogLevel.Warning, font, 0x134, 0);
-                traceLog((int)TraceLogLevel.Warning, font, 0x134, 0);
+                // A character the game's own text never has, so no window test before this one has warned of it already.
+                traceLog((int)TraceLogLevel.Warning, font, 0x2F3A, 0);
+                traceLog((int)TraceLogLevel.Warning, font, 0x2F3A, 0);
                 traceLog((int)TraceLogLevel.Info, texture, 7, (nint)oddName);
                 traceLog((int)TraceLogLevel.Error, file, (nint)longName, 0);
             });
-            const string fontLine = "warning: raylib: FONT: Character [0x00000134] size is bigger than expected font size";
+            const string fontLine = "warning: raylib: FONT: Character [0x00002f3a] size is bigger than expected font size";
             Assert.Equal(2, log.Split('\n').Count(l => l == fontLine));
             // The same warning again only adds to the file.
             Assert.Equal(1, console.Split('\n').Count(l => l == fontLine));
