@@ -44,8 +44,10 @@ public static class App
             OutputPaths.Check(options);
             var dataDir = DataFolder.Resolve(options.DataDir);
             instanceLock = InstanceLock.Acquire(dataDir);
-            Log.OpenFile(dataDir);
-            Log.Info("wildpack: starting, data folder " + ConsoleText.Escape(dataDir));
+            var stateDir = DataFolder.ResolveState(options.DataDir);
+            Log.OpenFile(stateDir);
+            Log.Info("wildpack: starting, data folder " + ConsoleText.Escape(dataDir) + (stateDir == dataDir ? "" : ", log in " + ConsoleText.Escape(stateDir)));
+            var configDir = DataFolder.ResolveConfig(options.DataDir);
             store = PreferenceStore.Open(dataDir);
             Prefs.Current = store;
             if (!options.Headless && !HasDisplay())
@@ -54,6 +56,7 @@ public static class App
             }
             using var host = HostFactory.Create(options);
             using var quitOnSignal = QuitOnSignal(host);
+            Wildpack.Game.Frontend.Settings.Open(host.Runtime, Path.Combine(configDir, Wildpack.Game.Frontend.SettingsFile.FileName), windowPinned: options.WindowGiven);
             Scenes.Register(host.Runtime, options);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
             Screenshots.Schedule(host, options);

@@ -19,6 +19,9 @@ public sealed class Options
 
     public int WindowHeight { get; set; } = 720;
 
+    /// <summary>--window was given: its size wins for this run over the stored one, which it leaves alone.</summary>
+    public bool WindowGiven { get; set; }
+
     public List<(string Path, double Seconds)> Screenshots { get; } = new();
 
     public int? Quality { get; set; }

@@ -86,6 +86,7 @@ internal sealed class OptionsParser
         if (result.GetResult(_window) != null)
         {
             (o.WindowWidth, o.WindowHeight) = result.GetValue(_window);
+            o.WindowGiven = true;
         }
         if (result.GetResult(_autopilotLevels) != null)
         {

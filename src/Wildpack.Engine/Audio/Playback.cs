@@ -41,4 +41,7 @@ internal sealed class Playback
 
     /// <summary>The level before the master volume: the source's volume and mute times the scale.</summary>
     public float Level => Source?.LevelFor(Scale) ?? Scale;
+
+    /// <summary>Sounds without a source are interface and effect sounds.</summary>
+    public AudioGroup Group => Source?.Group ?? AudioGroup.Effects;
 }

@@ -21,6 +21,10 @@ public class EngineHost : IDisposable
         Runtime.Input.Backend = input;
         Runtime.SetService(audio);
         Runtime.SetService(this);
+        if (window is IDisplayControl display)
+        {
+            Runtime.SetService(display);
+        }
     }
 
     public Runtime Runtime { get; }

@@ -43,7 +43,9 @@ public sealed class RigFollow : Component, ILateFrameTick
         Transform.Position = _placed ? Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Sharpness * dt)) : wanted;
 
         var input = Runtime.Input;
-        _sinceTurned = input.GetMouseButton(1) || input.GetMouseButton(2) ? 0f : _sinceTurned + dt;
+        var turning = input.GetButton(InputBindings.TurnCamera) || input.GetAxis("Look X") != 0f || input.GetAxis("Look Y") != 0f ||
+                      input.GetButton(InputBindings.CameraLeft) || input.GetButton(InputBindings.CameraRight);
+        _sinceTurned = turning ? 0f : _sinceTurned + dt;
         var animal = target.SceneObject.GetComponent<AnimalController>();
         var f = target.Forward;
         var behind = MathF.Atan2(f.X, f.Z) * Rotations.Rad2Deg - (Turn?.v3.Y ?? 0f);

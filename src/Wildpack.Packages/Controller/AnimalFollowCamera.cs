@@ -70,7 +70,7 @@ public sealed class AnimalFollowCamera : Component, ILateFrameTick
                 _sinceManual = 0f;
             }
         }
-        var keys = (input.GetKey(Key.E) ? 1f : 0f) - (input.GetKey(Key.Q) ? 1f : 0f);
+        var keys = (input.GetButton(InputBindings.CameraRight) ? 1f : 0f) - (input.GetButton(InputBindings.CameraLeft) ? 1f : 0f) + input.GetAxis("Look X");
         if (keys != 0f)
         {
             _yaw += keys * KeyOrbitSpeed * dt;

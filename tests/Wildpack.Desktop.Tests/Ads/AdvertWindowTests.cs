@@ -85,6 +85,9 @@ public sealed class AdvertWindowTests(WindowFixture window) : IDisposable
         });
         GameScenes.Register(host.Runtime.Scenes);
         host.Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
+        // Named and dressed already: the menu opens on its main page.
+        GlobalValues.PlayerPanel = 1;
+        GlobalValues.WolfTexturePanelFirstTime = 1;
         var ads = AdsService.Of(host.Runtime);
 
         Until(host, () => host.Runtime.Scenes.ActiveSceneName == GameScenes.Menu);

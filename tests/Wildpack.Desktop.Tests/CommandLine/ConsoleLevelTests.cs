@@ -9,6 +9,8 @@ using Wildpack.Game.Combat;
 namespace Wildpack.Desktop.Tests.CommandLine;
 
 /// <summary>The console shows warnings, errors and milestones; the log file has everything.</summary>
+// In turn with the window tests, never beside them: raylib's warnings are shown once per process.
+[Collection(Window.WindowCollection.Name)]
 public unsafe class ConsoleLevelTests
 {
     [Theory]
@@ -27,6 +29,8 @@ public unsafe class ConsoleLevelTests
         Skip.IfNot(OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture == Architecture.X64,
             "calls raylib's variadic TraceLog the x86-64 Linux way");
         RaylibLog.Install();
+        // A window test may have drawn the game's text, which raises the same font warning first.
+        RaylibLog.ForgetWarnings();
         var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
         // TraceLog(level, format, ...): raylib builds the va_list and hands it to the game's callback.
         var traceLog = (delegate* unmanaged[Cdecl]<int, byte*, nint, nint, void>)NativeLibrary.GetExport(library, "TraceLog");
@@ -39,13 +43,13 @@ public unsafe class ConsoleLevelTests
         {
             var (console, log) = Logged(false, () =>
             {
-                // A character the game's own text never has, so no window test before this one has warned of it already.
-                traceLog((int)TraceLogLevel.Warning, font, 0x2F3A, 0);
-                traceLog((int)TraceLogLevel.Warning, font, 0x2F3A, 0);
+                // A character no font bake asks for: the window tests' real bakes warn about others earlier in the run.
+                traceLog((int)TraceLogLevel.Warning, font, 0x2FFFF, 0);
+                traceLog((int)TraceLogLevel.Warning, font, 0x2FFFF, 0);
                 traceLog((int)TraceLogLevel.Info, texture, 7, (nint)oddName);
                 traceLog((int)TraceLogLevel.Error, file, (nint)longName, 0);
             });
-            const string fontLine = "warning: raylib: FONT: Character [0x00002f3a] size is bigger than expected font size";
+            const string fontLine = "warning: raylib: FONT: Character [0x0002ffff] size is bigger than expected font size";
             Assert.Equal(2, log.Split('\n').Count(l => l == fontLine));
             // The same warning again only adds to the file.
             Assert.Equal(1, console.Split('\n').Count(l => l == fontLine));

@@ -70,12 +70,14 @@ public sealed class AdsGame : IDisposable
     /// <summary>Log lines so far that start with the text.</summary>
     public int Count(string start) => Log.Lines.Count(l => l.StartsWith(start, StringComparison.Ordinal));
 
-    /// <summary>The splash (privacy accepted before), its first frame.</summary>
+    /// <summary>The splash (privacy accepted, the player named and a first coat chosen before), its first frame.</summary>
     public AdsGame Splash()
     {
         Prefs.SetString("GameStarter", "true");
         Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
         Host.Step();
+        GlobalValues.PlayerPanel = 1;
+        GlobalValues.WolfTexturePanelFirstTime = 1;
         return this;
     }
 

@@ -202,6 +202,7 @@ public static partial class LevelScene
         source.Loop = true;
         source.PlayOnAwake = true;
         source.Volume = 0.55f;
+        source.Group = Engine.Audio.AudioGroup.Music;
         music.SetActive(false);
         gm.gameplaymusic = music;
         gm.collectsound = gm.SceneObject.AddComponent<AudioSource>();

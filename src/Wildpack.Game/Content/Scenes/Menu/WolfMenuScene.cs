@@ -10,7 +10,7 @@ namespace Wildpack.Game.Content.Scenes.Menu;
 
 /// <summary>
 /// Build index 1, "_WolfMenu": the stage with the chosen animal and the pup under an orbiting camera,
-/// and the pages over it (main, animals, levels) with the loading screen on top.
+/// and the pages over it (main, animals, levels, shop), the dialogs above them and the loading screen on top.
 /// </summary>
 public static class WolfMenuScene
 {
@@ -29,9 +29,17 @@ public static class WolfMenuScene
         var music = menu.SceneObject.AddComponent<AudioSource>();
         music.PlayOnAwake = false;
         music.Loop = true;
+        music.Clip = GameSounds.MenuMusic;
+        music.Group = AudioGroup.Music;
         menu.Music = music;
 
+        var upgrades = menu.SceneObject.AddComponent<AnimalCutomization>();
+
         MenuStage.Build(scene, menu);
+        var (shopCamera, shopSpawn, shopPicture) = ShopStage.Build();
+        upgrades.StageCamera = shopCamera;
+        upgrades.CharacterSpawnPoint = shopSpawn;
+        upgrades.StageLayer = ShopStage.Layer;
 
         var canvas = UiFactory.Canvas("MenuCanvas");
         // The pages make room for a banner, so no button lies under it.
@@ -40,12 +48,22 @@ public static class WolfMenuScene
         var levels = LevelPageBuilder.Build(panels.Transform, menu, catalogue, out var levelPage, out var cells);
         var main = MainPage.Build(panels.Transform, menu, levels);
         var animals = AnimalPage.Build(panels.Transform, menu);
+        var shop = ShopPage.Build(panels.Transform, menu, upgrades, shopPicture);
         main.Transform.SetAsFirstSibling();
-        var attackShop = AttackShopPage.Build(panels.Transform, menu, animals);
-        menu.MenuPages = [main, animals, levelPage, attackShop];
+        menu.MenuPages = [main, animals, levelPage, shop];
+        menu.AnimalPanel = animals;
         MenuChrome.Totals(panels.Transform, menu);
         AllLevelsDonePanel.Build(menu, levels);
+
+        var dialogs = MenuDialogs.Canvas();
+        FirstRunPanels.Build(dialogs.Transform, menu);
+        ExitDialog.Build(dialogs.Transform, menu);
+        MenuDialogs.NoCoins(dialogs.Transform, menu);
         LoadingScreen.Build(menu);
+        var settings = SettingsScreen.Build(inLevel: false);
+        var settingsButton = main.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.Name == "ButtonSettings");
+        settingsButton?.OnClick.AddPersistent(menu, nameof(MainMenuManager.PlaySoundOnClick), 0);
+        SettingsScreen.Hook(settingsButton, settings, menu);
         // Along the bottom edge, below every page's buttons and the loading card.
         SaveNoticeUi.Build(AnchorPreset.Bottom, SaveNoticeUi.Width, 0f, 2f);
 
