@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Wildpack.Desktop.Audio;
 using Wildpack.Desktop.Bench;
 using Wildpack.Desktop.CommandLine;
 using Wildpack.Engine;
@@ -29,6 +30,10 @@ public static class App
         {
             Console.WriteLine(Options.Usage);
             return 0;
+        }
+        if (options.ExportSounds != null)
+        {
+            return SoundExport.Run(options.ExportSounds, Console.Out, Console.Error);
         }
         if (options.Bench != null)
         {

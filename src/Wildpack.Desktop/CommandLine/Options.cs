@@ -39,6 +39,9 @@ public sealed class Options
     /// <summary>Where the autopilot saves a screenshot of each screen it passes (privacy, menu, hud, complete).</summary>
     public string? AutopilotScreenshots { get; set; }
 
+    /// <summary>Where to write every synthesized sound as a WAV file instead of starting the game.</summary>
+    public string? ExportSounds { get; set; }
+
     /// <summary>Debug lines (every kill, raylib's own notes) on the console too; the log file always has them.</summary>
     public bool Verbose { get; set; }
 
@@ -70,6 +73,8 @@ public sealed class Options
           --ads MODE                how the simulated ad network answers: fill (the default:
                                     every advert loads), nofill, offline, or fill=P (each load
                                     fills with probability P, the same way every run)
+          --export-sounds DIR       write every sound and music loop as a WAV file into DIR
+                                    and quit, without starting the game
           --verbose                 show debug lines on the console too (every kill, raylib's
                                     own notes); the log file always has them
           --help                    show this help

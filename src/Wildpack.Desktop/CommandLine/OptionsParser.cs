@@ -40,6 +40,7 @@ internal sealed class OptionsParser
     private readonly Option<int> _autopilotLevels;
     private readonly Option<string> _autopilotScreenshots;
     private readonly Option<string> _ads;
+    private readonly Option<string> _exportSounds;
 
     public OptionsParser()
     {
@@ -60,6 +61,7 @@ internal sealed class OptionsParser
         _autopilotLevels = Valued("--autopilot-levels", (s, name) => WholeNumber(s, name, 1, int.MaxValue));
         _autopilotScreenshots = Valued("--autopilot-screenshots", Folder);
         _ads = Valued("--ads", (s, _) => AdsMode(s));
+        _exportSounds = Valued("--export-sounds", Folder);
     }
 
     public Options Parse(IReadOnlyList<string> args)
@@ -82,6 +84,7 @@ internal sealed class OptionsParser
             Gallery = result.GetResult(_gallery) == null ? null : result.GetValue(_gallery) ?? "",
             Bench = result.GetResult(_bench) == null ? null : result.GetValue(_bench) ?? "",
             AutopilotScreenshots = result.GetValue(_autopilotScreenshots),
+            ExportSounds = result.GetValue(_exportSounds),
         };
         if (result.GetResult(_window) != null)
         {

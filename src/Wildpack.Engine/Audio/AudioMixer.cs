@@ -17,6 +17,7 @@ public sealed class AudioMixer
 
     private readonly Runtime _runtime;
     private readonly List<Playback> _live = new();
+    private readonly Stack<Playback> _spare = new();
     private float _masterVolume = 1f;
     private bool _muted;
     private bool _background;
@@ -206,7 +207,17 @@ public sealed class AudioMixer
 
     internal Playback Start(AudioSource? source, AudioClip clip, float scale, float pitch, bool loop)
     {
-        var p = new Playback(source, clip, scale, pitch, loop, _runtime.Clock.FrameCount);
+        var frame = _runtime.Clock.FrameCount;
+        Playback p;
+        if (_spare.Count > 0)
+        {
+            p = _spare.Pop();
+            p.Reset(source, clip, scale, pitch, loop, frame);
+        }
+        else
+        {
+            p = new Playback(source, clip, scale, pitch, loop, frame);
+        }
         _live.Add(p);
         try
         {
@@ -301,6 +312,12 @@ public sealed class AudioMixer
             _live.RemoveAt(_live.Count - 1);
         }
         p.Source?.Ended(p);
+        // Its source has let go of it just now; kept for the next sound.
+        p.Voice = NullVoice.Instance;
+        if (_spare.Count < 64)
+        {
+            _spare.Push(p);
+        }
     }
 
     private void Advance()

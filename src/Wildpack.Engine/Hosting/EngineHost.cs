@@ -56,7 +56,7 @@ public class EngineHost : IDisposable
             _lastFocus = focused;
             Runtime.NotifyFocus(focused);
         }
-        Runtime.RunFrame(realSeconds, DrawFrame);
+        Runtime.RunFrame(realSeconds, _drawFrame ??= DrawFrame);
         FrameDone?.Invoke(this);
         if (Window.CloseRequested)
         {
@@ -96,6 +96,9 @@ public class EngineHost : IDisposable
     }
 
     protected virtual double ElapsedForQuit() => Runtime.Clock.UnscaledTime;
+
+    // Made once: a method group passed each frame would be a new delegate each frame.
+    private Action? _drawFrame;
 
     private void DrawFrame() => Render.DrawFrame(Runtime);
 

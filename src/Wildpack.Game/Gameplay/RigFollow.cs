@@ -54,11 +54,9 @@ public sealed class RigFollow : Component, ILateFrameTick
         {
             yaw = behind;
         }
-        else if (animal != null && animal.IsAlive && _sinceTurned > AlignDelay && animal.PlanarSpeed > 1f && Clock.DeltaTime > 0f)
+        else if (animal != null && animal.IsAlive && _sinceTurned > AlignDelay && Clock.DeltaTime > 0f)
         {
-            var delta = MathF.IEEERemainder(behind - yaw, 360f);
-            var step = AlignSpeed * dt * MathF.Min(1f, animal.PlanarSpeed / MathF.Max(1f, animal.RunSpeed));
-            yaw += Math.Clamp(delta, -step, step);
+            yaw = BehindSwing.Step(yaw, behind, animal, AlignSpeed, dt);
         }
         Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
         _placed = true;
