@@ -123,7 +123,9 @@ public class PreloadAdsManagerTests
     [InlineData((RewardType)5)]
     public void A_kind_with_no_receiver_alive_or_no_receiver_at_all_pays_nothing(RewardType kind)
     {
-        using var game = new AdsGame().Menu();
+        // In the level no currency display is alive; the menu's went with its scene.
+        using var game = new AdsGame().Play();
+        Assert.True(Wildpack.Game.Menu.CoinsAndGemUpdate.insta is null or { IsDestroyed: true });
         var coins = Wildpack.Game.State.GlobalValues.Coins;
         AdmobAdsManager.SetRewardStatus(kind);
         Assert.Equal((int)kind, AdmobAdsManager.GetRewardStatus());
