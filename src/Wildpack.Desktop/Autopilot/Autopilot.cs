@@ -88,11 +88,36 @@ internal sealed partial class Autopilot
         {
             return;
         }
+        if (TryAdverts())
+        {
+            return;
+        }
         if (!TryLevel())
         {
             ReleaseMovement();
             TryMenus();
         }
+    }
+
+    /// <summary>
+    /// A player closes an advert once it lets them and turns down a coat offer, as one in a hurry would.
+    /// True while one of them is on the screen.
+    /// </summary>
+    private bool TryAdverts()
+    {
+        if (Wildpack.Packages.Ads.AdsService.TryOf(Runtime)?.IsCoveringGame == true)
+        {
+            ReleaseMovement();
+            Click(nameof(Wildpack.Packages.Ads.AdSurface.CloseAd), "closed an advert");
+            return true;
+        }
+        if (FindButton(nameof(Wildpack.Game.Gameplay.GameManager.NO)) != null)
+        {
+            ReleaseMovement();
+            Click(nameof(Wildpack.Game.Gameplay.GameManager.NO), "declined a coat offer");
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The splash's accept button, a first start's two panels, and the menu's way to the current level.</summary>

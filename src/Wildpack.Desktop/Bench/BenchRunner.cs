@@ -16,6 +16,7 @@ internal static class BenchRunner
         ["game"] = GameBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
         ["career"] = CareerBenchmark.Run,
+        ["ads"] = AdsBenchmark.Run,
     };
 
     public static IEnumerable<string> SuiteNames => Suites.Keys;

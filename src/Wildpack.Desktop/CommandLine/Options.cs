@@ -51,6 +51,9 @@ public sealed class Options
     /// <summary>Debug lines (every kill, raylib's own notes) on the console too; the log file always has them.</summary>
     public bool Verbose { get; set; }
 
+    /// <summary>How the simulated ad network answers: "fill" (the default), "nofill", "offline" or "fill=P".</summary>
+    public string Ads { get; set; } = "fill";
+
     /// <summary>The --help text; the look-book pages and the benchmark suites are listed from the real lists.</summary>
     public static string Usage => $"""
         Wildpack - a wild-animal hunting game.
@@ -77,6 +80,9 @@ public sealed class Options
                                     data folder it resumes from the save
           --autopilot-screenshots DIR
                                     the bot saves a PNG of each screen it passes
+          --ads MODE                how the simulated ad network answers: fill (the default:
+                                    every advert loads), nofill, offline, or fill=P (each load
+                                    fills with probability P, the same way every run)
           --export-sounds DIR       write every sound and music loop as a WAV file into DIR
                                     and quit, without starting the game
           --verbose                 show debug lines on the console too (every kill, raylib's

@@ -40,6 +40,7 @@ internal sealed class OptionsParser
     private readonly Option<string> _bench;
     private readonly Option<int> _autopilotLevels;
     private readonly Option<string> _autopilotScreenshots;
+    private readonly Option<string> _ads;
     private readonly Option<string> _exportSounds;
 
     public OptionsParser()
@@ -61,6 +62,7 @@ internal sealed class OptionsParser
         _bench = OptionalValued("--bench", (s, _) => Suites(s));
         _autopilotLevels = Valued("--autopilot-levels", (s, name) => WholeNumber(s, name, 1, int.MaxValue));
         _autopilotScreenshots = Valued("--autopilot-screenshots", Folder);
+        _ads = Valued("--ads", (s, _) => AdsMode(s));
         _exportSounds = Valued("--export-sounds", Folder);
     }
 
@@ -101,6 +103,10 @@ internal sealed class OptionsParser
             o.AutopilotLevels = Options.CareerLevels;
         }
         o.Screenshots.AddRange(result.GetValue(_screenshots) ?? []);
+        if (result.GetResult(_ads) != null)
+        {
+            o.Ads = result.GetValue(_ads)!;
+        }
         return o;
     }
 
@@ -291,6 +297,15 @@ internal sealed class OptionsParser
             throw new OptionsException("--screenshot needs a time in seconds after @, not " + Quoted(time));
         }
         return (path, t);
+    }
+
+    private static string AdsMode(string s)
+    {
+        if (!Wildpack.Packages.Ads.AdsServiceSettings.TryParseMode(s, out _, out _))
+        {
+            throw new OptionsException("--ads needs fill, nofill, offline or fill=P with P from 0 to 1, not " + Quoted(s));
+        }
+        return s.Trim().ToLowerInvariant();
     }
 
     private static string Page(string s)
