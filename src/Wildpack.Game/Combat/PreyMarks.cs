@@ -1,3 +1,4 @@
+using Wildpack.Engine;
 using Wildpack.Game.Levels;
 using Wildpack.Packages.Minimap;
 using Wildpack.Packages.Npc;
@@ -41,6 +42,18 @@ public static class PreyMarks
 
     /// <summary>The label of a herd kind ("Gazelle" gives "Ga"), or null for a kind without one.</summary>
     public static string? Label(string kind) => ByKind.TryGetValue(kind, out var label) ? label : null;
+
+    public static readonly ColorRgba GrazerColour = ColorRgba.FromHex("#F6F4EE");
+    public static readonly ColorRgba DefenderColour = ColorRgba.FromHex("#F2B33D");
+    public static readonly ColorRgba HunterColour = ColorRgba.FromHex("#FF6B57");
+
+    /// <summary>The colour of a temperament's marks; never the only thing that tells them apart.</summary>
+    public static ColorRgba Colour(Temperament temperament) => temperament switch
+    {
+        Temperament.Predator => HunterColour,
+        Temperament.Defensive => DefenderColour,
+        _ => GrazerColour,
+    };
 
     /// <summary>The outline a kind of this temperament has on the minimap, and beside its health bar.</summary>
     public static MinimapShape Shape(Temperament temperament) => MinimapController.ShapeOf(temperament);

@@ -277,6 +277,9 @@ public static partial class LevelScene
         map.TerrainColor = (x, z) => shape.Colour(x, z, ground.SampleHeight(x, z), ground.SampleNormal(x, z));
         map.Water.Add(new MinimapWater(new Vector2(world.LakeCentre.X, world.LakeCentre.Z), Options.LakeRadius));
         map.KindLabels = PreyMarks.Labels();
+        map.PreyColor = PreyMarks.GrazerColour;
+        map.DefensiveColor = PreyMarks.DefenderColour;
+        map.PredatorColor = PreyMarks.HunterColour;
         map.SceneObject.AddComponent<Frontend.ColourSafeMarkers>().Minimap = map;
     }
 

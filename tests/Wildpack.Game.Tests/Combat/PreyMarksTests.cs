@@ -1,0 +1,47 @@
+using Wildpack.Game.Combat;
+using Wildpack.Game.Content;
+using Wildpack.Game.Content.Scenes.Level;
+using Wildpack.Game.Frontend;
+using Wildpack.Game.Gameplay;
+using Wildpack.Game.Tests.Menu;
+using Wildpack.Packages.Minimap;
+using Kind = Wildpack.Game.Levels.LevelManager.OpponentAnimal;
+
+namespace Wildpack.Game.Tests.Combat;
+
+public class PreyMarksTests
+{
+    [Fact]
+    public void Every_prey_kind_has_a_label_and_shape_and_label_together_tell_every_kind_apart()
+    {
+        var marks = Enum.GetValues<Kind>().Select(k => (Kind: k, Label: PreyMarks.Label(k.ToString()), Shape: PreyMarks.Shape(PreyProfile.Of(k).Temperament))).ToList();
+        Assert.All(marks, m => Assert.False(string.IsNullOrEmpty(m.Label), m.Kind + " has no label"));
+        Assert.Equal(marks.Count, marks.Select(m => (m.Label, m.Shape)).Distinct().Count());
+        // Hunters' triangles only have room for one letter.
+        Assert.All(marks.Where(m => m.Shape == MinimapShape.Triangle), m => Assert.Single(m.Label!));
+        Assert.Equal("Lion", PreyMarks.Name("loin"));
+        Assert.Equal("Gazelle", PreyMarks.Name("gazelle"));
+    }
+
+    [Fact]
+    public void The_levels_minimap_writes_the_kinds_while_the_switch_is_on()
+    {
+        using var game = new MenuHost().Open();
+        game.Runtime.Scenes.LoadScene(GameScenes.GamePlayIndex);
+        Assert.True(game.Host.RunUntil(() => GameManager.Instance?.SpawnedCharacterModel != null, 60));
+        GameManager.Instance!.OnContinue();
+        game.Host.Step(3);
+        var map = game.Runtime.FindFirst<MinimapController>()!;
+
+        var prey = map.Marks.Where(m => m.Kind == MinimapMarkKind.Prey).ToList();
+        Assert.NotEmpty(prey);
+        Assert.All(prey, m => Assert.Equal("Ga", m.Label));
+
+        Settings.Of(game.Runtime).Change(v => v.ColourSafeMarkers = false);
+        game.Host.Step(2);
+        prey = map.Marks.Where(m => m.Kind == MinimapMarkKind.Prey).ToList();
+        Assert.NotEmpty(prey);
+        Assert.All(prey, m => Assert.Null(m.Label));
+        Assert.All(prey, m => Assert.Equal(MinimapShape.Circle, m.Shape));
+    }
+}
