@@ -1,4 +1,5 @@
 using Wildpack.Engine;
+using Wildpack.Game.Combat;
 using Wildpack.Packages.Minimap;
 
 namespace Wildpack.Game.Frontend;
@@ -10,6 +11,7 @@ namespace Wildpack.Game.Frontend;
 public sealed class ColourSafeMarkers : Component, IFrameTick
 {
     public MinimapController? Minimap;
+    public FloatingHealthBars? HealthBars;
 
     public void Update()
     {
@@ -17,6 +19,10 @@ public sealed class ColourSafeMarkers : Component, IFrameTick
         if (Minimap != null)
         {
             Minimap.ShowKindLabels = on;
+        }
+        if (HealthBars != null)
+        {
+            HealthBars.ShowKindBadges = on;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Wildpack.Engine.UI;
 using Wildpack.Game.Combat;
 using Wildpack.Game.Content;
 using Wildpack.Game.Content.Scenes.Level;
@@ -43,5 +44,37 @@ public class PreyMarksTests
         Assert.NotEmpty(prey);
         Assert.All(prey, m => Assert.Null(m.Label));
         Assert.All(prey, m => Assert.Equal(MinimapShape.Circle, m.Shape));
+    }
+
+    [Fact]
+    public void The_floating_bars_carry_the_kinds_badge_while_the_switch_is_on()
+    {
+        using var game = new MenuHost().Open();
+        game.Runtime.Scenes.LoadScene(GameScenes.GamePlayIndex);
+        Assert.True(game.Host.RunUntil(() => GameManager.Instance?.SpawnedCharacterModel != null, 60));
+        GameManager.Instance!.OnContinue();
+        var bars = game.Runtime.FindFirst<FloatingHealthBars>()!;
+        game.Host.Step(2);
+        // A gazelle put down in front of the camera, where its bar must show.
+        var eye = Wildpack.Engine.Rendering.Camera.Main!.Transform;
+        var gazelle = game.Runtime.FindAll<Wildpack.Packages.Npc.NpcAi>().First();
+        gazelle.Speed = 0f;
+        gazelle.AwarenessRadius = 0f;
+        gazelle.Transform.Position = eye.Position + System.Numerics.Vector3.Normalize(eye.Forward with { Y = 0f }) * 8f;
+        Assert.True(game.Host.RunUntil(() => bars.Slots.Any(s => s.SceneObject.ActiveSelf), 300), "no bar in view");
+
+        var shown = bars.Slots.Where(s => s.SceneObject.ActiveSelf).ToList();
+        foreach (var slot in shown)
+        {
+            var badge = slot.Transform.Find("Kind")!.SceneObject;
+            Assert.True(badge.ActiveSelf);
+            Assert.Equal("Ga", badge.GetComponentInChildren<Text>()!.Value);
+            Assert.Equal(MinimapSprites.Shape(MinimapShape.Circle), badge.GetComponent<Image>()!.Sprite);
+            Assert.True(badge.GetComponent<UiRect>()!.ScreenRect.Right <= slot.ScreenRect.X, "the badge stands beside its bar");
+        }
+
+        Settings.Of(game.Runtime).Change(v => v.ColourSafeMarkers = false);
+        game.Host.Step(2);
+        Assert.All(bars.Slots.Where(s => s.SceneObject.ActiveSelf), s => Assert.False(s.Transform.Find("Kind")!.SceneObject.ActiveSelf));
     }
 }

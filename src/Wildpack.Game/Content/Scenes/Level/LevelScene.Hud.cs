@@ -288,6 +288,7 @@ public static partial class LevelScene
         var layer = UiFactory.Container(hud, "HealthBars");
         layer.Transform.SetAsFirstSibling();
         var overlay = layer.SceneObject.AddComponent<FloatingHealthBars>();
+        layer.SceneObject.AddComponent<Frontend.ColourSafeMarkers>().HealthBars = overlay;
         overlay.Slots = new UiRect[8];
         for (var i = 0; i < overlay.Slots.Length; i++)
         {
@@ -303,8 +304,23 @@ public static partial class LevelScene
             fill.CornerRadius = 3f;
             fill.FillMethod = ImageFillMethod.Horizontal;
             fill.RaycastTarget = false;
+            KindBadge(slot.Transform);
             overlay.Slots[i] = slot.Rect;
             slot.SceneObject.SetActive(false);
         }
+    }
+
+    /// <summary>The kind's shape and label at the left end of a floating bar (shown with colour-safe markers).</summary>
+    private static void KindBadge(Transform slot)
+    {
+        var badge = UiFactory.Image(slot, "Kind", null, ColorRgba.White);
+        badge.Rect.Anchor(AnchorPreset.Left, 26f, 26f, -30f);
+        badge.RaycastTarget = false;
+        var label = UiFactory.Text(badge.Transform, "Label", "", 14f, TextAlignment.MiddleCenter, UiPalette.Outline);
+        label.Bold = true;
+        label.Wrap = false;
+        label.RaycastTarget = false;
+        label.Rect.Stretch();
+        badge.SceneObject.SetActive(false);
     }
 }
