@@ -2,6 +2,7 @@ using Wildpack.Engine.UI;
 using Wildpack.Game.Combat;
 using Wildpack.Game.Content;
 using Wildpack.Game.Content.Scenes.Level;
+using Wildpack.Game.Tests.Content;
 using Wildpack.Game.Frontend;
 using Wildpack.Game.Gameplay;
 using Wildpack.Game.Tests.Menu;
@@ -28,11 +29,14 @@ public class PreyMarksTests
     public void The_levels_minimap_writes_the_kinds_while_the_switch_is_on()
     {
         using var game = new MenuHost().Open();
-        game.Runtime.Scenes.LoadScene(GameScenes.GamePlayIndex);
-        Assert.True(game.Host.RunUntil(() => GameManager.Instance?.SpawnedCharacterModel != null, 60));
-        GameManager.Instance!.OnContinue();
-        game.Host.Step(3);
+        var gm = LevelEntry.Enter(game);
         var map = game.Runtime.FindFirst<MinimapController>()!;
+        // A gazelle close by, so the map has one to mark whatever the level's draw.
+        var gazelle = game.Runtime.FindAll<Wildpack.Packages.Npc.NpcAi>().First();
+        gazelle.Speed = 0f;
+        gazelle.AwarenessRadius = 0f;
+        gazelle.Transform.Position = gm.SpawnedCharacterModel!.Transform.Position + new System.Numerics.Vector3(10f, 0f, 0f);
+        game.Host.Step(2);
 
         var prey = map.Marks.Where(m => m.Kind == MinimapMarkKind.Prey).ToList();
         Assert.NotEmpty(prey);
@@ -50,11 +54,8 @@ public class PreyMarksTests
     public void The_floating_bars_carry_the_kinds_badge_while_the_switch_is_on()
     {
         using var game = new MenuHost().Open();
-        game.Runtime.Scenes.LoadScene(GameScenes.GamePlayIndex);
-        Assert.True(game.Host.RunUntil(() => GameManager.Instance?.SpawnedCharacterModel != null, 60));
-        GameManager.Instance!.OnContinue();
+        LevelEntry.Enter(game);
         var bars = game.Runtime.FindFirst<FloatingHealthBars>()!;
-        game.Host.Step(2);
         // A gazelle put down in front of the camera, where its bar must show.
         var eye = Wildpack.Engine.Rendering.Camera.Main!.Transform;
         var gazelle = game.Runtime.FindAll<Wildpack.Packages.Npc.NpcAi>().First();

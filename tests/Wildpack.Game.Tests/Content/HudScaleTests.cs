@@ -33,9 +33,8 @@ public class HudScaleTests
             }
         });
         Settings.Of(game.Runtime).Change(v => v.InterfaceScale = percent);
-        game.Runtime.Scenes.LoadScene(GameScenes.GamePlayIndex);
-        Assert.True(game.Host.RunUntil(() => GameManager.Instance?.SpawnedCharacterModel != null, 60));
-        game.Host.Step(4);
+        LevelEntry.Enter(game, pressContinue: false);
+        game.Host.Step(2);
 
         var rects = new List<(string Name, RectF Rect)>();
         foreach (var name in Groups)

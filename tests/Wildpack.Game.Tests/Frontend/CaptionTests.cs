@@ -7,6 +7,7 @@ using Wildpack.Game.Content.Attacks;
 using Wildpack.Game.Frontend;
 using Wildpack.Game.Gameplay;
 using Wildpack.Game.State;
+using Wildpack.Game.Tests.Content;
 using Wildpack.Game.Tests.Gameplay;
 using Wildpack.Game.Tests.Menu;
 using Wildpack.Packages.Controller;
@@ -93,11 +94,7 @@ public class CaptionTests
     {
         using var game = new MenuHost().Open(() => Wildpack.Engine.Storage.Prefs.SetInt(GlobalValues.SpecialAttackKey(0, SpecialAttackBook.QuickBite), 1));
         Settings.Of(game.Runtime).Change(v => v.Captions = true);
-        game.Runtime.Scenes.LoadScene(GameScenes.GamePlayIndex);
-        Assert.True(game.Host.RunUntil(() => GameManager.Instance?.SpawnedCharacterModel != null, 60));
-        var gm = GameManager.Instance!;
-        gm.OnContinue();
-        game.Host.Step(2);
+        var gm = LevelEntry.Enter(game);
 
         // Walk up to a gazelle: the herd bolts and calls.
         var gazelle = game.Runtime.FindAll<NpcAi>().First(n => n.Kind == nameof(Kind.Gazelle));
