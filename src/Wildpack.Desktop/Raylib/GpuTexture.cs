@@ -5,7 +5,9 @@ namespace Wildpack.Desktop.Raylib;
 
 /// <summary>
 /// A texture on the GPU, kept in <see cref="Texture.BackendHandle"/>: pixels uploaded on first use and
-/// again when the texture's version changes; a render target is a framebuffer with a colour texture.
+/// again when the texture's version changes. A render target is a colour texture alone; it is drawn into
+/// through the framebuffer its size shares (<see cref="TargetFramebuffers"/>), so thirty portraits do not
+/// keep thirty depth buffers.
 /// </summary>
 internal sealed unsafe class GpuTexture
 {
@@ -17,10 +19,10 @@ internal sealed unsafe class GpuTexture
 
     public int Height { get; private set; }
 
-    public RenderTexture2D? Target { get; private set; }
+    public bool IsTarget { get; private set; }
 
     /// <summary>Framebuffer textures come out bottom row first.</summary>
-    public bool FlippedY => Target.HasValue;
+    public bool FlippedY => IsTarget;
 
     public Texture2D AsRaylib => new() { Id = Id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
@@ -34,37 +36,55 @@ internal sealed unsafe class GpuTexture
         }
         if (texture.IsRenderTarget)
         {
-            if (!gpu.Target.HasValue || gpu.Width != texture.Width || gpu.Height != texture.Height)
+            if (!gpu.IsTarget || gpu.Id == 0 || gpu.Width != texture.Width || gpu.Height != texture.Height)
             {
                 gpu.Release();
-                var rt = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
-                gpu.Target = rt;
-                gpu.Id = rt.Texture.Id;
+                gpu.Id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                gpu.IsTarget = true;
                 gpu.Width = texture.Width;
                 gpu.Height = texture.Height;
                 gpu.ApplySampling(texture, false);
             }
             return gpu;
         }
-        if (gpu.Id == 0 || gpu._version != texture.Version)
+        // A texture whose CPU copy is gone keeps what it has on the GPU.
+        if ((gpu.Id == 0 || gpu._version != texture.Version) && texture.IsReadable)
         {
             gpu.Upload(texture);
+            if (texture.ReleaseAfterUpload)
+            {
+                texture.ReleasePixels();
+            }
         }
         return gpu;
     }
 
+    /// <summary>The pixels back from the GPU, top row first (for a texture about to lose its GPU copy).</summary>
+    public uint[]? ReadBack()
+    {
+        if (Id == 0 || IsTarget)
+        {
+            return null;
+        }
+        var data = (uint*)Rlgl.ReadTexturePixels(Id, Width, Height, PixelFormat.UncompressedR8G8B8A8);
+        if (data == null)
+        {
+            return null;
+        }
+        var pixels = new uint[Width * Height];
+        new ReadOnlySpan<uint>(data, pixels.Length).CopyTo(pixels);
+        Raylib_cs.Raylib.MemFree(data);
+        return pixels;
+    }
+
     public void Release()
     {
-        if (Target.HasValue)
-        {
-            Raylib_cs.Raylib.UnloadRenderTexture(Target.Value);
-            Target = null;
-        }
-        else if (Id != 0)
+        if (Id != 0)
         {
             Rlgl.UnloadTexture(Id);
         }
         Id = 0;
+        IsTarget = false;
     }
 
     private void Upload(Texture texture)

@@ -75,7 +75,7 @@ public static class TitleArt
         DrawRidge(texture, NearRidge, baseY: horizonY + 110f, amplitude: 35f, frequency: 0.011f, seed: 7.7f);
         DrawForest(texture, Height - 120f);
         DrawRockAndWolf(texture);
-        texture.Apply();
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 

@@ -29,7 +29,8 @@ public static class CoatPainter
                 px[y * size + x] = (c with { A = 1f }).ToRgba32();
             }
         });
-        texture.Apply();
+        // Painted once: the window keeps it on the GPU only.
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 
