@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wildpack.Engine.Rendering;
 
@@ -89,31 +90,42 @@ internal sealed unsafe class GpuTexture
 
     private void Upload(Texture texture)
     {
-        var mipmaps = texture.Smooth;
-        if (Id != 0 && Width == texture.Width && Height == texture.Height)
+        var pixels = texture.Pixels;
+        if (!texture.Smooth && Id != 0 && Width == texture.Width && Height == texture.Height)
         {
-            fixed (uint* p = texture.Pixels)
+            fixed (uint* p = pixels)
             {
                 Rlgl.UpdateTexture(Id, 0, 0, Width, Height, PixelFormat.UncompressedR8G8B8A8, p);
             }
         }
-        else
+        else if (!texture.Smooth)
         {
             Release();
-            fixed (uint* p = texture.Pixels)
+            fixed (uint* p = pixels)
             {
                 Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             }
-            Width = texture.Width;
-            Height = texture.Height;
         }
-        if (mipmaps)
+        else
         {
-            var levels = 1;
-            Rlgl.GenTextureMipmaps(Id, Width, Height, PixelFormat.UncompressedR8G8B8A8, &levels);
-            mipmaps = levels > 1;
+            // Smooth textures are sampled with mipmaps: every level goes up at once.
+            Release();
+            var levels = MipChain.LevelCount(texture.Width, texture.Height);
+            var total = MipChain.TotalPixels(texture.Width, texture.Height);
+            var chain = (uint*)NativeMemory.Alloc((nuint)total, sizeof(uint));
+            try
+            {
+                MipChain.Fill(pixels, texture.Width, texture.Height, new Span<uint>(chain, (int)total));
+                Id = Rlgl.LoadTexture(chain, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+            }
+            finally
+            {
+                NativeMemory.Free(chain);
+            }
         }
-        ApplySampling(texture, mipmaps);
+        Width = texture.Width;
+        Height = texture.Height;
+        ApplySampling(texture, texture.Smooth);
         _version = texture.Version;
     }
 

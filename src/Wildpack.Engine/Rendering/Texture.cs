@@ -10,6 +10,7 @@ namespace Wildpack.Engine.Rendering;
 public sealed class Texture : IAsset
 {
     private uint[]? _pixels;
+    private Task? _painting;
 
     public Texture(int width, int height, string name = "texture")
     {
@@ -33,6 +34,12 @@ public sealed class Texture : IAsset
     {
         get
         {
+            if (_painting is { } painting)
+            {
+                // A painter's fault surfaces here, with the first reader.
+                painting.GetAwaiter().GetResult();
+                _painting = null;
+            }
             if (_pixels != null)
             {
                 return _pixels;
@@ -46,6 +53,9 @@ public sealed class Texture : IAsset
             return _pixels;
         }
     }
+
+    /// <summary>Whether the pixels are all there (false while <see cref="PaintInBackground"/> is still at work).</summary>
+    public bool IsPainted => _painting is not { IsCompleted: false };
 
     /// <summary>False once the CPU copy was let go (<see cref="Apply(bool)"/>); reading or editing pixels then throws.</summary>
     public bool IsReadable { get; private set; } = true;
@@ -75,6 +85,18 @@ public sealed class Texture : IAsset
     }
 
     public void Fill(ColorRgba c) => Array.Fill(Pixels, c.ToRgba32());
+
+    /// <summary>
+    /// Paints the pixels on a worker thread, so a picture can be started long before it is shown. Whatever
+    /// reads them (an upload, <see cref="GetPixel"/>, a test) waits for the painting to finish, so the
+    /// texture can be handed out at once and used as if it were painted already. The painter gets the
+    /// array itself and must not touch the texture.
+    /// </summary>
+    public void PaintInBackground(Action<uint[]> paint)
+    {
+        var pixels = Pixels;
+        _painting = BackgroundWork.Run(() => paint(pixels));
+    }
 
     /// <summary>Marks the pixels changed so the backend uploads them again.</summary>
     public void Apply() => Apply(false);

@@ -44,4 +44,36 @@ public sealed class TextureTests
         Assert.Same(target.Pixels, target.Pixels);
         Assert.All(target.Pixels, p => Assert.Equal(0u, p));
     }
+
+    [Fact]
+    public async Task A_texture_painted_in_the_background_is_whole_for_its_first_reader()
+    {
+        using var brushDown = new ManualResetEventSlim();
+        var t = new Texture(8, 8, "slow");
+        t.PaintInBackground(px =>
+        {
+            brushDown.Wait();
+            Array.Fill(px, ColorRgba.Green.ToRgba32());
+        });
+        Assert.False(t.IsPainted);
+
+        // Reading waits for the painter, however long it takes.
+        var reader = Task.Run(() => t.GetPixel(7, 7));
+        Assert.NotSame(reader, await Task.WhenAny(reader, Task.Delay(50)));
+        brushDown.Set();
+
+        Assert.Equal(ColorRgba.Green.ToRgba32(), (await reader).ToRgba32());
+        Assert.True(t.IsPainted);
+        Assert.All(t.Pixels, p => Assert.Equal(ColorRgba.Green.ToRgba32(), p));
+    }
+
+    [Fact]
+    public void A_painter_that_fails_fails_the_first_reader_instead_of_leaving_a_blank_picture()
+    {
+        var t = new Texture(2, 2, "broken");
+        t.PaintInBackground(_ => throw new InvalidDataException("no paint"));
+
+        var e = Assert.Throws<InvalidDataException>(() => t.Pixels);
+        Assert.Equal("no paint", e.Message);
+    }
 }

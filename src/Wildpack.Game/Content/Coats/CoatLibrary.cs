@@ -4,8 +4,10 @@ using Wildpack.Game.Content.Models;
 namespace Wildpack.Game.Content.Coats;
 
 /// <summary>
-/// Coat textures, painted on first use and kept. Every coat shares the <see cref="BodyUv"/> layout, so any
-/// coat fits any model; each is painted to the proportions of the animal it was made for.
+/// Coat textures, started on first ask and kept. Every coat shares the <see cref="BodyUv"/> layout, so any
+/// coat fits any model; each is painted to the proportions of the animal it was made for. A coat is painted
+/// on a worker (<see cref="Texture.PaintInBackground"/>): the caller gets its texture at once, and the
+/// first reader of its pixels (the upload to the GPU) waits for the brush.
 /// </summary>
 public static class CoatLibrary
 {
@@ -30,29 +32,19 @@ public static class CoatLibrary
         }
     }
 
-    /// <summary>Paints the given coats side by side ahead of their first use (the roster's, at start-up).</summary>
+    /// <summary>Starts painting the given coats ahead of their first use (the roster's, at start-up); returns at once.</summary>
     public static void Prepare(IReadOnlyList<(AnimalKind Kind, int Coat)> coats)
     {
-        List<(AnimalKind Kind, int Coat)> missing;
-        lock (Gate)
+        foreach (var (kind, coat) in coats)
         {
-            missing = coats.Where(c => !Cache.ContainsKey(c)).Distinct().ToList();
-        }
-        var painted = new Texture[missing.Count];
-        Parallel.For(0, missing.Count, i => painted[i] = PaintCoat(missing[i].Kind, missing[i].Coat));
-        lock (Gate)
-        {
-            for (var i = 0; i < missing.Count; i++)
-            {
-                Cache.TryAdd(missing[i], painted[i]);
-            }
+            Get(kind, coat);
         }
     }
 
     private static Texture PaintCoat(AnimalKind kind, int coat)
     {
         var style = CoatStyles.For(kind)[coat];
-        return CoatPainter.Paint(style, AnimalSpecs.Get(kind).Surface, AnimalSpecs.Get(kind).Name + " " + style.Name);
+        return CoatPainter.PaintInBackground(style, AnimalSpecs.Get(kind).Surface, AnimalSpecs.Get(kind).Name + " " + style.Name);
     }
 
     /// <summary>The prey's own coat by its catalogue number (0 buffalo .. 10 zebra).</summary>
@@ -63,7 +55,7 @@ public static class CoatLibrary
     {
         lock (Gate)
         {
-            return RewardCache[k] ??= CoatPainter.Paint(CoatStyles.Rewards[k], AnimalSpecs.Wolf.Surface, "Wolf " + CoatStyles.RewardNames[k]);
+            return RewardCache[k] ??= CoatPainter.PaintInBackground(CoatStyles.Rewards[k], AnimalSpecs.Wolf.Surface, "Wolf " + CoatStyles.RewardNames[k]);
         }
     }
 

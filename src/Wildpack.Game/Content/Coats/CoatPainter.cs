@@ -13,25 +13,48 @@ public static class CoatPainter
 {
     public static Texture Paint(CoatStyle style, SurfaceScale scale, string? name = null)
     {
-        const int size = BodyUv.TextureSize;
-        var texture = new Texture(size, size, name ?? style.Name) { Repeat = false, Smooth = true };
+        var texture = NewTexture(style, name);
         var px = texture.Pixels;
-        // Every pixel is a pure function of its place, so rows are painted side by side: the roster's
-        // coats are painted while the splash comes up, and a player should not wait for them.
-        Parallel.For(0, size, y =>
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var uv = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
-                var c = BodyUv.Locate(uv, out var region, out var s, out var t)
-                    ? ColourAt(style, scale, region, s, t)
-                    : style.Base;
-                px[y * size + x] = (c with { A = 1f }).ToRgba32();
-            }
-        });
+        // Every pixel is a pure function of its place, so rows are painted side by side.
+        Parallel.For(0, BodyUv.TextureSize, y => PaintRow(style, scale, px, y));
         // Painted once: the window keeps it on the GPU only.
         texture.Apply(makeNoLongerReadable: true);
         return texture;
+    }
+
+    /// <summary>
+    /// The same coat, painted on a worker while the caller goes on: the roster's coats are started before
+    /// the window opens, and whatever reads one first (its upload) waits for it.
+    /// </summary>
+    public static Texture PaintInBackground(CoatStyle style, SurfaceScale scale, string? name = null)
+    {
+        var texture = NewTexture(style, name);
+        // Coats started together run side by side already; each one paints its rows in turn.
+        texture.PaintInBackground(px =>
+        {
+            for (var y = 0; y < BodyUv.TextureSize; y++)
+            {
+                PaintRow(style, scale, px, y);
+            }
+        });
+        texture.Apply(makeNoLongerReadable: true);
+        return texture;
+    }
+
+    private static Texture NewTexture(CoatStyle style, string? name) =>
+        new(BodyUv.TextureSize, BodyUv.TextureSize, name ?? style.Name) { Repeat = false, Smooth = true };
+
+    private static void PaintRow(CoatStyle style, SurfaceScale scale, uint[] px, int y)
+    {
+        const int size = BodyUv.TextureSize;
+        for (var x = 0; x < size; x++)
+        {
+            var uv = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+            var c = BodyUv.Locate(uv, out var region, out var s, out var t)
+                ? ColourAt(style, scale, region, s, t)
+                : style.Base;
+            px[y * size + x] = (c with { A = 1f }).ToRgba32();
+        }
     }
 
     /// <summary>The coat's colour at a point of a region (also used to colour portrait fallbacks).</summary>

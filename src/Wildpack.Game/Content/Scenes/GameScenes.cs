@@ -13,6 +13,24 @@ public static class GameScenes
     public const int MenuIndex = 1;
     public const int GamePlayIndex = 2;
 
+    /// <summary>
+    /// Starts on workers what the first scenes will ask for, so it is ready or nearly so when they do:
+    /// the splash picture first, then the roster's coats and animals, then the sounds. Called before the
+    /// window opens; everything started here is what a scene would otherwise make the moment it asks.
+    /// </summary>
+    public static void WarmUp()
+    {
+        _ = TitleArt.Shared;
+        Roster.Prepare();
+        BackgroundWork.Run(() =>
+        {
+            foreach (var (_, clip) in Sounds.GameSounds.All)
+            {
+                clip();
+            }
+        });
+    }
+
     public static void Register(SceneManager scenes)
     {
         scenes.Add(Splash, SplashScene.Build);
