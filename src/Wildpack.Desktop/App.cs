@@ -63,6 +63,7 @@ public static class App
             host.QuitAfterSeconds = options.QuitAfterSeconds;
             Screenshots.Schedule(host, options);
             StartupTimer.Watch(host);
+            CollectAfterLoads.Watch(host);
             if (options.Autopilot)
             {
                 var hands = host is HeadlessHost headless ? headless.Input : ((Autopilot.AutopilotInput)host.InputBackend).Hands;

@@ -15,20 +15,15 @@ public static class GameScenes
 
     /// <summary>
     /// Starts on workers what the first scenes will ask for, so it is ready or nearly so when they do:
-    /// the splash picture first, then the roster's coats and animals, then the sounds. Called before the
-    /// window opens; everything started here is what a scene would otherwise make the moment it asks.
+    /// the splash picture first, then the roster's animals and coats, then the menu's click. Called before
+    /// the window opens; everything started here is what a scene would otherwise make the moment it asks.
+    /// The level's sounds wait for the level, so a player on the menu does not hold them in memory.
     /// </summary>
     public static void WarmUp()
     {
         _ = TitleArt.Shared;
         Roster.Prepare();
-        BackgroundWork.Run(() =>
-        {
-            foreach (var (_, clip) in Sounds.GameSounds.All)
-            {
-                clip();
-            }
-        });
+        BackgroundWork.Run(() => Sounds.GameSounds.Click);
     }
 
     public static void Register(SceneManager scenes)
