@@ -22,7 +22,7 @@ public static class App
         }
         catch (OptionsException e)
         {
-            Console.Error.WriteLine("wildpack: " + e.Message);
+            Console.Error.WriteLine("wildpack: " + ConsoleText.Escape(e.Message));
             return 1;
         }
         if (options.Help)
@@ -38,12 +38,15 @@ public static class App
         InstanceLock? instanceLock = null;
         PreferenceStore? store = null;
         Task<PreferenceStore>? opening = null;
+        var wasVerbose = Log.Verbose;
         try
         {
+            Log.Verbose = options.Verbose;
+            OutputPaths.Check(options);
             var dataDir = DataFolder.Resolve(options.DataDir);
             instanceLock = InstanceLock.Acquire(dataDir);
             Log.OpenFile(dataDir);
-            Log.Info("wildpack: starting, data folder " + dataDir);
+            Log.Info("wildpack: starting, data folder " + ConsoleText.Escape(dataDir));
             if (!options.Headless && !HasDisplay())
             {
                 throw new FatalStartupException("wildpack: no display found; run it in a desktop session, or with --headless");
@@ -76,7 +79,8 @@ public static class App
         }
         catch (FatalStartupException e)
         {
-            Console.Error.WriteLine(e.Message.StartsWith("wildpack", StringComparison.Ordinal) ? e.Message : "wildpack: " + e.Message);
+            var line = ConsoleText.Escape(e.Message);
+            Console.Error.WriteLine(line.StartsWith("wildpack", StringComparison.Ordinal) ? line : "wildpack: " + line);
             return 1;
         }
         catch (Exception e)
@@ -84,7 +88,7 @@ public static class App
             // The player sees one line; the whole story goes to the log file.
             Log.EchoToStderr = false;
             Log.Error("fatal: " + e);
-            Console.Error.WriteLine("wildpack: fatal error: " + e.Message + " (details in " + Log.FileName + ")");
+            Console.Error.WriteLine("wildpack: fatal error: " + ConsoleText.Escape(e.Message) + " (details in " + Log.FileName + ")");
             return 1;
         }
         finally
@@ -94,6 +98,7 @@ public static class App
             store?.Dispose();
             instanceLock?.Dispose();
             Log.CloseFile();
+            Log.Verbose = wasVerbose;
         }
     }
 

@@ -2,5 +2,9 @@ namespace Wildpack.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => App.Run(args);
+    public static int Main(string[] args)
+    {
+        ConsoleGuard.Install();
+        return App.Run(args);
+    }
 }

@@ -22,9 +22,18 @@ internal static class Screenshots
                 pending.RemoveAt(0);
                 var full = Path.GetFullPath(path);
                 var dir = Path.GetDirectoryName(full);
-                if (!string.IsNullOrEmpty(dir))
+                try
                 {
-                    Directory.CreateDirectory(dir);
+                    if (!string.IsNullOrEmpty(dir))
+                    {
+                        Directory.CreateDirectory(dir);
+                    }
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Checked at start; something changed the disk since. The run goes on without this one.
+                    Log.Warning("screenshot: could not save " + full + " (" + e.Message + ")");
+                    continue;
                 }
                 Log.Info(h.Window.SaveScreenshot(full) ? "screenshot: saved " + full : "screenshot: could not save " + full);
             }

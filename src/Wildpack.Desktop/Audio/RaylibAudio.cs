@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Wildpack.Desktop.Raylib;
 using Wildpack.Engine;
 using Wildpack.Engine.Audio;
 using Wildpack.Engine.Diagnostics;
@@ -36,6 +37,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend
     {
         try
         {
+            RaylibLog.Install();
             WithAlsaQuiet(RL.InitAudioDevice);
             HasDevice = RL.IsAudioDeviceReady();
         }

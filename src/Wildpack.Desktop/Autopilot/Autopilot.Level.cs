@@ -125,8 +125,9 @@ internal sealed partial class Autopilot
         var distance = Vector3.Distance(new Vector3(position.X, 0, position.Z), new Vector3(target.X, 0, target.Z));
         if (Environment.GetEnvironmentVariable("WILDPACK_AUTOPILOT_TRACE") == "1" && Runtime.Clock.FrameCount % 120 == 0)
         {
-            Log.Info("autopilot trace: me " + position + " prey " + target + " cam " + cameraForward + " fwd " + player.Transform.Forward + " keys W" + _hands.IsHeld(Key.W) + " A" + _hands.IsHeld(Key.A) + " S" + _hands.IsHeld(Key.S) + " D" + _hands.IsHeld(Key.D) + " ts " + Runtime.Clock.TimeScale + " enabled " + controller.Enabled + " prey winded " + quarry.GetComponent<NpcAi>()!.IsWinded + " prey v " + quarry.GetComponent<NpcAi>()!.PlanarVelocity.Length() + " my v " + controller.PlanarSpeed + " gait " + controller.Gait + " dist " + distance);
+            Log.Debug("autopilot trace: me " + position + " prey " + target + " cam " + cameraForward + " fwd " + player.Transform.Forward + " keys W" + _hands.IsHeld(Key.W) + " A" + _hands.IsHeld(Key.A) + " S" + _hands.IsHeld(Key.S) + " D" + _hands.IsHeld(Key.D) + " ts " + Runtime.Clock.TimeScale + " enabled " + controller.Enabled + " prey winded " + quarry.GetComponent<NpcAi>()!.IsWinded + " prey v " + quarry.GetComponent<NpcAi>()!.PlanarVelocity.Length() + " my v " + controller.PlanarSpeed + " gait " + controller.Gait + " dist " + distance);
         }
+        UseSpecialAttacks(controller, player.Transform, target, distance);
         // The bite reaches from the jaws, about the bite range from the centre, plus a little of the prey's body.
         var reach = controller.BiteRange + 0.35f;
         if (distance <= reach)
@@ -200,7 +201,7 @@ internal sealed partial class Autopilot
         }
         if (best != _quarry && best != null)
         {
-            Log.Info("autopilot: hunting a " + best._Animal);
+            Log.Debug("autopilot: hunting a " + best._Animal);
         }
         _quarry = best;
         return best;

@@ -78,7 +78,7 @@ internal sealed partial class Autopilot
         }
     }
 
-    /// <summary>The splash's accept button and the menu's way to the current level.</summary>
+    /// <summary>The splash's accept button, a first start's two panels, and the menu's way to the current level.</summary>
     private void TryMenus()
     {
         if (FindButton("LoadScene") != null)
@@ -99,11 +99,22 @@ internal sealed partial class Autopilot
             _awaitingScene = true;
             return;
         }
+        // A first start asks a name (an empty one will do) and a first coat; the animal page follows.
+        if (Click("OnButtonConfirm", "confirmed the player name") || Click("OnCreateButton", "chose the first coat")
+            || (FindButton("OnTexturePurchase") != null && Click("AnimalTextureApply", "previewed the first coat"))
+            || (Wildpack.Game.Menu.MainMenuManager.Instance?.AnimalPanel is { ActiveInHierarchy: true } && Click("ShowMainPage", "went back to the main page")))
+        {
+            return;
+        }
         if (FindButton("ShowLevelPage") != null && Now >= _nextClickAt - 0.1)
         {
             Shot("menu");
         }
-        Click("ShowLevelPage", "opened the level page");
+        if (Click("ShowLevelPage", "opened the level page"))
+        {
+            return;
+        }
+        PickPlayableLevel();
     }
 
     /// <summary>Saves a screenshot of this screen once, when screenshots were asked for.</summary>
@@ -153,14 +164,12 @@ internal sealed partial class Autopilot
     // Pointer ----------------------------------------------------------------
 
     /// <summary>Presses the visible, interactable button bound to the named operation, if there is one.</summary>
-    private bool Click(string operation, string milestone)
+    private bool Click(string operation, string milestone) => Now >= _nextClickAt && Click(FindButton(operation), milestone);
+
+    /// <summary>Presses a button where a player would, when it can be pressed and nothing covers it.</summary>
+    private bool Click(Button? button, string milestone)
     {
-        if (Now < _nextClickAt)
-        {
-            return false;
-        }
-        var button = FindButton(operation);
-        if (button == null)
+        if (Now < _nextClickAt || button == null || button.IsDestroyed || !button.IsActiveAndEnabled || !button.Interactable || !button.Rect.IsLaidOut)
         {
             return false;
         }
@@ -170,7 +179,7 @@ internal sealed partial class Autopilot
             return false;
         }
         var center = rect.Center;
-        if (UiSystem.Of(Runtime).TargetAt(center) is { } target && !target.Transform.IsChildOf(button.Transform) && target != button.SceneObject)
+        if (!IsUncovered(button, center))
         {
             return false;
         }
@@ -199,13 +208,17 @@ internal sealed partial class Autopilot
         return true;
     }
 
+    /// <summary>A press at the point would reach the button: nothing over it (a panel's shade, another widget) stops it first.</summary>
+    private bool IsUncovered(Button button, System.Numerics.Vector2 point) =>
+        UiSystem.Of(Runtime).RaycastAt(point) is { } hit && (hit == button.SceneObject || hit.Transform.IsChildOf(button.Transform));
+
     private Button? FindButton(string operation)
     {
         _buttons.Clear();
         _buttons.AddRange(Runtime.FindAll<Button>());
         foreach (var b in _buttons)
         {
-            if (!b.IsActiveAndEnabled || !b.Interactable || !b.Rect.IsLaidOut)
+            if (!b.IsActiveAndEnabled || !b.Interactable || !b.Rect.IsLaidOut || !IsUncovered(b, b.Rect.VisibleRect.Center))
             {
                 continue;
             }

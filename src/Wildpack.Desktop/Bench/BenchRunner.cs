@@ -14,7 +14,12 @@ internal static class BenchRunner
         ["ai"] = AiBenchmark.Run,
         ["level"] = LevelBenchmark.Run,
         ["game"] = GameBenchmark.Run,
+        ["menu"] = MenuBenchmark.Run,
     };
+
+    public static IEnumerable<string> SuiteNames => Suites.Keys;
+
+    public static bool HasSuite(string name) => Suites.ContainsKey(name);
 
     public static int Run(string suite, TextWriter output)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Storage;
+using Wildpack.Game.Combat;
 using Wildpack.Game.Content;
 using Wildpack.Game.Content.Scenes.Level;
 using Wildpack.Game.Gameplay;
@@ -12,8 +13,10 @@ namespace Wildpack.Desktop.Bench;
 
 /// <summary>
 /// The real level scene, headless, at night in heavy rain, with 40, 400 and 4,000 prey (grazers, defenders
-/// and predators) and the played animal running loops through them; each figure is one frame's logic
-/// (everything but the backend's drawing), the HUD's layout included.
+/// and predators) and the played animal running loops through them, firing one of its five special attacks
+/// through its button every second; each figure is one frame's logic (everything but the backend's
+/// drawing), the HUD's layout and the attacks' effects included. The 40-prey scene is run again for every
+/// other roster animal (".animalN").
 /// </summary>
 public static class LevelBenchmark
 {
@@ -25,13 +28,19 @@ public static class LevelBenchmark
     {
         foreach (var count in new[] { 40, 400, 4000 })
         {
-            var (mean, p99) = Measure(count);
+            var (mean, p99) = Measure(count, 0);
             yield return ("level.frame.mean_ms." + count, mean, "ms");
             yield return ("level.frame.p99_ms." + count, p99, "ms");
         }
+        for (var animal = 1; animal < 4; animal++)
+        {
+            var (mean, p99) = Measure(40, animal);
+            yield return ("level.frame.mean_ms.40.animal" + animal, mean, "ms");
+            yield return ("level.frame.p99_ms.40.animal" + animal, p99, "ms");
+        }
     }
 
-    private static (double Mean, double P99) Measure(int count)
+    private static (double Mean, double P99) Measure(int count, int animal)
     {
         var before = Prefs.Current;
         using var store = PreferenceStore.OpenInMemory();
@@ -42,10 +51,19 @@ public static class LevelBenchmark
             GlobalValues.Time = 1;
             GlobalValues.Weather = 3;
             GlobalValues.RequiredXP = 100;
+            for (var a = 0; a < 5; a++)
+            {
+                Prefs.SetInt(GlobalValues.SpecialAttackKey(animal, a), 1);
+            }
             var runtime = new Runtime();
             runtime.Scenes.Add("boot", _ =>
             {
-                new SceneObject("Roster").AddComponent<CharacterManager>().Characters = Roster.Create();
+                var roster = Roster.Create();
+                for (var i = 0; i < roster.Length; i++)
+                {
+                    roster[i].IsSelected = i == animal;
+                }
+                new SceneObject("Roster").AddComponent<CharacterManager>().Characters = roster;
                 new SceneObject("Catalogue").AddComponent<LevelManager>()._Levels = [Herds(count)];
             });
             runtime.Scenes.Add(GameScenes.Menu, _ => { });
@@ -63,7 +81,9 @@ public static class LevelBenchmark
             var controller = player.GetComponent<AnimalController>()!;
             controller.KeyboardAndMouse = false;
             controller.Defence = 1e6f;
-            player.AddComponent<Loop>().Controller = controller;
+            var loop = player.AddComponent<Loop>();
+            loop.Controller = controller;
+            loop.Attacks = gm.AttackButton.Select(b => b.GetComponent<TriggerOver>()).ToArray();
 
             for (var i = 0; i < WarmupFrames; i++)
             {
@@ -100,12 +120,21 @@ public static class LevelBenchmark
     private sealed class Loop : Component, IFrameTick
     {
         public AnimalController? Controller;
+        public TriggerOver?[] Attacks = [];
         private float _t;
+        private float _nextAttack = 1f;
+        private int _attack;
 
         public void Update()
         {
             _t += Clock.DeltaTime;
             Controller?.SetMoveInput(new Vector2(MathF.Sin(_t * 0.35f) * 0.6f, 1f));
+            if (_t >= _nextAttack && Attacks.Length > 0)
+            {
+                // Through the button's gate, as a press would: one that is still cooling simply waits its turn.
+                _nextAttack += 1f;
+                Attacks[_attack++ % Attacks.Length]?.Press();
+            }
         }
     }
 }

@@ -13,7 +13,8 @@ namespace Wildpack.Desktop.Raylib;
 /// (Latin-1 and Latin Extended-A, Greek, Cyrillic, the game's symbols...), so a title size costs a couple
 /// of megabytes rather than sixteen. A text with a character from a block its size lacks re-bakes that one
 /// atlas before it is measured or drawn, so no glyph is ever missing for a frame.
-/// Measuring and drawing walk the same glyph advances, so the UI's layout matches what is drawn.
+/// Measuring and drawing walk the same glyph advances, so the UI's layout matches what is drawn. A
+/// character the font does not have (an emoji in a name) is drawn as the font's replacement mark.
 /// </summary>
 internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 {
@@ -21,6 +22,9 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     private const int MaxCachedSizes = 24;
     private const int FirstPrintable = 0x20;
     private const int LastAscii = 0x7E;
+
+    /// <summary>The replacement mark, drawn for a character the font does not have.</summary>
+    private const int Fallback = 0xFFFD;
 
     private static readonly string[] FontFolders =
     [
@@ -44,12 +48,16 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     private readonly Dictionary<int, Baked> _baked = new();
     private readonly string? _regularPath;
     private readonly string? _boldPath;
+
+    // What the font can draw; anything else is drawn as the fallback mark rather than baked as an empty box.
+    private readonly HashSet<int>? _covered;
     private Baked? _builtIn;
 
     public RaylibFonts()
     {
         _regularPath = Find("DejaVuSans.ttf");
         _boldPath = Find("DejaVuSans-Bold.ttf") ?? _regularPath;
+        _covered = _regularPath != null ? FontCoverage.Read(_regularPath) : null;
         Log.Info(_regularPath != null
             ? "text: DejaVu Sans from " + Path.GetDirectoryName(_regularPath)
             : "text: DejaVu Sans not found; using the built-in font");
@@ -67,6 +75,10 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         for (var i = 0; i < text.Length; i++)
         {
             var cp = NextCodepoint(text, ref i);
+            if (SkipInvisible(text, cp, ref i))
+            {
+                continue;
+            }
             if (cp == '\n')
             {
                 widest = MathF.Max(widest, width);
@@ -91,6 +103,10 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         for (var i = 0; i < text.Length; i++)
         {
             var cp = NextCodepoint(text, ref i);
+            if (SkipInvisible(text, cp, ref i))
+            {
+                continue;
+            }
             if (cp == '\n')
             {
                 widest = MathF.Max(widest, x - startX);
@@ -134,7 +150,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
             key = Nearest(px, bold);
             baked = _baked[key];
         }
-        if (baked.Covers(text) || baked.Codepoints!.Count >= MaxCodepoints)
+        if (Covers(baked, text) || baked.Codepoints!.Count >= MaxCodepoints)
         {
             return baked;
         }
@@ -165,7 +181,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     private Baked Bake(int px, bool bold, string text, HashSet<int>? had)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var set = had != null ? new HashSet<int>(had) : new HashSet<int>();
+        var set = had != null ? new HashSet<int>(had) : [Fallback];
         for (var cp = FirstPrintable; cp <= LastAscii; cp++)
         {
             set.Add(cp);
@@ -173,7 +189,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         for (var i = 0; i < text.Length; i++)
         {
             var cp = NextCodepoint(text, ref i);
-            if (cp < FirstPrintable || !set.Add(cp))
+            if (!Drawable(cp) || !set.Add(cp))
             {
                 continue;
             }
@@ -183,7 +199,10 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
                 {
                     for (var b = from; b <= to; b++)
                     {
-                        set.Add(b);
+                        if (Drawable(b))
+                        {
+                            set.Add(b);
+                        }
                     }
                 }
             }
@@ -206,10 +225,55 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         return new Baked(font, owned: true, new HashSet<int>(codepoints), px, bold);
     }
 
+    /// <summary>Whether every character of the text the font can draw was baked into this atlas.</summary>
+    private bool Covers(Baked baked, string text)
+    {
+        if (baked.Codepoints == null)
+        {
+            return true;
+        }
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] <= LastAscii)
+            {
+                continue;
+            }
+            var cp = NextCodepoint(text, ref i);
+            if (Drawable(cp) && !baked.Codepoints.Contains(cp))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A character with a mark of its own in the font (anything else draws as the replacement mark or not at all).</summary>
+    private bool Drawable(int cp) =>
+        cp >= FirstPrintable && !FontCoverage.IsInvisible(cp) && (_covered == null || _covered.Contains(cp));
+
     private static int Quantize(float size)
     {
         var px = (int)MathF.Round(size);
         return px <= 40 ? Math.Max(6, px) : (px + 2) / 4 * 4;
+    }
+
+    /// <summary>
+    /// A joiner or selector has no mark; a zero-width joiner also takes the character after it, so a
+    /// joined emoji the font lacks shows one fallback mark, not one per part. Measuring and drawing
+    /// skip the same characters, so the layout matches.
+    /// </summary>
+    private static bool SkipInvisible(string text, int cp, ref int i)
+    {
+        if (!FontCoverage.IsInvisible(cp))
+        {
+            return false;
+        }
+        if (cp == 0x200D && i + 1 < text.Length)
+        {
+            i++;
+            NextCodepoint(text, ref i);
+        }
+        return true;
     }
 
     private static int NextCodepoint(string s, ref int i)
@@ -261,34 +325,17 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
                 }
                 _index.TryAdd(cp, i);
             }
-            _fallback = _ascii['?'] >= 0 ? _ascii['?'] : 0;
+            _fallback = _index.TryGetValue(Fallback, out var replacement) ? replacement : _ascii['?'] >= 0 ? _ascii['?'] : 0;
         }
 
         public Font Font { get; }
 
-        /// <summary>The characters asked for at baking (one the font lacks draws as its missing-glyph box); null for the built-in font.</summary>
+        /// <summary>The characters baked into the atlas; null for the built-in font.</summary>
         public HashSet<int>? Codepoints { get; }
 
         public int Px { get; }
 
         public bool Bold { get; }
-
-        /// <summary>Whether every character of the text was asked for when this atlas was baked.</summary>
-        public bool Covers(string text)
-        {
-            if (Codepoints == null)
-            {
-                return true;
-            }
-            for (var i = 0; i < text.Length; i++)
-            {
-                if (text[i] > LastAscii && !Codepoints.Contains(NextCodepoint(text, ref i)))
-                {
-                    return false;
-                }
-            }
-            return true;
-        }
 
         public int IndexOf(int cp)
         {

@@ -32,7 +32,7 @@ public sealed unsafe class RaylibWindow : IWindowBackend
             // Raylib crashes outright when it finds no display, so ask first.
             throw new FatalStartupException("wildpack: no display found; run it in a desktop session (or under xvfb-run), or with --headless");
         }
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         var flags = (ConfigFlags)0;
         if (Options.Resizable)
         {

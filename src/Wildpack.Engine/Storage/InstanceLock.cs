@@ -29,11 +29,17 @@ public sealed class InstanceLock : IDisposable
         FileStream stream;
         try
         {
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered, so a pid that a full disk refused is not tried again (and thrown again) at close.
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (IsHeldByAnother(e))
         {
             throw new FatalStartupException($"Wildpack is already running with the data folder {dir}; close it first.", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException && Directory.Exists(path))
+        {
+            // Opening a folder as a file reads as "permission denied", which would send the player the wrong way.
+            throw new FatalStartupException($"Wildpack cannot lock its data folder {dir}: {FileName} there is a folder, not a file; remove that folder and start again.", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -43,7 +49,17 @@ public sealed class InstanceLock : IDisposable
         return new InstanceLock(stream, path);
     }
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _stream.Dispose();
+        }
+        catch (IOException)
+        {
+            // Closing the handle is what releases the lock, and that happens whatever the disk says.
+        }
+    }
 
     // The file is deliberately left in place: deleting it would let a third process lock a new file
     // while a second still waits on the old one.

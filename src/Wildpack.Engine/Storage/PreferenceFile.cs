@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Wildpack.Engine.Diagnostics;
 
@@ -18,8 +19,47 @@ internal static class PreferenceFile
     // Only one layout has ever existed, so a file with that table but no stamp is ours.
     private const string StampVersion = "PRAGMA user_version = 1";
 
-    /// <summary>The file (or memory, for a null path) cannot serve as the store; the message says why.</summary>
-    public sealed class UnreadableException(string reason) : Exception(reason);
+    // SQLite's primary result codes that decide what happens to a file that will not open.
+    public const int SqliteCorrupt = 11;
+    public const int SqliteFull = 13;
+    public const int SqliteReadOnly = 8;
+    public const int SqliteIoError = 10;
+    public const int SqliteNotADatabase = 26;
+
+    /// <summary>
+    /// The file (or memory, for a null path) cannot serve as the store; the message says why.
+    /// <paramref name="newer"/>: it is a sound save of a newer game, to be left alone rather than moved aside.
+    /// </summary>
+    public sealed class UnreadableException(string reason, bool newer = false) : Exception(reason)
+    {
+        public bool Newer { get; } = newer;
+    }
+
+    /// <summary>
+    /// True when the file itself is beyond use: SQLite reads it as no database or as a damaged one, or it
+    /// is a database of something else. Any other failure (a permission, a lock, a full disk, a journal
+    /// that cannot be made) says nothing against the file.
+    /// </summary>
+    public static bool IsBeyondUse(Exception e) => e switch
+    {
+        UnreadableException u => !u.Newer,
+        SqliteException s => s.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt,
+        _ => false,
+    };
+
+    /// <summary>True when the disk that holds <paramref name="path"/> has next to no room left.</summary>
+    public static bool HasNoRoom(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            return !string.IsNullOrEmpty(dir) && new DriveInfo(dir).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>
     /// Opens the database, makes sure it is sound and has our table, and reads every row.
@@ -33,6 +73,9 @@ internal static class PreferenceFile
             Mode = SqliteOpenMode.ReadWriteCreate,
             // A pooled connection would keep the file open after Dispose, and we open it exactly once.
             Pooling = false,
+            // Nothing but a stray tool can hold a lock on the file (the instance lock keeps other copies of
+            // the game away), and waiting out a lock freezes the game: give up soon.
+            DefaultTimeout = 2,
         };
         var connection = new SqliteConnection(builder.ToString());
         try
@@ -47,6 +90,11 @@ internal static class PreferenceFile
             var setup = CheckSchema(connection);
             if (path != null)
             {
+                // SQLite quietly opens a file it may not write read-only; every save would then fail.
+                if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                {
+                    throw new SqliteException("attempt to write a readonly database", SqliteReadOnly);
+                }
                 var mode = Scalar(connection, "PRAGMA journal_mode = WAL") as string;
                 if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
                 {
@@ -94,6 +142,59 @@ internal static class PreferenceFile
         return aside;
     }
 
+    /// <summary>
+    /// The rows of a file that cannot be opened for writing, read without changing anything: read-only
+    /// first, then as an immutable file, which needs no lock, no journal index and no write-ahead log
+    /// (what only that log holds is then missed). Empty when neither works.
+    /// </summary>
+    public static Dictionary<string, PrefEntry> ReadWhatCan(string path)
+    {
+        var plain = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 };
+        var immutable = new SqliteConnectionStringBuilder
+        {
+            DataSource = FileUri(path) + "?immutable=1",
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        };
+        foreach (var builder in new[] { plain, immutable })
+        {
+            try
+            {
+                using var connection = new SqliteConnection(builder.ToString());
+                connection.Open();
+                if (HasPrefsTable(connection))
+                {
+                    return LoadRows(connection);
+                }
+                break;
+            }
+            catch (SqliteException)
+            {
+                // Try the next way, or read nothing.
+            }
+        }
+        return new Dictionary<string, PrefEntry>(StringComparer.Ordinal);
+    }
+
+    /// <summary>An SQLite file URI for a full path: every byte but letters, digits, "/" and "-._~" escaped.</summary>
+    internal static string FileUri(string path)
+    {
+        var uri = new StringBuilder("file:");
+        foreach (var b in Encoding.UTF8.GetBytes(path))
+        {
+            var c = (char)b;
+            if (char.IsAsciiLetterOrDigit(c) || c is '/' or '-' or '.' or '_' or '~')
+            {
+                uri.Append(c);
+            }
+            else
+            {
+                uri.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
+            }
+        }
+        return uri.ToString();
+    }
+
     public static string IntegrityCheck(SqliteConnection connection) =>
         Scalar(connection, "PRAGMA integrity_check") as string ?? "";
 
@@ -108,7 +209,7 @@ internal static class PreferenceFile
         }
         if (version > SchemaVersion)
         {
-            throw new UnreadableException($"made by a newer version of the game (schema {version})");
+            throw new UnreadableException($"made by a newer version of the game (schema {version})", newer: true);
         }
         if (!HasPrefsTable(connection))
         {

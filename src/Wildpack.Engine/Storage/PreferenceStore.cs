@@ -6,11 +6,19 @@ namespace Wildpack.Engine.Storage;
 /// <summary>
 /// The game's persistent settings and progress: one typed value a key in an SQLite file. Every set is
 /// committed at once; reads come from an in-memory copy, which can never go stale because the instance
-/// lock keeps any second process away from the file.
+/// lock keeps any second process away from the file. When the disk refuses a write the game goes on with
+/// the value in memory, <see cref="SaveNotice"/> tells the player, and the change is written with the next
+/// write that gets through.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
     public const string FileName = "prefs.db";
+
+    public const string DiskFullNotice = "Your progress cannot be saved: the disk is full";
+    public const string ReadOnlyNotice = "Your progress cannot be saved: the save file is read-only";
+    public const string CannotOpenNotice = "Your progress cannot be saved: the save file cannot be opened";
+    public const string CannotWriteNotice = "Your progress cannot be saved: the save file cannot be written";
+    public const string NewerVersionNotice = "Your progress cannot be saved: this save is from a newer version";
 
     private const string UpsertSql =
         "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
@@ -29,16 +37,25 @@ public sealed class PreferenceStore : IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
+    private readonly SqliteCommand _checkpoint;
+    // What a store that could not open its file says all session, whatever its in-memory writes do.
+    private readonly string? _sessionNotice;
+    // Keys whose value in memory is not yet on disk (absent from _rows: to be deleted), and whether every
+    // row on disk is still to be removed first.
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private bool _unsavedAll;
+    private int _batchDepth;
     private bool _saveFailing;
+    private string? _notice;
     private bool _disposed;
-    private SqliteTransaction? _batch;
-    private bool _batchFailed;
 
-    private PreferenceStore(SqliteConnection connection, Dictionary<string, PrefEntry> rows, string? filePath)
+    private PreferenceStore(SqliteConnection connection, Dictionary<string, PrefEntry> rows, string? filePath, string? notice = null)
     {
         _connection = connection;
         _rows = rows;
         FilePath = filePath;
+        _notice = notice;
+        _sessionNotice = notice;
 
         _upsert = connection.CreateCommand();
         _upsert.CommandText = UpsertSql;
@@ -56,10 +73,29 @@ public sealed class PreferenceStore : IDisposable
         _deleteAll = connection.CreateCommand();
         _deleteAll.CommandText = "DELETE FROM prefs";
         _deleteAll.Prepare();
+
+        _checkpoint = connection.CreateCommand();
+        _checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
     }
 
     /// <summary>The database file, or null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
+
+    /// <summary>
+    /// What the player should be told while progress is not being kept ("Your progress cannot be saved:
+    /// the disk is full"), or null while saving works. A store that could not open its file keeps its
+    /// notice for the session.
+    /// </summary>
+    public string? SaveNotice
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _notice;
+            }
+        }
+    }
 
     /// <summary>A snapshot of the keys present.</summary>
     public IReadOnlyCollection<string> Keys
@@ -74,9 +110,15 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Test seam: called before each statement that writes the file; an exception returned is thrown there.</summary>
+    internal Func<SqliteException?>? WriteFault { get; set; }
+
     /// <summary>
-    /// Opens (or creates) prefs.db in the data folder. A file that cannot be used is moved aside with a
-    /// log line and a fresh store starts; this never throws for a bad file.
+    /// Opens (or creates) prefs.db in the data folder; this never throws for a bad file or folder. Only a
+    /// file that is not a database (or not ours, or fails the integrity check) is moved aside, with a log
+    /// line, and a fresh store starts. A file that merely cannot be opened or written (a permission, a lock,
+    /// a full disk) is left as it is: the game runs on what could be read of it, saving nothing, and
+    /// <see cref="SaveNotice"/> says so.
     /// </summary>
     public static PreferenceStore Open(string dataDir)
     {
@@ -85,25 +127,18 @@ public sealed class PreferenceStore : IDisposable
         {
             return OpenFile(path);
         }
-        catch (Exception e) when (e is SqliteException or PreferenceFile.UnreadableException)
+        catch (Exception e) when (PreferenceFile.IsBeyondUse(e))
         {
-            var reason = e.Message.TrimEnd('.');
-            if (!File.Exists(path))
-            {
-                // Nothing to move aside: the folder itself is the trouble.
-                Log.Error($"store: {FileName} could not be created ({reason}); settings will not be kept this session");
-                return OpenInMemory();
-            }
-            return StartFresh(path, reason);
+            return StartFresh(path, Reason(e));
+        }
+        catch (Exception e) when (e is SqliteException or PreferenceFile.UnreadableException or IOException or UnauthorizedAccessException)
+        {
+            return RunUnsaved(path, e);
         }
     }
 
     /// <summary>A store with the same behaviour that keeps nothing on disk.</summary>
-    public static PreferenceStore OpenInMemory()
-    {
-        var connection = PreferenceFile.Connect(null, out var rows);
-        return new PreferenceStore(connection, rows, null);
-    }
+    public static PreferenceStore OpenInMemory() => InMemory(new Dictionary<string, PrefEntry>(StringComparer.Ordinal), null);
 
     public int GetInt(string key) => Find(key, PrefKind.Int).Int;
 
@@ -126,17 +161,13 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    public void SetInt(string key, int value) => Write(key, PrefEntry.OfInt(value), (long)value);
+    public void SetInt(string key, int value) => Write(key, PrefEntry.OfInt(value));
 
-    public void SetFloat(string key, float value) =>
-        Write(key, PrefEntry.OfFloat(value), float.IsNaN(value) ? DBNull.Value : (double)value);
+    public void SetFloat(string key, float value) => Write(key, PrefEntry.OfFloat(value));
 
-    public void SetString(string key, string value)
-    {
+    public void SetString(string key, string value) =>
         // A null from an unset text field is stored as the empty string it reads as anyway.
-        value ??= "";
-        Write(key, PrefEntry.OfString(value), value);
-    }
+        Write(key, PrefEntry.OfString(value ?? ""));
 
     /// <summary>
     /// Runs <paramref name="writes"/> as one commit: every set and delete inside it lands on disk together
@@ -150,39 +181,30 @@ public sealed class PreferenceStore : IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
-            if (_batch != null)
-            {
-                writes();
-                return;
-            }
-            var before = new Dictionary<string, PrefEntry>(_rows);
-            try
-            {
-                _batch = _connection.BeginTransaction();
-            }
-            catch (SqliteException e)
-            {
-                // No transaction to be had: the writes still go through one by one.
-                ReportFailure("a batch of changes", e);
-                writes();
-                return;
-            }
-            _batchFailed = false;
+            var rows = new Dictionary<string, PrefEntry>(_rows, StringComparer.Ordinal);
+            var unsaved = new HashSet<string>(_unsaved, StringComparer.Ordinal);
+            var unsavedAll = _unsavedAll;
+            _batchDepth++;
             try
             {
                 writes();
             }
             catch
             {
-                EndBatch(commit: false);
-                _rows.Clear();
-                foreach (var (k, v) in before)
-                {
-                    _rows[k] = v;
-                }
+                Restore(_rows, rows);
+                _unsaved.Clear();
+                _unsaved.UnionWith(unsaved);
+                _unsavedAll = unsavedAll;
                 throw;
             }
-            EndBatch(commit: true);
+            finally
+            {
+                _batchDepth--;
+            }
+            if (_batchDepth == 0)
+            {
+                Save();
+            }
         }
     }
 
@@ -193,8 +215,11 @@ public sealed class PreferenceStore : IDisposable
         {
             ThrowIfDisposed();
             _rows.Remove(key);
-            _deleteKey.Value = key;
-            Save(_delete, "the removal of " + key);
+            _unsaved.Add(key);
+            if (_batchDepth == 0)
+            {
+                Save();
+            }
         }
     }
 
@@ -204,7 +229,12 @@ public sealed class PreferenceStore : IDisposable
         {
             ThrowIfDisposed();
             _rows.Clear();
-            Save(_deleteAll, "the removal of every key");
+            _unsaved.Clear();
+            _unsavedAll = true;
+            if (_batchDepth == 0)
+            {
+                Save();
+            }
         }
     }
 
@@ -216,10 +246,13 @@ public sealed class PreferenceStore : IDisposable
             {
                 return;
             }
+            // One last chance for changes the disk refused earlier.
+            Save();
             _disposed = true;
             _upsert.Dispose();
             _delete.Dispose();
             _deleteAll.Dispose();
+            _checkpoint.Dispose();
             _connection.Dispose();
         }
     }
@@ -248,6 +281,13 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    private static PreferenceStore InMemory(Dictionary<string, PrefEntry> rows, string? notice)
+    {
+        // The rows in memory are the store; the in-memory database only keeps writes going the same way.
+        var connection = PreferenceFile.Connect(null, out _);
+        return new PreferenceStore(connection, rows, null, notice);
+    }
+
     private static PreferenceStore StartFresh(string path, string reason)
     {
         string aside;
@@ -257,18 +297,65 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"store: {FileName} could not be read ({reason}) nor moved aside ({e.Message}); settings will not be kept this session");
-            return OpenInMemory();
+            Log.Error($"store: {FileName} could not be read ({reason}) nor moved aside ({e.Message}); progress is not saved this session");
+            return InMemory(new Dictionary<string, PrefEntry>(StringComparer.Ordinal), NoticeFor(e, opening: true, path));
         }
         Log.Warning($"store: {FileName} could not be read ({reason}); moved aside to {Path.GetFileName(aside)}; starting fresh");
         try
         {
             return OpenFile(path);
         }
-        catch (Exception e) when (e is SqliteException or PreferenceFile.UnreadableException)
+        catch (Exception e) when (e is SqliteException or PreferenceFile.UnreadableException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"store: a fresh {FileName} could not be made either ({e.Message.TrimEnd('.')}); settings will not be kept this session");
-            return OpenInMemory();
+            Log.Error($"store: a fresh {FileName} could not be made either ({Reason(e)}); progress is not saved this session");
+            return InMemory(new Dictionary<string, PrefEntry>(StringComparer.Ordinal), NoticeFor(e, opening: true, path));
+        }
+    }
+
+    /// <summary>The file stays as it is, untouched; the session runs in memory on whatever could be read of it.</summary>
+    private static PreferenceStore RunUnsaved(string path, Exception e)
+    {
+        var notice = NoticeFor(e, opening: true, path);
+        if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            // Nothing there to read or to leave alone: the folder itself is the trouble.
+            Log.Error($"store: {FileName} could not be created ({Reason(e)}); progress is not saved this session");
+            return InMemory(new Dictionary<string, PrefEntry>(StringComparer.Ordinal), notice);
+        }
+        var rows = PreferenceFile.ReadWhatCan(path);
+        Log.Error($"store: {FileName} could not be opened for saving ({Reason(e)}); the file is left as it is, "
+            + $"{rows.Count} setting(s) were read from it, and progress is not saved this session");
+        return InMemory(rows, notice);
+    }
+
+    private static string Reason(Exception e) => e.Message.TrimEnd('.');
+
+    /// <summary>The player's words for why saving fails.</summary>
+    private static string NoticeFor(Exception e, bool opening, string path)
+    {
+        switch (e)
+        {
+            case SqliteException { SqliteErrorCode: PreferenceFile.SqliteFull }:
+                return DiskFullNotice;
+            case SqliteException { SqliteErrorCode: PreferenceFile.SqliteReadOnly }:
+                return ReadOnlyNotice;
+            case PreferenceFile.UnreadableException { Newer: true }:
+                return NewerVersionNotice;
+        }
+        // A failed write of the journal's index or a sync can come back as a plain I/O error.
+        if (e is SqliteException { SqliteErrorCode: PreferenceFile.SqliteIoError } or IOException && PreferenceFile.HasNoRoom(path))
+        {
+            return DiskFullNotice;
+        }
+        return opening ? CannotOpenNotice : CannotWriteNotice;
+    }
+
+    private static void Restore(Dictionary<string, PrefEntry> target, Dictionary<string, PrefEntry> source)
+    {
+        target.Clear();
+        foreach (var (k, v) in source)
+        {
+            target[k] = v;
         }
     }
 
@@ -282,7 +369,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private void Write(string key, PrefEntry entry, object value)
+    private void Write(string key, PrefEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
@@ -290,77 +377,144 @@ public sealed class PreferenceStore : IDisposable
             ThrowIfDisposed();
             // The session keeps the value even if the disk refuses it, so the game reads back what it wrote.
             _rows[key] = entry;
-            _upsertKey.Value = key;
-            _upsertKind.Value = KindValues[(int)entry.Kind];
-            _upsertValue.Value = value;
-            Save(_upsert, key);
+            _unsaved.Add(key);
+            if (_batchDepth == 0)
+            {
+                Save();
+            }
         }
     }
 
-    private void Save(SqliteCommand command, string what)
+    /// <summary>
+    /// Writes every unsaved change in one commit. Never throws: a refusal is reported once, the changes
+    /// stay unsaved, and the next write carries them along.
+    /// </summary>
+    private void Save()
     {
-        command.Transaction = _batch;
+        if (_unsaved.Count == 0 && !_unsavedAll)
+        {
+            return;
+        }
+        var sizeBefore = _saveFailing ? MakeRoomForProof() : 0;
+        var changed = 0;
         try
         {
-            command.ExecuteNonQuery();
-            if (_batch == null)
+            if (_unsaved.Count == 1 && !_unsavedAll)
             {
-                ReportSuccess();
-            }
-        }
-        catch (SqliteException e)
-        {
-            if (_batch != null)
-            {
-                _batchFailed = true;
-            }
-            ReportFailure(what, e);
-        }
-    }
-
-    private void EndBatch(bool commit)
-    {
-        var batch = _batch!;
-        _batch = null;
-        try
-        {
-            if (commit && !_batchFailed)
-            {
-                batch.Commit();
-                ReportSuccess();
+                foreach (var key in _unsaved)
+                {
+                    changed += Apply(key, null);
+                }
             }
             else
             {
-                batch.Rollback();
+                using var transaction = _connection.BeginTransaction();
+                if (_unsavedAll)
+                {
+                    changed += Execute(_deleteAll, transaction);
+                }
+                foreach (var key in _unsaved)
+                {
+                    changed += Apply(key, transaction);
+                }
+                transaction.Commit();
             }
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
-            ReportFailure("a batch of changes", e);
+            ReportFailure(e);
+            return;
         }
-        finally
-        {
-            batch.Dispose();
-        }
-    }
-
-    private void ReportSuccess()
-    {
-        if (_saveFailing)
+        _unsaved.Clear();
+        _unsavedAll = false;
+        // A commit that changed nothing, or that fitted into room the files already had, proves nothing
+        // about a disk that was full a moment ago.
+        if (_saveFailing && changed > 0 && (FilePath == null || SizeOnDisk() > sizeBefore))
         {
             _saveFailing = false;
+            _notice = _sessionNotice;
             Log.Info("store: saving works again");
         }
     }
 
-    private void ReportFailure(string what, SqliteException e)
+    private int Apply(string key, SqliteTransaction? transaction)
     {
-        // One line when saving starts to fail, not one per write.
-        if (!_saveFailing)
+        if (_rows.TryGetValue(key, out var entry))
         {
-            _saveFailing = true;
-            Log.Error($"store: could not save {what} ({e.Message}); the game goes on, but changes may be lost");
+            _upsertKey.Value = key;
+            _upsertKind.Value = KindValues[(int)entry.Kind];
+            _upsertValue.Value = entry.Kind switch
+            {
+                PrefKind.Int => (long)entry.Int,
+                // SQLite cannot hold a NaN; it is stored as NULL and read back as one.
+                PrefKind.Float => float.IsNaN(entry.Float) ? DBNull.Value : (double)entry.Float,
+                _ => entry.Text ?? "",
+            };
+            return Execute(_upsert, transaction);
         }
+        _deleteKey.Value = key;
+        return Execute(_delete, transaction);
+    }
+
+    private int Execute(SqliteCommand command, SqliteTransaction? transaction)
+    {
+        if (WriteFault?.Invoke() is { } fault)
+        {
+            throw fault;
+        }
+        command.Transaction = transaction;
+        return command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// While saves fail, empties the write-ahead log into the file first, so the next commit has to claim
+    /// new room on the disk; returns the size of the files before it does.
+    /// </summary>
+    private long MakeRoomForProof()
+    {
+        if (FilePath == null)
+        {
+            return 0;
+        }
+        try
+        {
+            _checkpoint.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // Then the log stays as it is and the commit will have to grow it.
+        }
+        return SizeOnDisk();
+    }
+
+    private long SizeOnDisk()
+    {
+        if (FilePath == null)
+        {
+            return 0;
+        }
+        try
+        {
+            var wal = new FileInfo(FilePath + "-wal");
+            return new FileInfo(FilePath).Length + (wal.Exists ? wal.Length : 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
+    private void ReportFailure(Exception e)
+    {
+        var notice = NoticeFor(e, opening: false, FilePath ?? "");
+        // One line when saving starts to fail (or fails for a new reason), not one per write.
+        if (!_saveFailing || notice != _notice)
+        {
+            var what = _unsavedAll ? "the removal of every key" : _unsaved.Count == 1 ? _unsaved.First() : _unsaved.Count + " changes";
+            Log.Error($"store: could not save {what} ({Reason(e)}); the game goes on, and saves the changes as soon as the disk takes them");
+        }
+        _saveFailing = true;
+        _notice = notice;
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);

@@ -23,6 +23,9 @@ public static class Prefs
 
     public static string GetString(string key) => Store.GetString(key);
 
+    /// <summary>What the player should be told while progress is not being saved, or null; see <see cref="PreferenceStore.SaveNotice"/>.</summary>
+    public static string? SaveNotice => Store.SaveNotice;
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);

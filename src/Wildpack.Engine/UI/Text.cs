@@ -54,6 +54,9 @@ public sealed class Text : UiWidget
     /// <summary>Shrinks the size, not below <see cref="BestFitMinSize"/>, until the text fits the rectangle.</summary>
     public bool BestFit { get; set; }
 
+    /// <summary>A line still wider than the rectangle (after best fit) is cut and ends in "…", never drawn past the edge.</summary>
+    public bool Ellipsis { get; set; }
+
     public float BestFitMinSize
     {
         get => _bestFitMin;
@@ -92,9 +95,9 @@ public sealed class Text : UiWidget
     /// <summary>Breaks and measures the lines now for a rectangle of the given size in window pixels.</summary>
     public void LayoutLines(ITextMeasurer measurer, float canvasScale, float width, float height)
     {
-        var flags = (Bold ? 1 : 0) | (Wrap ? 2 : 0) | (BestFit ? 4 : 0);
-        // Width only matters when wrapping or fitting, height only when fitting.
-        var keyWidth = Wrap || BestFit ? width : 0f;
+        var flags = (Bold ? 1 : 0) | (Wrap ? 2 : 0) | (BestFit ? 4 : 0) | (Ellipsis ? 8 : 0);
+        // Width only matters when wrapping, fitting or cutting, height only when fitting.
+        var keyWidth = Wrap || BestFit || Ellipsis ? width : 0f;
         var keyHeight = BestFit ? height : 0f;
         var sizeKey = _fontSize * canvasScale + (BestFit ? _bestFitMin * canvasScale * 1e-3f : 0f) + LineSpacing * 1e-6f;
         if (ReferenceEquals(_keyValue, _value) && _keySize == sizeKey && _keyWidth == keyWidth && _keyHeight == keyHeight &&
@@ -127,6 +130,10 @@ public sealed class Text : UiWidget
         else
         {
             Break(measurer, px, width);
+        }
+        if (Ellipsis && width > 0f)
+        {
+            CutToWidth(measurer, px, width);
         }
         _fontPx = px;
         FittedSize = px / canvasScale;
@@ -298,6 +305,32 @@ public sealed class Text : UiWidget
             cut = next;
         }
         return cut;
+    }
+
+    private void CutToWidth(ITextMeasurer m, float px, float width)
+    {
+        const string mark = "…";
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            if (line.Width <= width + 0.5f)
+            {
+                continue;
+            }
+            // Whole characters as the player sees them go, from the end, until the rest and the mark fit.
+            var info = new System.Globalization.StringInfo(line.Text.TrimEnd());
+            var keep = info.LengthInTextElements;
+            string cut;
+            float cutWidth;
+            do
+            {
+                keep--;
+                cut = (keep > 0 ? info.SubstringByTextElements(0, keep).TrimEnd() : "") + mark;
+                cutWidth = m.Measure(cut, px, Bold).X;
+            }
+            while (keep > 0 && cutWidth > width + 0.5f);
+            _lines[i] = new TextLine(cut, cutWidth);
+        }
     }
 
     private void AddLine(ITextMeasurer m, string s, int start, int end, float px)

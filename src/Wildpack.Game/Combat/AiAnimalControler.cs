@@ -7,7 +7,7 @@ namespace Wildpack.Game.Combat;
 /// <summary>A trace for opponent events; the prey templates bind <see cref="AnimalDead"/> to their death.</summary>
 public sealed class AiAnimalControler : Component
 {
-    public void AnimalDead() => Log.Info("kILLED ENEMY");
+    public void AnimalDead() => Log.Debug("kILLED ENEMY");
 
     public IEnumerator KillAllEnemy()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
+using Wildpack.Game.Content.Attacks;
 using Wildpack.Game.Content.Coats;
 using Wildpack.Game.Content.Models;
 using Wildpack.Game.State;
@@ -13,8 +14,6 @@ namespace Wildpack.Game.Content;
 /// </summary>
 public static class Roster
 {
-    private static readonly string[] AttackNames = ["Pounce", "Savage Bite", "Crushing Jaws", "Claw Swipe", "Quick Bite"];
-    private static readonly int[] AttackPrices = [2500, 1800, 1200, 600, 400];
     private static readonly int[] CoatPrices = [0, 800, 1200, 1600, 2000];
 
     public static Character[] Create()
@@ -69,15 +68,15 @@ public static class Roster
 
     private static CharacterSpecailAttack[] Attacks(float scale)
     {
-        int[] damage = [60, 45, 35, 20, 15];
-        var attacks = new CharacterSpecailAttack[AttackNames.Length];
+        var attacks = new CharacterSpecailAttack[SpecialAttackBook.Count];
         for (var i = 0; i < attacks.Length; i++)
         {
             attacks[i] = new CharacterSpecailAttack
             {
-                Name = AttackNames[i],
-                Damage = (int)MathF.Round(damage[i] * scale),
-                price = AttackPrices[i],
+                AttackImage = AttackIcons.For(i),
+                Name = SpecialAttackBook.Names[i],
+                Damage = (int)MathF.Round(SpecialAttackBook.Damage[i] * scale),
+                price = SpecialAttackBook.Prices[i],
             };
         }
         return attacks;

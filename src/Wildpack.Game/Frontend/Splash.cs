@@ -25,13 +25,14 @@ public class Splash : Component
 
     public SceneLoadOperation? asyn;
 
-    /// <summary>The privacy policy page; empty until the game has one.</summary>
+    /// <summary>The privacy policy page; empty until the game has one, and then the policy shows in the game.</summary>
     public string PrivacyPolicyUrl = "";
 
-    /// <summary>Shown on the panel when the policy link could not open a page.</summary>
-    public Text? PrivacyLinkNote;
+    /// <summary>The policy in the game itself, over the privacy panel.</summary>
+    public SceneObject? PrivacyPolicyPanel;
 
-    public const string LinkUnavailable = "The privacy policy page is not available right now.";
+    /// <summary>The policy's text, scrolled back to its top whenever it opens.</summary>
+    public ScrollView? PrivacyPolicyScroll;
 
     private RoutineHandle? _loading;
 
@@ -56,16 +57,36 @@ public class Splash : Component
     /// <summary>The quit button of the privacy panel.</summary>
     public void GameQuit() => Application.Quit();
 
-    /// <summary>The policy link: opens the page and leaves the panel up.</summary>
+    /// <summary>
+    /// The policy link: opens the policy's web page when one is set, and shows the policy in the game
+    /// when none is (or the page could not be opened); the privacy panel stays up either way.
+    /// </summary>
     public void PrivacyLink()
     {
-        var opened = WebLink.Open(PrivacyPolicyUrl, "privacy policy");
-        if (PrivacyLinkNote != null)
+        var opened = !string.IsNullOrWhiteSpace(PrivacyPolicyUrl) && WebLink.Open(PrivacyPolicyUrl, "privacy policy");
+        if (!opened)
         {
-            PrivacyLinkNote.Value = opened ? "" : LinkUnavailable;
-            PrivacyLinkNote.SceneObject.SetActive(!opened);
+            ShowPrivacyPolicy();
         }
     }
+
+    public void ShowPrivacyPolicy()
+    {
+        if (PrivacyPolicyPanel == null)
+        {
+            Log.Warning("splash: no privacy policy panel in the scene");
+            return;
+        }
+        PrivacyPolicyPanel.SetActive(true);
+        if (PrivacyPolicyScroll != null)
+        {
+            PrivacyPolicyScroll.ScrollOffset = System.Numerics.Vector2.Zero;
+            // The arrow and page keys scroll at once; Tab goes on to the close button.
+            UiSystem.Of(Runtime).SetFocus(PrivacyPolicyScroll, showRing: false);
+        }
+    }
+
+    public void ClosePrivacyPolicy() => PrivacyPolicyPanel?.SetActive(false);
 
     public IEnumerator LoadingScene(string scen)
     {

@@ -33,10 +33,13 @@ public sealed class AI_Relation : Component
     /// <summary>Seconds between the kill that completes the hunt and the completion sequence.</summary>
     public const float CompletionWait = 3f;
 
+    private int _attempt;
+
     protected override void Awake()
     {
         manager = LevelManager.Instance;
         GameManager = GameManager.Instance;
+        _attempt = GameManager?.Attempt ?? 0;
     }
 
     /// <summary>The prey died: the first opponent entry of its kind counts it, and the hunt may be complete.</summary>
@@ -45,7 +48,9 @@ public sealed class AI_Relation : Component
         var controller = GameManager;
         var levels = manager?._Levels;
         var index = GlobalValues.CurrentLevel;
-        if (controller == null || controller.IsDestroyed || levels == null || index < 0 || index >= levels.Length)
+        // A prey of an attempt that was skipped counts towards nothing of the new one.
+        if (controller == null || controller.IsDestroyed || controller.Attempt != _attempt || levels == null || index < 0
+            || index >= levels.Length)
         {
             return;
         }

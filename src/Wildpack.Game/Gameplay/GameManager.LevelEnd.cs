@@ -4,8 +4,10 @@ using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.Storage;
 using Wildpack.Game.Frontend;
+using Wildpack.Game.Levels;
 using Wildpack.Game.Menu;
 using Wildpack.Game.State;
+using LevelRecord = Wildpack.Game.Levels.Levels;
 
 namespace Wildpack.Game.Gameplay;
 
@@ -33,57 +35,88 @@ public sealed partial class GameManager
     private bool _completionStarted;
     private bool _huntComplete;
     private bool _rewardsPaid;
+    private int _attempt;
+    private int? _stageEnd;
 
     public AttemptOutcome Outcome => _outcome;
+
+    /// <summary>Counts the attempts of this scene; a routine or a prey of an earlier one acts on nothing.</summary>
+    public int Attempt => _attempt;
 
     /// <summary>True once the hunt of this attempt is done: a further stage is open or the finale ran.</summary>
     public bool IsHuntComplete => _huntComplete;
 
     /// <summary>The hunt is done and the level waits for its end trigger.</summary>
-    public bool InFurtherStage => _huntComplete && _outcome == AttemptOutcome.Playing;
+    public bool InFurtherStage => _huntComplete && _outcome == AttemptOutcome.Playing && !_leaving;
 
-    public void OnGameOver(float wait) => StartRoutine(GameOver(wait));
+    /// <summary>True when the hunt of a level only opens a further stage that ends at a trigger.</summary>
+    public static bool HasFurtherStage(int level) => level is 1 or 2 or 3 or 7;
+
+    public void OnGameOver(float wait)
+    {
+        if (_outcome != AttemptOutcome.Playing || _leaving)
+        {
+            return;
+        }
+        StartRoutine(GameOver(wait));
+    }
 
     /// <summary>The level is lost: after the wait the failure screen shows and the world slows to a tenth.</summary>
     public IEnumerator GameOver(float wait)
     {
-        // Once won, a later death changes nothing; once lost, a second cause adds nothing.
-        if (_outcome != AttemptOutcome.Playing)
+        // Once decided, a later death or the clock changes nothing; once left, nothing ends the attempt.
+        if (_outcome != AttemptOutcome.Playing || _leaving)
         {
             yield break;
         }
         _outcome = AttemptOutcome.Lost;
+        var attempt = _attempt;
         yield return Wait.Seconds(wait);
+        if (attempt != _attempt || _leaving)
+        {
+            yield break;
+        }
         isFinished = true;
         Show(CanvasGameFailed, true);
         PlayEndSound(LoseSound);
         Clock.TimeScale = 0.1f;
     }
 
+    /// <summary>
+    /// The hunt is complete. The clock has no more say; a level without a further stage is won here and
+    /// then, whatever happens in the wait, while a further stage can still be failed by dying.
+    /// </summary>
     public void OnGameCompleted(float wait)
     {
-        // The hunt completes once per attempt, and not after the attempt was lost.
-        if (_outcome != AttemptOutcome.Playing || _completionStarted)
+        if (_outcome != AttemptOutcome.Playing || _completionStarted || _leaving)
         {
             return;
         }
         _completionStarted = true;
+        if (!HasFurtherStage(GlobalValues.CurrentLevel))
+        {
+            _outcome = AttemptOutcome.Won;
+        }
         StartRoutine(GameComplete(wait));
     }
 
     /// <summary>The hunt is done: a further stage opens (levels 1, 2, 3, 7) or the finale runs.</summary>
     public IEnumerator GameComplete(float wait)
     {
+        var attempt = _attempt;
         yield return Wait.Seconds(wait);
-        if (_outcome != AttemptOutcome.Playing)
+        if (attempt != _attempt || _leaving || _outcome == AttemptOutcome.Lost || _huntComplete)
         {
             yield break;
         }
+        _completionStarted = true;
         isFinished = true;
         _huntComplete = true;
         fox = Runtime.FindWithTag("Player");
         var props = ChildOf(fox, 2);
-        switch (GlobalValues.CurrentLevel)
+        var level = GlobalValues.CurrentLevel;
+        _stageEnd = StageEndCheckPoint(level);
+        switch (level)
         {
             case 1:
                 Show(ChildOf(props, 0), true);
@@ -108,7 +141,36 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The end trigger of a further stage was reached: the finale follows two seconds later.</summary>
+    /// <summary>
+    /// True when <paramref name="trigger"/> is the end of the open further stage: the checkpoint the stage
+    /// leads to (level 1 and 2: checkpoint 1, after the den for level 2; level 7: checkpoint 2, after the
+    /// wood), or for level 3, which names no checkpoint, an end trigger that is none of the checkpoints.
+    /// </summary>
+    public bool IsStageEnd(SceneObject trigger)
+    {
+        if (!InFurtherStage)
+        {
+            return false;
+        }
+        if (_stageEnd is { } k)
+        {
+            return CheckPointAt(k) == trigger;
+        }
+        return Array.IndexOf(CheckPoint, trigger) < 0;
+    }
+
+    /// <summary>An end trigger was entered: it ends the further stage only when it is that stage's own end.</summary>
+    public bool ReachEndTrigger(SceneObject trigger)
+    {
+        if (!IsStageEnd(trigger))
+        {
+            return false;
+        }
+        Finish();
+        return _outcome == AttemptOutcome.Won;
+    }
+
+    /// <summary>The end of a further stage was reached: the finale follows two seconds later.</summary>
     public void Finish()
     {
         // Only the end of a further stage wins: not before the hunt is done, and only once.
@@ -122,7 +184,12 @@ public sealed partial class GameManager
 
     public IEnumerator L1_PickMeat_Water()
     {
+        var attempt = _attempt;
         yield return Wait.Seconds(FinishDelay);
+        if (attempt != _attempt || _leaving)
+        {
+            yield break;
+        }
         RunFinale();
     }
 
@@ -130,27 +197,54 @@ public sealed partial class GameManager
     public void completedelay()
     {
         var level = CurrentLevelRecord;
-        if (_rewardsPaid || level == null)
+        if (_rewardsPaid || level == null || _outcome == AttemptOutcome.Lost || _leaving)
         {
             return;
         }
-        _rewardsPaid = true;
         Show(CanvasGameCompleted, true);
-        Prefs.SetInt("Complete", 1);
         if (DiamondText != null)
         {
             DiamondText.Value = level.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         Scorecounter.instance?.AddValue();
-        // The counter shows the prize once, so the coins grow by it once.
-        GlobalValues.Coins += level.Prize;
-        GlobalValues.Diamonds += level.Diamonds;
-        LevelSystem();
+        PayRewards(level);
         ManipulatePlayerInfo();
-        Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, 15), 1);
-        GlobalValues.CurrentLevel += 1;
-        Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, GlobalValues.CurrentLevel), 1);
         PlayEndSound(WinSound);
+    }
+
+    /// <summary>
+    /// The stored side of a win, as one commit so a kill leaves all of it or none: "Complete", the coins
+    /// (the counter shows the prize once, so they grow by it once), the diamonds, the experience, the
+    /// unlocks and the next current level.
+    /// </summary>
+    private void PayRewards(LevelRecord level)
+    {
+        _rewardsPaid = true;
+        Prefs.Batch(() =>
+        {
+            Prefs.SetInt("Complete", 1);
+            GlobalValues.AddCoins(level.Prize);
+            GlobalValues.AddDiamonds(level.Diamonds);
+            LevelSystem();
+            Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, LevelManager.SecondModeStart), 1);
+            GlobalValues.CurrentLevel += 1;
+            Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, GlobalValues.CurrentLevel), 1);
+        });
+    }
+
+    /// <summary>
+    /// Leaving a won attempt before its rewards came: the win is the player's, so it is paid without the
+    /// screen. True when it was paid.
+    /// </summary>
+    private bool SettleWin()
+    {
+        if (_outcome != AttemptOutcome.Won || _rewardsPaid || CurrentLevelRecord is not { } level)
+        {
+            return false;
+        }
+        Log.Info("level: left level " + GlobalValues.CurrentLevel + " after winning it; its rewards are paid");
+        PayRewards(level);
+        return true;
     }
 
     /// <summary>The level's experience for the played animal, with at most one level-up; stored at once either way.</summary>
@@ -163,17 +257,15 @@ public sealed partial class GameManager
             return;
         }
         var s = SpawnedCharacterIndex;
-        var xpKey = GlobalValues.Key(GlobalValues._CurrentCharacterXp, s);
         animal.CurrentCharacterXP += level.XP;
         // Stored at every gain, so experience short of a level-up survives closing the game.
-        Prefs.SetFloat(xpKey, animal.CurrentCharacterXP);
+        CharacterManager.StoreExperience(animal, s);
         var required = GlobalValues.RequiredXP;
         if (animal.CurrentCharacterXP >= required)
         {
             animal.CurrentCharacterXP -= required;
-            Prefs.SetFloat(xpKey, animal.CurrentCharacterXP);
-            var levelKey = GlobalValues.Key(GlobalValues._PlayerLevel, s);
-            Prefs.SetInt(levelKey, Prefs.GetInt(levelKey) + 1);
+            CharacterManager.StoreExperience(animal, s);
+            CharacterManager.StoreLevelUp(animal, s);
             GlobalValues.RequiredXP = required + RequiredXpStep;
         }
     }
@@ -202,15 +294,33 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Back to a fresh attempt in the same scene (the reward level).</summary>
+    /// <summary>The checkpoint that ends a level's further stage, or null where the stage ends at any other end trigger.</summary>
+    private static int? StageEndCheckPoint(int level) => level switch
+    {
+        1 or 2 => 1,
+        7 => 2,
+        _ => null,
+    };
+
+    /// <summary>Stops everything the attempt still had coming: its routines, its delayed operations.</summary>
+    private void StopAttemptWork()
+    {
+        StopAllRoutines();
+        CancelInvoke();
+    }
+
+    /// <summary>Back to a fresh attempt in the same scene (the reward level): nothing of the old one runs on.</summary>
     private void ResetAttempt()
     {
+        StopAttemptWork();
+        _attempt++;
         _outcome = AttemptOutcome.Playing;
         _completionStarted = false;
         _huntComplete = false;
         _rewardsPaid = false;
+        _stageEnd = null;
         isFinished = false;
-        CancelInvoke(nameof(completedelay));
+        fox = null;
         for (var n = 0; n < CheckPoint.Length; n++)
         {
             Show(CheckPoint[n], n < _checkPointsShownAtStart.Length && _checkPointsShownAtStart[n]);

@@ -113,7 +113,9 @@ public sealed partial class GameManager
     private void TickClock()
     {
         // A frame that began before the mission panel froze the game still carries time; the clock ignores it.
-        if (!isTimeLevel || isFinished || Clock.TimeScale <= 0f)
+        // The clock only times the hunt: once it is complete, or the attempt is decided or left, it stands.
+        if (!isTimeLevel || isFinished || _completionStarted || _outcome != AttemptOutcome.Playing || _leaving
+            || Clock.TimeScale <= 0f)
         {
             return;
         }
@@ -122,7 +124,7 @@ public sealed partial class GameManager
         if (timeLeft < 0f)
         {
             timeLeft = 0f;
-            StartRoutine(GameOver(0f));
+            OnGameOver(0f);
         }
     }
 

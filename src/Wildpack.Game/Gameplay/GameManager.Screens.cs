@@ -19,14 +19,17 @@ public sealed partial class GameManager
     /// <summary>The prey made by the level set-ups of this scene, dead or alive.</summary>
     public IReadOnlyList<SceneObject> SpawnedPrey => _prey;
 
+    /// <summary>True once Next, Home or Restart was pressed: the attempt is over and nothing ends it again.</summary>
+    public bool IsLeaving => _leaving;
+
     /// <summary>Next level: the loading overlay, then the level scene for the new current level.</summary>
     public void OnNext()
     {
-        if (_leaving)
+        if (!BeginLeaving())
         {
             return;
         }
-        _leaving = true;
+        SettleWin();
         Clock.TimeScale = 1f;
         Show(CanvasGameCompleted, false);
         Show(LaodingGame, true);
@@ -37,9 +40,7 @@ public sealed partial class GameManager
     {
         if (CurrentLevelRecord == null)
         {
-            // Past the last level of the catalogue: every level is done, and the menu shows it.
-            Log.Info("level: level " + GlobalValues.CurrentLevel + " is past the last one; back to the menu");
-            ReturnToMenu();
+            LeaveForMenu();
             return;
         }
         LevelSetUp();
@@ -50,17 +51,29 @@ public sealed partial class GameManager
 
     public void OnHome()
     {
+        BeginLeaving();
+        // Home overrides a Next or Restart already under way.
+        StopAttemptWork();
+        SettleWin();
         Clock.TimeScale = 1f;
         ReturnToMenu();
     }
 
+    /// <summary>Replays the level after the loading overlay; a win not yet paid is paid first and the same level still replays.</summary>
     public void OnRestart()
     {
-        if (_leaving)
+        if (!BeginLeaving())
         {
             return;
         }
-        _leaving = true;
+        var level = GlobalValues.CurrentLevel;
+        Prefs.Batch(() =>
+        {
+            if (SettleWin())
+            {
+                GlobalValues.CurrentLevel = level;
+            }
+        });
         Clock.TimeScale = 1f;
         Show(CanvasGameFailed, false);
         Show(LaodingGame, true);
@@ -70,13 +83,21 @@ public sealed partial class GameManager
     public void rewaterwait() => LoadScene(GameScenes.GamePlayIndex);
 
     /// <summary>Slows the level to a tenth of its speed; showing the pause screen is the button's own business.</summary>
-    public void OnPause() => Clock.TimeScale = 0.1f;
+    public void OnPause()
+    {
+        // Once the level is being left, its loading delay runs at full speed.
+        if (!_leaving)
+        {
+            Clock.TimeScale = 0.1f;
+        }
+    }
 
     public void OnResume() => Clock.TimeScale = 1f;
 
     /// <summary>
     /// The failure screen's reward: the next level, at once and in this scene, as playable as a fresh
-    /// start (its quest list, its clock, a living animal, only its own prey).
+    /// start (its quest list, its clock, a living animal, only its own prey), with nothing of the old
+    /// attempt still running.
     /// </summary>
     public void RewardLevel()
     {
@@ -84,17 +105,19 @@ public sealed partial class GameManager
         {
             return;
         }
-        GlobalValues.CurrentLevel += 1;
-        Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, GlobalValues.CurrentLevel), 1);
+        ResetAttempt();
+        Prefs.Batch(() =>
+        {
+            GlobalValues.CurrentLevel += 1;
+            Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, GlobalValues.CurrentLevel), 1);
+        });
         Show(CanvasGameFailed, false);
         if (CurrentLevelRecord == null)
         {
-            Log.Info("level: level " + GlobalValues.CurrentLevel + " is past the last one; back to the menu");
             Clock.TimeScale = 1f;
-            ReturnToMenu();
+            LeaveForMenu();
             return;
         }
-        ResetAttempt();
         foreach (var prey in _prey)
         {
             Destroy(prey);
@@ -119,8 +142,20 @@ public sealed partial class GameManager
 
     private void ReturnToMenu()
     {
-        _leaving = true;
+        BeginLeaving();
         LoadScene(GameScenes.MenuIndex);
+    }
+
+    /// <summary>Ends the attempt for good: nothing it had coming runs, and no death, clock or kill ends it again.</summary>
+    private bool BeginLeaving()
+    {
+        if (_leaving)
+        {
+            return false;
+        }
+        _leaving = true;
+        StopAttemptWork();
+        return true;
     }
 
     private void LoadScene(int index)

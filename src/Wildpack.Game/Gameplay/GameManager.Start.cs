@@ -34,9 +34,7 @@ public sealed partial class GameManager
         wantedTotalKill = 0;
         if (CurrentLevelRecord == null)
         {
-            // Only a damaged save gets here; the menu is the one place that can put it right.
-            Log.Warning("level: no level " + GlobalValues.CurrentLevel + " in the catalogue; back to the menu");
-            ReturnToMenu();
+            LeaveForMenu();
             return;
         }
         SpawnedPlayer();
@@ -126,10 +124,7 @@ public sealed partial class GameManager
         {
             PlayerName.Value = GlobalValues.PlayerName;
         }
-        if (SliderTextPlayerHealth != null)
-        {
-            SliderTextPlayerHealth.Value = Number(animal.CharacterSkills.Health) + " HP";
-        }
+        ShowHealth(true);
         var required = GlobalValues.RequiredXP;
         if (SliderPlayerXP != null)
         {
@@ -262,4 +257,37 @@ public sealed partial class GameManager
     }
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private int _shownHealth = int.MinValue;
+
+    /// <summary>The health text: the played animal's health now, in whole points (a living animal never reads 0).</summary>
+    public static string HealthText(float health) =>
+        ((int)MathF.Ceiling(MathF.Max(0f, health))).ToString(CultureInfo.InvariantCulture) + " HP";
+
+    /// <summary>The played animal's health now: its copy's health stat, or its roster health before there is a copy.</summary>
+    private float? CurrentHealth()
+    {
+        var model = SpawnedCharacterModel;
+        if (model != null && model.IsAlive && model.GetComponent<AnimalStats>() is { } stats)
+        {
+            return stats.Health.Value;
+        }
+        return PlayedCharacter?.CharacterSkills.Health;
+    }
+
+    // Written only when the whole number changes, so the label is not rebuilt every frame.
+    private void ShowHealth(bool always)
+    {
+        if (SliderTextPlayerHealth == null || CurrentHealth() is not { } health)
+        {
+            return;
+        }
+        var whole = (int)MathF.Ceiling(MathF.Max(0f, health));
+        if (!always && whole == _shownHealth)
+        {
+            return;
+        }
+        _shownHealth = whole;
+        SliderTextPlayerHealth.Value = HealthText(health);
+    }
 }

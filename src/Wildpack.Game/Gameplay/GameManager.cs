@@ -14,7 +14,7 @@ namespace Wildpack.Game.Gameplay;
 /// One per load of the level scene. Its duties live in the other parts of this class (start, missions,
 /// level end, weather, screens); this part holds the fields, which the scene builder sets.
 /// </summary>
-public sealed partial class GameManager : Component, IFrameTick
+public sealed partial class GameManager : Component, IFrameTick, ILateFrameTick
 {
     public static GameManager? Instance;
 
@@ -192,6 +192,12 @@ public sealed partial class GameManager : Component, IFrameTick
     public void Update()
     {
         TickClock();
+    }
+
+    // After the frame's bites, so the health text never lags the bar.
+    public void LateUpdate()
+    {
+        ShowHealth(false);
     }
 
     private static void Show(SceneObject? o, bool shown) => o?.SetActive(shown);

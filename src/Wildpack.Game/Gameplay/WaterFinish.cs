@@ -4,8 +4,8 @@ using Wildpack.Game.Combat;
 namespace Wildpack.Game.Gameplay;
 
 /// <summary>
-/// A level trigger that does what its own tag says when anything enters it: "WaterFinish" ends a further
-/// stage, "GoBabyWolf" moves the goal from checkpoint 0 to 1, "PickWood" from checkpoint 3 to 2 and
+/// A level trigger that does what its own tag says when anything enters it: "WaterFinish" ends the further
+/// stage it belongs to, "GoBabyWolf" moves the goal from checkpoint 0 to 1, "PickWood" from checkpoint 3 to 2 and
 /// gives the pup its stick. The scene's layers decide what can enter.
 /// </summary>
 public sealed class WaterFinish : Component, ITriggerListener
@@ -27,9 +27,9 @@ public sealed class WaterFinish : Component, ITriggerListener
         switch (Tag)
         {
             case WaterFinishTag:
-                manager.Finish();
-                // An end trigger entered before its stage is open stays for the stage.
-                if (manager.Outcome == AttemptOutcome.Won)
+                // Only the open stage's own end counts; any other end trigger, or one entered before its
+                // stage is open, stays for later.
+                if (manager.ReachEndTrigger(SceneObject))
                 {
                     Destroy(SceneObject, LingerSeconds);
                 }

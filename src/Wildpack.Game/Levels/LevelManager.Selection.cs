@@ -147,6 +147,22 @@ public sealed partial class LevelManager
         SpawnedLevels = new List<SceneObject>();
     }
 
+    /// <summary>
+    /// Makes both start buttons non-interactable and takes away the start actions earlier selections added
+    /// (the scene's own bindings stay), so neither can start a level until a selection arms it again.
+    /// </summary>
+    public void DisarmStartButtons()
+    {
+        foreach (var start in new[] { ButtonRace, ButtonRace2 })
+        {
+            if (start != null)
+            {
+                start.Interactable = false;
+                start.OnClick.RemoveAllListeners();
+            }
+        }
+    }
+
     /// <summary>Non-zero under "Level" + n means unlocked.</summary>
     public static bool IsUnlocked(int level) => Prefs.GetInt(GlobalValues.Key(GlobalValues._Level, level)) != 0;
 
@@ -179,18 +195,13 @@ public sealed partial class LevelManager
         {
             TextRaceDetail.Value = _Levels[index].Detail;
         }
-        if (start != null)
+        // The selection replaces the stored level, so no start button may keep an action for an older one:
+        // both are disarmed, and only this mode's button is armed again, and only for an open level.
+        DisarmStartButtons();
+        if (start != null && IsUnlocked(index))
         {
-            if (IsUnlocked(index))
-            {
-                start.Interactable = true;
-                start.OnClick.RemoveAllListeners();
-                start.OnClick.AddListener(() => StartLevel(index));
-            }
-            else
-            {
-                start.Interactable = false;
-            }
+            start.Interactable = true;
+            start.OnClick.AddListener(() => StartLevel(index));
         }
         if (showTitle && TextRaceType != null)
         {

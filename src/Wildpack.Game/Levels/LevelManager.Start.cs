@@ -1,6 +1,7 @@
 using System.Collections;
 using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Storage;
 using Wildpack.Game.Content;
 using Wildpack.Game.Menu;
 using Wildpack.Game.State;
@@ -40,8 +41,11 @@ public sealed partial class LevelManager
         }
         GlobalValues.isMenu = false;
         var level = _Levels[levelNumber];
-        GlobalValues.Time = (int)level.Time;
-        GlobalValues.Weather = (int)level.Wheather;
+        Prefs.Batch(() =>
+        {
+            GlobalValues.Time = (int)level.Time;
+            GlobalValues.Weather = (int)level.Wheather;
+        });
         MainMenuManager.Instance?.LoadingScreen?.SetActive(true);
     }
 

@@ -14,6 +14,7 @@ public sealed class LevelPage : Component
     public const string FirstModeName = "Home Range";
     public const string SecondModeName = "Wild Frontier";
     public const string PickHint = "Pick a level to read its mission.";
+    public const string AllDoneHint = "Every level is won. Pick any level to hunt it again.";
 
     public LevelManager? Catalogue;
 
@@ -43,7 +44,7 @@ public sealed class LevelPage : Component
     {
         if (PlayCaption != null)
         {
-            PlayCaption.Value = TitleOf(GlobalValues.CurrentLevel);
+            PlayCaption.Value = AllDone(Catalogue) ? MainMenuManager.AllLevelsDoneCaption : TitleOf(GlobalValues.CurrentLevel);
         }
     }
 
@@ -76,6 +77,9 @@ public sealed class LevelPage : Component
             StartButtons[i]?.SetActive(i == mode);
         }
         catalogue.DestroyAllLevels();
+        // A start button armed on another tab would start that tab's level: the tab's own selection, if
+        // the stored level is in it, arms its button again.
+        catalogue.DisarmStartButtons();
         var current = GlobalValues.CurrentLevel;
         if (mode == 0)
         {
@@ -96,7 +100,7 @@ public sealed class LevelPage : Component
             }
             else if (catalogue.TextRaceDetail != null)
             {
-                catalogue.TextRaceDetail.Value = PickHint;
+                catalogue.TextRaceDetail.Value = AllDone(catalogue) ? AllDoneHint : PickHint;
             }
             if (catalogue.TextRaceType != null)
             {
@@ -106,7 +110,7 @@ public sealed class LevelPage : Component
         }
         if (catalogue.TextRaceDetail != null)
         {
-            catalogue.TextRaceDetail.Value = PickHint;
+            catalogue.TextRaceDetail.Value = AllDone(catalogue) ? AllDoneHint : PickHint;
         }
         if (catalogue.TextRaceType != null)
         {
@@ -124,6 +128,12 @@ public sealed class LevelPage : Component
         {
             return;
         }
+        if (AllDone(catalogue))
+        {
+            menu.PlaySoundOnClick(0);
+            menu.ShowAllLevelsDone();
+            return;
+        }
         if (level >= 0 && level < catalogue._Levels.Length && LevelManager.IsUnlocked(level))
         {
             menu.PlaySoundOnClick(0);
@@ -134,6 +144,8 @@ public sealed class LevelPage : Component
         menu.ShowLevelPage();
         ShowCurrentMode();
     }
+
+    private static bool AllDone(LevelManager? catalogue) => catalogue != null && GlobalValues.AllLevelsDone(catalogue._Levels.Length);
 
     // The first mode's builder leaves the template's picture; the page shows each level's mission type on both tabs.
     private static void ShowMissionPictures(LevelManager catalogue)

@@ -57,6 +57,8 @@ public sealed partial class MainMenuManager
             return;
         }
         Wildpack.Engine.Diagnostics.Log.Warning("menu: level " + level + " is not in the catalogue; back to the level page");
+        // The level is not starting after all: the attack buttons belong to the menu again.
+        GlobalValues.isMenu = true;
         StopRoutine(_loadingBar);
         _loadingBar = null;
         LoadingScreen?.SetActive(false);

@@ -45,13 +45,30 @@ public class CharacterManager : Component
         }
     }
 
-    /// <summary>Writes every animal's authored values to the store (the first run).</summary>
-    public void ResetCharacterData()
+    /// <summary>Writes every animal's authored values to the store (the first run), as one commit.</summary>
+    public void ResetCharacterData() => Prefs.Batch(() =>
     {
         for (var i = 0; i < Characters.Length; i++)
         {
             WriteCharacter(i);
         }
+    });
+
+    /// <summary>Stores the experience of the roster record of animal <paramref name="index"/>.</summary>
+    public static void StoreExperience(Character animal, int index) =>
+        Prefs.SetFloat(GlobalValues.Key(GlobalValues._CurrentCharacterXp, index), animal.CurrentCharacterXP);
+
+    /// <summary>
+    /// One level-up of animal <paramref name="index"/>: the stored level grows by one, and the roster record,
+    /// which the menu shows, takes the same level at once rather than at the next start.
+    /// </summary>
+    public static int StoreLevelUp(Character animal, int index)
+    {
+        var key = GlobalValues.Key(GlobalValues._PlayerLevel, index);
+        var level = Prefs.GetInt(key) + 1;
+        Prefs.SetInt(key, level);
+        animal.CharacterLevel = level;
+        return level;
     }
 
     /// <summary>Writes the in-memory values of one animal to the store.</summary>
@@ -81,7 +98,8 @@ public class CharacterManager : Component
         }
     }
 
-    private void WriteCharacter(int i)
+    // One animal's record is one commit, so a kill never leaves half of it.
+    private void WriteCharacter(int i) => Prefs.Batch(() =>
     {
         var c = Characters[i];
         Prefs.SetInt(GlobalValues.Key(GlobalValues._CharacterID, i), c.CharacterId);
@@ -93,7 +111,7 @@ public class CharacterManager : Component
         Prefs.SetFloat(GlobalValues.Key(GlobalValues._Damage, i), skills.Damage);
         Prefs.SetFloat(GlobalValues.Key(GlobalValues._Defence, i), skills.Defence);
         Prefs.SetFloat(GlobalValues.Key(GlobalValues._MovementSpeed, i), skills.MovementSpeed);
-    }
+    });
 
     private void ReadCharacter(int i)
     {

@@ -51,9 +51,20 @@ public static class GlobalValues
     public static readonly string _MovementSpeed = "MovementSpeed";
     public static readonly string _CharacterSpecialAttack = "CharacterSpecialAttack";
 
+    /// <summary>The longest player name, in characters as the player sees them.</summary>
+    public const int PlayerNameLimit = 20;
+
     public static int Coins { get => Prefs.GetInt(_Coins); set => Prefs.SetInt(_Coins, value); }
 
     public static int Diamonds { get => Prefs.GetInt(_Diamonds); set => Prefs.SetInt(_Diamonds, value); }
+
+    /// <summary>Adds to the coins, kept between 0 and the balance cap however large the sum; returns the new balance.</summary>
+    public static int AddCoins(int amount) => Coins = Gain(Coins, amount);
+
+    /// <summary>Adds to the diamonds, kept between 0 and the balance cap however large the sum; returns the new balance.</summary>
+    public static int AddDiamonds(int amount) => Diamonds = Gain(Diamonds, amount);
+
+    private static int Gain(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0L, SaveCheck.BalanceCap);
 
     public static int FirstRun { get => Prefs.GetInt(_FirstRun); set => Prefs.SetInt(_FirstRun, value); }
 
@@ -112,6 +123,16 @@ public static class GlobalValues
         get => Prefs.GetInt(_CharacterMovement);
         set => Prefs.SetInt(_CharacterMovement, value);
     }
+
+    /// <summary>
+    /// True when <paramref name="level"/> is where winning the last of <paramref name="levelCount"/> levels
+    /// leaves <see cref="CurrentLevel"/>: one past the last index. It is progress, not damage: every level
+    /// is won and none is left to play next.
+    /// </summary>
+    public static bool IsAllDone(int level, int levelCount) => levelCount > 0 && level == levelCount;
+
+    /// <summary>Every level of a catalogue of <paramref name="levelCount"/> levels is won (see <see cref="IsAllDone"/>).</summary>
+    public static bool AllLevelsDone(int levelCount) => IsAllDone(CurrentLevel, levelCount);
 
     /// <summary>A per-item key: the prefix and the index in decimal, nothing between ("Health" + 2 = "Health2").</summary>
     public static string Key(string prefix, int index) =>

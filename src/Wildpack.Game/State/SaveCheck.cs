@@ -10,6 +10,8 @@ namespace Wildpack.Game.State;
 /// build with a different catalogue or roster, can hold values the game would index with or show as
 /// they are; each such value is put back to the nearest one that makes sense, written with the type
 /// the game reads it as, and named in one log line. Keys the game does not know are left alone.
+/// An animal's stats are judged against the roster as authored, so it must be checked before the
+/// roster reads the save.
 /// </summary>
 public static class SaveCheck
 {
@@ -17,6 +19,8 @@ public static class SaveCheck
     public const int BalanceCap = 999_999_999;
 
     private const int MaxShown = 40;
+
+    private static readonly string[] StatPrefixes = [GlobalValues._Health, GlobalValues._Damage, GlobalValues._Defence, GlobalValues._MovementSpeed];
 
     // The type every known key is read with. Bare keys are looked up first, so "PlayerLevel" (int) is
     // not mistaken for an animal's "PlayerLevel" + index.
@@ -100,6 +104,40 @@ public static class SaveCheck
                 reported++;
             }
         }
+        return reported + RestoreMissingStats(store, roster);
+    }
+
+    /// <summary>
+    /// A stored animal with a stat deleted would read it as 0: no health, no bite or no legs. An animal
+    /// with no record at all is the roster's to write; one with a record gets the stat it started with.
+    /// </summary>
+    private static int RestoreMissingStats(PreferenceStore store, IReadOnlyList<Character?> roster)
+    {
+        var reported = 0;
+        // A first start cut short before its seeding was done seeds again, records and all.
+        if (store.GetInt(GlobalValues._FirstRun) == 0)
+        {
+            return 0;
+        }
+        for (var i = 0; i < roster.Count; i++)
+        {
+            if (roster[i]?.CharacterSkills is not { } authored || !store.HasKey(GlobalValues.Key(GlobalValues._CharacterID, i)))
+            {
+                continue;
+            }
+            foreach (var prefix in StatPrefixes)
+            {
+                var key = GlobalValues.Key(prefix, i);
+                if (store.HasKey(key))
+                {
+                    continue;
+                }
+                var start = StatLimits.Of(authored, prefix);
+                store.SetFloat(key, start);
+                Log.Warning("save: " + key + " is missing; using the starting value " + Format(start));
+                reported++;
+            }
+        }
         return reported;
     }
 
@@ -125,19 +163,11 @@ public static class SaveCheck
             case PrefKind.Int:
                 return CheckInt(store, key, stored, item, levelCount, roster);
             case PrefKind.Float:
-                if (stored == PrefKind.Float)
-                {
-                    return false;
-                }
-                var f = ToFloat(store, key, stored);
-                var wasText = WrongType(store, key, stored, expected);
-                store.SetFloat(key, f);
-                Report(key, wasText, Format(f));
-                return true;
+                return CheckFloat(store, key, stored, item, roster);
             default:
                 if (stored == PrefKind.String)
                 {
-                    return false;
+                    return key == GlobalValues._PlayerName && CheckName(store, key);
                 }
                 var text = stored == PrefKind.Int ? Format(store.GetInt(key)) : Format(store.GetFloat(key));
                 var wasNumber = WrongType(store, key, stored, expected);
@@ -167,6 +197,78 @@ public static class SaveCheck
         return true;
     }
 
+    private static bool CheckFloat(PreferenceStore store, string key, PrefKind stored, (string Prefix, int Index) item,
+        IReadOnlyList<Character?> roster)
+    {
+        var converted = stored != PrefKind.Float;
+        var value = converted ? ToFloat(store, key, stored) : store.GetFloat(key);
+        string? why = null;
+        var fixedValue = value;
+        if (TryStatRange(item, roster, out var lowest, out var highest))
+        {
+            (fixedValue, why) = value switch
+            {
+                float.NaN => (lowest, "not a number"),
+                _ when value < lowest => (lowest, "below the starting value " + Format(lowest)),
+                _ when value > highest => (highest, "above the " + Format(highest) + " upgrades reach"),
+                _ => (value, null),
+            };
+        }
+        else if (converted && !float.IsFinite(value))
+        {
+            fixedValue = 0f;
+        }
+        if (!converted && why == null)
+        {
+            return false;
+        }
+        var problem = converted ? WrongType(store, key, stored, PrefKind.Float) : "was " + Format(value);
+        if (why != null)
+        {
+            problem += converted ? ", and " + (float.IsNaN(value) ? "it" : Format(value)) + " is " + why : ", " + why;
+        }
+        store.SetFloat(key, fixedValue);
+        Report(key, problem, Format(fixedValue));
+        return true;
+    }
+
+    /// <summary>
+    /// Where an animal's stat can be: from its starting value (nothing lowers a stat) to what the
+    /// upgrades reach from there. Zero damage or speed would leave no level winnable, zero health no life.
+    /// </summary>
+    private static bool TryStatRange((string Prefix, int Index) item, IReadOnlyList<Character?> roster, out float lowest, out float highest)
+    {
+        lowest = highest = 0f;
+        if (!StatLimits.TryGet(item.Prefix, out var cap, out var step) || item.Index < 0 || item.Index >= roster.Count
+            || roster[item.Index]?.CharacterSkills is not { } authored)
+        {
+            return false;
+        }
+        lowest = StatLimits.Of(authored, item.Prefix);
+        if (!float.IsFinite(lowest))
+        {
+            return false;
+        }
+        highest = StatLimits.Highest(lowest, cap, step);
+        return true;
+    }
+
+    /// <summary>A name longer than the limit would run out of its labels; it is cut, never cut inside a character.</summary>
+    private static bool CheckName(PreferenceStore store, string key)
+    {
+        var name = store.GetString(key);
+        var info = new StringInfo(name);
+        if (info.LengthInTextElements <= GlobalValues.PlayerNameLimit)
+        {
+            return false;
+        }
+        var cut = info.SubstringByTextElements(0, GlobalValues.PlayerNameLimit);
+        store.SetString(key, cut);
+        Report(key, "was " + Format(info.LengthInTextElements) + " characters long, above the limit of " + Format(GlobalValues.PlayerNameLimit),
+            "\"" + Shown(cut) + "\"");
+        return true;
+    }
+
     /// <summary>The nearest sensible value, and why the stored one is not, for the keys the game indexes or sums with.</summary>
     private static (int Value, string? Why) InRange(string key, (string Prefix, int Index) item, int value, int levelCount,
         IReadOnlyList<Character?> roster)
@@ -177,7 +279,7 @@ public static class SaveCheck
             {
                 return (0, "negative");
             }
-            if (value >= levelCount)
+            if (value >= levelCount && !GlobalValues.IsAllDone(value, levelCount))
             {
                 return (levelCount - 1, "past the last level");
             }
@@ -284,9 +386,8 @@ public static class SaveCheck
         {
             return store.GetInt(key);
         }
-        return float.TryParse(store.GetString(key).Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f)
-            ? f
-            : 0f;
+        // NaN for text that is no number; the caller decides what stands in for it.
+        return float.TryParse(store.GetString(key).Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : float.NaN;
     }
 
     private static string WrongType(PreferenceStore store, string key, PrefKind stored, PrefKind expected)

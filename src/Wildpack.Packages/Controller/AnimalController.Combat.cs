@@ -27,6 +27,7 @@ public sealed partial class AnimalController
             return;
         }
         _flinchTimer = FlinchTime;
+        CancelMove();
         _biteTimer = 0f;
         _recoverTimer = 0f;
         Animator?.Play(HitClip, 0.05f, restart: true);
@@ -56,6 +57,7 @@ public sealed partial class AnimalController
     private void Die()
     {
         _dead = true;
+        CancelMove();
         _biteTimer = 0f;
         _recoverTimer = 0f;
         _flinchTimer = 0f;
@@ -103,6 +105,10 @@ public sealed partial class AnimalController
         if (_flinchTimer > 0f)
         {
             _flinchTimer -= scaled;
+        }
+        if (_movePhase != AnimalMovePhase.None)
+        {
+            TickMove(dt, scaled);
         }
         if (_biteTimer > 0f)
         {

@@ -12,7 +12,8 @@ public sealed partial class AnimalController
     private void Move(float dt, Vector2 move, bool sprintHeld)
     {
         var scale = MathF.Max(0f, AnimatorSpeed);
-        var free = !_dead && _flinchTimer <= 0f;
+        var moving = _movePhase is AnimalMovePhase.Windup or AnimalMovePhase.Travel or AnimalMovePhase.Hold;
+        var free = !_dead && _flinchTimer <= 0f && !moving;
         var tilt = free ? move.Length() : 0f;
         var wish = Vector3.Zero;
         if (tilt > 0.05f)
@@ -40,14 +41,28 @@ public sealed partial class AnimalController
             // animal would always slip away while the jaws close.
             gaitSpeed *= 1.1f;
         }
-        else if (_recoverTimer > 0f)
+        else if (_recoverTimer > 0f || _movePhase == AnimalMovePhase.Recover)
         {
             gaitSpeed *= 0.35f;
         }
         var target = wish * gaitSpeed * scale;
         var planar = new Vector2(_velocity.X, _velocity.Z);
         var accel = Acceleration * MathF.Max(scale, 0.05f) * (_grounded ? 1f : AirControl);
-        planar = MoveTowards(planar, new Vector2(target.X, target.Z), accel * dt);
+        if (_movePhase == AnimalMovePhase.Travel)
+        {
+            // A dash or leap goes straight ahead at its own speed, whatever the stick says.
+            planar = new Vector2(MathF.Sin(_yaw), MathF.Cos(_yaw)) * _travelSpeed;
+            _travelLeft -= _travelSpeed * dt;
+        }
+        else if (moving)
+        {
+            // Crouched for the spring, or holding on: the feet are planted.
+            planar = MoveTowards(planar, Vector2.Zero, accel * 2f * dt);
+        }
+        else
+        {
+            planar = MoveTowards(planar, new Vector2(target.X, target.Z), accel * dt);
+        }
         _velocity.X = planar.X;
         _velocity.Z = planar.Y;
 

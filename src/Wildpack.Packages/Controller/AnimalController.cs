@@ -267,7 +267,7 @@ public sealed partial class AnimalController : Component, IFrameTick, IDamageabl
         }
     }
 
-    private bool CanAct => !_dead && _biteTimer <= 0f && _recoverTimer <= 0f && _flinchTimer <= 0f;
+    private bool CanAct => !_dead && _biteTimer <= 0f && _recoverTimer <= 0f && _flinchTimer <= 0f && _movePhase == AnimalMovePhase.None;
 
     private void ReadInput(out Vector2 move, out bool sprint)
     {
@@ -304,6 +304,10 @@ public sealed partial class AnimalController : Component, IFrameTick, IDamageabl
         if (_flinchTimer > 0f)
         {
             Play(animator, HitClip, IdleClip);
+        }
+        else if (_movePhase != AnimalMovePhase.None && _move != null)
+        {
+            Play(animator, _move.Clip, AttackClip);
         }
         else if (_biteTimer > 0f || _recoverTimer > 0f)
         {

@@ -11,6 +11,28 @@ public sealed partial class NpcAi
 
     private float _cooldown;
     private bool _struck;
+    private float _holdTimer;
+
+    /// <summary>Pinned by a hold: it neither moves nor strikes until the hold runs out.</summary>
+    public bool IsHeld => !_dead && _holdTimer > 0f;
+
+    /// <summary>Pins the animal where it stands for a while; it flinches through it and then reacts as to a bite.</summary>
+    public void Hold(float seconds, Transform? holder)
+    {
+        if (_dead || !(seconds > 0f))
+        {
+            return;
+        }
+        if (holder != null)
+        {
+            LastAttacker = holder;
+        }
+        _provoked = true;
+        _holdTimer = MathF.Max(_holdTimer, seconds);
+        _velocity = Vector2.Zero;
+        SetState(NpcState.Hit, MathF.Max(_state == NpcState.Hit ? _stateTimer : 0f, _holdTimer));
+        PlayClip(HitClip, true);
+    }
 
     /// <summary>Takes a hit: the damage after <see cref="Defence"/>, in whole points, comes off <see cref="Health"/>.</summary>
     public void ReceiveHit(float attackerDamage, Transform? attacker)
@@ -36,6 +58,11 @@ public sealed partial class NpcAi
             return;
         }
         _provoked = true;
+        if (IsHeld)
+        {
+            // Held fast: the hit hurts but neither shortens the hold nor knocks it loose.
+            return;
+        }
         SetState(NpcState.Hit, HitStun);
         PlayClip(HitClip, true);
         if (attacker != null)

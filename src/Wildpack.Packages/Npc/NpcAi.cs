@@ -13,7 +13,7 @@ namespace Wildpack.Packages.Npc;
 /// with its death clip, leaving the body where it fell. Health, damage, defence, speed and temperament are
 /// fields a template sets; <see cref="OnDeath"/> is the event a template wires to any operation.
 /// </summary>
-public sealed partial class NpcAi : Component, IFrameTick, IDamageable, INpcHealth, ICopyHook
+public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldable, INpcHealth, ICopyHook
 {
     public Temperament Temperament = Temperament.Skittish;
 
@@ -200,6 +200,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, INpcHeal
         _position = new Vector2(p.X, p.Z);
         _stateTimer -= dt;
         _stateAge += dt;
+        _holdTimer -= dt;
         _cooldown -= dt;
         SenseThreat();
         ScanHerd(dt);

@@ -40,7 +40,8 @@ public class CommandLineTests
     {
         var (code, stdout, _) = GameProcess.Run(new[] { "--help" });
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--headless", "--quit-after", "--window", "--screenshot", "--quality", "--bench" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--quit-after", "--window", "--screenshot", "--quality", "--bench", "--verbose",
+                     "sky-night-snow", "theme", "store, engine, render, ai, level, game" })
         {
             Assert.Contains(option, stdout);
         }

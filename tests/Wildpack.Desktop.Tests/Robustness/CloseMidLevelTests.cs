@@ -4,7 +4,8 @@ namespace Wildpack.Desktop.Tests.Robustness;
 
 public class CloseMidLevelTests
 {
-    private static readonly TimeSpan LevelTimeout = TimeSpan.FromSeconds(60);
+    // Only so a hung game fails instead of holding the run.
+    private static readonly TimeSpan LevelTimeout = TimeSpan.FromSeconds(180);
 
     [SkippableFact]
     public void Asked_to_close_mid_level_the_window_quits_through_the_quit_hooks_with_exit_code_zero()
@@ -14,14 +15,11 @@ public class CloseMidLevelTests
         var dir = GameProcess.TempDir();
         try
         {
-            // The quit-after is only a safety net; the signal must come first.
-            using var game = RunningGame.Start(["--autopilot", "--data-dir", dir, "--quit-after", "90"]);
-            var deadline = DateTime.UtcNow + LevelTimeout;
-            while (!SaveFile.LogSince(dir, 0).Contains("scene: _WolfGamePlay loaded"))
-            {
-                Assert.False(game.WaitForExit(TimeSpan.FromMilliseconds(100)), "the game ended before reaching a level:\n" + game.Output);
-                Assert.True(DateTime.UtcNow < deadline, "no level within " + LevelTimeout.TotalSeconds + " s:\n" + game.Output);
-            }
+            // Levels enough that however fast the machine plays, the bot is still in one when the signal comes;
+            // the quit-after is only a safety net for a test that dies before sending it.
+            using var game = RunningGame.Start(["--autopilot", "--autopilot-levels", "30", "--data-dir", dir, "--quit-after", "3000"]);
+            Assert.True(game.WaitForLine(l => l == "scene: _WolfGamePlay loaded", 1, LevelTimeout),
+                "no level within " + LevelTimeout.TotalSeconds + " s, or the game ended first:\n" + game.Output);
 
             // What a desktop sends a window it closes at log-out; the close button takes the same path.
             game.Signal("TERM");

@@ -8,30 +8,64 @@ namespace Wildpack.Desktop.Tests.Robustness;
 public partial class KilledMidPlayTests(ITestOutputHelper output)
 {
     private const int Kills = 10;
-    private const double FirstMoment = 0.5;
-    private const double LastMoment = 10;
+
+    // Short beside the play that follows every milestone below, so the game is still going when the kill comes.
+    private const int MaxOffsetMs = 400;
+
+    // Only so a hung game fails instead of holding the run; the kills never wait for a moment on the clock.
+    private static readonly TimeSpan MilestoneTimeout = TimeSpan.FromSeconds(180);
 
     // Enough levels and time that the bot is still playing whenever the kill comes.
-    private static readonly string[] Play = ["--headless", "--autopilot", "--autopilot-levels", "30", "--quit-after", "3000"];
+    // Verbose, so the bot's debug lines (its hunts) reach the output the test watches for milestones.
+    private static readonly string[] Play = ["--headless", "--verbose", "--autopilot", "--autopilot-levels", "30", "--quit-after", "3000"];
     private static readonly string[] Restart = ["--headless", "--quit-after", "3"];
 
     // What the bot's play only ever raises: it never spends and never goes back a level.
     private static readonly string[] Rising = ["FirstRun", "CC", "DD", "CurrentLevel", "PlayerLevel0", "anim", "Complete"];
 
+    /// <summary>
+    /// Lines every run of the bot logs, each the nth of its kind, from start-up through the splash and
+    /// the menu into the first and second level of the run; a kill lands at one or a little after it.
+    /// </summary>
+    private static readonly Milestone[] Milestones =
+    [
+        new("wildpack: starting", 1),
+        new("scene: Splash loaded", 1),
+        new("autopilot: in Splash", 1),
+        new("scene: _WolfMenu loaded", 1),
+        new("autopilot: opened the level page", 1),
+        new("autopilot: started the current level", 1),
+        new("scene: _WolfGamePlay loaded", 1),
+        new("autopilot: read the mission of level", 1),
+        new("autopilot: hunting a", 1),
+        new("autopilot: hunting a", 3),
+        new(" won in ", 1),
+        new("autopilot: pressed Next", 1),
+        new("autopilot: read the mission of level", 2),
+        new(" won in ", 2),
+    ];
+
+    private sealed record Milestone(string Text, int Occurrence)
+    {
+        public bool Matches(string line) => line.Contains(Text, StringComparison.Ordinal) && (Text != " won in " || line.StartsWith("autopilot: level ", StringComparison.Ordinal));
+
+        public override string ToString() => "\"" + Text.Trim() + "\" #" + Occurrence;
+    }
+
+    private sealed record Kill(int Number, Milestone At, int OffsetMs);
+
     [Fact]
-    public async Task A_game_killed_at_ten_random_moments_restarts_every_time_with_an_intact_save_and_its_progress()
+    public async Task A_game_killed_at_ten_logged_milestones_restarts_every_time_with_an_intact_save_and_its_progress()
     {
         var seed = Random.Shared.Next();
         var random = new Random(seed);
-        // One moment in each tenth of the span, so kills land in start-up, the privacy panel, the menu
-        // and the level; the order is shuffled so early kills also meet a save that has progress in it.
-        var moments = Enumerable.Range(0, Kills)
-            .Select(i => FirstMoment + (LastMoment - FirstMoment) * (i + random.NextDouble()) / Kills)
+        // Ten different milestones, each at once or a random moment after it; shuffled, so early steps
+        // (start-up, the privacy panel) also meet a save that already has progress in it.
+        var kills = Milestones.OrderBy(_ => random.Next()).Take(Kills)
+            .Select((m, i) => new Kill(i + 1, m, random.Next(3) == 0 ? 0 : random.Next(1, MaxOffsetMs)))
             .ToArray();
-        // Two fresh folders side by side, each getting every other tenth, keep the test short.
-        var chains = new[] { 0, 1 }
-            .Select(c => moments.Where((_, i) => i % 2 == c).OrderBy(_ => random.Next()).ToArray())
-            .ToArray();
+        // Two fresh folders side by side, each getting every other kill, keep the test short.
+        var chains = new[] { 0, 1 }.Select(c => kills.Where((_, i) => i % 2 == c).ToArray()).ToArray();
         output.WriteLine("seed " + seed);
 
         var notes = await Task.WhenAll(chains.Select((chain, c) => Task.Run(() => KillAndRestart("folder " + (char)('A' + c), chain, seed))));
@@ -41,22 +75,28 @@ public partial class KilledMidPlayTests(ITestOutputHelper output)
         }
     }
 
-    private static List<string> KillAndRestart(string name, double[] moments, int seed)
+    private static List<string> KillAndRestart(string name, Kill[] kills, int seed)
     {
         var dir = GameProcess.TempDir();
         var notes = new List<string>();
         var kept = new Dictionary<string, (long Kind, object? Value)>(StringComparer.Ordinal);
         try
         {
-            foreach (var moment in moments)
+            foreach (var kill in kills)
             {
-                var at = name + ", kill at " + moment.ToString("0.00", CultureInfo.InvariantCulture) + " s (seed " + seed + ")";
+                var at = name + ", kill " + kill.Number + " of " + Kills + " at milestone " + kill.At + " + " + kill.OffsetMs + " ms (seed " + seed + ")";
 
                 var logStart = SaveFile.LogLength(dir);
                 string played;
                 using (var game = RunningGame.Start(Play.Concat(["--data-dir", dir])))
                 {
-                    Assert.False(game.WaitForExit(TimeSpan.FromSeconds(moment)), at + ": the game ended before the kill\n" + game.Output);
+                    Assert.True(game.WaitForLine(kill.At.Matches, kill.At.Occurrence, MilestoneTimeout),
+                        at + ": the milestone never came (the game " + (game.WaitForExit(TimeSpan.Zero) ? "ended" : "hung") + ")\n" + game.Output);
+                    if (kill.OffsetMs > 0)
+                    {
+                        Thread.Sleep(kill.OffsetMs);
+                    }
+                    Assert.False(game.WaitForExit(TimeSpan.Zero), at + ": the game ended before the kill\n" + game.Output);
                     game.Kill();
                     played = game.Output;
                 }
@@ -78,13 +118,14 @@ public partial class KilledMidPlayTests(ITestOutputHelper output)
                 var (code, _, stderr) = GameProcess.Run(Restart.Concat(["--data-dir", dir]));
                 var restartLog = SaveFile.LogSince(dir, logStart);
                 Assert.True(code == 0, at + ": the restart exited " + code + "\n" + stderr + "\nkilled run:\n" + played);
-                Assert.Contains(restartLog, l => l.Contains("host: quit after", StringComparison.Ordinal));
+                Assert.True(restartLog.Any(l => l.Contains("host: quit after", StringComparison.Ordinal)), at + ": the restart did not quit cleanly\n" + string.Join('\n', restartLog));
                 // A store line means the file was set aside, skipped rows or refused a write; a save line
                 // means the killed game left a value that needed repair.
-                Assert.DoesNotContain(restartLog, l => l.Contains("store: ", StringComparison.Ordinal)
-                                                       || l.Contains("save: ", StringComparison.Ordinal)
-                                                       || l.Contains("exception", StringComparison.OrdinalIgnoreCase)
-                                                       || l.Contains("fatal", StringComparison.OrdinalIgnoreCase));
+                var complaint = restartLog.FirstOrDefault(l => l.Contains("store: ", StringComparison.Ordinal)
+                                                              || l.Contains("save: ", StringComparison.Ordinal)
+                                                              || l.Contains("exception", StringComparison.OrdinalIgnoreCase)
+                                                              || l.Contains("fatal", StringComparison.OrdinalIgnoreCase));
+                Assert.True(complaint == null, at + ": the restart said \"" + complaint + "\"\n" + string.Join('\n', restartLog));
                 Assert.True(SaveFile.IntegrityCheck(dir) == "ok", at + ": the save is damaged after the restart");
                 var restarted = SaveFile.Rows(dir);
                 NothingWentBack(kept, restarted, at + ", after the restart");

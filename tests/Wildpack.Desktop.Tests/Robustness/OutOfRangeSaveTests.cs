@@ -20,6 +20,9 @@ public partial class OutOfRangeSaveTests
             [
                 ("FirstRun", Int, 1),
                 ("GameStarter", Text, "true"),
+                // Past the first start's name and coat panels, so the menu leaves the repaired coat as it is.
+                ("PlayerPanel", Int, 1),
+                ("WolfTexturePanelFirstTime", Int, 1),
                 ("Level0", Int, 1),
                 ("PlayerLevel0", Int, 1),
                 ("CharacterID0", Int, 0),
@@ -73,8 +76,11 @@ public partial class OutOfRangeSaveTests
             Assert.Equal(expected.Count, saveLines.Length);
 
             var rows = SaveFile.Rows(dir);
-            Assert.Equal((0L, (object?)0L), rows["CurrentLevel"]);
-            Assert.Equal((0L, (object?)0L), rows["CC"]);
+            // With its special attacks the bot may win the repaired level before the run ends: the win then moves
+            // the stored level on by one and pays the first level's prize of 100 coins onto the repaired 0.
+            var won = log.Any(l => l.Contains("autopilot: level 1 won", StringComparison.Ordinal));
+            Assert.Equal((0L, (object?)(won ? 1L : 0L)), rows["CurrentLevel"]);
+            Assert.Equal((0L, (object?)(won ? 100L : 0L)), rows["CC"]);
             Assert.Equal((0L, (object?)999_999_999L), rows["DD"]);
             Assert.Equal((0L, (object?)1L), rows["CharacterSpecialAttack03"]);
             Assert.Equal((1L, (object?)250.0), rows["Health0"]);

@@ -9,6 +9,8 @@ internal sealed class RunningGame : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _output = new();
+    private readonly List<string> _lines = new();
+    private bool _ended;
 
     private RunningGame(Process process) => _process = process;
 
@@ -45,10 +47,43 @@ internal sealed class RunningGame : IDisposable
         var game = new RunningGame(process);
         process.OutputDataReceived += (_, e) => game.Append(e.Data);
         process.ErrorDataReceived += (_, e) => game.Append(e.Data);
+        process.EnableRaisingEvents = true;
+        process.Exited += (_, _) => game.Ended();
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return game;
+    }
+
+    /// <summary>
+    /// Waits until the game has written its <paramref name="occurrence"/>th line that matches (the console
+    /// shows every milestone as it is logged). False when the game ended first or the generous timeout,
+    /// there only so a hung game fails the test instead of holding it, ran out.
+    /// </summary>
+    public bool WaitForLine(Func<string, bool> match, int occurrence, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        lock (_output)
+        {
+            var seen = 0;
+            var checkedLines = 0;
+            while (true)
+            {
+                for (; checkedLines < _lines.Count; checkedLines++)
+                {
+                    if (match(_lines[checkedLines]) && ++seen == occurrence)
+                    {
+                        return true;
+                    }
+                }
+                var left = deadline - DateTime.UtcNow;
+                if (_ended || left <= TimeSpan.Zero)
+                {
+                    return false;
+                }
+                Monitor.Wait(_output, left);
+            }
+        }
     }
 
     public bool WaitForExit(TimeSpan timeout)
@@ -109,6 +144,19 @@ internal sealed class RunningGame : IDisposable
         lock (_output)
         {
             _output.AppendLine(line);
+            _lines.Add(line);
+            Monitor.PulseAll(_output);
+        }
+    }
+
+    private void Ended()
+    {
+        // Lets the readers deliver the last lines before a waiter gives up on the game.
+        _process.WaitForExit();
+        lock (_output)
+        {
+            _ended = true;
+            Monitor.PulseAll(_output);
         }
     }
 }

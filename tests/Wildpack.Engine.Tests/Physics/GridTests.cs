@@ -159,16 +159,14 @@ public class GridTests
             w.Physics.SampleGroundHeight(n, n);
         }
         w.Step(2);
-        for (var n = 0; n < 100; n++)
+        var allocated = AllocationProbe.SteadyBytes(() =>
         {
-            Round(n);
-        }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var n = 0; n < 100; n++)
-        {
-            Round(n);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var n = 0; n < 100; n++)
+            {
+                Round(n);
+            }
+        });
+        Assert.Equal(0, allocated);
         Assert.True(zone.SceneObject.GetComponent<CountingListener>()!.Enters > 10);
     }
 

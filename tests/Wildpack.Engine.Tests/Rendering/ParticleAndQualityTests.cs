@@ -38,14 +38,16 @@ public class ParticleAndQualityTests
         e.Simulate(0.016f, Vector3.Zero);
         e.WriteMesh(new Vector3(0, 2, -5), Vector3.UnitY);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var f = 0; f < 100; f++)
+        var allocated = AllocationProbe.SteadyBytes(() =>
         {
-            e.Simulate(0.016f, new Vector3(f, 0, 0));
-            e.WriteMesh(new Vector3(f, 2, -5), Vector3.UnitY);
-        }
+            for (var f = 0; f < 100; f++)
+            {
+                e.Simulate(0.016f, new Vector3(f, 0, 0));
+                e.WriteMesh(new Vector3(f, 2, -5), Vector3.UnitY);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(e.Count * 6, e.Mesh!.DrawIndexCount);
     }
 

@@ -11,7 +11,6 @@ public class CorruptStoreTests
     [InlineData("damaged page")]
     [InlineData("another program's database")]
     [InlineData("prefs table of another shape")]
-    [InlineData("newer schema")]
     public void An_unusable_file_is_moved_aside_and_a_fresh_store_starts(string damage)
     {
         using var folder = new TempFolder();
@@ -99,10 +98,6 @@ public class CorruptStoreTests
                 break;
             case "prefs table of another shape":
                 RawFile.Scalar(path, "CREATE TABLE prefs(key TEXT PRIMARY KEY, data BLOB)");
-                break;
-            case "newer schema":
-                PreferenceStore.Open(Path.GetDirectoryName(path)!).Dispose();
-                RawFile.Scalar(path, "PRAGMA user_version = 2");
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(how), how, null);

@@ -10,6 +10,7 @@ internal sealed class StoreWriterProcess : IDisposable
     private readonly SemaphoreSlim _lineArrived = new(0);
     private readonly object _gate = new();
     private readonly List<string> _errors = new();
+    private readonly List<string> _lines = new();
     private string? _lastLine;
 
     private StoreWriterProcess(string mode, string dataDir)
@@ -34,6 +35,8 @@ internal sealed class StoreWriterProcess : IDisposable
             lock (_gate)
             {
                 _lastLine = e.Data;
+                _lines.Add(e.Data);
+                Monitor.PulseAll(_gate);
             }
             _lineArrived.Release();
         };
@@ -63,6 +66,18 @@ internal sealed class StoreWriterProcess : IDisposable
         }
     }
 
+    /// <summary>Every line printed so far.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _lines.ToArray();
+            }
+        }
+    }
+
     public string Errors
     {
         get
@@ -83,6 +98,21 @@ internal sealed class StoreWriterProcess : IDisposable
     public void WaitForFirstLine()
     {
         Assert.True(_lineArrived.Wait(TimeSpan.FromSeconds(15)), "the helper printed nothing: " + Errors);
+    }
+
+    /// <summary>Waits until the helper has printed exactly <paramref name="line"/>.</summary>
+    public void WaitForLine(string line)
+    {
+        lock (_gate)
+        {
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+            while (!_lines.Contains(line))
+            {
+                var left = deadline - DateTime.UtcNow;
+                Assert.True(left > TimeSpan.Zero && !_process.HasExited, $"the helper never printed \"{line}\" (last: {_lastLine}): {Errors}");
+                Monitor.Wait(_gate, left);
+            }
+        }
     }
 
     /// <summary>SIGKILL on Unix: no handler, no flush, no clean-up in the child.</summary>

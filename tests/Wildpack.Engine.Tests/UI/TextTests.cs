@@ -68,6 +68,29 @@ public class TextTests
         Assert.All(Lines(host), l => Assert.Equal(text.FittedSize, l.FontSize, 3));
     }
 
+    // At size 20 a character is 11 pixels wide; best fit stops at 14 (7.7 pixels).
+    [Theory]
+    [InlineData("abcdefghijklmnop", 100f, false, "abcdefgh…")]
+    [InlineData("abcdefgh", 100f, false, "abcdefgh")]
+    [InlineData("abcd efgh ijkl mnop", 100f, false, "abcd efg…")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", 100f, true, "abcdefghijkl…")]
+    [InlineData("🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺", 100f, false, "🐺🐺🐺🐺…")]
+    [InlineData("abc", 5f, false, "…")]
+    public void With_ellipsis_a_line_too_wide_is_cut_to_the_rectangle_and_ends_in_the_mark(string value, float width, bool bestFit, string shown)
+    {
+        var (host, text) = Label(value, width, 40, t =>
+        {
+            t.Wrap = false;
+            t.BestFit = bestFit;
+            t.Ellipsis = true;
+        });
+        using var _ = host;
+        var line = Assert.Single(Lines(host));
+        Assert.Equal(shown, line.Text);
+        Assert.True(text.TextWidth <= width + 0.5f || shown == "…", "drawn " + text.TextWidth + " wide in " + width);
+        Assert.Equal(value, text.Value);
+    }
+
     [Fact]
     public void Bold_strikethrough_and_scale_reach_the_draw_list()
     {

@@ -48,10 +48,7 @@ public class UiAllocationTests
                 ui.FillDrawList();
             }
         }
-        Frames(240);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(240);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationProbe.SteadyBytes(() => Frames(240));
         Assert.Equal(0, allocated);
         Assert.True(ui.DrawList.Count > 30);
         Assert.True(list.Width > 0);

@@ -1,5 +1,7 @@
+using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
+using Wildpack.Engine.UI;
 using Wildpack.Game.Content;
 using Wildpack.Game.Frontend;
 using Wildpack.Game.State;
@@ -149,10 +151,11 @@ public class SplashTests
 
     [Theory]
     [InlineData("", null)]
+    [InlineData("   ", null)]
     [InlineData("javascript:alert(1)", null)]
     [InlineData("file:///etc/passwd", null)]
     [InlineData("https://wildpack.example/privacy", "https://wildpack.example/privacy")]
-    public void The_policy_link_opens_only_web_pages_and_keeps_the_panel_up(string address, string? opened)
+    public void The_policy_link_opens_only_web_pages_shows_the_policy_in_the_game_otherwise_and_keeps_the_gate_up(string address, string? opened)
     {
         using var fresh = new FreshStore();
         using var game = new SplashHost().Start();
@@ -163,15 +166,85 @@ public class SplashTests
         game.Click(SplashScene.PolicyButtonName);
 
         Assert.Equal(opened == null ? [] : [opened], game.Links.Urls);
-        if (opened == null)
+        Assert.Equal(opened == null, game.IsShown(SplashScene.PolicyPanelName));
+        if (opened == null && address.Trim().Length > 0)
         {
             Assert.Contains(log.Lines, l => l.Contains("privacy policy", StringComparison.Ordinal) && l.Contains("nothing opened", StringComparison.Ordinal));
-            Assert.True(game.IsShown("LinkNote"));
         }
         Assert.True(game.IsShown(Privacy));
         game.RunSeconds(3f);
         Assert.Equal(GameScenes.Splash, game.ActiveScene);
         Assert.Equal("", Prefs.GetString("GameStarter"));
+    }
+
+    [Fact]
+    public void The_policy_in_the_game_says_what_is_stored_where_how_to_delete_it_and_that_nothing_leaves_the_machine()
+    {
+        using var fresh = new FreshStore();
+        using var game = new SplashHost().Start();
+        game.Click(SplashScene.PolicyButtonName);
+        game.Host.Step(2);
+
+        var shown = string.Join("\n", game.Runtime.FindAll<Text>().Where(t => t.IsActiveAndEnabled && t.Transform.IsChildOf(
+            game.Runtime.FindByName(SplashScene.PolicyPanelName)!.Transform)).Select(t => t.Value));
+        foreach (var part in new[]
+                 {
+                     "What is stored", "coins and diamonds", "player name", "log", "Where it is kept", "--data-dir", "$XDG_DATA_HOME/wildpack",
+                     "~/.local/share/wildpack", "prefs.db", "wildpack.log", "How to delete it", "delete the data folder",
+                     "nothing it stores or logs leaves this machine",
+                 })
+        {
+            Assert.Contains(part, shown);
+        }
+        Assert.Contains("On this computer that is /home/fang/.local/share/wildpack.",
+            string.Join("\n", PrivacyPolicy.Sections("/home/fang/.local/share/wildpack").Select(s => s.Text)));
+        Assert.DoesNotContain("On this computer", string.Join("\n", PrivacyPolicy.Sections(null).Select(s => s.Text)));
+        // Readable: body text at 20, nothing below the smallest size, each paragraph as tall as its lines.
+        Assert.All(game.Runtime.FindAll<TextHeightFit>(), f => Assert.InRange(f.Label!.Rect.SizeDelta.Y, f.Label.TextHeight - 1f, f.Label.TextHeight + 1f));
+    }
+
+    [Fact]
+    public void The_policy_scrolls_by_keys_and_wheel_and_closes_by_button_escape_or_tab_and_enter()
+    {
+        using var fresh = new FreshStore();
+        using var game = new SplashHost().Start();
+        var scroll = game.Runtime.FindByName(SplashScene.PolicyScrollName)!.GetComponent<ScrollView>()!;
+
+        game.Click(SplashScene.PolicyButtonName);
+        game.Host.Step(3);
+        Assert.True(scroll.MaxScrollOffset.Y > 0f, "the policy fits without scrolling; nothing to test");
+        game.Host.Tap(Key.PageDown);
+        game.Host.Step();
+        var paged = scroll.ScrollOffset.Y;
+        Assert.True(paged > 0f);
+        game.Host.Tap(Key.End);
+        game.Host.Step();
+        Assert.Equal(scroll.MaxScrollOffset.Y, scroll.ScrollOffset.Y, 1);
+        game.Host.Tap(Key.Home);
+        var centre = scroll.Rect.ScreenRect;
+        game.Host.Input.MousePosition = new System.Numerics.Vector2(centre.X + centre.Width / 2f, centre.Y + centre.Height / 2f);
+        game.Host.Input.Scroll(-2f);
+        game.Host.Step(2);
+        Assert.True(scroll.ScrollOffset.Y > 0f, "the wheel did not scroll");
+
+        game.Host.Tap(Key.Escape);
+        game.Host.Step();
+        Assert.False(game.IsShown(SplashScene.PolicyPanelName));
+        Assert.True(game.IsShown(Privacy));
+
+        game.Click(SplashScene.PolicyButtonName);
+        // Opened again, it starts at the top.
+        game.Host.Step(2);
+        Assert.Equal(0f, scroll.ScrollOffset.Y);
+        game.Host.Tap(Key.Tab);
+        game.Host.Tap(Key.Enter);
+        game.Host.Step();
+        Assert.False(game.IsShown(SplashScene.PolicyPanelName));
+
+        game.Click(SplashScene.PolicyButtonName);
+        game.Click(SplashScene.PolicyCloseName);
+        Assert.False(game.IsShown(SplashScene.PolicyPanelName));
+        Assert.Equal(GameScenes.Splash, game.ActiveScene);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using Wildpack.Engine.Storage;
 using Wildpack.Game.Frontend;
@@ -62,6 +63,153 @@ public class LevelEndTests
         Assert.Equal(360, GlobalValues.RequiredXP);
         Assert.Equal(2, Prefs.GetInt(GlobalValues.Key(GlobalValues._PlayerLevel, 0)));
         Assert.Equal("Level# 2", f.Manager.PlayerLevel!.Value);
+    }
+
+    [Fact]
+    public void A_level_up_reaches_the_roster_record_the_menu_shows()
+    {
+        var levels = LevelFixture.Catalogue(3);
+        levels[0].XP = 300;
+        using var f = new LevelFixture(levels);
+        f.Roster[0].CurrentCharacterXP = 90f;
+        f.Roster[0].CharacterLevel = 1;
+        Prefs.SetInt(GlobalValues.Key(GlobalValues._PlayerLevel, 0), 1);
+        f.Start(0).Continue();
+
+        WinHunt(f);
+        f.RunGameSeconds(GameManager.RewardDelay + 0.1f);
+
+        Assert.Equal(2, Prefs.GetInt(GlobalValues.Key(GlobalValues._PlayerLevel, 0)));
+        Assert.Equal(2, f.Roster[0].CharacterLevel);
+        Assert.Equal(290f, f.Roster[0].CurrentCharacterXP);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 100, 5)]
+    [InlineData(SaveCheck.BalanceCap - 40, SaveCheck.BalanceCap - 2, SaveCheck.BalanceCap, SaveCheck.BalanceCap)]
+    [InlineData(SaveCheck.BalanceCap, SaveCheck.BalanceCap, SaveCheck.BalanceCap, SaveCheck.BalanceCap)]
+    [InlineData(int.MaxValue - 10, int.MaxValue, SaveCheck.BalanceCap, SaveCheck.BalanceCap)]
+    public void A_prize_never_lifts_the_balances_above_the_cap(int coins, int diamonds, int coinsAfter, int diamondsAfter)
+    {
+        using var f = new LevelFixture(LevelFixture.Catalogue(3));
+        GlobalValues.Coins = coins;
+        GlobalValues.Diamonds = diamonds;
+        f.Start(0).Continue();
+
+        WinHunt(f);
+        f.RunGameSeconds(GameManager.RewardDelay + 0.1f);
+
+        Assert.Equal(1, GlobalValues.CurrentLevel);
+        Assert.Equal((coinsAfter, diamondsAfter), (GlobalValues.Coins, GlobalValues.Diamonds));
+    }
+
+    [Fact]
+    public void A_levels_reward_is_written_as_one_commit()
+    {
+        using var folder = new TempDataFolder();
+        using var f = new LevelFixture(LevelFixture.Catalogue(3));
+        var before = Prefs.Current;
+        using var store = PreferenceStore.Open(folder.Path);
+        Prefs.Current = store;
+        try
+        {
+            GlobalValues.RequiredXP = 100;
+            f.Roster[0].CurrentCharacterXP = 90f;
+            f.Start(0).Continue();
+            WinHunt(f);
+            f.RunGameSeconds(GameManager.RewardDelay - 0.2f);
+            var commits = WalCommits(folder.Path);
+
+            f.RunGameSeconds(0.4f);
+
+            Assert.True(f.Manager.CanvasGameCompleted!.ActiveSelf);
+            Assert.Equal(1, GlobalValues.CurrentLevel);
+            // Coins, diamonds, the level-up, the unlocks and the new current level, all in that one.
+            Assert.Equal((100, 5, 360, 1), (GlobalValues.Coins, GlobalValues.Diamonds, GlobalValues.RequiredXP, Prefs.GetInt("PlayerLevel0")));
+            Assert.Equal(commits + 1, WalCommits(folder.Path));
+        }
+        finally
+        {
+            Prefs.Current = before;
+        }
+    }
+
+    [Fact]
+    public void The_reward_level_skip_is_written_as_one_commit()
+    {
+        using var folder = new TempDataFolder();
+        using var f = new LevelFixture(LevelFixture.Catalogue(3));
+        var before = Prefs.Current;
+        using var store = PreferenceStore.Open(folder.Path);
+        Prefs.Current = store;
+        try
+        {
+            f.Start(0).Continue();
+            f.PlayerController.Kill();
+            f.RunGameSeconds(1.1f);
+            var commits = WalCommits(folder.Path);
+
+            f.Manager.RewardLevel();
+
+            Assert.Equal((1, 1), (GlobalValues.CurrentLevel, Prefs.GetInt("Level1")));
+            Assert.Equal(commits + 1, WalCommits(folder.Path));
+        }
+        finally
+        {
+            Prefs.Current = before;
+        }
+    }
+
+    /// <summary>The transactions committed to the store's write-ahead log so far (each ends in a commit frame).</summary>
+    private static int WalCommits(string folder)
+    {
+        var path = Path.Combine(folder, PreferenceStore.FileName + "-wal");
+        if (!File.Exists(path))
+        {
+            return 0;
+        }
+        byte[] wal;
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+        {
+            wal = new byte[stream.Length];
+            stream.ReadExactly(wal);
+        }
+        if (wal.Length < 32)
+        {
+            return 0;
+        }
+        var pageSize = (int)BinaryPrimitives.ReadUInt32BigEndian(wal.AsSpan(8));
+        var salt = wal.AsSpan(16, 8).ToArray();
+        var commits = 0;
+        for (var at = 32; at + 24 + pageSize <= wal.Length; at += 24 + pageSize)
+        {
+            if (!wal.AsSpan(at + 8, 8).SequenceEqual(salt))
+            {
+                break;
+            }
+            if (BinaryPrimitives.ReadUInt32BigEndian(wal.AsSpan(at + 4)) != 0)
+            {
+                commits++;
+            }
+        }
+        return commits;
+    }
+
+    private sealed class TempDataFolder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("wildpack-reward-").FullName;
+
+        public void Dispose()
+        {
+            try
+            {
+                Directory.Delete(Path, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temp folder is not worth failing a test over.
+            }
+        }
     }
 
     [Fact]

@@ -90,6 +90,44 @@ public class LevelPageTests
         Assert.Contains(start.OnClick.PersistentCalls, c => c.MethodName == nameof(Wildpack.Game.Menu.MainMenuManager.OnPlay));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_button_armed_on_one_tab_starts_nothing_after_a_level_of_the_other_tab_was_picked(bool pickedUnlocked)
+    {
+        using var game = new MenuHost().Open(() => Prefs.SetInt("Level15", pickedUnlocked ? 1 : 0));
+        game.Click(MainPage.LevelsButton);
+        Assert.True(game.Widget<Button>(LevelPageBuilder.StartButton).Interactable);
+
+        game.Click(LevelPageBuilder.SecondTab);
+        game.ClickCell(1);
+        game.Click(LevelPageBuilder.FirstTab);
+        Assert.Equal(15, GlobalValues.CurrentLevel);
+        Assert.False(game.Widget<Button>(LevelPageBuilder.StartButton).Interactable);
+        game.Click(LevelPageBuilder.StartButton);
+        game.RunSeconds(6f);
+
+        Assert.False(game.IsShown(LoadingScreen.Name));
+        Assert.Equal(GameScenes.Menu, game.ActiveScene);
+        Assert.Null(game.Menu.LevelLoad);
+
+        // Back on its own tab the picked level starts, if open, under its own sky.
+        game.Click(LevelPageBuilder.SecondTab);
+        Assert.Equal(pickedUnlocked, game.Widget<Button>(LevelPageBuilder.StartButton2).Interactable);
+        game.Click(LevelPageBuilder.StartButton2);
+        var level = LevelCatalog.Create()[15];
+        if (pickedUnlocked)
+        {
+            Assert.Equal(((int)level.Time, (int)level.Wheather), (GlobalValues.Time, GlobalValues.Weather));
+            Assert.True(game.RunUntilScene(GameScenes.GamePlay, 600));
+        }
+        else
+        {
+            game.RunSeconds(6f);
+            Assert.Equal(GameScenes.Menu, game.ActiveScene);
+        }
+    }
+
     [Fact]
     public void The_second_tab_numbers_its_levels_from_1_and_starts_them_with_its_own_button()
     {

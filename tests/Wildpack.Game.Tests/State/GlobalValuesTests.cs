@@ -130,6 +130,22 @@ public class GlobalValuesTests
         Assert.Equal(5, GlobalValues.PlayerLevel);
     }
 
+    [Theory]
+    [InlineData(0, 250, 250)]
+    [InlineData(SaveCheck.BalanceCap - 1, 5, SaveCheck.BalanceCap)]
+    [InlineData(int.MaxValue, int.MaxValue, SaveCheck.BalanceCap)]
+    [InlineData(10, -25, 0)]
+    public void A_gain_keeps_each_balance_between_0_and_the_cap(int balance, int gain, int after)
+    {
+        using var fresh = new FreshStore();
+        GlobalValues.Coins = balance;
+        GlobalValues.Diamonds = balance;
+
+        Assert.Equal(after, GlobalValues.AddCoins(gain));
+        Assert.Equal(after, GlobalValues.AddDiamonds(gain));
+        Assert.Equal((after, after), (Prefs.GetInt("CC"), Prefs.GetInt("DD")));
+    }
+
     [Fact]
     public void isMenu_starts_true()
     {

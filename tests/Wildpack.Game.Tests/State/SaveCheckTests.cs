@@ -53,7 +53,7 @@ public class SaveCheckTests
 
     [Theory]
     [InlineData("CurrentLevel", 57, 29, "save: CurrentLevel was 57, past the last level; using 29")]
-    [InlineData("CurrentLevel", 30, 29, "CurrentLevel was 30, past the last level; using 29")]
+    [InlineData("CurrentLevel", 31, 29, "CurrentLevel was 31, past the last level; using 29")]
     [InlineData("CurrentLevel", -3, 0, "CurrentLevel was -3, negative; using 0")]
     [InlineData("CurrentLevel", 57.4f, 29, "CurrentLevel held a float (57.4) where an int belongs, and 57 is past the last level; using 29")]
     [InlineData("CurrentLevel", "12", 12, "CurrentLevel held a string (\"12\") where an int belongs; using 12")]
@@ -87,6 +87,71 @@ public class SaveCheckTests
         Assert.Contains(line, reported);
         // Checked again, the repaired save has nothing left to say.
         Assert.Equal(0, SaveCheck.Run(fresh.Store, Levels, Animals()));
+    }
+
+    // Animal 0 starts at 200 health, 25 damage, 15 defence and 40 speed; animal 1 at 150, 18, 10 and 48.
+    [Theory]
+    [InlineData("Health0", -5f, 200f, "Health0 was -5, below the starting value 200; using 200")]
+    [InlineData("Health0", 0f, 200f, "Health0 was 0, below the starting value 200; using 200")]
+    [InlineData("Health1", "1e9", 510f, "Health1 held a string (\"1e9\") where a float belongs, and 1E+09 is above the 510 upgrades reach; using 510")]
+    [InlineData("Damage0", float.NaN, 25f, "Damage0 was NaN, not a number; using 25")]
+    [InlineData("Damage1", 1e30f, 318f, "Damage1 was 1E+30, above the 318 upgrades reach; using 318")]
+    [InlineData("Damage0", 0, 25f, "Damage0 held an int (0) where a float belongs, and 0 is below the starting value 25; using 25")]
+    [InlineData("Defence0", "-3", 15f, "Defence0 held a string (\"-3\") where a float belongs, and -3 is below the starting value 15; using 15")]
+    [InlineData("Defence1", float.NegativeInfinity, 10f, "Defence1 was -Infinity, below the starting value 10; using 10")]
+    [InlineData("MovementSpeed0", float.PositiveInfinity, 60f, "MovementSpeed0 was Infinity, above the 60 upgrades reach; using 60")]
+    [InlineData("MovementSpeed1", "fast", 48f, "MovementSpeed1 held a string (\"fast\") where a float belongs, and it is not a number; using 48")]
+    [InlineData("MovementSpeed0", 0.5f, 40f, "MovementSpeed0 was 0.5, below the starting value 40; using 40")]
+    [InlineData("PlayerName", "Fangs-of-the-Northern-Wood", "Fangs-of-the-Norther", "PlayerName was 26 characters long, above the limit of 20; using \"Fangs-of-the-Norther\"")]
+    [InlineData("PlayerName", "🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺", "🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺", "PlayerName was 22 characters long")]
+    public void A_stat_that_would_leave_the_game_unwinnable_or_a_name_too_long_is_put_in_range(string key, object stored, object repaired, string line) =>
+        A_bad_value_is_repaired_with_the_right_type_and_one_line_naming_the_key(key, stored, repaired, line);
+
+    [Theory]
+    [InlineData("Health")]
+    [InlineData("Damage")]
+    [InlineData("Defence")]
+    [InlineData("MovementSpeed")]
+    public void A_deleted_stat_of_a_stored_animal_is_given_back_its_starting_value(string prefix)
+    {
+        using var fresh = new FreshStore();
+        var host = RosterFixture.Host(Animals);
+        host.Runtime.Scenes.LoadSceneNow(0);
+        FirstRunSetup.Run();
+        fresh.Store.DeleteKey(prefix + "1");
+        using var log = Log.Capture();
+
+        Assert.Equal(1, SaveCheck.Run(fresh.Store, Levels, Animals()));
+
+        var expected = StatLimits.Of(Animals()[1].CharacterSkills, prefix);
+        Assert.Equal(expected, fresh.Store.GetFloat(prefix + "1"));
+        Assert.Equal("warning: save: " + prefix + "1 is missing; using the starting value " + expected, Assert.Single(SaveLines(log)));
+    }
+
+    [Fact]
+    public void A_fresh_install_an_animal_with_no_record_all_levels_done_and_stats_at_their_ends_pass_silently()
+    {
+        using var fresh = new FreshStore();
+        using var log = Log.Capture();
+        var s = fresh.Store;
+        // Nothing is stored yet on a fresh install, and a first start cut short seeds again: missing stats there are not damage.
+        Assert.Equal(0, SaveCheck.Run(s, Levels, Animals()));
+        s.SetInt("CharacterID0", 10);
+        s.SetFloat("Health0", 200f);
+        Assert.Equal(0, SaveCheck.Run(s, Levels, Animals()));
+
+        s.SetInt("FirstRun", 1);
+        s.SetFloat("Health0", 200f);
+        s.SetFloat("Damage0", 305f);
+        s.SetFloat("Defence0", 215f);
+        s.SetFloat("MovementSpeed0", 60f);
+        // Winning the last level leaves the current level one past it.
+        s.SetInt("CurrentLevel", Levels);
+        s.SetString("PlayerName", "Twenty characters ok");
+
+        Assert.Equal(0, SaveCheck.Run(s, Levels, Animals()));
+        Assert.Empty(SaveLines(log));
+        Assert.Equal(Levels, s.GetInt("CurrentLevel"));
     }
 
     [Theory]

@@ -25,6 +25,7 @@ internal static class AnimalClips
         HeadDown(ClipNames.Drink, spec, rig, 1.2f, neck: 62f, head: 34f, jawRate: 4f, jaw: 10f, reach: 12f),
         HeadDown(ClipNames.Graze, spec, rig, 2.4f, neck: 52f, head: 22f, jawRate: 1.25f, jaw: 8f, reach: 4f),
         Gait(ClipNames.Flee, spec, rig, spec.RunPeriod * 0.9f, spec.Stride * 1.75f, 60f, [0.5f, 0.6f, 0f, 0.1f], 0.04f, headUp: 12f),
+        .. SpecialMoveClips.Create(rig),
     ];
 
     private static AnimationClip Idle(AnimalSpec spec, RigLandmarks rig)

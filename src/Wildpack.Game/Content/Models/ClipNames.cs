@@ -15,8 +15,15 @@ public static class ClipNames
     public const string Graze = "graze";
     public const string Flee = "flee";
 
+    // The played animals' special moves.
+    public const string Pounce = "pounce";
+    public const string SavageBite = "savage bite";
+    public const string CrushingJaws = "crushing jaws";
+    public const string ClawSwipe = "claw swipe";
+    public const string QuickBite = "quick bite";
+
     /// <summary>Raised by the attack clip when the bite (or horn, or trunk) lands.</summary>
     public const string HitEvent = "Hit";
 
-    public static readonly string[] All = [Idle, Walk, Run, Attack, Hit, Die, Howl, Eat, Drink, Graze, Flee];
+    public static readonly string[] All = [Idle, Walk, Run, Attack, Hit, Die, Howl, Eat, Drink, Graze, Flee, Pounce, SavageBite, CrushingJaws, ClawSwipe, QuickBite];
 }

@@ -43,11 +43,6 @@ public static partial class SplashScene
         SceneUi.Label("Body", p, PrivacyText, UiTheme.BodySize, colour: UiTheme.TextLight)
             .Rect.Anchor(AnchorPreset.StretchTop, 0, 200, 36, 84);
 
-        var note = SceneUi.Label("LinkNote", p, "", 18, colour: UiTheme.Accent);
-        note.Rect.Anchor(AnchorPreset.StretchBottom, 0, 28, 36, 96);
-        note.SceneObject.SetActive(false);
-        splash.PrivacyLinkNote = note;
-
         SceneUi.Button(PolicyButtonName, p, "Privacy policy", splash, nameof(Splash.PrivacyLink))
             .Rect.Anchor(AnchorPreset.BottomLeft, 180, UiTheme.ControlHeight + 4, 36, 32);
         SceneUi.Button(QuitButtonName, p, "Quit", splash, nameof(Splash.GameQuit))

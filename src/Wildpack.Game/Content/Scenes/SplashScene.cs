@@ -31,6 +31,7 @@ public static partial class SplashScene
         splash.PrivacyPolicyUrl = GameLinks.PrivacyPolicy;
         splash.SplashBg = BuildSplashPicture(canvas.Transform, art);
         splash.PrivacypolicyBg = BuildPrivacyPanel(canvas.Transform, art, splash);
+        BuildPolicyPanel(splash);
     }
 
     private static SceneObject BuildSplashPicture(Transform canvas, Sprite art)

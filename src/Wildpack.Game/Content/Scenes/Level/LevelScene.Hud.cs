@@ -56,9 +56,11 @@ public static partial class LevelScene
         gm.PlayerImage.Rect.Stretch(6f, 6f, 6f, 6f);
 
         gm.PlayerName = LevelUi.Label(panel.Transform, "PlayerName", "", 24f, bold: true);
-        gm.PlayerName.Rect.Anchor(AnchorPreset.TopLeft, 200f, 32f, 128f, 8f);
+        // Up to the level star; a name too long even at the smallest size ends in "…".
+        gm.PlayerName.Rect.Anchor(AnchorPreset.TopLeft, 186f, 32f, 128f, 8f);
         gm.PlayerName.Wrap = false;
         gm.PlayerName.BestFit = true;
+        gm.PlayerName.Ellipsis = true;
         var star = LevelUi.Icon(panel.Transform, "LevelStar", ThemeIcons.Star, 24f);
         star.Rect.Anchor(AnchorPreset.TopRight, 24f, 24f, 96f, 12f);
         gm.PlayerLevel = LevelUi.Label(panel.Transform, "PlayerLevel", "", LevelUi.Small, bold: true, colour: UiPalette.Gold);
@@ -240,38 +242,6 @@ public static partial class LevelScene
         var ground = world.Ground;
         map.TerrainColor = (x, z) => shape.Colour(x, z, ground.SampleHeight(x, z), ground.SampleNormal(x, z));
         map.Water.Add(new MinimapWater(new Vector2(world.LakeCentre.X, world.LakeCentre.Z), Options.LakeRadius));
-    }
-
-    private static void AttackButtons(GameManager gm, Transform hud)
-    {
-        // The names and pictures are the first animal's; every animal's attacks sit in the same five places.
-        var attacks = CharacterManager.Instance?.Characters.FirstOrDefault()?.CharacterAttack ?? [];
-        var row = UiFactory.Container(hud, "SpecialAttacks");
-        row.Anchor(AnchorPreset.Bottom, 5 * 88f + 4 * 8f, 80f, 40f, 20f);
-        var buttons = new SceneObject[Math.Max(5, attacks.Length)];
-        for (var a = 0; a < buttons.Length; a++)
-        {
-            var name = a < attacks.Length ? attacks[a].Name : "Attack " + (a + 1).ToString(CultureInfo.InvariantCulture);
-            var button = ThemeStyler.Button(UiFactory.Button(row.Transform, "AttackButton" + a.ToString(CultureInfo.InvariantCulture), name, 88f, 80f), a == 0);
-            button.Rect.Anchor(AnchorPreset.Left, 88f, 80f, a * 96f);
-            var label = button.GetComponentInChildren<Text>(true)!;
-            label.FontSize = 16f;
-            label.Wrap = true;
-            label.BestFit = true;
-            label.BestFitMinSize = 14f;
-            label.Rect.Stretch(6f, 4f, 6f, 4f);
-            button.TargetGraphic!.FillMethod = ImageFillMethod.Vertical;
-            button.TargetGraphic.FillAmount = 1f;
-            if (a < attacks.Length && attacks[a].AttackImage is { } picture)
-            {
-                var icon = LevelUi.Icon(button.Transform, "Icon", picture, 40f);
-                icon.Rect.Anchor(AnchorPreset.Top, 40f, 40f, 0f, 6f);
-                label.Rect.Stretch(4f, 44f, 4f, 2f);
-            }
-            buttons[a] = button.SceneObject;
-            button.SceneObject.SetActive(false);
-        }
-        gm.AttackButton = buttons;
     }
 
     private static void HealthBars(Transform hud)

@@ -39,6 +39,8 @@ public static partial class LevelScene
         BuildSounds(gm);
         BuildScreens(gm);
         BuildHud(gm, world, shape);
+        // Between the stick and the run button, above the attack row and below every card.
+        SaveNoticeUi.Build(AnchorPreset.Bottom, SaveNoticeUi.Width, 0f, 106f);
         // Draws any animal portrait still waiting (the player panel's, the quest lines').
         Portraits.Portraits.BuildStudio();
 

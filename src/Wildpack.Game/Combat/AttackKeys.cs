@@ -1,0 +1,34 @@
+using Wildpack.Engine;
+
+namespace Wildpack.Game.Combat;
+
+/// <summary>
+/// The number keys 1 to 5 press the attack buttons 1 to 5 through the same gate as a tap, so a hidden
+/// (not owned) or cooling-down attack does nothing.
+/// </summary>
+public sealed class AttackKeys : Component, IFrameTick
+{
+    private static readonly Key[] Keys = [Key.One, Key.Two, Key.Three, Key.Four, Key.Five];
+
+    /// <summary>The buttons' gates, by attack index.</summary>
+    public TriggerOver?[] Buttons = [];
+
+    /// <summary>The key that presses the attack at <paramref name="index"/>, or none past the fifth.</summary>
+    public static Key KeyFor(int index) => index >= 0 && index < Keys.Length ? Keys[index] : Key.None;
+
+    /// <summary>The key's label on the button.</summary>
+    public static string LabelFor(int index) => index >= 0 && index < Keys.Length ? ((char)('1' + index)).ToString() : "";
+
+    public void Update()
+    {
+        var input = Runtime.Input;
+        for (var i = 0; i < Keys.Length && i < Buttons.Length; i++)
+        {
+            var gate = Buttons[i];
+            if (gate != null && !gate.IsDestroyed && gate.SceneObject.ActiveInHierarchy && input.GetKeyDown(Keys[i]))
+            {
+                gate.Press();
+            }
+        }
+    }
+}

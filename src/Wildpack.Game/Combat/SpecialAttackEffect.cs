@@ -1,0 +1,381 @@
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Engine.Audio;
+using Wildpack.Game.State;
+using Wildpack.Packages.Controller;
+
+namespace Wildpack.Game.Combat;
+
+/// <summary>
+/// The visible and audible side of one special attack, spawned at the aim point when the attack starts:
+/// it follows the played animal's move (the wind-up, the leap, the strike, the hold), lights up every
+/// prey the move lands on, plays its sounds, and removes itself after <see cref="Lifetime"/> game seconds.
+/// </summary>
+public sealed class SpecialAttackEffect : Component, IFrameTick
+{
+    public AttackLook Look;
+
+    /// <summary>The move this effect belongs to (its name); strikes of other moves are not its business.</summary>
+    public string MoveName = "";
+
+    public float Lifetime = 1.6f;
+
+    public ColorRgba Primary = ColorRgba.White;
+    public ColorRgba Secondary = ColorRgba.White;
+
+    /// <summary>Played when the effect appears.</summary>
+    public AudioClip? StartSound;
+
+    /// <summary>Played when the move strikes something.</summary>
+    public AudioClip? StrikeSound;
+
+    public float StrikePitch = 1f;
+
+    public EffectParticles? Particles;
+
+    private Action<AnimalMove, Vector3, int>? _onStruck;
+    private Action<AnimalMove, IDamageable, float>? _onLanded;
+    private AnimalController? _animal;
+    private Random _random = new(1);
+    private float _age;
+    private float _pulse;
+    private IDamageable? _held;
+
+    /// <summary>Seconds since it appeared.</summary>
+    public float Age => _age;
+
+    /// <summary>How many strikes of its move it has seen.</summary>
+    public int Strikes { get; private set; }
+
+    /// <summary>The prey it flashed, in order.</summary>
+    public List<IDamageable> Flashed { get; } = new();
+
+    protected override void Start()
+    {
+        Particles ??= GetComponent<EffectParticles>();
+        _random = new Random(SceneObject.GetHashCode());
+        _animal = PlayerAnimals.Of(Runtime).First;
+        if (_animal != null)
+        {
+            // Made here, not when constructed: a copy of the template must listen with its own methods.
+            _onStruck = OnStruck;
+            _onLanded = OnLanded;
+            _animal.MoveStruck += _onStruck;
+            _animal.MoveLanded += _onLanded;
+        }
+        Play(StartSound, 0.9f, 1f);
+        Opening();
+    }
+
+    public void Update()
+    {
+        var dt = Clock.DeltaTime;
+        _age += dt;
+        if (_age >= Lifetime)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        if (dt <= 0f)
+        {
+            return;
+        }
+        var move = _animal?.CurrentMove;
+        var ours = move != null && move.Name == MoveName;
+        switch (Look)
+        {
+            case AttackLook.Pounce when ours && _animal!.MovePhase == AnimalMovePhase.Travel:
+                Trail();
+                break;
+            case AttackLook.Savage when ours && _animal!.MovePhase == AnimalMovePhase.Windup:
+                Gather();
+                break;
+            case AttackLook.Crush:
+                Circle(dt);
+                break;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_animal != null)
+        {
+            _animal.MoveStruck -= _onStruck;
+            _animal.MoveLanded -= _onLanded;
+            _animal = null;
+        }
+    }
+
+    private void Opening()
+    {
+        var at = Transform.Position;
+        switch (Look)
+        {
+            case AttackLook.Pounce:
+                // Dust kicked up by the spring.
+                var feet = _animal != null ? _animal.Transform.Position : at;
+                for (var i = 0; i < 14; i++)
+                {
+                    Puff(feet + Flat(Scatter(0.5f)), Flat(Scatter(2.2f)) + new Vector3(0f, 0.8f, 0f), Secondary, 0.55f, 0.35f, 1.2f);
+                }
+                break;
+            case AttackLook.Quick:
+                for (var i = 0; i < 6; i++)
+                {
+                    Spark(at + Scatter(0.15f), Scatter(3f), Primary, 0.18f, 0.12f);
+                }
+                break;
+        }
+    }
+
+    private void OnStruck(AnimalMove move, Vector3 point, int hits)
+    {
+        if (move.Name != MoveName || Particles == null)
+        {
+            return;
+        }
+        Strikes++;
+        var animal = _animal!;
+        var body = animal.Transform.Position + new Vector3(0f, animal.Radius, 0f);
+        var forward = animal.Transform.Forward;
+        forward.Y = 0f;
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        switch (Look)
+        {
+            case AttackLook.Pounce:
+                var ground = animal.Transform.Position;
+                for (var i = 0; i < 32; i++)
+                {
+                    var angle = i / 32f * MathF.Tau;
+                    var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                    Puff(ground + outward * 0.4f + new Vector3(0f, 0.1f, 0f), outward * (4f + Next() * 2f) + new Vector3(0f, 0.6f, 0f), Secondary, 0.5f, 0.5f, 1.6f);
+                }
+                for (var i = 0; i < 12; i++)
+                {
+                    Spark(point + Scatter(0.3f), Scatter(4f) + new Vector3(0f, 3f, 0f), Primary, 0.22f, 0.08f);
+                }
+                break;
+            case AttackLook.Savage:
+                Glow(point, Primary.WithAlpha(0.9f), 2.4f, 0.3f);
+                Glow(point, ColorRgba.White.WithAlpha(0.9f), 0.9f, 0.15f);
+                for (var i = 0; i < 56; i++)
+                {
+                    Spark(point + Scatter(0.2f), Scatter(7f) + forward * 2f, i % 3 == 0 ? Secondary : Primary, 0.2f, 0.07f);
+                }
+                break;
+            case AttackLook.Crush:
+                Glow(point, Primary.WithAlpha(0.8f), 1.2f, 0.3f);
+                for (var i = 0; i < 24; i++)
+                {
+                    Spark(point + Scatter(0.2f), Scatter(4f), Secondary, 0.3f, 0.06f);
+                }
+                break;
+            case AttackLook.Swipe:
+                Claws(body, forward, right, move.Reach + animal.Radius);
+                break;
+            case AttackLook.Quick:
+                Glow(point, Primary.WithAlpha(0.7f), 0.7f, 0.15f);
+                for (var i = 0; i < 16; i++)
+                {
+                    Spark(point + Scatter(0.1f), Scatter(4.5f) + forward * 1.5f, i % 2 == 0 ? Primary : Secondary, 0.16f, 0.05f);
+                }
+                break;
+        }
+    }
+
+    private void OnLanded(AnimalMove move, IDamageable target, float damage)
+    {
+        if (move.Name != MoveName)
+        {
+            return;
+        }
+        Flashed.Add(target);
+        var prey = target.Transform.SceneObject;
+        HitFlash.On(prey, Flash, Look == AttackLook.Savage ? 0.45f : 0.3f);
+        if (Look == AttackLook.Crush)
+        {
+            _held = target;
+        }
+        var centre = target.Transform.Position + new Vector3(0f, 0.8f, 0f);
+        for (var i = 0; i < 10; i++)
+        {
+            Spark(centre + Scatter(0.3f), Scatter(3.5f) + new Vector3(0f, 1.5f, 0f), Secondary, 0.25f, 0.06f);
+        }
+        Play(StrikeSound, 1f, StrikePitch);
+    }
+
+    /// <summary>The colour a struck body glows in: the attack's colour, pushed past white.</summary>
+    private ColorRgba Flash => new(1f + Primary.R * 1.6f, 1f + Primary.G * 1.6f, 1f + Primary.B * 1.6f);
+
+    private void Trail()
+    {
+        var animal = _animal!;
+        var body = animal.Transform.Position + new Vector3(0f, animal.Radius * 1.2f, 0f);
+        for (var i = 0; i < 3; i++)
+        {
+            Emit(new Particle
+            {
+                Position = body + Scatter(0.25f),
+                Velocity = -animal.Velocity * 0.05f,
+                Life = 0.4f,
+                StartSize = 0.34f,
+                EndSize = 0.05f,
+                StartColour = Primary,
+                EndColour = Primary.WithAlpha(0f),
+            });
+        }
+        Puff(animal.Transform.Position + Flat(Scatter(0.3f)), Flat(Scatter(0.6f)), Secondary.WithAlpha(0.5f), 0.5f, 0.3f, 0.9f);
+    }
+
+    private void Gather()
+    {
+        var centre = Transform.Position;
+        for (var i = 0; i < 4; i++)
+        {
+            var from = Vector3.Normalize(Scatter(1f) + new Vector3(0f, 0.01f, 0f)) * 1.3f;
+            Emit(new Particle
+            {
+                Position = centre + from,
+                Velocity = -from * 3f,
+                Life = 0.33f,
+                StartSize = 0.08f,
+                EndSize = 0.2f,
+                StartColour = Secondary.WithAlpha(0.3f),
+                EndColour = Primary,
+                Streak = 0.06f,
+            });
+        }
+    }
+
+    private void Circle(float dt)
+    {
+        if (_held is not { } held || held is IHoldable { IsHeld: false } || !held.IsAlive)
+        {
+            _held = null;
+            return;
+        }
+        var centre = held.Transform.Position + new Vector3(0f, 0.7f, 0f);
+        var spin = _age * 7f;
+        for (var i = 0; i < 2; i++)
+        {
+            var angle = spin + i * MathF.PI;
+            var offset = new Vector3(MathF.Cos(angle), 0.25f * MathF.Sin(angle * 2f), MathF.Sin(angle)) * 1.1f;
+            Emit(new Particle
+            {
+                Position = centre + offset,
+                Velocity = new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle)) * 2.5f,
+                Life = 0.35f,
+                StartSize = 0.22f,
+                EndSize = 0.04f,
+                StartColour = Primary,
+                EndColour = Secondary.WithAlpha(0f),
+                Streak = 0.05f,
+            });
+        }
+        _pulse -= dt;
+        if (_pulse <= 0f)
+        {
+            _pulse = 0.3f;
+            for (var i = 0; i < 18; i++)
+            {
+                var angle = i / 18f * MathF.Tau;
+                var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+                Emit(new Particle
+                {
+                    Position = centre + outward * 0.5f,
+                    Velocity = outward * 3f,
+                    Life = 0.3f,
+                    StartSize = 0.16f,
+                    EndSize = 0.05f,
+                    StartColour = Secondary,
+                    EndColour = Primary.WithAlpha(0f),
+                    Drag = 3f,
+                });
+            }
+        }
+    }
+
+    /// <summary>Three arcs swept from the animal's right to its left, each a chain of streaks that appears in turn.</summary>
+    private void Claws(Vector3 body, Vector3 forward, Vector3 right, float reach)
+    {
+        const int links = 22;
+        for (var claw = 0; claw < 3; claw++)
+        {
+            var height = 0.35f + claw * 0.22f;
+            var radius = reach * (0.75f + claw * 0.08f);
+            for (var k = 0; k < links; k++)
+            {
+                var t = k / (links - 1f);
+                var angle = (t - 0.5f) * 2.4f;
+                var dir = forward * MathF.Cos(angle) - right * MathF.Sin(angle);
+                var tangent = -forward * MathF.Sin(angle) - right * MathF.Cos(angle);
+                Emit(new Particle
+                {
+                    Position = body + dir * radius + new Vector3(0f, height - 0.3f, 0f),
+                    Velocity = tangent * 7f,
+                    Delay = t * 0.12f + claw * 0.03f,
+                    Life = 0.34f,
+                    StartSize = 0.3f,
+                    EndSize = 0.06f,
+                    StartColour = claw == 1 ? ColorRgba.White : Primary,
+                    EndColour = Secondary.WithAlpha(0f),
+                    Drag = 6f,
+                    Streak = 0.05f,
+                });
+            }
+        }
+    }
+
+    private void Spark(Vector3 at, Vector3 velocity, ColorRgba colour, float life, float size) => Emit(new Particle
+    {
+        Position = at,
+        Velocity = velocity,
+        Life = life * (0.7f + 0.6f * Next()),
+        StartSize = size,
+        EndSize = size * 0.3f,
+        StartColour = colour,
+        EndColour = colour.WithAlpha(0f),
+        Drag = 2f,
+        Gravity = 6f,
+        Streak = 0.04f,
+    });
+
+    private void Puff(Vector3 at, Vector3 velocity, ColorRgba colour, float size, float life, float grow) => Emit(new Particle
+    {
+        Position = at,
+        Velocity = velocity,
+        Life = life * (0.8f + 0.5f * Next()),
+        StartSize = size,
+        EndSize = size * grow * 1.6f,
+        StartColour = colour,
+        EndColour = colour.WithAlpha(0f),
+        Drag = 3.5f,
+    });
+
+    private void Glow(Vector3 at, ColorRgba colour, float size, float life) => Emit(new Particle
+    {
+        Position = at,
+        Life = life,
+        StartSize = size * 0.6f,
+        EndSize = size,
+        StartColour = colour,
+        EndColour = colour.WithAlpha(0f),
+    });
+
+    private void Emit(in Particle p) => Particles?.Emit(p);
+
+    private float Next() => (float)_random.NextDouble();
+
+    private Vector3 Scatter(float size) => new Vector3(Next() - 0.5f, Next() - 0.5f, Next() - 0.5f) * (2f * size);
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private void Play(AudioClip? clip, float volume, float pitch)
+    {
+        if (clip != null && GlobalValues.Sound == 1)
+        {
+            AudioMixer.Of(Runtime).PlayOneShot(clip, volume, pitch);
+        }
+    }
+}
