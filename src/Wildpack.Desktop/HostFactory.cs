@@ -3,6 +3,7 @@ using Wildpack.Desktop.CommandLine;
 using Wildpack.Desktop.Raylib;
 using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
+using Wildpack.Engine.Storage;
 
 namespace Wildpack.Desktop;
 
@@ -18,7 +19,7 @@ internal static class HostFactory
         }
         else
         {
-            var quality = options.Quality ?? QualitySettings.DefaultLevel;
+            var quality = options.Quality ?? StoredQuality();
             var window = new RaylibWindow(new RaylibWindowOptions
             {
                 Width = options.WindowWidth,
@@ -32,8 +33,15 @@ internal static class HostFactory
         }
         if (options.Quality is { } level)
         {
-            QualitySettings.Of(host.Runtime).SetLevel(level);
+            // For this run only: the settings screen shows it and stores nothing for it.
+            var quality = QualitySettings.Of(host.Runtime);
+            quality.SetLevel(level);
+            quality.PinnedForRun = true;
         }
         return host;
     }
+
+    // A window cannot gain multisampling later, so the stored level decides it from the start.
+    private static int StoredQuality() =>
+        Prefs.Current is { } store && store.HasKey("Quality") ? store.GetInt("Quality") : QualitySettings.DefaultLevel;
 }

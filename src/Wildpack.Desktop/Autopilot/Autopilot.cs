@@ -28,7 +28,7 @@ internal sealed partial class Autopilot
     private double _levelStartedAt = -1;
     private bool _quitAsked;
     private bool _awaitingScene;
-    private readonly List<float> _frameTimes = new();
+    private readonly List<double> _frameTimes = new();
 
     private readonly string? _shotsDir;
     private readonly HashSet<string> _shotsTaken = new();
@@ -152,9 +152,8 @@ internal sealed partial class Autopilot
         {
             return;
         }
-        _frameTimes.Sort();
-        var median = _frameTimes[_frameTimes.Count / 2] * 1000.0;
-        var p99 = _frameTimes[Math.Min(_frameTimes.Count - 1, (int)(_frameTimes.Count * 0.99))] * 1000.0;
+        var median = Percentile.Of(_frameTimes, 0.5) * 1000.0;
+        var p99 = Percentile.Of(_frameTimes, 0.99) * 1000.0;
         Log.Info("autopilot: level " + (levelIndex + 1) + " frames " + _frameTimes.Count +
                  " median_ms " + median.ToString("0.00", CultureInfo.InvariantCulture) +
                  " p99_ms " + p99.ToString("0.00", CultureInfo.InvariantCulture));

@@ -19,6 +19,9 @@ public sealed class Options
 
     public int WindowHeight { get; set; } = 720;
 
+    /// <summary>--window was given: its size wins for this run over the stored one, which it leaves alone.</summary>
+    public bool WindowGiven { get; set; }
+
     public List<(string Path, double Seconds)> Screenshots { get; } = new();
 
     public int? Quality { get; set; }
@@ -35,6 +38,9 @@ public sealed class Options
 
     /// <summary>Where the autopilot saves a screenshot of each screen it passes (privacy, menu, hud, complete).</summary>
     public string? AutopilotScreenshots { get; set; }
+
+    /// <summary>Where to write every synthesized sound as a WAV file instead of starting the game.</summary>
+    public string? ExportSounds { get; set; }
 
     /// <summary>Debug lines (every kill, raylib's own notes) on the console too; the log file always has them.</summary>
     public bool Verbose { get; set; }
@@ -61,6 +67,8 @@ public sealed class Options
           --autopilot-levels N      levels the bot wins before quitting (default 1)
           --autopilot-screenshots DIR
                                     the bot saves a PNG of each screen it passes
+          --export-sounds DIR       write every sound and music loop as a WAV file into DIR
+                                    and quit, without starting the game
           --verbose                 show debug lines on the console too (every kill, raylib's
                                     own notes); the log file always has them
           --help                    show this help

@@ -39,6 +39,7 @@ internal sealed class OptionsParser
     private readonly Option<string> _bench;
     private readonly Option<int> _autopilotLevels;
     private readonly Option<string> _autopilotScreenshots;
+    private readonly Option<string> _exportSounds;
 
     public OptionsParser()
     {
@@ -58,6 +59,7 @@ internal sealed class OptionsParser
         _bench = OptionalValued("--bench", (s, _) => Suites(s));
         _autopilotLevels = Valued("--autopilot-levels", (s, name) => WholeNumber(s, name, 1, int.MaxValue));
         _autopilotScreenshots = Valued("--autopilot-screenshots", Folder);
+        _exportSounds = Valued("--export-sounds", Folder);
     }
 
     public Options Parse(IReadOnlyList<string> args)
@@ -80,10 +82,12 @@ internal sealed class OptionsParser
             Gallery = result.GetResult(_gallery) == null ? null : result.GetValue(_gallery) ?? "",
             Bench = result.GetResult(_bench) == null ? null : result.GetValue(_bench) ?? "",
             AutopilotScreenshots = result.GetValue(_autopilotScreenshots),
+            ExportSounds = result.GetValue(_exportSounds),
         };
         if (result.GetResult(_window) != null)
         {
             (o.WindowWidth, o.WindowHeight) = result.GetValue(_window);
+            o.WindowGiven = true;
         }
         if (result.GetResult(_autopilotLevels) != null)
         {

@@ -21,6 +21,7 @@ public sealed class RaylibInput : IInputBackend
         frame.MouseHeld[2] = RL.IsMouseButtonDown(MouseButton.Middle);
         frame.MousePosition = RL.GetMousePosition();
         frame.Wheel = RL.GetMouseWheelMove();
+        PollPad(frame);
         for (var guard = 0; guard < 64; guard++)
         {
             var cp = RL.GetCharPressed();
@@ -41,13 +42,27 @@ public sealed class RaylibInput : IInputBackend
         }
     }
 
+    private static void PollPad(InputFrame frame)
+    {
+        var connected = RL.IsGamepadAvailable(0);
+        frame.PadConnected = connected;
+        for (var b = 1; b < InputFrame.PadButtonCount; b++)
+        {
+            frame.PadHeld[b] = connected && RL.IsGamepadButtonDown(0, (GamepadButton)b);
+        }
+        for (var a = 0; a < InputFrame.PadAxisCount; a++)
+        {
+            frame.PadAxes[a] = connected ? RL.GetGamepadAxisMovement(0, (GamepadAxis)a) : 0f;
+        }
+    }
+
     private static int[] MakeKeyList()
     {
         var list = new List<int>();
         foreach (var k in Enum.GetValues<Key>())
         {
             var i = (int)k;
-            if (i > 0 && i < InputFrame.KeyCount)
+            if (i > 0 && i < InputFrame.KeyCount && !InputBindings.IsMouse(k))
             {
                 list.Add(i);
             }

@@ -17,8 +17,13 @@ public sealed class AudioMixer
 
     private readonly Runtime _runtime;
     private readonly List<Playback> _live = new();
+    private readonly Stack<Playback> _spare = new();
     private float _masterVolume = 1f;
     private bool _muted;
+    private bool _background;
+    private float _overall = 1f;
+    private float _music = 1f;
+    private float _effects = 1f;
     private bool _paused;
 
     private AudioMixer(Runtime runtime)
@@ -97,11 +102,53 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>
+    /// The player's overall volume 0..1, under the master volume: the master is the all-or-nothing switch
+    /// the game's mute button sets, this is the slider beside it.
+    /// </summary>
+    public float OverallVolume
+    {
+        get => _overall;
+        set => SetLevel(ref _overall, value);
+    }
+
+    /// <summary>0..1 for sources in <see cref="AudioGroup.Music"/>.</summary>
+    public float MusicVolume
+    {
+        get => _music;
+        set => SetLevel(ref _music, value);
+    }
+
+    /// <summary>0..1 for every other sound.</summary>
+    public float EffectsVolume
+    {
+        get => _effects;
+        set => SetLevel(ref _effects, value);
+    }
+
+    /// <summary>Silence while the window is in the background, kept apart from <see cref="Muted"/>.</summary>
+    public bool SilencedInBackground
+    {
+        get => _background;
+        set
+        {
+            if (value != _background)
+            {
+                _background = value;
+                RefreshAll();
+            }
+        }
+    }
+
     /// <summary>Sounds started and not yet ended (paused ones included).</summary>
     public int PlayingCount => _live.Count;
 
     /// <summary>What the backend is told for a sound at this level.</summary>
-    public float Effective(float level) => _muted ? 0f : Clamp01(level) * _masterVolume;
+    public float Effective(float level) => Effective(level, AudioGroup.Effects);
+
+    /// <summary>What the backend is told for a sound at this level in a group.</summary>
+    public float Effective(float level, AudioGroup group) =>
+        _muted || _background ? 0f : Clamp01(level) * _masterVolume * _overall * (group == AudioGroup.Music ? _music : _effects);
 
     /// <summary>A sound that belongs to no source (interface clicks): volume 0..1, plays once.</summary>
     public void PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f)
@@ -127,11 +174,21 @@ public sealed class AudioMixer
 
     internal Playback Start(AudioSource? source, AudioClip clip, float scale, float pitch, bool loop)
     {
-        var p = new Playback(source, clip, scale, pitch, loop, _runtime.Clock.FrameCount);
+        var frame = _runtime.Clock.FrameCount;
+        Playback p;
+        if (_spare.Count > 0)
+        {
+            p = _spare.Pop();
+            p.Reset(source, clip, scale, pitch, loop, frame);
+        }
+        else
+        {
+            p = new Playback(source, clip, scale, pitch, loop, frame);
+        }
         _live.Add(p);
         try
         {
-            p.Voice = Backend.Play(clip, Effective(p.Level), pitch, loop);
+            p.Voice = Backend.Play(clip, Effective(p.Level, p.Group), pitch, loop);
             if (_paused)
             {
                 p.Voice.Pause();
@@ -180,7 +237,7 @@ public sealed class AudioMixer
     {
         if (!p.Ended)
         {
-            p.Voice.SetVolume(Effective(p.Level));
+            p.Voice.SetVolume(Effective(p.Level, p.Group));
         }
     }
 
@@ -191,6 +248,17 @@ public sealed class AudioMixer
             p.Pitch = pitch;
             p.Voice.SetPitch(pitch);
         }
+    }
+
+    private void SetLevel(ref float field, float value)
+    {
+        var v = Clamp01(value);
+        if (v == field)
+        {
+            return;
+        }
+        field = v;
+        RefreshAll();
     }
 
     private void RefreshAll()
@@ -211,6 +279,12 @@ public sealed class AudioMixer
             _live.RemoveAt(_live.Count - 1);
         }
         p.Source?.Ended(p);
+        // Its source has let go of it just now; kept for the next sound.
+        p.Voice = NullVoice.Instance;
+        if (_spare.Count < 64)
+        {
+            _spare.Push(p);
+        }
     }
 
     private void Advance()

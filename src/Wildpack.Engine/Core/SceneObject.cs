@@ -175,9 +175,10 @@ public sealed class SceneObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            var o = child.SceneObject;
+            var o = transform.GetChild(i).SceneObject;
             if (!includeInactive && !o._activeSelf)
             {
                 continue;
@@ -207,9 +208,10 @@ public sealed class SceneObject
             return;
         }
         GetComponents(list);
-        foreach (var child in Transform.Children)
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            child.SceneObject.CollectInChildren(list, includeInactive);
+            transform.GetChild(i).SceneObject.CollectInChildren(list, includeInactive);
         }
     }
 

@@ -21,6 +21,10 @@ public class EngineHost : IDisposable
         Runtime.Input.Backend = input;
         Runtime.SetService(audio);
         Runtime.SetService(this);
+        if (window is IDisplayControl display)
+        {
+            Runtime.SetService(display);
+        }
     }
 
     public Runtime Runtime { get; }
@@ -52,7 +56,7 @@ public class EngineHost : IDisposable
             _lastFocus = focused;
             Runtime.NotifyFocus(focused);
         }
-        Runtime.RunFrame(realSeconds, DrawFrame);
+        Runtime.RunFrame(realSeconds, _drawFrame ??= DrawFrame);
         FrameDone?.Invoke(this);
         if (Window.CloseRequested)
         {
@@ -91,6 +95,9 @@ public class EngineHost : IDisposable
     }
 
     protected virtual double ElapsedForQuit() => Runtime.Clock.UnscaledTime;
+
+    // Made once: a method group passed each frame would be a new delegate each frame.
+    private Action? _drawFrame;
 
     private void DrawFrame() => Render.DrawFrame(Runtime);
 

@@ -247,9 +247,10 @@ public sealed class Runtime
         {
             return o;
         }
-        foreach (var child in o.Transform.Children)
+        var transform = o.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            var found = FindByName(child.SceneObject, name);
+            var found = FindByName(transform.GetChild(i).SceneObject, name);
             if (found != null)
             {
                 return found;

@@ -8,6 +8,8 @@ public sealed class ScriptedInput : IInputBackend
     private readonly bool[] _keys = new bool[InputFrame.KeyCount];
     private readonly bool[] _mouse = new bool[3];
     private readonly List<char> _typed = new();
+    private readonly bool[] _pad = new bool[InputFrame.PadButtonCount];
+    private readonly float[] _axes = new float[InputFrame.PadAxisCount];
     private float _wheel;
 
     public Vector2 MousePosition { get; set; } = new(-1, -1);
@@ -22,6 +24,26 @@ public sealed class ScriptedInput : IInputBackend
     {
         Array.Clear(_keys);
         Array.Clear(_mouse);
+        Array.Clear(_pad);
+        Array.Clear(_axes);
+    }
+
+    /// <summary>A gamepad is plugged in (pressing a pad button or moving a stick plugs one in too).</summary>
+    public bool PadConnected { get; set; }
+
+    public void Press(PadButton button)
+    {
+        _pad[(int)button] = true;
+        PadConnected = true;
+    }
+
+    public void Release(PadButton button) => _pad[(int)button] = false;
+
+    /// <summary>Holds an axis at a value (a stick pushed, a trigger pulled) until set again.</summary>
+    public void SetAxis(PadAxis axis, float value)
+    {
+        _axes[(int)axis] = value;
+        PadConnected = true;
     }
 
     public void MouseDown(int button = 0) => _mouse[button] = true;
@@ -38,6 +60,9 @@ public sealed class ScriptedInput : IInputBackend
         Array.Copy(_mouse, frame.MouseHeld, 3);
         frame.MousePosition = MousePosition;
         frame.Wheel = _wheel;
+        Array.Copy(_pad, frame.PadHeld, _pad.Length);
+        Array.Copy(_axes, frame.PadAxes, _axes.Length);
+        frame.PadConnected = PadConnected;
         _wheel = 0;
         frame.Typed.Clear();
         frame.Typed.AddRange(_typed);

@@ -43,7 +43,9 @@ public sealed class RigFollow : Component, ILateFrameTick
         Transform.Position = _placed ? Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Sharpness * dt)) : wanted;
 
         var input = Runtime.Input;
-        _sinceTurned = input.GetMouseButton(1) || input.GetMouseButton(2) ? 0f : _sinceTurned + dt;
+        var turning = input.GetButton(InputBindings.TurnCamera) || input.GetAxis("Look X") != 0f || input.GetAxis("Look Y") != 0f ||
+                      input.GetButton(InputBindings.CameraLeft) || input.GetButton(InputBindings.CameraRight);
+        _sinceTurned = turning ? 0f : _sinceTurned + dt;
         var animal = target.SceneObject.GetComponent<AnimalController>();
         var f = target.Forward;
         var behind = MathF.Atan2(f.X, f.Z) * Rotations.Rad2Deg - (Turn?.v3.Y ?? 0f);
@@ -52,11 +54,9 @@ public sealed class RigFollow : Component, ILateFrameTick
         {
             yaw = behind;
         }
-        else if (animal != null && animal.IsAlive && _sinceTurned > AlignDelay && animal.PlanarSpeed > 1f && Clock.DeltaTime > 0f)
+        else if (animal != null && animal.IsAlive && _sinceTurned > AlignDelay && Clock.DeltaTime > 0f)
         {
-            var delta = MathF.IEEERemainder(behind - yaw, 360f);
-            var step = AlignSpeed * dt * MathF.Min(1f, animal.PlanarSpeed / MathF.Max(1f, animal.RunSpeed));
-            yaw += Math.Clamp(delta, -step, step);
+            yaw = BehindSwing.Step(yaw, behind, animal, AlignSpeed, dt);
         }
         Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
         _placed = true;

@@ -11,8 +11,8 @@ namespace Wildpack.Game.Content.Coats;
 /// </summary>
 public static class CoatLibrary
 {
-    private static readonly Dictionary<(AnimalKind Kind, int Coat), Texture> Cache = new();
-    private static readonly Texture?[] RewardCache = new Texture?[4];
+    private static readonly Dictionary<(AnimalKind Kind, int Coat), Slot> Cache = new();
+    private static readonly Slot[] RewardCache = [new(), new(), new(), new()];
     private static readonly object Gate = new();
 
     /// <summary>How many coats an animal has: five for the roster animals and the pup, one for prey.</summary>
@@ -21,14 +21,11 @@ public static class CoatLibrary
     /// <summary>Coat <paramref name="coat"/> of an animal.</summary>
     public static Texture Get(AnimalKind kind, int coat)
     {
-        lock (Gate)
+        var slot = SlotOf((kind, coat));
+        // The painting itself happens on a worker: a slot is locked only while its coat is started.
+        lock (slot)
         {
-            if (!Cache.TryGetValue((kind, coat), out var texture))
-            {
-                texture = PaintCoat(kind, coat);
-                Cache[(kind, coat)] = texture;
-            }
-            return texture;
+            return slot.Texture ??= PaintCoat(kind, coat);
         }
     }
 
@@ -41,24 +38,46 @@ public static class CoatLibrary
         }
     }
 
-    private static Texture PaintCoat(AnimalKind kind, int coat)
-    {
-        var style = CoatStyles.For(kind)[coat];
-        return CoatPainter.PaintInBackground(style, AnimalSpecs.Get(kind).Surface, AnimalSpecs.Get(kind).Name + " " + style.Name);
-    }
-
     /// <summary>The prey's own coat by its catalogue number (0 buffalo .. 10 zebra).</summary>
     public static Texture Prey(int opponentKind) => Get(AnimalModels.PreyKind(opponentKind), 0);
 
     /// <summary>Reward coat k: 0 orange, 1 white, 2 grey, 3 black.</summary>
     public static Texture Reward(int k)
     {
-        lock (Gate)
+        var slot = RewardCache[k];
+        lock (slot)
         {
-            return RewardCache[k] ??= CoatPainter.PaintInBackground(CoatStyles.Rewards[k], AnimalSpecs.Wolf.Surface, "Wolf " + CoatStyles.RewardNames[k]);
+            return slot.Texture ??= CoatPainter.PaintInBackground(CoatStyles.Rewards[k], AnimalSpecs.Wolf.Surface, "Wolf " + CoatStyles.RewardNames[k]);
         }
     }
 
     /// <summary>All four reward coats in reward order.</summary>
     public static Texture[] Rewards() => [Reward(0), Reward(1), Reward(2), Reward(3)];
+
+    private static Slot SlotOf((AnimalKind Kind, int Coat) key)
+    {
+        lock (Gate)
+        {
+            if (!Cache.TryGetValue(key, out var slot))
+            {
+                slot = new Slot();
+                Cache[key] = slot;
+            }
+            return slot;
+        }
+    }
+
+    private static Texture PaintCoat(AnimalKind kind, int coat)
+    {
+        var style = CoatStyles.For(kind)[coat];
+        return CoatPainter.PaintInBackground(style, AnimalSpecs.Get(kind).Surface, NameOf(kind, style));
+    }
+
+    private static string NameOf(AnimalKind kind, CoatStyle style) => AnimalSpecs.Get(kind).Name + " " + style.Name;
+
+    /// <summary>One coat's place in the library, locked only while that coat is started.</summary>
+    private sealed class Slot
+    {
+        public Texture? Texture;
+    }
 }

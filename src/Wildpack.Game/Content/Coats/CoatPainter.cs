@@ -13,9 +13,9 @@ public static class CoatPainter
 {
     public static Texture Paint(CoatStyle style, SurfaceScale scale, string? name = null)
     {
-        var texture = NewTexture(style, name);
-        var px = texture.Pixels;
+        var texture = Blank(style, name);
         // Every pixel is a pure function of its place, so rows are painted side by side.
+        var px = texture.Pixels;
         Parallel.For(0, BodyUv.TextureSize, y => PaintRow(style, scale, px, y));
         // Painted once: the window keeps it on the GPU only.
         texture.Apply(makeNoLongerReadable: true);
@@ -28,7 +28,7 @@ public static class CoatPainter
     /// </summary>
     public static Texture PaintInBackground(CoatStyle style, SurfaceScale scale, string? name = null)
     {
-        var texture = NewTexture(style, name);
+        var texture = Blank(style, name);
         // Coats started together run side by side already; each one paints its rows in turn.
         texture.PaintInBackground(px =>
         {
@@ -41,10 +41,12 @@ public static class CoatPainter
         return texture;
     }
 
-    private static Texture NewTexture(CoatStyle style, string? name) =>
+    /// <summary>An unpainted coat texture of the right size and sampling.</summary>
+    internal static Texture Blank(CoatStyle style, string? name) =>
         new(BodyUv.TextureSize, BodyUv.TextureSize, name ?? style.Name) { Repeat = false, Smooth = true };
 
-    private static void PaintRow(CoatStyle style, SurfaceScale scale, uint[] px, int y)
+    /// <summary>Paints one row of a coat; rows depend on nothing but their place, so any thread may paint any row.</summary>
+    internal static void PaintRow(CoatStyle style, SurfaceScale scale, uint[] px, int y)
     {
         const int size = BodyUv.TextureSize;
         for (var x = 0; x < size; x++)
@@ -70,6 +72,7 @@ public static class CoatPainter
             case CoatRegion.Mane: return Fur(style, style.Mane, s * 0.3f, t * 0.3f, 0.25f);
             case CoatRegion.Tusk: return style.Tusk;
             case CoatRegion.Mouth: return style.Mouth;
+            case CoatRegion.Glint: return style.Glint;
         }
         var (length, girth) = Size(scale, region);
         var tube = region is CoatRegion.Torso or CoatRegion.Neck or CoatRegion.Head;
@@ -237,6 +240,22 @@ public static class CoatPainter
                     mark = Smooth(0.05f, 0.025f, side) * Smooth(0.45f, 0.6f, s);
                 }
                 break;
+            case CoatPattern.Plates:
+                {
+                    var wobble = (CoatNoise.Fbm(x * 3f, y * 3f, st.Seed + 7) - 0.5f) * 0.06f;
+                    float Fold(float at, float width) => Smooth(width, width * 0.4f, MathF.Abs(s + wobble - at));
+                    mark = region switch
+                    {
+                        // A fold behind the shoulder and one before the haunch, fading out under the belly.
+                        CoatRegion.Torso => MathF.Max(Fold(0.72f, 0.035f), Fold(0.3f, 0.03f)) * Smooth(0.03f, 0.12f, fromBelly),
+                        CoatRegion.Neck => MathF.Max(Fold(0.25f, 0.08f), Fold(0.7f, 0.07f)),
+                        CoatRegion.Leg => Smooth(0.05f, 0.02f, MathF.Abs(t + wobble - 0.32f)) + Smooth(0.04f, 0.015f, MathF.Abs(t + wobble - 0.62f)),
+                        _ => 0f,
+                    };
+                    var w = MathF.Sin(x / sc * MathF.Tau + CoatNoise.Fbm(x * 4f, y * 4f, st.Seed) * 6f);
+                    mark = MathF.Max(mark, Smooth(0.88f, 0.98f, w) * 0.45f);
+                    break;
+                }
             case CoatPattern.Wrinkles:
                 {
                     var w = MathF.Sin(x / sc * MathF.Tau + CoatNoise.Fbm(x * 4f, y * 4f, st.Seed) * 6f);

@@ -39,6 +39,7 @@ public static partial class SplashScene
         var picture = SceneUi.Picture(SplashPictureName, canvas, art, ColorRgba.White);
         picture.Rect.Stretch();
         var root = picture.SceneObject.Transform;
+        TitleSkyMotion.AddTo(picture.SceneObject);
         TitleLettering(root);
         SceneUi.Label("Loading", root, "Loading...", UiTheme.LabelSize, TextAlignment.BottomLeft, shadow: true)
             .Rect.Anchor(AnchorPreset.BottomLeft, 320, 40, 84, 48);
