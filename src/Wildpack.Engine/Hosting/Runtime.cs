@@ -164,49 +164,10 @@ public sealed class Runtime
     }
 
     /// <summary>Runs every quit hook once (clean quit or window closed).</summary>
-    public void RunQuitHooks()
-    {
-        var list = Registry.Application;
-        var n = list.BeginWalk();
-        try
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var l = list[i];
-                if (l != null)
-                {
-                    Guard(() => l.OnApplicationQuit(), l);
-                }
-            }
-        }
-        finally
-        {
-            list.EndWalk();
-        }
-    }
+    public void RunQuitHooks() => Walk(Registry.Application, default(QuitCall));
 
     /// <summary>Tells listeners that the window lost or regained focus (background 0 / foreground 1).</summary>
-    public void NotifyFocus(bool hasFocus)
-    {
-        var list = Registry.Application;
-        var n = list.BeginWalk();
-        try
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var l = list[i];
-                if (l != null)
-                {
-                    Guard(() => l.OnApplicationFocus(hasFocus), l);
-                    Guard(() => l.OnApplicationPause(!hasFocus), l);
-                }
-            }
-        }
-        finally
-        {
-            list.EndWalk();
-        }
-    }
+    public void NotifyFocus(bool hasFocus) => Walk(Registry.Application, new FocusCall(hasFocus));
 
     internal void QueueDestroy(SceneObject obj)
     {
@@ -277,30 +238,7 @@ public sealed class Runtime
             Clock.EnterFixedStep();
             try
             {
-                var list = Registry.Physics;
-                var n = list.BeginWalk();
-                try
-                {
-                    for (var i = 0; i < n; i++)
-                    {
-                        var p = list[i];
-                        if (p != null && p is not Component { HasStarted: false })
-                        {
-                            try
-                            {
-                                p.FixedUpdate();
-                            }
-                            catch (Exception e)
-                            {
-                                Report(e, p);
-                            }
-                        }
-                    }
-                }
-                finally
-                {
-                    list.EndWalk();
-                }
+                Walk(Registry.Physics, default(FixedCall));
                 Physics.Step();
             }
             finally
@@ -317,30 +255,7 @@ public sealed class Runtime
     private void RunStartAndUpdate()
     {
         RunPendingStarts();
-        var list = Registry.Frame;
-        var n = list.BeginWalk();
-        try
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var f = list[i];
-                if (f != null)
-                {
-                    try
-                    {
-                        f.Update();
-                    }
-                    catch (Exception e)
-                    {
-                        Report(e, f);
-                    }
-                }
-            }
-        }
-        finally
-        {
-            list.EndWalk();
-        }
+        Walk(Registry.Frame, default(UpdateCall));
     }
 
     private void RunPendingStarts()
@@ -369,24 +284,31 @@ public sealed class Runtime
         _startBatch.Clear();
     }
 
-    private void RunLateUpdate()
+    private void RunLateUpdate() => Walk(Registry.LateFrame, default(LateUpdateCall));
+
+    /// <summary>
+    /// Calls each listed item in turn, a fault in one logged and the rest still called. The call is a
+    /// struct so the walk is bound at compile time and allocates nothing, every frame.
+    /// </summary>
+    private static void Walk<T, TCall>(TickList<T> list, TCall call)
+        where T : class
+        where TCall : struct, ITickCall<T>
     {
-        var list = Registry.LateFrame;
         var n = list.BeginWalk();
         try
         {
             for (var i = 0; i < n; i++)
             {
-                var l = list[i];
-                if (l != null)
+                var item = list[i];
+                if (item != null)
                 {
                     try
                     {
-                        l.LateUpdate();
+                        call.Call(item);
                     }
                     catch (Exception e)
                     {
-                        Report(e, l);
+                        Report(e, item);
                     }
                 }
             }
@@ -397,15 +319,52 @@ public sealed class Runtime
         }
     }
 
-    private static void Guard(Action a, object who)
+    private interface ITickCall<in T>
     {
-        try
+        void Call(T item);
+    }
+
+    private readonly struct FixedCall : ITickCall<IPhysicsTick>
+    {
+        // A component's first fixed step comes after its Start.
+        public void Call(IPhysicsTick item)
         {
-            a();
+            if (item is not Component { HasStarted: false })
+            {
+                item.FixedUpdate();
+            }
         }
-        catch (Exception e)
+    }
+
+    private readonly struct UpdateCall : ITickCall<IFrameTick>
+    {
+        public void Call(IFrameTick item) => item.Update();
+    }
+
+    private readonly struct LateUpdateCall : ITickCall<ILateFrameTick>
+    {
+        public void Call(ILateFrameTick item) => item.LateUpdate();
+    }
+
+    private readonly struct QuitCall : ITickCall<IApplicationListener>
+    {
+        public void Call(IApplicationListener item) => item.OnApplicationQuit();
+    }
+
+    private readonly struct FocusCall(bool hasFocus) : ITickCall<IApplicationListener>
+    {
+        // The pause is told even when the focus handler fails, as two separate hooks.
+        public void Call(IApplicationListener item)
         {
-            Report(e, who);
+            try
+            {
+                item.OnApplicationFocus(hasFocus);
+            }
+            catch (Exception e)
+            {
+                Report(e, item);
+            }
+            item.OnApplicationPause(!hasFocus);
         }
     }
 
