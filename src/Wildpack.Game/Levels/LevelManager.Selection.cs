@@ -164,7 +164,7 @@ public sealed partial class LevelManager
     }
 
     /// <summary>Prefix of the won flag of level n ("Won" + n), set with a level's reward; only the level page's mark reads it.</summary>
-    public const string WonKeyPrefix = "Won";
+    public const string WonKeyPrefix = GlobalValues._Won;
 
     /// <summary>Non-zero under "Level" + n means unlocked.</summary>
     public static bool IsUnlocked(int level) => Prefs.GetInt(GlobalValues.Key(GlobalValues._Level, level)) != 0;

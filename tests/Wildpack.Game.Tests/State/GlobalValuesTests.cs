@@ -92,12 +92,30 @@ public class GlobalValuesTests
             ("_CharacterLockStatus", "CharacterLockStatus"), ("_CharacterSelectedStatus", "CharacterSelectedStatus"),
             ("_Health", "Health"), ("_Damage", "Damage"), ("_Defence", "Defence"), ("_MovementSpeed", "MovementSpeed"),
             ("_CharacterSpecialAttack", "CharacterSpecialAttack"),
+            ("_GameStarter", "GameStarter"), ("_Complete", "Complete"), ("_Anim", "anim"), ("_RewardType", "RewardType"),
+            ("_Sounds", "sounds"), ("_TextureIndexNew", "TextureIndexNew"), ("_Texture", "Texture"),
+            ("_CoatOwned", "CoatOwned"), ("_Won", "Won"), ("_SelectedLevel", "selectedlevel"),
+            ("_UnlockedLevels", "unlockedlevels"), ("_SelectMode", "selectmode"),
+            ("_SelectedLevelDerby", "selected_levelDerby"),
         ];
         var actual = typeof(GlobalValues).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.FieldType == typeof(string))
             .Select(f => (f.Name, (string)f.GetValue(null)!))
             .ToArray();
         Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void Every_key_field_has_a_type_the_save_check_holds_it_to()
+    {
+        // Prefixes checked by shape or not at all, each for its own reason (see the fields).
+        string[] apart = ["CharacterLevel", "CharacterSpecialAttack", "Texture", "CoatOwned", "Won"];
+        var ruled = GlobalValues.BareKeyKinds.Keys.Concat(GlobalValues.PerItemKeyKinds.Select(p => p.Prefix)).ToHashSet();
+        var unruled = typeof(GlobalValues).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(string))
+            .Select(f => (string)f.GetValue(null)!)
+            .Where(k => !ruled.Contains(k) && !apart.Contains(k));
+        Assert.Empty(unruled);
     }
 
     [Theory]
