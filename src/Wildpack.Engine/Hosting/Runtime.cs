@@ -1,11 +1,13 @@
 using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Storage;
 
 namespace Wildpack.Engine;
 
 /// <summary>
 /// The running engine: clock, scenes, tick lists, routines, physics and input, and the frame in its
 /// fixed order (input, scene loads, fixed steps, Start and Update, routines, LateUpdate, draw, destroy).
-/// One runtime is current at a time; hosts make it.
+/// Components reach theirs through their own scene; the last one made is the process's current runtime,
+/// the entry for code that has no scene (static helpers, the store's static face), until it is stopped.
 /// </summary>
 public sealed class Runtime
 {
@@ -13,6 +15,7 @@ public sealed class Runtime
     public const int MaxFixedStepsPerFrame = 8;
 
     private static Runtime? _current;
+    private PreferenceStore? _store;
 
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
@@ -46,6 +49,13 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
 
     public InputState Input { get; }
+
+    /// <summary>The player's store this runtime's components read and write; unless a host gives it one, the process's.</summary>
+    public PreferenceStore? Store
+    {
+        get => _store ?? Prefs.Current;
+        set => _store = value;
+    }
 
     /// <summary>Window size in pixels this frame; the host keeps it current.</summary>
     public int ScreenWidth { get; set; } = 1280;
@@ -168,6 +178,22 @@ public sealed class Runtime
 
     /// <summary>Tells listeners that the window lost or regained focus (background 0 / foreground 1).</summary>
     public void NotifyFocus(bool hasFocus) => Walk(Registry.Application, new FocusCall(hasFocus));
+
+    /// <summary>
+    /// Ends this runtime: its scenes are torn down as a scene change tears down the old one (each
+    /// component's OnDisable and OnDestroy run), and the process no longer has it as its runtime.
+    /// </summary>
+    public void Stop()
+    {
+        FlushDestroyed();
+        Scenes.ActiveScene.DestroyAll();
+        Scenes.PersistentScene.DestroyAll();
+        FlushDestroyed();
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
 
     internal void QueueDestroy(SceneObject obj)
     {

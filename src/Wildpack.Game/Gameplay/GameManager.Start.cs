@@ -255,7 +255,7 @@ public sealed partial class GameManager
 
     private static CharacterTexture? CoatOf(Character animal, int index)
     {
-        var c = Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, index));
+        var c = Wildpack.Engine.Storage.Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, index));
         return c >= 0 && c < animal.CharacterTextures.Length ? animal.CharacterTextures[c] : null;
     }
 

@@ -237,7 +237,7 @@ public sealed partial class MainMenuManager : IApplicationListener
         }
     }
 
-    private static int StoredCoat(int animal) => Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, animal));
+    private static int StoredCoat(int animal) => Wildpack.Engine.Storage.Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, animal));
 
     private static T? At<T>(T?[] list, int i)
         where T : class => i < list.Length ? list[i] : null;

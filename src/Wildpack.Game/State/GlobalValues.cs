@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wildpack.Engine;
 using Wildpack.Engine.Storage;
 
 namespace Wildpack.Game.State;
@@ -10,8 +11,27 @@ namespace Wildpack.Game.State;
 /// </summary>
 public static class GlobalValues
 {
-    /// <summary>True while the menu scene is the active scene; attack buttons preview instead of attack.</summary>
-    public static bool isMenu = true;
+    private static bool _isMenuOffEngine = true;
+
+    /// <summary>
+    /// True while the menu scene is the active scene; attack buttons preview instead of attack. Each
+    /// runtime keeps its own, so a menu that ended with its engine says nothing about the next one.
+    /// </summary>
+    public static bool isMenu
+    {
+        get => Runtime.CurrentOrNull is { } runtime ? runtime.Service(static _ => new MenuFlag()).Value : _isMenuOffEngine;
+        set
+        {
+            if (Runtime.CurrentOrNull is { } runtime)
+            {
+                runtime.Service(static _ => new MenuFlag()).Value = value;
+            }
+            else
+            {
+                _isMenuOffEngine = value;
+            }
+        }
+    }
 
     public static readonly string _Coins = "CC";
     public static readonly string _Diamonds = "DD";
@@ -234,4 +254,9 @@ public static class GlobalValues
 
     /// <summary>The ownership flag of special attack <paramref name="attack"/> of animal <paramref name="character"/>.</summary>
     public static string SpecialAttackKey(int character, int attack) => Key(_CharacterSpecialAttack, character, attack);
+
+    private sealed class MenuFlag
+    {
+        public bool Value = true;
+    }
 }

@@ -24,7 +24,7 @@ public static class SaveCheck
 
     /// <summary>Checks the current store; with none set yet there is no save to check.</summary>
     public static int Run(int levelCount, IReadOnlyList<Character?> roster) =>
-        Prefs.Current is { } store ? Run(store, levelCount, roster) : 0;
+        Prefs.InUse is { } store ? Run(store, levelCount, roster) : 0;
 
     /// <summary>
     /// Repairs what needs it against a catalogue of <paramref name="levelCount"/> levels and the given

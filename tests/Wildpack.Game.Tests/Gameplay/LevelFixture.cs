@@ -143,11 +143,6 @@ public sealed class LevelFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        CharacterManager.Instance = null;
-        LevelManager.Instance = null;
-        GameManager.Instance = null;
-        ArrowTarget.instaarrow = null;
-        Scorecounter.instance = null;
         _store.Dispose();
     }
 

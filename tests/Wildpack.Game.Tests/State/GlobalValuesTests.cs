@@ -1,5 +1,5 @@
 using System.Reflection;
-using System.Runtime.Loader;
+using Wildpack.Engine;
 using Wildpack.Engine.Storage;
 using Wildpack.Game.State;
 
@@ -165,19 +165,15 @@ public class GlobalValuesTests
     }
 
     [Fact]
-    public void isMenu_starts_true()
+    public void isMenu_starts_true_in_every_engine_and_ends_with_the_one_it_was_set_in()
     {
-        // A fresh copy of the assembly, so no other test's scene has touched the flag.
-        var context = new AssemblyLoadContext("fresh-globals", isCollectible: true);
-        try
+        using (var level = new HeadlessHost())
         {
-            var assembly = context.LoadFromAssemblyPath(typeof(GlobalValues).Assembly.Location);
-            var field = assembly.GetType(typeof(GlobalValues).FullName!)!.GetField(nameof(GlobalValues.isMenu))!;
-            Assert.Equal(true, field.GetValue(null));
+            Assert.True(GlobalValues.isMenu);
+            GlobalValues.isMenu = false;
+            Assert.False(GlobalValues.isMenu);
         }
-        finally
-        {
-            context.Unload();
-        }
+        using var next = new HeadlessHost();
+        Assert.True(GlobalValues.isMenu);
     }
 }
