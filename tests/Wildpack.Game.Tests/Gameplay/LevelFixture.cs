@@ -34,10 +34,6 @@ public sealed class LevelFixture : IDisposable
 
     public LevelFixture(LevelRecord[] levels, Character[]? roster = null)
     {
-        // A test before this one may have left its singletons behind.
-        CharacterManager.Instance = null;
-        LevelManager.Instance = null;
-        GameManager.Instance = null;
         Levels = levels;
         Roster = roster ?? Animals();
         foreach (var animal in Roster)
