@@ -69,7 +69,7 @@ public static class App
             if (options.Autopilot)
             {
                 var hands = host is HeadlessHost headless ? headless.Input : ((Autopilot.AutopilotInput)host.InputBackend).Hands;
-                Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels, options.AutopilotScreenshots);
+                Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels, options.AutopilotScreenshots, options.AutopilotCareer);
             }
             host.Runtime.Scenes.LoadSceneNow(0);
             var code = host.Run();

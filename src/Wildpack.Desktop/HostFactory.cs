@@ -5,6 +5,7 @@ using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.Storage;
 using Wildpack.Game.State;
+using Wildpack.Packages.Ads;
 
 namespace Wildpack.Desktop;
 
@@ -39,7 +40,15 @@ internal static class HostFactory
             quality.SetLevel(level);
             quality.PinnedForRun = true;
         }
+        host.Runtime.SetService(AdsSettings(options));
         return host;
+    }
+
+    /// <summary>The --ads mode; a headless run keeps the service in step with its frames, so it repeats exactly.</summary>
+    private static AdsServiceSettings AdsSettings(Options options)
+    {
+        AdsServiceSettings.TryParseMode(options.Ads, out var mode, out var probability);
+        return new AdsServiceSettings { Mode = mode, FillProbability = probability, LockStep = options.Headless };
     }
 
     // A window cannot gain multisampling later, so the stored level decides it from the start.

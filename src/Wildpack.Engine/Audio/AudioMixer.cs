@@ -25,6 +25,7 @@ public sealed class AudioMixer
     private float _music = 1f;
     private float _effects = 1f;
     private bool _paused;
+    private bool _suspended;
 
     private AudioMixer(Runtime runtime)
     {
@@ -83,21 +84,53 @@ public sealed class AudioMixer
             {
                 return;
             }
+            var was = Holding;
             _paused = value;
-            foreach (var p in _live)
+            ApplyHold(was);
+        }
+    }
+
+    /// <summary>
+    /// A second hold beside <see cref="Paused"/> for something that covers the whole game (a full-screen
+    /// advert): sounds stay where they are, and clearing it leaves <see cref="Paused"/> as the game set it.
+    /// </summary>
+    public bool Suspended
+    {
+        get => _suspended;
+        set
+        {
+            if (value == _suspended)
             {
-                if (p.Paused)
-                {
-                    continue;
-                }
-                if (value)
-                {
-                    p.Voice.Pause();
-                }
-                else
-                {
-                    p.Voice.Resume();
-                }
+                return;
+            }
+            var was = Holding;
+            _suspended = value;
+            ApplyHold(was);
+        }
+    }
+
+    private bool Holding => _paused || _suspended;
+
+    private void ApplyHold(bool was)
+    {
+        var now = Holding;
+        if (now == was)
+        {
+            return;
+        }
+        foreach (var p in _live)
+        {
+            if (p.Paused)
+            {
+                continue;
+            }
+            if (now)
+            {
+                p.Voice.Pause();
+            }
+            else
+            {
+                p.Voice.Resume();
             }
         }
     }
@@ -189,7 +222,7 @@ public sealed class AudioMixer
         try
         {
             p.Voice = Backend.Play(clip, Effective(p.Level, p.Group), pitch, loop);
-            if (_paused)
+            if (Holding)
             {
                 p.Voice.Pause();
             }
@@ -219,7 +252,7 @@ public sealed class AudioMixer
             return;
         }
         p.Paused = paused;
-        if (_paused)
+        if (Holding)
         {
             return;
         }
@@ -299,7 +332,7 @@ public sealed class AudioMixer
                 continue;
             }
             var p = _live[i];
-            if (p.Paused || _paused || p.StartFrame == frame)
+            if (p.Paused || Holding || p.StartFrame == frame)
             {
                 continue;
             }

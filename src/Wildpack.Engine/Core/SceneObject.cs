@@ -305,6 +305,8 @@ public sealed class SceneObject
         var parentScene = Transform.Parent?.SceneObject.Scene;
         if (Transform.Parent != null && parentScene != Scene)
         {
+            // Leaves the old scene's roots too, or unloading that scene would destroy it under its new parent.
+            Scene?.RemoveRoot(this);
             SetSceneRecursive(parentScene);
         }
         if (Transform.Parent == null && Scene != null)

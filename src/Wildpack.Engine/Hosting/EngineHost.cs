@@ -88,6 +88,7 @@ public class EngineHost : IDisposable
         }
         _quitHooksRun = true;
         Runtime.RunQuitHooks();
+        Runtime.Stop();
         Log.Info("host: quit after " + Runtime.Clock.FrameCount + " frames");
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         Log.Info("host: peak memory " + (self.PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " MB (managed heap " +

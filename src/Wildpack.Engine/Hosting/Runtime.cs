@@ -1,11 +1,13 @@
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
+using Wildpack.Engine.Threading;
 
 namespace Wildpack.Engine;
 
 /// <summary>
 /// The running engine: clock, scenes, tick lists, routines, physics and input, and the frame in its
-/// fixed order (input, scene loads, fixed steps, Start and Update, routines, LateUpdate, draw, destroy).
+/// fixed order (input, scene loads, work posted from other threads, fixed steps, Start and Update,
+/// routines, LateUpdate, draw, destroy).
 /// Components reach theirs through their own scene; the last one made is the process's current runtime,
 /// the entry for code that has no scene (static helpers, the store's static face), until it is stopped.
 /// </summary>
@@ -22,6 +24,7 @@ public sealed class Runtime
     private readonly List<Component> _startBatch = new();
     private readonly Dictionary<Type, object> _services = new();
     private double _fixedAccumulator;
+    private bool _stopped;
 
     public Runtime()
     {
@@ -57,6 +60,9 @@ public sealed class Runtime
         set => _store = value;
     }
 
+    /// <summary>Work other threads hand to this one; drained once a frame, after scene loads.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
     /// <summary>Window size in pixels this frame; the host keeps it current.</summary>
     public int ScreenWidth { get; set; } = 1280;
 
@@ -91,6 +97,42 @@ public sealed class Runtime
 
     /// <summary>Runs after LateUpdate, before drawing: widgets lay themselves out here.</summary>
     public event Action? BeforeDraw;
+
+    /// <summary>Raised once when the runtime stops for good (the game quit or the host went away), after the quit hooks.</summary>
+    public event Action? Stopping;
+
+    public bool IsStopped => _stopped;
+
+    /// <summary>
+    /// Ends the runtime: its scenes are torn down as a scene change tears down the old one (each
+    /// component's OnDisable and OnDestroy run), services let go of their threads, the main-thread queue
+    /// is dropped, and the process no longer has it as its runtime.
+    /// </summary>
+    public void Stop()
+    {
+        if (_stopped)
+        {
+            return;
+        }
+        _stopped = true;
+        FlushDestroyed();
+        Scenes.ActiveScene.DestroyAll();
+        Scenes.PersistentScene.DestroyAll();
+        FlushDestroyed();
+        MainThread.Close();
+        try
+        {
+            Stopping?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Report(e, "runtime stop");
+        }
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
 
     /// <summary>Asks the host to end after this frame; quit hooks run first.</summary>
     public void Quit(int exitCode = 0)
@@ -164,6 +206,7 @@ public sealed class Runtime
         Input.BeginFrame(Clock.UnscaledDeltaTime);
         AfterInput?.Invoke();
         Scenes.Advance();
+        MainThread.Drain();
         RunFixedSteps();
         RunStartAndUpdate();
         Scheduler.Tick();
@@ -178,22 +221,6 @@ public sealed class Runtime
 
     /// <summary>Tells listeners that the window lost or regained focus (background 0 / foreground 1).</summary>
     public void NotifyFocus(bool hasFocus) => Walk(Registry.Application, new FocusCall(hasFocus));
-
-    /// <summary>
-    /// Ends this runtime: its scenes are torn down as a scene change tears down the old one (each
-    /// component's OnDisable and OnDestroy run), and the process no longer has it as its runtime.
-    /// </summary>
-    public void Stop()
-    {
-        FlushDestroyed();
-        Scenes.ActiveScene.DestroyAll();
-        Scenes.PersistentScene.DestroyAll();
-        FlushDestroyed();
-        if (_current == this)
-        {
-            _current = null;
-        }
-    }
 
     internal void QueueDestroy(SceneObject obj)
     {

@@ -49,6 +49,14 @@ public sealed class InputState
     /// <summary>Set by the UI while a text field has the keyboard: typing never also steers.</summary>
     public bool KeyboardTakenByUi { get; set; }
 
+    /// <summary>
+    /// Set while something covers the whole game (a full-screen advert): the world sees no keys, buttons,
+    /// axes or pointer, while the UI on top still reads the raw input.
+    /// </summary>
+    public bool Suspended { get; set; }
+
+    private bool KeysHidden => KeyboardTakenByUi || Suspended;
+
     public Vector2 MousePosition => _now.MousePosition;
 
     public Vector2 MouseDelta => _mouseDelta;
@@ -183,11 +191,11 @@ public sealed class InputState
 
     // Keyboard ---------------------------------------------------------------
 
-    public bool GetKey(Key key) => !KeyboardTakenByUi && Held(_now, key);
+    public bool GetKey(Key key) => !KeysHidden && Held(_now, key);
 
-    public bool GetKeyDown(Key key) => !KeyboardTakenByUi && Held(_now, key) && !Held(_before, key);
+    public bool GetKeyDown(Key key) => !KeysHidden && Held(_now, key) && !Held(_before, key);
 
-    public bool GetKeyUp(Key key) => !KeyboardTakenByUi && !Held(_now, key) && Held(_before, key);
+    public bool GetKeyUp(Key key) => !KeysHidden && !Held(_now, key) && Held(_before, key);
 
     /// <summary>Key state for the UI itself, which may hold the keyboard.</summary>
     public bool RawKeyDown(Key key) => Held(_now, key) && !Held(_before, key);
@@ -228,8 +236,8 @@ public sealed class InputState
     /// </summary>
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => KeyboardTakenByUi ? 0f : Stronger(_horizontal, GetPadAxis(PadAxis.LeftX)),
-        "Vertical" => KeyboardTakenByUi ? 0f : Stronger(_vertical, -GetPadAxis(PadAxis.LeftY)),
+        "Horizontal" => KeysHidden ? 0f : Stronger(_horizontal, GetPadAxis(PadAxis.LeftX)),
+        "Vertical" => KeysHidden ? 0f : Stronger(_vertical, -GetPadAxis(PadAxis.LeftY)),
         _ => GetAxisRaw(name),
     };
 
@@ -244,20 +252,20 @@ public sealed class InputState
         switch (name)
         {
             case "Horizontal":
-                return KeyboardTakenByUi ? 0f : Stronger(KeyAxis(InputBindings.MoveRight, InputBindings.MoveLeft), GetPadAxis(PadAxis.LeftX));
+                return KeysHidden ? 0f : Stronger(KeyAxis(InputBindings.MoveRight, InputBindings.MoveLeft), GetPadAxis(PadAxis.LeftX));
             case "Vertical":
-                return KeyboardTakenByUi ? 0f : Stronger(KeyAxis(InputBindings.MoveForward, InputBindings.MoveBack), -GetPadAxis(PadAxis.LeftY));
+                return KeysHidden ? 0f : Stronger(KeyAxis(InputBindings.MoveForward, InputBindings.MoveBack), -GetPadAxis(PadAxis.LeftY));
             case "Mouse X":
-                return PointerTakenByUi ? 0f : _mouseDelta.X * 0.1f * LookSensitivity;
+                return PointerTakenByUi || Suspended ? 0f : _mouseDelta.X * 0.1f * LookSensitivity;
             case "Mouse Y":
                 // Moving the mouse up is positive, as players expect of a look axis.
-                return PointerTakenByUi ? 0f : -_mouseDelta.Y * 0.1f * LookY;
+                return PointerTakenByUi || Suspended ? 0f : -_mouseDelta.Y * 0.1f * LookY;
             case "Look X":
-                return GetPadAxis(PadAxis.RightX) * LookSensitivity;
+                return Suspended ? 0f : GetPadAxis(PadAxis.RightX) * LookSensitivity;
             case "Look Y":
-                return -GetPadAxis(PadAxis.RightY) * LookY;
+                return Suspended ? 0f : -GetPadAxis(PadAxis.RightY) * LookY;
             case "Mouse ScrollWheel":
-                return WheelTakenByUi ? 0f : _now.Wheel * 0.1f;
+                return WheelTakenByUi || Suspended ? 0f : _now.Wheel * 0.1f;
             default:
                 return 0f;
         }
@@ -269,19 +277,19 @@ public sealed class InputState
     public bool GetButtonDown(string name)
     {
         var b = Bindings.Find(name);
-        return b != null && (ControlDown(b.Primary) || ControlDown(b.Secondary) || GetPadButtonDown(b.Pad));
+        return b != null && (ControlDown(b.Primary) || ControlDown(b.Secondary) || (!Suspended && GetPadButtonDown(b.Pad)));
     }
 
     public bool GetButtonUp(string name)
     {
         var b = Bindings.Find(name);
-        return b != null && (ControlUp(b.Primary) || ControlUp(b.Secondary) || GetPadButtonUp(b.Pad)) && !ActionHeld(name);
+        return b != null && (ControlUp(b.Primary) || ControlUp(b.Secondary) || (!Suspended && GetPadButtonUp(b.Pad))) && !ActionHeld(name);
     }
 
     private bool ActionHeld(string name)
     {
         var b = Bindings.Find(name);
-        return b != null && (Control(b.Primary) || Control(b.Secondary) || GetPadButton(b.Pad));
+        return b != null && (Control(b.Primary) || Control(b.Secondary) || (!Suspended && GetPadButton(b.Pad)));
     }
 
     private bool Control(Key key) => key switch
@@ -317,7 +325,7 @@ public sealed class InputState
         return i > 0 && i < InputFrame.KeyCount && f.KeysHeld[i];
     }
 
-    private bool TakenFor(int button) => button == 0 && PointerTakenByUi;
+    private bool TakenFor(int button) => Suspended || (button == 0 && PointerTakenByUi);
 
     private static float Smooth(float current, float target, float dt)
     {

@@ -129,7 +129,15 @@ public sealed partial class UiSystem
             }
             if (Focused == focused && _keys.Down(Key.Enter))
             {
-                Guard(focused.OnSubmit, focused);
+                _playerActions++;
+                try
+                {
+                    Guard(focused.OnSubmit, focused);
+                }
+                finally
+                {
+                    _playerActions--;
+                }
             }
             if (Focused == focused && _keys.Down(Key.Escape))
             {

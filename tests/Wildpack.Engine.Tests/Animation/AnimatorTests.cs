@@ -131,19 +131,14 @@ public class AnimatorTests
 
         Assert.NotEqual(templatePose, leg.LocalRotation);
         Assert.Equal(templatePose, templateLeg.LocalRotation);
-        for (var round = 0; round < 2; round++)
+        Assert.Equal(0, AllocationProbe.SteadyBytes(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 6; i++)
             {
                 animator.Play(i % 2 == 0 ? "run" : "walk");
                 host.Step(10);
             }
-            if (round == 1)
-            {
-                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-            }
-        }
+        }));
     }
 
     public static TheoryData<string, Vector3, Vector3, int> Views => new()

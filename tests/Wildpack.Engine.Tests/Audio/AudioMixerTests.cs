@@ -53,10 +53,7 @@ public class AudioMixerTests
                 fixture.Host.Step();
             }
         }
-        Fight(silent, 120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Fight(silent, 120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.SteadyBytes(() => Fight(silent, 120)));
 
         // Ended shots hand their places on; stopping the source later stops only what it still plays.
         var backend = new RecordingAudio();

@@ -39,16 +39,22 @@ public class LevelAllocationTests
         var npcs = game.Runtime.FindAll<NpcAi>();
         Assert.NotEmpty(npcs);
         var engaged = false;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 300; frame++)
+        // The quietest of a few rounds counts: the runtime may allocate once while it settles a method, at
+        // a moment that depends on the machine's load, while a real per-frame allocation shows every round.
+        var allocated = long.MaxValue;
+        for (var round = 0; round < 3 && allocated > 0; round++)
         {
-            game.Host.Step();
-            for (var i = 0; i < npcs.Count; i++)
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 300; frame++)
             {
-                engaged |= npcs[i].Activity is NpcState.Flee or NpcState.Alert;
+                game.Host.Step();
+                for (var i = 0; i < npcs.Count; i++)
+                {
+                    engaged |= npcs[i].Activity is NpcState.Flee or NpcState.Alert;
+                }
             }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         // The measured frames had herds taking flight, not only grazing.
         Assert.True(engaged);

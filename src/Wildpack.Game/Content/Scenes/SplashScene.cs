@@ -17,6 +17,7 @@ public static partial class SplashScene
     {
         var roster = new SceneObject(RosterName).AddComponent<CharacterManager>();
         roster.Characters = Roster.Create();
+        BuildAdsManagers(scene, roster);
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();

@@ -56,6 +56,8 @@ public static partial class LevelScene
         settings.Rect.Anchor(AnchorPreset.Top, 300f, 64f, 0f, 368f);
         SettingsScreen.Hook(settings, SettingsScreen.Build(inLevel: true));
         gm.PauseCanvas = shade.SceneObject;
+        // A medium rectangle stands beside the pause card while the game is paused.
+        shade.SceneObject.AddComponent<Wildpack.Game.Ads.ShowMedium>();
         shade.SceneObject.SetActive(false);
     }
 

@@ -42,7 +42,8 @@ public static class WolfMenuScene
         upgrades.StageLayer = ShopStage.Layer;
 
         var canvas = UiFactory.Canvas("MenuCanvas");
-        var panels = MenuUi.Node(canvas.Transform, "MainMenuPanels");
+        // The pages make room for a banner, so no button lies under it.
+        var panels = MenuUi.Node(Wildpack.Packages.Ads.AdSafeArea.Wrap(canvas.Transform).Transform, "MainMenuPanels");
         menu.MainMenuPanels = panels.SceneObject;
         var levels = LevelPageBuilder.Build(panels.Transform, menu, catalogue, out var levelPage, out var cells);
         var main = MainPage.Build(panels.Transform, menu, levels);
