@@ -222,7 +222,7 @@ public sealed partial class GameManager
         _rewardsPaid = true;
         Prefs.Batch(() =>
         {
-            Prefs.SetInt("Complete", 1);
+            Prefs.SetInt(GlobalValues._Complete, 1);
             GlobalValues.AddCoins(level.Prize);
             GlobalValues.AddDiamonds(level.Diamonds);
             LevelSystem();
