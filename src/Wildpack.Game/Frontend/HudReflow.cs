@@ -11,7 +11,7 @@ namespace Wildpack.Game.Frontend;
 /// meet the one later in <see cref="Groups"/> gives way first (down to its <see cref="HudGroup.MinScale"/>,
 /// then the other). The compass and the clock between the top corners take the room that is left: they
 /// stay centred while they fit, move aside into the gap, shrink, and the compass goes (the clock moving
-/// up in its place) before anything overlaps. Sits on the object the groups hang from.
+/// up in its place) before anything overlaps; they never grow past the first group. Sits on the object the groups hang from.
 /// </summary>
 public sealed class HudReflow : Component, ILateFrameTick
 {
@@ -237,7 +237,9 @@ public sealed class HudReflow : Component, ILateFrameTick
         var centre = area.Center.X + home.X;
         var left = area.X;
         var right = area.Right;
-        var scale = Wanted;
+        // Never larger than the first group (the player's own panel) grew.
+        var most = count > 0 && _measured[0] ? MathF.Min(Wanted, _scales[0]) : Wanted;
+        var scale = most;
         // The band narrows as the widget shrinks, so try the full size first, then smaller ones.
         for (; scale >= minScale - 1e-3f; scale -= Step)
         {
@@ -276,7 +278,7 @@ public sealed class HudReflow : Component, ILateFrameTick
         }
         var half = size.X * scale / 2f;
         x = Math.Clamp(centre, left + half, right - half);
-        return MathF.Min(scale, Wanted);
+        return scale;
     }
 
     private float BelowRightmost(int count)
