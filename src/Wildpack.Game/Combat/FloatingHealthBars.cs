@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.UI;
+using Wildpack.Packages.Minimap;
 using Wildpack.Packages.Npc;
 
 namespace Wildpack.Game.Combat;
@@ -9,7 +10,9 @@ namespace Wildpack.Game.Combat;
 /// <summary>
 /// Draws the health bars of the nearest living opponents in view over their heads. The bars themselves
 /// live on the opponents (<see cref="AiHealthSystem"/>); this overlay only shows a handful of them, so a
-/// plain full of animals costs one pass over the list and no more widgets.
+/// plain full of animals costs one pass over the list and no more widgets. With
+/// <see cref="ShowKindBadges"/> each bar carries its animal's kind beside it (each slot's optional child
+/// "Kind": the shape of its temperament with the kind's label), as the minimap marks it.
 /// </summary>
 public sealed class FloatingHealthBars : Component, ILateFrameTick
 {
@@ -19,10 +22,15 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
     /// <summary>Opponents farther than this from the camera get no bar.</summary>
     public float MaxDistance = 38f;
 
+    public bool ShowKindBadges;
+
     private readonly AiHealthSystem?[] _nearest = new AiHealthSystem?[16];
     private readonly float[] _distances = new float[16];
     private readonly List<NpcAi> _near = new();
     private Image?[] _fills = [];
+    private Image?[] _badges = [];
+    private Text?[] _badgeLabels = [];
+    private AiHealthSystem?[] _badgeFor = [];
     private Canvas? _canvas;
 
     protected override void Start()
@@ -32,6 +40,14 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
         for (var i = 0; i < Slots.Length; i++)
         {
             _fills[i] = Slots[i].Transform.Find("Fill")?.SceneObject.GetComponent<Image>();
+        }
+        _badges = new Image?[Slots.Length];
+        _badgeLabels = new Text?[Slots.Length];
+        _badgeFor = new AiHealthSystem?[Slots.Length];
+        for (var i = 0; i < Slots.Length; i++)
+        {
+            _badges[i] = Slots[i].Transform.Find("Kind")?.SceneObject.GetComponent<Image>();
+            _badgeLabels[i] = _badges[i]?.GetComponentInChildren<Text>(true);
         }
     }
 
@@ -60,6 +76,7 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
             }
             var screen = cam!.WorldToScreenPoint(bar.Transform.Position);
             slot.AnchoredPosition = new Vector2(screen.X, screen.Y) / canvas!.Scale;
+            Badge(i, bar);
             var health = bar.HealthBAr!;
             if (_fills[i] is { } fill)
             {
@@ -126,5 +143,42 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
         _nearest[k] = bar;
         _distances[k] = d2;
         return count;
+    }
+
+    /// <summary>Shows the kind of the animal in a slot, looked up only when the slot changes animal.</summary>
+    private void Badge(int slot, AiHealthSystem bar)
+    {
+        if (_badges[slot] is not { } badge)
+        {
+            return;
+        }
+        if (_badgeFor[slot] != bar)
+        {
+            _badgeFor[slot] = bar;
+            var npc = bar.GetComponentInParent<NpcAi>();
+            var label = npc != null ? PreyMarks.Label(npc.HerdKind) : null;
+            if (npc != null && label != null)
+            {
+                var shape = PreyMarks.Shape(npc.Temperament);
+                badge.Sprite = MinimapSprites.Shape(shape);
+                badge.Color = PreyMarks.Colour(npc.Temperament);
+                if (_badgeLabels[slot] is { } text)
+                {
+                    text.Value = label;
+                    // A triangle's room is low in it.
+                    text.Rect.AnchoredPosition = new Vector2(0f, shape == MinimapShape.Triangle ? badge.Rect.SizeDelta.Y * MinimapSprites.TriangleLabelDrop : 0f);
+                }
+            }
+            else
+            {
+                _badgeFor[slot] = null;
+                badge.SceneObject.SetActive(false);
+                return;
+            }
+        }
+        if (badge.SceneObject.ActiveSelf != ShowKindBadges)
+        {
+            badge.SceneObject.SetActive(ShowKindBadges);
+        }
     }
 }

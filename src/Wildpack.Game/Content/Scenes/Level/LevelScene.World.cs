@@ -210,6 +210,7 @@ public static partial class LevelScene
         gm.collectsound.PlayOnAwake = false;
         gm.WinSound = Sounds.GameSounds.LevelWon;
         gm.LoseSound = Sounds.GameSounds.LevelLost;
+        gm.TimeWarningSound = Sounds.GameSounds.TimeWarning;
         var hunt = new SceneObject("HuntSounds").AddComponent<HuntSounds>();
         hunt.Bite = Sounds.GameSounds.Bite;
         hunt.PreyHurt = Sounds.GameSounds.PreyHurt;
