@@ -146,7 +146,12 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
 
     protected override void Awake() => _startingHealth = Health;
 
-    void ICopyHook.OnCopied() => SpaceSlot = -1;
+    void ICopyHook.OnCopied()
+    {
+        SpaceSlot = -1;
+        _near = null;
+        _nearCount = 0;
+    }
 
     protected override void OnEnable()
     {
