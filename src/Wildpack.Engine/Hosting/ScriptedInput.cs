@@ -9,6 +9,8 @@ public sealed class ScriptedInput : IInputBackend
     private readonly bool[] _mouse = new bool[3];
     private readonly List<char> _typed = new();
     private float _wheel;
+    private bool _touch;
+    private bool _gamepad;
 
     public Vector2 MousePosition { get; set; } = new(-1, -1);
 
@@ -22,11 +24,28 @@ public sealed class ScriptedInput : IInputBackend
     {
         Array.Clear(_keys);
         Array.Clear(_mouse);
+        _touch = false;
     }
 
     public void MouseDown(int button = 0) => _mouse[button] = true;
 
     public void MouseUp(int button = 0) => _mouse[button] = false;
+
+    /// <summary>A finger goes down where the pointer is (set <see cref="MousePosition"/> first, or with it in one step).</summary>
+    public void TouchDown()
+    {
+        _mouse[0] = true;
+        _touch = true;
+    }
+
+    public void TouchUp()
+    {
+        _mouse[0] = false;
+        _touch = false;
+    }
+
+    /// <summary>A gamepad button pressed for the next poll.</summary>
+    public void NudgeGamepad() => _gamepad = true;
 
     public void Scroll(float notches) => _wheel += notches;
 
@@ -39,6 +58,9 @@ public sealed class ScriptedInput : IInputBackend
         frame.MousePosition = MousePosition;
         frame.Wheel = _wheel;
         _wheel = 0;
+        frame.TouchCount = _touch ? 1 : 0;
+        frame.GamepadActive = _gamepad;
+        _gamepad = false;
         frame.Typed.Clear();
         frame.Typed.AddRange(_typed);
         _typed.Clear();

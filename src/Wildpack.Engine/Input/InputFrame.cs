@@ -17,6 +17,15 @@ public sealed class InputFrame
     /// <summary>Wheel movement since the last poll, in notches (positive is away from the player).</summary>
     public float Wheel { get; set; }
 
+    /// <summary>
+    /// Fingers on the screen. A touch also holds mouse button 0 at its position, as touch screens
+    /// stand in for a mouse; this tells the two apart.
+    /// </summary>
+    public int TouchCount { get; set; }
+
+    /// <summary>A gamepad button was held or a stick pushed at this poll.</summary>
+    public bool GamepadActive { get; set; }
+
     /// <summary>Characters typed since the last poll.</summary>
     public List<char> Typed { get; } = new();
 
@@ -26,6 +35,8 @@ public sealed class InputFrame
         Array.Copy(MouseHeld, other.MouseHeld, 3);
         other.MousePosition = MousePosition;
         other.Wheel = Wheel;
+        other.TouchCount = TouchCount;
+        other.GamepadActive = GamepadActive;
         other.Typed.Clear();
         other.Typed.AddRange(Typed);
     }

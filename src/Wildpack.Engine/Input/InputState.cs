@@ -29,6 +29,14 @@ public sealed class InputState
     /// <summary>Set by the UI while a text field has the keyboard: typing never also steers.</summary>
     public bool KeyboardTakenByUi { get; set; }
 
+    private InputDevice _lastDevice;
+
+    /// <summary>What the player used last: a touch, a key, the mouse (moved, pressed or wheeled) or a gamepad.</summary>
+    public InputDevice LastDevice => _lastDevice;
+
+    /// <summary>Raised during the input poll, before the UI sees the frame, when <see cref="LastDevice"/> changes.</summary>
+    public event Action<InputDevice>? DeviceChanged;
+
     public Vector2 MousePosition => _now.MousePosition;
 
     public Vector2 MouseDelta => _mouseDelta;
@@ -54,7 +62,13 @@ public sealed class InputState
         }
         WheelTakenByUi = false;
         _mouseDelta = _hasPointer ? _now.MousePosition - _before.MousePosition : Vector2.Zero;
+        var device = UsedDevice(_hasPointer);
         _hasPointer = true;
+        if (device != InputDevice.None && device != _lastDevice)
+        {
+            _lastDevice = device;
+            DeviceChanged?.Invoke(device);
+        }
         if (!RawMouseButton(0))
         {
             PointerTakenByUi = false;
@@ -152,6 +166,41 @@ public sealed class InputState
         "Jump" => GetKeyUp(Key.Space),
         _ => false,
     };
+
+    /// <summary>The device that did something at this poll, or None; a touch counts before the mouse it stands in for.</summary>
+    private InputDevice UsedDevice(bool hadPointer)
+    {
+        if (_now.TouchCount > 0)
+        {
+            return InputDevice.Touch;
+        }
+        if (_now.GamepadActive)
+        {
+            return InputDevice.Gamepad;
+        }
+        var keys = _now.KeysHeld;
+        var was = _before.KeysHeld;
+        for (var i = 1; i < keys.Length; i++)
+        {
+            if (keys[i] && !was[i])
+            {
+                return InputDevice.Keyboard;
+            }
+        }
+        for (var b = 0; b < 3; b++)
+        {
+            if (_now.MouseHeld[b] && !_before.MouseHeld[b])
+            {
+                return InputDevice.Mouse;
+            }
+        }
+        // A finger lifting leaves the pointer where it was, so only real movement counts as the mouse.
+        if (_now.Wheel != 0f || (hadPointer && _before.TouchCount == 0 && _mouseDelta.LengthSquared() > 0.25f))
+        {
+            return InputDevice.Mouse;
+        }
+        return InputDevice.None;
+    }
 
     private static bool Held(InputFrame f, Key key)
     {

@@ -21,13 +21,20 @@ public sealed class RigFollow : Component, ILateFrameTick
     /// <summary>How quickly the rig catches up with the animal (higher is tighter).</summary>
     public float Sharpness = 10f;
 
-    /// <summary>Degrees per second the view swings behind a running animal.</summary>
-    public float AlignSpeed = 80f;
+    /// <summary>Degrees per second the view swings behind a running animal, at most.</summary>
+    public float AlignSpeed = 90f;
+
+    /// <summary>Degrees per second of swing per degree still to go: the swing slows as the view comes round.</summary>
+    public float AlignResponse = 2.2f;
+
+    /// <summary>How quickly the swing gathers and loses speed (higher is more sudden).</summary>
+    public float SwingEase = 4f;
 
     /// <summary>Seconds after a manual turn before the swing starts again.</summary>
     public float AlignDelay = 1.2f;
 
     private float _sinceTurned = float.PositiveInfinity;
+    private float _swingRate;
     private bool _placed;
     private Transform? _target;
 
@@ -51,12 +58,25 @@ public sealed class RigFollow : Component, ILateFrameTick
         if (!_placed)
         {
             yaw = behind;
+            _swingRate = 0f;
         }
-        else if (animal != null && animal.IsAlive && _sinceTurned > AlignDelay && animal.PlanarSpeed > 1f && Clock.DeltaTime > 0f)
+        else if (_sinceTurned <= 0f)
         {
-            var delta = MathF.IEEERemainder(behind - yaw, 360f);
-            var step = AlignSpeed * dt * MathF.Min(1f, animal.PlanarSpeed / MathF.Max(1f, animal.RunSpeed));
-            yaw += Math.Clamp(delta, -step, step);
+            // The player's hand has the view: no swing carries on under it.
+            _swingRate = 0f;
+        }
+        else
+        {
+            var rate = 0f;
+            if (animal != null && animal.IsAlive && _sinceTurned > AlignDelay && animal.PlanarSpeed > 1f && Clock.DeltaTime > 0f)
+            {
+                var delta = MathF.IEEERemainder(behind - yaw, 360f);
+                var pace = MathF.Min(1f, animal.PlanarSpeed / MathF.Max(1f, animal.RunSpeed));
+                rate = Math.Clamp(delta * AlignResponse, -AlignSpeed, AlignSpeed) * pace;
+            }
+            // The swing gathers speed and settles rather than starting and stopping dead.
+            _swingRate += (rate - _swingRate) * (1f - MathF.Exp(-SwingEase * dt));
+            yaw += _swingRate * dt;
         }
         Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
         _placed = true;

@@ -34,7 +34,7 @@ public static class LevelAnimals
             controller = template.AddComponent<AnimalController>();
             controller.Enabled = false;
             controller.Radius = bodyRadius;
-            controller.ObstacleMask = LevelLayers.SceneryMask | LevelLayers.PreyMask;
+            controller.ObstacleMask = LevelLayers.SolidMask | LevelLayers.PreyMask;
             controller.TargetMask = LevelLayers.PreyMask;
         }
         if (template.GetComponent<AnimalStats>() == null)
@@ -71,7 +71,7 @@ public static class LevelAnimals
         npc.Defence = profile.Defence;
         npc.Speed = profile.Speed;
         npc.Radius = profile.Radius;
-        npc.ObstacleMask = LevelLayers.SceneryMask;
+        npc.ObstacleMask = LevelLayers.SolidMask;
         var relation = model.AddComponent<AI_Relation>();
         relation._Animal = kind;
         var trace = model.AddComponent<AiAnimalControler>();

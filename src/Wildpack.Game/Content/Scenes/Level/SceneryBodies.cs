@@ -28,7 +28,6 @@ public static class SceneryBodies
     public static int Add(SceneObject scenery)
     {
         var made = 0;
-        var layer = LevelLayers.Scenery;
         foreach (Transform child in scenery.Transform.Children)
         {
             var o = child.SceneObject;
@@ -38,7 +37,7 @@ public static class SceneryBodies
                 var box = o.AddComponent<BoxCollider>();
                 box.Center = b.Center;
                 box.Size = new Vector3(b.Size.X * RockFill, b.Size.Y, b.Size.Z * RockFill);
-                o.Layer = layer;
+                o.Layer = LevelLayers.Scenery;
                 made++;
             }
             else if (Array.IndexOf(Trees, o.Name) >= 0)
@@ -47,7 +46,7 @@ public static class SceneryBodies
                 post.Radius = TrunkRadius;
                 post.Height = TrunkHeight;
                 post.Center = new Vector3(0f, TrunkHeight * 0.5f, 0f);
-                o.Layer = layer;
+                o.Layer = LevelLayers.Trunks;
                 made++;
             }
         }
