@@ -89,6 +89,11 @@ public sealed class Text : UiWidget
 
     internal IReadOnlyList<TextLine> Lines => _lines;
 
+    private bool _splitAWord;
+
+    /// <summary>True when the last layout had to break a word that did not fit a line by itself.</summary>
+    public bool SplitAWord => _splitAWord;
+
     /// <summary>Window pixel size for a size in reference pixels: whole pixels, which fonts draw crisply.</summary>
     public static float PixelSize(float referenceSize, float scale) => MathF.Max(1f, MathF.Round(referenceSize * scale));
 
@@ -195,7 +200,8 @@ public sealed class Text : UiWidget
 
     private bool Fits(float px, float width, float height)
     {
-        if (BlockHeight(px) > height + 0.5f)
+        // A word broken across lines reads as two words: a smaller size that keeps it whole fits better.
+        if (_splitAWord || BlockHeight(px) > height + 0.5f)
         {
             return false;
         }
@@ -212,6 +218,7 @@ public sealed class Text : UiWidget
     private void Break(ITextMeasurer m, float px, float width)
     {
         _lines.Clear();
+        _splitAWord = false;
         var s = _value;
         if (s.Length == 0)
         {
@@ -268,6 +275,7 @@ public sealed class Text : UiWidget
             if (fitEnd < 0)
             {
                 fitEnd = SplitWord(m, s, lineStart, end, px, width);
+                _splitAWord = true;
             }
             var trimmed = fitEnd;
             while (trimmed > lineStart && s[trimmed - 1] == ' ')

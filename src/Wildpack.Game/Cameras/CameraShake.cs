@@ -1,14 +1,14 @@
 using System.Numerics;
 using Wildpack.Engine;
-using Wildpack.Game.State;
+using Wildpack.Engine.Storage;
 
 namespace Wildpack.Game.Cameras;
 
 /// <summary>
 /// A light shake of the level's camera on a heavy blow: kicks add up to a limit and wear off within a
 /// second, and the view turns by a few tenths of a degree of smooth noise, never moves, so it cannot
-/// dip into the ground. The stored <see cref="GlobalValues.CameraShakeOff"/> switches it off, read at
-/// every kick, so the setting takes effect at once.
+/// dip into the ground. The stored int <see cref="OffKey"/> at 1 switches it off (an accessibility
+/// setting); it is read at every kick, so a change takes effect at once.
 /// </summary>
 [SharedReference]
 public sealed class CameraShake
@@ -19,13 +19,16 @@ public sealed class CameraShake
     /// <summary>Strength lost per second.</summary>
     public const float WearOff = 1.6f;
 
+    /// <summary>The preference key: 1 keeps the camera still; absent or 0 lets it shake.</summary>
+    public const string OffKey = "CameraShakeOff";
+
     private float _strength;
     private float _time;
 
     public static CameraShake Of(Runtime runtime) => runtime.Service(static _ => new CameraShake());
 
     /// <summary>Whether the player lets the camera shake.</summary>
-    public static bool IsAllowed => GlobalValues.CameraShakeOff == 0;
+    public static bool IsAllowed => Prefs.GetInt(OffKey) == 0;
 
     /// <summary>0 (still) to 1 (the strongest shake).</summary>
     public float Strength => _strength;

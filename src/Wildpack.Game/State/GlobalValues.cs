@@ -51,9 +51,6 @@ public static class GlobalValues
     public static readonly string _MovementSpeed = "MovementSpeed";
     public static readonly string _CharacterSpecialAttack = "CharacterSpecialAttack";
 
-    /// <summary>1 keeps the level camera still on heavy blows (an accessibility setting); absent or 0 lets it shake.</summary>
-    public static readonly string _CameraShakeOff = "CameraShakeOff";
-
     /// <summary>The longest player name, in characters as the player sees them.</summary>
     public const int PlayerNameLimit = 20;
 
@@ -96,8 +93,6 @@ public static class GlobalValues
     public static string PlayerName { get => Prefs.GetString(_PlayerName); set => Prefs.SetString(_PlayerName, value); }
 
     public static int PlayerPanel { get => Prefs.GetInt(_PlayerPanel); set => Prefs.SetInt(_PlayerPanel, value); }
-
-    public static int CameraShakeOff { get => Prefs.GetInt(_CameraShakeOff); set => Prefs.SetInt(_CameraShakeOff, value); }
 
     public static int WolfTexturePanelFirstTime
     {

@@ -47,12 +47,13 @@ public static partial class LevelScene
     {
         var button = ThemeStyler.Button(UiFactory.Button(row, "AttackButton" + index.ToString(CultureInfo.InvariantCulture), name, AttackSize, AttackSize));
         var label = button.GetComponentInChildren<Text>(true)!;
-        label.FontSize = 14f;
+        // Two short lines at most, broken between words: the size gives way before a word would.
+        label.FontSize = 15f;
         label.Bold = true;
         label.Wrap = true;
         label.BestFit = true;
         label.BestFitMinSize = 14f;
-        label.Rect.Stretch(4f, 58f, 4f, 3f);
+        label.Rect.Stretch(2f, 58f, 2f, 2f);
         label.RaycastTarget = false;
         var face = button.TargetGraphic!;
         face.FillMethod = ImageFillMethod.Vertical;

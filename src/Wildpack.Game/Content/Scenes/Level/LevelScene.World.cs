@@ -222,6 +222,11 @@ public static partial class LevelScene
         gm.collectsound.PlayOnAwake = false;
         gm.WinSound = Sounds.GameSounds.LevelWon;
         gm.LoseSound = Sounds.GameSounds.LevelLost;
+        var feedback = new SceneObject("HitFeedback");
+        var dust = feedback.AddComponent<EffectParticles>();
+        dust.Capacity = 160;
+        dust.Texture = Attacks.AttackIcons.Puff;
+        feedback.AddComponent<HitFeedback>().Particles = dust;
         var hunt = new SceneObject("HuntSounds").AddComponent<HuntSounds>();
         hunt.Bite = Sounds.GameSounds.Bite;
         hunt.PreyHurt = Sounds.GameSounds.PreyHurt;
