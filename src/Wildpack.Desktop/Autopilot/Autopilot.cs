@@ -78,7 +78,7 @@ internal sealed partial class Autopilot
         }
     }
 
-    /// <summary>The splash's accept button and the menu's way to the current level.</summary>
+    /// <summary>The splash's accept button, a first start's two panels, and the menu's way to the current level.</summary>
     private void TryMenus()
     {
         if (FindButton("LoadScene") != null)
@@ -97,6 +97,13 @@ internal sealed partial class Autopilot
         {
             // The level loads after the loading screen; a second press would only queue another load.
             _awaitingScene = true;
+            return;
+        }
+        // A first start asks a name (an empty one will do) and a first coat; the animal page follows.
+        if (Click("OnButtonConfirm", "confirmed the player name") || Click("OnCreateButton", "chose the first coat")
+            || (FindButton("OnTexturePurchase") != null && Click("AnimalTextureApply", "previewed the first coat"))
+            || (Wildpack.Game.Menu.MainMenuManager.Instance?.AnimalPanel is { ActiveInHierarchy: true } && Click("ShowMainPage", "went back to the main page")))
+        {
             return;
         }
         if (FindButton("ShowLevelPage") != null && Now >= _nextClickAt - 0.1)

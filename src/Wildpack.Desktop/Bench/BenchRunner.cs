@@ -14,6 +14,7 @@ internal static class BenchRunner
         ["ai"] = AiBenchmark.Run,
         ["level"] = LevelBenchmark.Run,
         ["game"] = GameBenchmark.Run,
+        ["menu"] = MenuBenchmark.Run,
     };
 
     public static IEnumerable<string> SuiteNames => Suites.Keys;

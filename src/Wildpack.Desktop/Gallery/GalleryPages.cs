@@ -10,6 +10,7 @@ internal static class GalleryPages
         [""] = Basics,
         ["basics"] = Basics,
         ["hunt"] = scene => HuntStage.Build(scene),
+        ["classic"] = ClassicPage.Build,
     };
 
     public static IEnumerable<string> Names => Pages.Keys.Where(k => k.Length > 0).Concat(ContentPages.Names);

@@ -10,12 +10,16 @@ namespace Wildpack.Desktop.Raylib;
 /// Text in the window: DejaVu Sans (regular and bold) from the system's font folder when present,
 /// raylib's built-in font otherwise. Atlases are baked per pixel size on first use, so every size is
 /// crisp; a character outside the baked set is added and the atlases re-baked (rare, and bounded).
-/// Measuring and drawing walk the same glyph advances, so the UI's layout matches what is drawn.
+/// Measuring and drawing walk the same glyph advances, so the UI's layout matches what is drawn. A
+/// character the font does not have (an emoji in a name) is drawn as the font's replacement mark.
 /// </summary>
 internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 {
     private const int MaxCodepoints = 6000;
     private const int MaxCachedSizes = 24;
+
+    /// <summary>The replacement mark, drawn for a character the font does not have.</summary>
+    private const int Fallback = 0xFFFD;
 
     private static readonly string[] FontFolders =
     [
@@ -33,6 +37,9 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     private readonly List<int> _codepoints = new();
     private readonly string? _regularPath;
     private readonly string? _boldPath;
+
+    // What the font can draw; anything else is drawn as the fallback mark rather than baked as an empty box.
+    private readonly HashSet<int>? _covered;
     private bool _rebakeWanted;
     private Baked? _builtIn;
 
@@ -40,6 +47,8 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     {
         _regularPath = Find("DejaVuSans.ttf");
         _boldPath = Find("DejaVuSans-Bold.ttf") ?? _regularPath;
+        _covered = _regularPath != null ? FontCoverage.Read(_regularPath) : null;
+        AddRange(Fallback, Fallback);
         AddRange(0x20, 0x7E);
         AddRange(0xA0, 0x17F);
         AddRange(0x370, 0x3FF);
@@ -71,6 +80,10 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         for (var i = 0; i < text.Length; i++)
         {
             var cp = NextCodepoint(text, ref i);
+            if (SkipInvisible(text, cp, ref i))
+            {
+                continue;
+            }
             if (cp == '\n')
             {
                 widest = MathF.Max(widest, width);
@@ -95,6 +108,10 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         for (var i = 0; i < text.Length; i++)
         {
             var cp = NextCodepoint(text, ref i);
+            if (SkipInvisible(text, cp, ref i))
+            {
+                continue;
+            }
             if (cp == '\n')
             {
                 widest = MathF.Max(widest, x - startX);
@@ -182,7 +199,11 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         for (var i = 0; i < text.Length; i++)
         {
             var cp = NextCodepoint(text, ref i);
-            if (cp >= 0x20 && _codepointSet.Add(cp))
+            if (cp < 0x20 || FontCoverage.IsInvisible(cp) || (_covered != null && !_covered.Contains(cp)))
+            {
+                continue;
+            }
+            if (_codepointSet.Add(cp))
             {
                 _codepoints.Add(cp);
                 _rebakeWanted = true;
@@ -194,6 +215,25 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     {
         var px = (int)MathF.Round(size);
         return px <= 40 ? Math.Max(6, px) : (px + 2) / 4 * 4;
+    }
+
+    /// <summary>
+    /// A joiner or selector has no mark; a zero-width joiner also takes the character after it, so a
+    /// joined emoji the font lacks shows one fallback mark, not one per part. Measuring and drawing
+    /// skip the same characters, so the layout matches.
+    /// </summary>
+    private static bool SkipInvisible(string text, int cp, ref int i)
+    {
+        if (!FontCoverage.IsInvisible(cp))
+        {
+            return false;
+        }
+        if (cp == 0x200D && i + 1 < text.Length)
+        {
+            i++;
+            NextCodepoint(text, ref i);
+        }
+        return true;
     }
 
     private static int NextCodepoint(string s, ref int i)
@@ -253,7 +293,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
                 }
                 _index.TryAdd(cp, i);
             }
-            _fallback = _ascii['?'] >= 0 ? _ascii['?'] : 0;
+            _fallback = _index.TryGetValue(Fallback, out var replacement) ? replacement : _ascii['?'] >= 0 ? _ascii['?'] : 0;
         }
 
         public Font Font { get; }

@@ -68,15 +68,27 @@ public sealed class Scorecounter : Component
 
     public IEnumerator CountTo(float targetvalue)
     {
+        // No time to count in: show the target at once (a rate of infinity or NaN would never arrive).
+        if (!(countDuration > 0f))
+        {
+            currentvalue = targetvalue;
+            Show();
+            yield break;
+        }
         var rate = MathF.Abs(targetvalue - currentvalue) / countDuration;
         while (currentvalue != targetvalue)
         {
             currentvalue = MoveTowards(currentvalue, targetvalue, rate * Clock.DeltaTime);
-            if (Numbertext != null)
-            {
-                Numbertext.Value = ((int)currentvalue).ToString(CultureInfo.InvariantCulture);
-            }
+            Show();
             yield return Wait.NextFrame;
+        }
+    }
+
+    private void Show()
+    {
+        if (Numbertext != null)
+        {
+            Numbertext.Value = ((int)currentvalue).ToString(CultureInfo.InvariantCulture);
         }
     }
 

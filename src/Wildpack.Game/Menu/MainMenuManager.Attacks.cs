@@ -13,8 +13,6 @@ namespace Wildpack.Game.Menu;
 /// </summary>
 public sealed partial class MainMenuManager
 {
-    public const int AttackShopPageIndex = 3;
-
     /// <summary>Seconds the coin chip takes to count down after a purchase.</summary>
     public const float PurchaseCountSeconds = 1f;
 
@@ -86,10 +84,10 @@ public sealed partial class MainMenuManager
             ShowAttackOwned(AttackIndex);
             return;
         }
-        var coins = GlobalValues.Coins;
+        var coins = Wallet.Coins;
         if (coins < price)
         {
-            NoShopPanel?.SetActive(true);
+            ShowNoShopPanel(price);
             return;
         }
         Prefs.Batch(() =>
@@ -104,7 +102,12 @@ public sealed partial class MainMenuManager
         ShowAttackOwned(AttackIndex);
     }
 
-    public void ShowAttackShop() => ShowPage(AttackShopPageIndex);
+    /// <summary>Opens the shop on its attacks tab.</summary>
+    public void ShowAttackShop()
+    {
+        ShowShopPage();
+        ShopTabs?.ShowTab(AttacksTab);
+    }
 
     /// <summary>The close control of <see cref="NoShopPanel"/>.</summary>
     public void CloseNoShopPanel()

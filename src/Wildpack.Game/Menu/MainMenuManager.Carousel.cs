@@ -5,7 +5,7 @@ using Wildpack.Game.State;
 
 namespace Wildpack.Game.Menu;
 
-/// <summary>The stage and the arrows: one roster animal at a time; stepping onto an unlocked one selects it.</summary>
+/// <summary>The stage and the arrows: one roster animal at a time; stepping onto an unlocked one selects it, in its stored coat.</summary>
 public sealed partial class MainMenuManager
 {
     /// <summary>Shown while the animal on the stage is locked.</summary>
@@ -84,19 +84,31 @@ public sealed partial class MainMenuManager
         {
             Destroy(SpawnedCharacterModel);
         }
-        // The template's own look: the stored coat belongs to the animal chosen when the menu opened.
         SpawnedCharacterModel = MakeModel(currentIndex);
         if (!roster[currentIndex].IsLock)
         {
-            foreach (var animal in roster)
-            {
-                animal.IsSelected = false;
-            }
-            roster[currentIndex].IsSelected = true;
+            Select(currentIndex);
         }
         ShowCharacterDeatil(currentIndex);
         ChangeChangePosition(currentIndex);
         ShowStageAnimal(currentIndex);
+    }
+
+    /// <summary>
+    /// Makes an open animal the one played, and the one the shops, the prices and the coat keys work
+    /// on, so a coat or an upgrade can never land on another animal than the one on the stage.
+    /// </summary>
+    private void Select(int index)
+    {
+        var roster = Roster;
+        foreach (var animal in roster)
+        {
+            animal.IsSelected = false;
+        }
+        roster[index].IsSelected = true;
+        SpawnedCharacterIndex = index;
+        ApplyStoredCoat(SpawnedCharacterModel, index);
+        UpdateBabyMat();
     }
 
     private SceneObject? MakeModel(int index)
@@ -118,16 +130,25 @@ public sealed partial class MainMenuManager
         {
             return;
         }
+        PutCoat(model, roster[animal], Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, animal)), animal);
+    }
+
+    /// <summary>Puts coat <paramref name="coat"/> of an animal on a model's body; a coat the animal does not have leaves the model as it is.</summary>
+    public static void PutCoat(SceneObject? model, Character animal, int coat, int animalIndex)
+    {
+        if (model == null || !model.IsAlive)
+        {
+            return;
+        }
         var body = model.GetComponentInChildren<AnimalBody>(includeInactive: true)?.AnimalBodyMesh;
         if (body == null)
         {
             return;
         }
-        var coats = roster[animal].CharacterTextures;
-        var coat = Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, animal));
+        var coats = animal.CharacterTextures;
         if (coat < 0 || coat >= coats.Length)
         {
-            Log.Warning("menu: stored coat " + coat + " of animal " + animal + " does not exist; keeping its own look");
+            Log.Warning("menu: coat " + coat + " of animal " + animalIndex + " does not exist; keeping its own look");
             return;
         }
         body.Material.MainTexture = coats[coat].AnimalTexture;
@@ -137,6 +158,7 @@ public sealed partial class MainMenuManager
     {
         var animal = Roster[index];
         CharacterLockMark?.SetActive(animal.IsLock);
+        ShowUnlockOffer();
         if (CharacterTitle != null)
         {
             CharacterTitle.Value = animal.CharacterName;

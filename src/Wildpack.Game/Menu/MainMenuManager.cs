@@ -17,7 +17,7 @@ public sealed partial class MainMenuManager : Component
     /// <summary>The stage point; the shown animal's model is made as its child.</summary>
     public Transform? CharacterSpawnPosition;
 
-    /// <summary>The animal selected when the menu opened; the coat keys and the details shortcut keep using it.</summary>
+    /// <summary>The selected animal: set at start-up and whenever the carousel selects an open animal; the shops and the coat keys use it.</summary>
     public int SpawnedCharacterIndex;
 
     public SceneObject? SpawnedCharacterModel;
@@ -67,6 +67,8 @@ public sealed partial class MainMenuManager : Component
     {
         Instance = this;
         _CharacterManager = CharacterManager.Instance;
+        // The name field commits on Enter and whenever it loses the keyboard.
+        PlayerName?.OnEndEdit.AddListener(_ => EnterPlayerName());
     }
 
     protected override void OnDestroy()
@@ -82,7 +84,11 @@ public sealed partial class MainMenuManager : Component
         GlobalValues.isMenu = true;
         SpawnedCharacter();
         PlayerPanelForFirstTime();
+        ShowFirstRunPanels();
         ShowTotals();
+        LoadTexturesPurchase();
+        Invoke(nameof(UpdateBabyMat), PupCoatDelay);
+        texturePurchaseButton?.SceneObject.SetActive(false);
     }
 
     /// <summary>Full-screen view of the menu camera and the main-menu panels; runs on every start.</summary>
@@ -118,11 +124,11 @@ public sealed partial class MainMenuManager : Component
     {
         if (TotalCoins != null)
         {
-            TotalCoins.Value = GlobalValues.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            TotalCoins.Value = Wallet.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         if (TotalDiamond != null)
         {
-            TotalDiamond.Value = GlobalValues.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            TotalDiamond.Value = Wallet.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 }

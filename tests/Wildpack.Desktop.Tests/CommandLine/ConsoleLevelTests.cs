@@ -39,12 +39,13 @@ public unsafe class ConsoleLevelTests
         {
             var (console, log) = Logged(false, () =>
             {
-                traceLog((int)TraceLogLevel.Warning, font, 0x134, 0);
-                traceLog((int)TraceLogLevel.Warning, font, 0x134, 0);
+                // A character no font bake asks for: the window tests' real bakes warn about others earlier in the run.
+                traceLog((int)TraceLogLevel.Warning, font, 0x2FFFF, 0);
+                traceLog((int)TraceLogLevel.Warning, font, 0x2FFFF, 0);
                 traceLog((int)TraceLogLevel.Info, texture, 7, (nint)oddName);
                 traceLog((int)TraceLogLevel.Error, file, (nint)longName, 0);
             });
-            const string fontLine = "warning: raylib: FONT: Character [0x00000134] size is bigger than expected font size";
+            const string fontLine = "warning: raylib: FONT: Character [0x0002ffff] size is bigger than expected font size";
             Assert.Equal(2, log.Split('\n').Count(l => l == fontLine));
             // The same warning again only adds to the file.
             Assert.Equal(1, console.Split('\n').Count(l => l == fontLine));

@@ -25,7 +25,7 @@ public class OptionsParseTests
         { ["--quality", "-1"], "whole number" },
         { ["--autopilot-levels", "0"], "--autopilot-levels needs a whole number of at least 1, not \"0\"" },
         { ["--window", "100x100"], "between 320x240 and 8192x8192" },
-        { ["--gallery", "nope"], "no look-book page \"nope\"; pages: basics, hunt, animals" },
+        { ["--gallery", "nope"], "no look-book page \"nope\"; pages: basics, hunt, classic, animals" },
         { ["--bench", "store,nope"], "no benchmark suite \"nope\"; suites: store, engine" },
         // What the hand parser always did, kept.
         { ["--data-dir", "--headless"], "--data-dir needs a value" },

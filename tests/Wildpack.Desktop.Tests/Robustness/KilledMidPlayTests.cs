@@ -16,7 +16,8 @@ public partial class KilledMidPlayTests(ITestOutputHelper output)
     private static readonly TimeSpan MilestoneTimeout = TimeSpan.FromSeconds(180);
 
     // Enough levels and time that the bot is still playing whenever the kill comes.
-    private static readonly string[] Play = ["--headless", "--autopilot", "--autopilot-levels", "30", "--quit-after", "3000"];
+    // Verbose, so the bot's debug lines (its hunts) reach the output the test watches for milestones.
+    private static readonly string[] Play = ["--headless", "--verbose", "--autopilot", "--autopilot-levels", "30", "--quit-after", "3000"];
     private static readonly string[] Restart = ["--headless", "--quit-after", "3"];
 
     // What the bot's play only ever raises: it never spends and never goes back a level.

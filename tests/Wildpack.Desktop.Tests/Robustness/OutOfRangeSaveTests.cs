@@ -20,6 +20,9 @@ public partial class OutOfRangeSaveTests
             [
                 ("FirstRun", Int, 1),
                 ("GameStarter", Text, "true"),
+                // Past the first start's name and coat panels, so the menu leaves the repaired coat as it is.
+                ("PlayerPanel", Int, 1),
+                ("WolfTexturePanelFirstTime", Int, 1),
                 ("Level0", Int, 1),
                 ("PlayerLevel0", Int, 1),
                 ("CharacterID0", Int, 0),

@@ -48,6 +48,21 @@ internal sealed unsafe class ScreenImage
         return seen.Count;
     }
 
+    /// <summary>Distinct colours (4 bits a channel) inside a rectangle, from its top-left to its bottom-right corner.</summary>
+    public int ColoursIn(int left, int top, int right, int bottom)
+    {
+        var seen = new HashSet<int>();
+        for (var y = Math.Max(0, top); y < Math.Min(Height, bottom); y++)
+        {
+            for (var x = Math.Max(0, left); x < Math.Min(Width, right); x++)
+            {
+                var c = At(x, y);
+                seen.Add(c.R >> 4 << 8 | c.G >> 4 << 4 | c.B >> 4);
+            }
+        }
+        return seen.Count;
+    }
+
     /// <summary>The mean x of the pixels the test picks, or null when there are none.</summary>
     public double? MeanX(Func<Color, bool> pick)
     {

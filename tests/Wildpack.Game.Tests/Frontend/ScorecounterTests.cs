@@ -93,6 +93,23 @@ public sealed class ScorecounterTests : IDisposable
         Assert.Equal(((int)start + 30).ToString(System.Globalization.CultureInfo.InvariantCulture), Shown);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_count_with_no_time_to_run_shows_its_target_at_once(float duration)
+    {
+        Start("120", 500);
+        _counter.countDuration = duration;
+        _host.Runtime.Clock.TimeScale = 0f;
+
+        _counter.AddValue();
+
+        Assert.Equal("620", Shown);
+        Assert.Equal(620f, _counter.currentvalue);
+        Assert.False(_counter._C2T!.IsRunning);
+    }
+
     public void Dispose()
     {
         _host.Dispose();

@@ -117,7 +117,7 @@ public class CarouselTests
     [InlineData(0, true)]
     [InlineData(9, false)]
     [InlineData(-1, false)]
-    public void The_animal_on_the_stage_wears_its_stored_coat_until_the_arrows_move(int coat, bool worn)
+    public void The_animal_on_the_stage_wears_its_stored_coat_and_a_locked_one_its_own_look(int coat, bool worn)
     {
         using var game = new MenuHost().Open(() =>
         {
@@ -125,21 +125,16 @@ public class CarouselTests
             Prefs.SetInt("CharacterTextureIndex0", coat);
         });
         var coats = game.Roster[0].CharacterTextures;
+        var ownLook = Body(game.Roster[0].CharacterModel!).SharedMaterial!.MainTexture;
+        var expected = worn ? coats[coat].AnimalTexture : ownLook;
 
-        var body = Body(game.Menu.SpawnedCharacterModel!);
-        if (worn)
-        {
-            Assert.Same(coats[coat].AnimalTexture, body.DrawMaterial!.MainTexture);
-        }
-        else
-        {
-            Assert.False(body.HasOwnMaterial);
-        }
-
+        Assert.Same(expected, Body(game.Menu.SpawnedCharacterModel!).DrawMaterial!.MainTexture);
         game.Click(MainPage.AnimalsButton);
         game.Click(AnimalPage.NextButton);
+        Assert.Same(Body(game.Roster[1].CharacterModel!).SharedMaterial!.MainTexture, Body(game.Menu.SpawnedCharacterModel!).DrawMaterial!.MainTexture);
+        // Back on the open animal, selected again: its stored coat again.
         game.Click(AnimalPage.PrevButton);
-        Assert.False(Body(game.Menu.SpawnedCharacterModel!).HasOwnMaterial);
+        Assert.Same(expected, Body(game.Menu.SpawnedCharacterModel!).DrawMaterial!.MainTexture);
     }
 
     [Fact]

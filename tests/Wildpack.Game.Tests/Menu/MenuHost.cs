@@ -18,9 +18,16 @@ namespace Wildpack.Game.Tests.Menu;
 public sealed class MenuHost : IDisposable
 {
     private readonly FreshStore _store = new();
+    private readonly PreferenceStore? _file;
 
-    public MenuHost()
+    /// <summary>A fresh in-memory save, or with <paramref name="dataDir"/> a save file there that a test can read with SQL.</summary>
+    public MenuHost(string? dataDir = null)
     {
+        if (dataDir != null)
+        {
+            _file = PreferenceStore.Open(dataDir);
+            Prefs.Current = _file;
+        }
         Host = new HeadlessHost();
         GameScenes.Register(Host.Runtime.Scenes);
     }
@@ -29,7 +36,7 @@ public sealed class MenuHost : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    public PreferenceStore Store => _store.Store;
+    public PreferenceStore Store => _file ?? _store.Store;
 
     public MainMenuManager Menu => MainMenuManager.Instance ?? throw new InvalidOperationException("the menu is not open");
 
@@ -45,12 +52,20 @@ public sealed class MenuHost : IDisposable
     /// <summary>Clicks sent to the speaker so far (nothing else in the menu plays).</summary>
     public int SoundsPlayed => ((NullAudio)Host.Audio).PlayCount;
 
-    /// <summary>Runs the splash (the first run seeds the store), lets the test change things, then opens the menu.</summary>
-    public MenuHost Open(Action? beforeMenu = null)
+    /// <summary>
+    /// Runs the splash (the first run seeds the store), lets the test change things, then opens the menu.
+    /// Unless <paramref name="firstRun"/>, the player has already named themselves and chosen a first coat.
+    /// </summary>
+    public MenuHost Open(Action? beforeMenu = null, bool firstRun = false)
     {
         Prefs.SetString("GameStarter", "true");
         Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
         Host.Step();
+        if (!firstRun)
+        {
+            GlobalValues.PlayerPanel = 1;
+            GlobalValues.WolfTexturePanelFirstTime = 1;
+        }
         beforeMenu?.Invoke();
         Assert.True(Host.RunUntil(() => ActiveScene == GameScenes.Menu, 1200), "the menu did not open");
         Host.Step(2);
@@ -85,11 +100,34 @@ public sealed class MenuHost : IDisposable
 
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>Presses and releases a key over two frames, as a player's keyboard does.</summary>
+    public void Key(Wildpack.Engine.Key key)
+    {
+        Host.Input.Press(key);
+        Host.Step();
+        Host.Input.Release(key);
+        Host.Step();
+    }
+
+    /// <summary>Opens the shop from the main page and shows tab <paramref name="tab"/> (0 upgrades, 1 coats).</summary>
+    public void OpenShop(int tab = 0)
+    {
+        Menu.ShowMainPage();
+        Click(MainPage.ShopButton);
+        if (tab != 0)
+        {
+            Click(tab == 1 ? ShopPage.CoatsTab : ShopPage.AttacksTab);
+        }
+    }
+
+    public int Coins => GlobalValues.Coins;
+
     public bool RunUntilScene(string name, int maxFrames = 1200) => Host.RunUntil(() => ActiveScene == name, maxFrames);
 
     public void Dispose()
     {
         Host.Dispose();
+        _file?.Dispose();
         _store.Dispose();
         LevelManager.Instance = null;
         MainMenuManager.Instance = null;

@@ -7,4 +7,8 @@ namespace Wildpack.Game.Content;
 public static class GameLinks
 {
     public static string PrivacyPolicy { get; set; } = "";
+
+    public static string RateUs { get; set; } = "";
+
+    public static string MoreGames { get; set; } = "";
 }

@@ -12,6 +12,8 @@ public static class AnimalPage
     public const string PrevButton = "ButtonPrev";
     public const string LockMark = "LockedMark";
     public const string DetailPanel = "DetailPanel";
+    public const string UnlockRow = "Unlock";
+    public const string UnlockButton = "UnlockButton";
 
     public static SceneObject Build(Transform parent, MainMenuManager menu)
     {
@@ -42,13 +44,16 @@ public static class AnimalPage
         name.BestFit = true;
         menu.CharacterTitle = name;
 
+        // A locked animal: the padlock, its price and the unlock button, over the name plate.
         var mark = MenuUi.Panel(strip.Transform, LockMark);
-        mark.Rect.Anchor(AnchorPreset.Top, 168, 44, 0, -56);
-        mark.CornerRadius = 22f;
+        mark.Rect.Anchor(AnchorPreset.Top, 440, 64, 0, -80);
+        mark.CornerRadius = 32f;
         var padlock = MenuUi.Picture(mark.Transform, "Padlock", MenuIcons.Lock, MenuUi.Gold);
-        padlock.Rect.Anchor(AnchorPreset.Left, 28, 28, 16);
+        padlock.Rect.Anchor(AnchorPreset.Left, 30, 30, 20);
         var words = MenuUi.Label(mark.Transform, "Text", "Locked", 22, TextAlignment.MiddleLeft, bold: true, colour: MenuUi.Gold);
-        words.Rect.Stretch(54, 0, 12, 0);
+        words.Rect.Anchor(AnchorPreset.Left, 90, 40, 58);
+        var offer = UnlockOffer.Build(mark.Transform, menu, UnlockRow, 130, 48);
+        offer.Anchor(AnchorPreset.Right, 270, 48, 8);
         menu.CharacterLockMark = mark.SceneObject;
     }
 

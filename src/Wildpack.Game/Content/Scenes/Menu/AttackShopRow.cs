@@ -18,8 +18,8 @@ public static class AttackShopRow
     public const string Name = "AttackShop";
     public const string BuyButton = "BuyButtonSpecialAttack";
     public const string PriceLabel = "AbilityPrice";
-    public const string NoShop = "NoShopPanel";
-    public const string NoShopClose = "NoShopClose";
+    public const string NoShop = MenuDialogs.NoShop;
+    public const string NoShopClose = MenuDialogs.NoShopClose;
 
     private const float CardWidth = 136f;
     private const float CardHeight = 236f;
@@ -64,7 +64,6 @@ public static class AttackShopRow
         menu.BuyButtonSpecialAttack = buy.SceneObject;
         buy.SceneObject.SetActive(false);
 
-        menu.NoShopPanel = NoShopPanel(root.Transform, menu);
         return root.SceneObject;
     }
 
@@ -125,26 +124,5 @@ public static class AttackShopRow
         timer.MaxTime = SpecialAttackBook.CoolDowns[index];
         o.AddComponent<TriggerOver>();
         return o;
-    }
-
-    private static SceneObject NoShopPanel(Transform parent, MainMenuManager menu)
-    {
-        var shade = MenuUi.Panel(parent, NoShop, MenuUi.Shade);
-        shade.Rect.Stretch();
-        shade.RaycastTarget = true;
-        var card = MenuUi.Panel(shade.Transform, "NoShopCard", MenuUi.Card);
-        card.CornerRadius = 18f;
-        card.Rect.Anchor(AnchorPreset.Center, 440, 230);
-        var coin = MenuUi.Picture(card.Transform, "Coin", MenuIcons.Coin, MenuUi.Gold);
-        coin.Rect.Anchor(AnchorPreset.Top, 48, 48, 0, 20);
-        MenuUi.Label(card.Transform, "NoShopTitle", "Not enough coins", 28, TextAlignment.MiddleCenter, bold: true)
-            .Rect.Anchor(AnchorPreset.StretchTop, 0, 40, 20, 74);
-        MenuUi.Label(card.Transform, "NoShopText", "Win more hunts to earn the coins for this attack.", 18, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted)
-            .Rect.Anchor(AnchorPreset.StretchTop, 0, 30, 20, 114);
-        MenuUi.Button(card.Transform, NoShopClose, "OK", 160, 52, primary: true)
-            .Bind(menu, nameof(MainMenuManager.CloseNoShopPanel))
-            .Rect.Anchor(AnchorPreset.Bottom, 160, 52, 0, 18);
-        shade.SceneObject.SetActive(false);
-        return shade.SceneObject;
     }
 }

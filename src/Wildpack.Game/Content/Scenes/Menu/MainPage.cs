@@ -1,12 +1,11 @@
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
-using Wildpack.Game.Frontend;
 using Wildpack.Game.Levels;
 using Wildpack.Game.Menu;
 
 namespace Wildpack.Game.Content.Scenes.Menu;
 
-/// <summary>The first page: the title, play (the stored level), the animals and the levels, and the places for settings, shop and exit.</summary>
+/// <summary>The first page: the title, play (the stored level), the animals and the levels, and the shop, exit, and the place for settings.</summary>
 public static class MainPage
 {
     public const string Name = "MainPage";
@@ -14,6 +13,8 @@ public static class MainPage
     public const string AnimalsButton = "ButtonAnimals";
     public const string LevelsButton = "ButtonLevels";
     public const string PlayCaption = "PlayCaption";
+    public const string ShopButton = "ButtonShop";
+    public const string ExitButton = "ButtonExit";
 
     public static SceneObject Build(Transform parent, MainMenuManager menu, LevelPage levels)
     {
@@ -46,18 +47,17 @@ public static class MainPage
             .Bind(levels, nameof(LevelPage.ShowCurrentMode))
             .Rect.Anchor(AnchorPreset.Top, 332, 60, 0, 204);
 
-        // Settings and the shop come with their own screens; their places are kept.
-        var row = new[] { ("ButtonSettings", "Settings"), ("ButtonShop", "Shop") };
-        for (var i = 0; i < row.Length; i++)
-        {
-            var later = MenuUi.Button(column.Transform, row[i].Item1, row[i].Item2, 102, 52);
-            later.Interactable = false;
-            later.Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24 + i * 113, 300);
-        }
-        var exit = MenuUi.Button(column.Transform, "ButtonExit", "Exit", 102, 52, clicks: menu)
-            .Bind(page.AddComponent<ExitGame>(), nameof(ExitGame.Quit));
-        exit.Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24 + 2 * 113, 300);
-        var soon = MenuUi.Label(column.Transform, "ComingSoon", "Settings and the shop open in a later update.", 16, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted);
+        // Settings come with their own screen; its place is kept.
+        var settings = MenuUi.Button(column.Transform, "ButtonSettings", "Settings", 102, 52);
+        settings.Interactable = false;
+        settings.Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24, 300);
+        MenuUi.Button(column.Transform, ShopButton, "Shop", 102, 52, clicks: menu)
+            .Bind(menu, nameof(MainMenuManager.ShowShopPage))
+            .Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24 + 113, 300);
+        MenuUi.Button(column.Transform, ExitButton, "Exit", 102, 52, clicks: menu)
+            .Bind(menu, nameof(MainMenuManager.ShowExit))
+            .Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24 + 2 * 113, 300);
+        var soon = MenuUi.Label(column.Transform, "ComingSoon", "Settings open in a later update.", 18, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted);
         soon.Rect.Anchor(AnchorPreset.StretchTop, 0, 40, 16, 364);
         return page;
     }

@@ -21,12 +21,15 @@ public static class MenuChrome
         diamonds.Transform.Parent!.SceneObject.GetComponent<UiRect>()!.Anchor(AnchorPreset.Right, 168, 48);
         menu.TotalCoins = coins;
         menu.TotalDiamond = diamonds;
+        var display = bar.SceneObject.AddComponent<CoinsAndGemUpdate>();
+        display.coinText = coins;
+        display.diamondText = diamonds;
     }
 
-    public static void Header(Transform page, MainMenuManager menu, string title)
+    public static void Header(Transform page, MainMenuManager menu, string title, string back = nameof(MainMenuManager.ShowMainPage))
     {
-        var back = MenuUi.Button(page, BackButton, "Back", 148, 52, clicks: menu).Bind(menu, nameof(MainMenuManager.ShowMainPage));
-        back.Rect.Anchor(AnchorPreset.TopLeft, 148, 52, 40, 26);
+        var button = MenuUi.Button(page, BackButton, "Back", 148, 52, clicks: menu).Bind(menu, back);
+        button.Rect.Anchor(AnchorPreset.TopLeft, 148, 52, 40, 26);
         var heading = MenuUi.Label(page, "PageTitle", title, 36, TextAlignment.MiddleLeft, bold: true, shadow: true);
         heading.Rect.Anchor(AnchorPreset.TopLeft, 520, 52, 212, 26);
     }

@@ -59,7 +59,26 @@ internal static class MenuIcons
         return MathF.Min(pad, MathF.Min(MathF.Min(t1, t2), MathF.Min(t3, t4)));
     }));
 
+    // Two lobes and a point.
+    private static readonly Lazy<Sprite> HeartSprite = new(() => Make("icon-heart", p =>
+        MathF.Min(MathF.Min(Vector2.Distance(p, new Vector2(33, 36)) - 19f, Vector2.Distance(p, new Vector2(63, 36)) - 19f),
+            Polygon(p, [new(16, 46), new(80, 46), new(48, 84)]))));
+
+    // A curved fang: a tall point, thicker at its root.
+    private static readonly Lazy<Sprite> FangSprite = new(() => Make("icon-fang", p =>
+        Polygon(p, [new(26, 12), new(72, 12), new(64, 40), new(50, 86), new(42, 52)])));
+
+    // A shield: straight shoulders, sides that close in to a point.
+    private static readonly Lazy<Sprite> ShieldSprite = new(() => Make("icon-shield", p =>
+        Polygon(p, [new(16, 14), new(80, 14), new(80, 48), new(66, 70), new(48, 86), new(30, 70), new(16, 48)])));
+
     public static Sprite Lock => LockSprite.Value;
+
+    public static Sprite Heart => HeartSprite.Value;
+
+    public static Sprite Fang => FangSprite.Value;
+
+    public static Sprite Shield => ShieldSprite.Value;
 
     public static Sprite ArrowLeft => LeftSprite.Value;
 

@@ -95,4 +95,22 @@ internal static class MenuUi
         value.Wrap = false;
         return value;
     }
+
+    /// <summary>A coin and an amount, in gold: what something costs.</summary>
+    public static (Panel Tag, Text Amount) PriceTag(Transform parent, string name, int price, float size)
+    {
+        var tag = Panel(parent, name, ColorRgba.FromHex("#000000").WithAlpha(0f));
+        tag.RaycastTarget = false;
+        var coin = Picture(tag.Transform, "Coin", MenuIcons.Coin, Gold);
+        coin.Rect.Anchor(AnchorPreset.Left, size * 1.1f, size * 1.1f, 0);
+        Picture(coin.Transform, "Ring", MenuIcons.CoinRing, ColorRgba.FromHex("#a8741a")).Rect.Stretch();
+        var amount = Label(tag.Transform, "Amount", price.ToString(System.Globalization.CultureInfo.InvariantCulture), size, TextAlignment.MiddleLeft,
+            bold: true, colour: Gold);
+        amount.Rect.Stretch(size * 1.1f + 8f, 0, 0, 0);
+        amount.Wrap = false;
+        return (tag, amount);
+    }
+
+    /// <summary>A number as the menu writes it: the shortest form, always with a point for decimals.</summary>
+    public static string Number(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -10,7 +10,7 @@ namespace Wildpack.Game.Content.Scenes.Menu;
 
 /// <summary>
 /// Build index 1, "_WolfMenu": the stage with the chosen animal and the pup under an orbiting camera,
-/// and the pages over it (main, animals, levels) with the loading screen on top.
+/// and the pages over it (main, animals, levels, shop), the dialogs above them and the loading screen on top.
 /// </summary>
 public static class WolfMenuScene
 {
@@ -31,7 +31,13 @@ public static class WolfMenuScene
         music.Loop = true;
         menu.Music = music;
 
+        var upgrades = menu.SceneObject.AddComponent<AnimalCutomization>();
+
         MenuStage.Build(scene, menu);
+        var (shopCamera, shopSpawn, shopPicture) = ShopStage.Build();
+        upgrades.StageCamera = shopCamera;
+        upgrades.CharacterSpawnPoint = shopSpawn;
+        upgrades.StageLayer = ShopStage.Layer;
 
         var canvas = UiFactory.Canvas("MenuCanvas");
         var panels = MenuUi.Node(canvas.Transform, "MainMenuPanels");
@@ -39,11 +45,17 @@ public static class WolfMenuScene
         var levels = LevelPageBuilder.Build(panels.Transform, menu, catalogue, out var levelPage, out var cells);
         var main = MainPage.Build(panels.Transform, menu, levels);
         var animals = AnimalPage.Build(panels.Transform, menu);
+        var shop = ShopPage.Build(panels.Transform, menu, upgrades, shopPicture);
         main.Transform.SetAsFirstSibling();
-        var attackShop = AttackShopPage.Build(panels.Transform, menu, animals);
-        menu.MenuPages = [main, animals, levelPage, attackShop];
+        menu.MenuPages = [main, animals, levelPage, shop];
+        menu.AnimalPanel = animals;
         MenuChrome.Totals(panels.Transform, menu);
         AllLevelsDonePanel.Build(menu, levels);
+
+        var dialogs = MenuDialogs.Canvas();
+        FirstRunPanels.Build(dialogs.Transform, menu);
+        ExitDialog.Build(dialogs.Transform, menu);
+        MenuDialogs.NoCoins(dialogs.Transform, menu);
         LoadingScreen.Build(menu);
         // Along the bottom edge, below every page's buttons and the loading card.
         SaveNoticeUi.Build(AnchorPreset.Bottom, SaveNoticeUi.Width, 0f, 2f);

@@ -1,0 +1,27 @@
+using Wildpack.Engine;
+
+namespace Wildpack.Game.Frontend;
+
+/// <summary>
+/// The keys and scene names the classic level flow shares: its menu (<see cref="_MenuManager"/>), its
+/// level panels (<see cref="UI_Manager"/>) and its stage controller (<see cref="_WolfController"/>).
+/// They live apart from the catalogue's keys, so the two flows never disturb each other's progress.
+/// </summary>
+public static class ClassicFlow
+{
+    public const string SelectedLevelKey = "selectedlevel";
+    public const string UnlockedLevelsKey = "unlockedlevels";
+    public const string SelectModeKey = "selectmode";
+    public const string DerbyStartKey = "selected_levelDerby";
+
+    public const string MenuScene = "_WolfMenu";
+    public const string GamePlayScene = "_WolfGamePlay";
+
+    /// <summary>The level scene the classic menu asks for; the build list may not hold it.</summary>
+    public const string ClassicGamePlayScene = "__WolfGamePlay";
+
+    /// <summary>Levels 0 to 9 are played in turn.</summary>
+    public const int LevelCount = 10;
+
+    public static bool HasScene(string name) => Runtime.Current.Scenes.IndexOf(name) >= 0;
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+using Wildpack.Engine;
+using Wildpack.Engine.Storage;
+using Wildpack.Engine.UI;
+using Wildpack.Game.State;
+
+namespace Wildpack.Game.Menu;
+
+/// <summary>The four buy buttons: 500 coins for one step of an attribute, while its stored value is below the cap.</summary>
+public sealed partial class AnimalCutomization
+{
+    /// <summary>Game seconds a bar takes to roll up to its new value.</summary>
+    public const float BarRollSeconds = 0.6f;
+
+    /// <summary>The buy buttons, in the attributes' order.</summary>
+    public Button[] BuyButtons = [];
+
+    /// <summary>The price beside each buy button; hidden once the attribute is at its cap.</summary>
+    public SceneObject?[] PriceTags = [];
+
+    public void BuyHealth() => Buy(UpgradeStat.Health);
+
+    public void BuyDamage() => Buy(UpgradeStat.Damage);
+
+    public void BuyDefence() => Buy(UpgradeStat.Defence);
+
+    public void BuyMovementSpeed() => Buy(UpgradeStat.MovementSpeed);
+
+    private void Buy(int s)
+    {
+        var menu = manager;
+        var roster = menu?._CharacterManager?.Characters ?? [];
+        if (menu == null || !menu.ShopsOpen)
+        {
+            return;
+        }
+        var n = menu.SpawnedCharacterIndex;
+        if (n < 0 || n >= roster.Length)
+        {
+            return;
+        }
+        var stat = UpgradeStat.All[s];
+        var key = GlobalValues.Key(stat.KeyPrefix, n);
+        var stored = Prefs.GetFloat(key);
+        if (stored >= stat.Cap)
+        {
+            return;
+        }
+        var before = Wallet.Coins;
+        var result = Wallet.TrySpend(stat.Cost, "the " + stat.Name + " upgrade", () => Prefs.SetFloat(key, stored + stat.Step));
+        if (result == SpendResult.TooFewCoins)
+        {
+            menu.ShowNoShopPanel(stat.Cost);
+            return;
+        }
+        if (result != SpendResult.Spent)
+        {
+            return;
+        }
+        var skills = roster[n].CharacterSkills;
+        var old = stat.Get(skills);
+        stat.Set(skills, old + stat.Step);
+        menu.CountCoins(before);
+
+        var (bar, label) = Row(s);
+        if (bar != null)
+        {
+            bar.Max = stat.BarMaximum;
+            menu.StartCountAddForSlider(old, old + stat.Step, bar, BarRollSeconds);
+        }
+        Set(label, old + stat.Step);
+        Set(InfoLabel(s), old + stat.Step);
+        RefreshBuyButtons();
+        menu.ShowCharacterDeatil(n);
+    }
+
+    /// <summary>A button whose attribute is at its cap says so and takes no press; the others show their price.</summary>
+    private void RefreshBuyButtons()
+    {
+        var menu = manager;
+        var n = menu?.SpawnedCharacterIndex ?? -1;
+        for (var s = 0; s < BuyButtons.Length && s < UpgradeStat.All.Length; s++)
+        {
+            var stat = UpgradeStat.All[s];
+            var full = n >= 0 && Prefs.GetFloat(GlobalValues.Key(stat.KeyPrefix, n)) >= stat.Cap;
+            var button = BuyButtons[s];
+            if (button == null)
+            {
+                continue;
+            }
+            button.Interactable = !full;
+            var caption = button.GetComponentInChildren<Text>(true);
+            if (caption != null)
+            {
+                caption.Value = full ? "Maxed" : "+" + stat.Step.ToString(CultureInfo.InvariantCulture);
+            }
+            if (s < PriceTags.Length)
+            {
+                PriceTags[s]?.SetActive(!full);
+            }
+        }
+    }
+
+    private Text? InfoLabel(int stat) => stat switch
+    {
+        UpgradeStat.Health => HealthInfoValue,
+        UpgradeStat.Damage => DamageInfoValue,
+        UpgradeStat.Defence => DefenceInfoValue,
+        _ => MovementSpeedInfoValue,
+    };
+}
