@@ -26,6 +26,9 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
     /// <summary>The smallest share of its full size a far bar keeps.</summary>
     public float MinScale = 0.4f;
 
+    /// <summary>Reference pixels a far bar keeps of its height.</summary>
+    public float MinHeight = 10f;
+
     /// <summary>From this distance on, the marker shows over the bar.</summary>
     public float MarkerDistance = 20f;
 
@@ -77,7 +80,8 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
             slot.AnchoredPosition = new Vector2(screen.X, screen.Y) / canvas!.Scale;
             var distance = MathF.Sqrt(_distances[i]);
             var scale = Math.Clamp(FullSizeDistance / MathF.Max(distance, 1e-3f), MathF.Min(1f, MinScale), 1f);
-            var size = _sizes[i] * scale;
+            // Narrower with distance, but never so thin that the fill inside disappears.
+            var size = new Vector2(_sizes[i].X * scale, MathF.Max(_sizes[i].Y * scale, MathF.Min(_sizes[i].Y, MinHeight)));
             if (slot.SizeDelta != size)
             {
                 slot.SizeDelta = size;

@@ -28,6 +28,9 @@ public sealed class PlayerHealthDisplay : Component, IFrameTick
     /// <summary>How much of its colour the stamina bar keeps while the animal is winded.</summary>
     public float WindedDim = 0.45f;
 
+    // Made once: stamina changes every few frames while sprinting, and the label must not make garbage.
+    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
+
     private int _shown = int.MinValue;
     private int _shownMax = int.MinValue;
     private int _shownStamina = int.MinValue;
@@ -66,6 +69,8 @@ public sealed class PlayerHealthDisplay : Component, IFrameTick
         ShowStamina(stats.Stamina, model!.GetComponent<AnimalController>());
     }
 
+    private static string Percent(int p) => Percents[Math.Clamp(p, 0, 100)];
+
     private void ShowStamina(Stat stamina, AnimalController? animal)
     {
         if (StaminaBar != null)
@@ -77,7 +82,7 @@ public sealed class PlayerHealthDisplay : Component, IFrameTick
         if (StaminaLabel != null && percent != _shownStamina)
         {
             _shownStamina = percent;
-            StaminaLabel.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
+            StaminaLabel.Value = Percent(percent);
         }
         var dim = animal != null && animal.IsExhausted;
         if (dim == _dimmed)

@@ -7,13 +7,13 @@ namespace Wildpack.Packages.Npc;
 // Keeping the body out of other bodies and out of the rocks and trees it brushes against.
 public sealed partial class NpcAi
 {
-    private const int NearCapacity = 6;
+    private const int NearCapacity = 8;
 
     /// <summary>Metres round the last look-up that the list of solid things near the animal covers.</summary>
-    private const float NearReach = 2.5f;
+    private const float NearReach = 4f;
 
     /// <summary>Seconds before a standing animal looks round again (something may have been put down).</summary>
-    private const float NearRefresh = 1f;
+    private const float NearRefresh = 4f;
 
     private Collider?[]? _near;
     private int _nearCount;

@@ -5,37 +5,40 @@ using Wildpack.Packages.Controller;
 namespace Wildpack.Packages.Npc;
 
 /// <summary>
-/// Keeps the bodies of a runtime's animals from sinking into one another: a fine hash of the living
-/// animals, rebuilt once a frame on first use, that each animal asks about its own few neighbours when it
-/// moves. The heavier body gives way less. Nothing is allocated once the tables have grown to the herd's size.
+/// Keeps the bodies of a runtime's animals from sinking into one another. Once a frame, on the first
+/// animal's move, the living animals are sorted into a fine grid and every touching pair is found once;
+/// each body's share of the way out is kept for it, and each animal adds its own when it moves (the heavier
+/// body gives way less). Played animals push the prey too. The pass walks packed arrays cell by cell, so a
+/// crowd of thousands costs a fraction of a millisecond, and nothing is allocated once the tables have
+/// grown to the herd's size.
 /// </summary>
 [SharedReference]
 public sealed class NpcContacts
 {
-    /// <summary>Edge of a hash cell in metres: a couple of bodies across, so a look-up visits a handful of cells.</summary>
+    /// <summary>Edge of a grid cell in metres: a couple of bodies across.</summary>
     public const float CellSize = 2.5f;
 
     private readonly NpcSpace _space;
     private readonly Runtime _runtime;
-    private int[] _head = new int[64];
-    private int[] _next = new int[64];
+    private PlayerAnimals? _players;
+    private int _builtFrame = -1;
+    private int _count;
+
+    // Per body, in cell order: where it stood, its size, its cell, and the push worked out for it.
+    private NpcAi?[] _body = new NpcAi?[64];
+    private float[] _x = new float[64];
+    private float[] _z = new float[64];
+    private float[] _radius = new float[64];
     private int[] _cellX = new int[64];
     private int[] _cellZ = new int[64];
-    private NpcAi?[] _hashed = new NpcAi?[64];
-    private int _hashedCount;
-    private int _builtFrame = -1;
-    private float _largestRadius;
+    private Vector2[] _push = new Vector2[64];
+
+    // Counting sort by bucket: bucket b holds bodies _start[b] .. _start[b + 1] - 1.
+    private int[] _start = new int[129];
+    private int[] _bucketOf = new int[64];
+    private int _buckets = 128;
     private int _lookupFrame = -1;
     private int _lookupsLeft;
-
-    /// <summary>
-    /// Scenery look-ups all animals together may make in one frame. Each animal keeps what it found for a
-    /// few steps, so in a big stampede some simply look again a frame or two later.
-    /// </summary>
-    public int LookupBudget { get; set; } = 32;
-
-    /// <summary>A list the animals' look-ups borrow (one update runs at a time).</summary>
-    internal List<Collider> ScratchColliders { get; } = new();
 
     internal NpcContacts(NpcSpace space, Runtime runtime)
     {
@@ -44,9 +47,17 @@ public sealed class NpcContacts
     }
 
     /// <summary>
-    /// Where a body that wants to stand at p may stand: moved out of its share of every overlap with another
-    /// living animal or a played animal. Each side of a pair takes its own share when it moves, so the two
-    /// end up just touching.
+    /// Scenery look-ups all animals together may make in one frame. Each animal keeps what it found for a
+    /// few steps, so in a big stampede some simply look again a frame or two later.
+    /// </summary>
+    public int LookupBudget { get; set; } = 8;
+
+    /// <summary>A list the animals' look-ups borrow (one update runs at a time).</summary>
+    internal List<Collider> ScratchColliders { get; } = new();
+
+    /// <summary>
+    /// Where a body that wants to stand at p may stand: moved by its share of the way out of every other
+    /// animal it touched at the start of the frame, and out of the played animals it touches now.
     /// </summary>
     internal Vector2 Separate(NpcAi self, Vector2 p)
     {
@@ -56,34 +67,13 @@ public sealed class NpcContacts
         {
             return p;
         }
-        var reach = radius + _largestRadius;
-        var minX = Cell(p.X - reach);
-        var maxX = Cell(p.X + reach);
-        var minZ = Cell(p.Y - reach);
-        var maxZ = Cell(p.Y + reach);
-        var mask = _head.Length - 1;
-        var mine = radius * radius;
-        for (var cx = minX; cx <= maxX; cx++)
+        var slot = self.ContactSlot;
+        if (slot >= 0 && slot < _count && _body[slot] == self)
         {
-            for (var cz = minZ; cz <= maxZ; cz++)
-            {
-                for (var i = _head[Hash(cx, cz) & mask]; i >= 0; i = _next[i])
-                {
-                    if (_cellX[i] != cx || _cellZ[i] != cz)
-                    {
-                        continue;
-                    }
-                    var other = _hashed[i]!;
-                    if (other == self || other.IsDead)
-                    {
-                        continue;
-                    }
-                    var r = other.Radius;
-                    p = PushApart(p, other.PlanarPosition, radius + r, r * r / (mine + r * r), i);
-                }
-            }
+            p += _push[slot];
         }
-        var players = PlayerAnimals.Of(_runtime).All;
+        var players = (_players ??= PlayerAnimals.Of(_runtime)).All;
+        var mine = radius * radius;
         for (var i = 0; i < players.Count; i++)
         {
             var a = players[i];
@@ -94,7 +84,7 @@ public sealed class NpcContacts
             var at = a.Transform.Position;
             var r = a.Radius;
             // The played animal also pushes itself out of the prey's bodies, so the prey take half their share.
-            p = PushApart(p, new Vector2(at.X, at.Z), radius + r, 0.5f * r * r / (mine + r * r), -1 - i);
+            p += Push(p.X - at.X, p.Y - at.Z, radius + r, 0.5f * r * r / (mine + r * r), -1 - i);
         }
         return p;
     }
@@ -116,18 +106,18 @@ public sealed class NpcContacts
         return true;
     }
 
-    private static Vector2 PushApart(Vector2 p, Vector2 other, float min, float share, int salt)
+    /// <summary>The push out of one overlap: its share of the depth, along the line between the centres.</summary>
+    private static Vector2 Push(float dx, float dz, float min, float share, int salt)
     {
-        var off = p - other;
-        var d2 = off.LengthSquared();
+        var d2 = dx * dx + dz * dz;
         if (d2 >= min * min)
         {
-            return p;
+            return Vector2.Zero;
         }
         var d = MathF.Sqrt(d2);
         // Two bodies on the very same spot (copies spawned together) part along a direction of their own.
-        var dir = d > 1e-4f ? off / d : Spread(salt);
-        return p + dir * ((min - d) * share);
+        var dir = d > 1e-4f ? new Vector2(dx, dz) / d : Spread(salt);
+        return dir * ((min - d) * share);
     }
 
     private static Vector2 Spread(int salt)
@@ -143,6 +133,7 @@ public sealed class NpcContacts
         {
             _builtFrame = frame;
             Rebuild();
+            FindTouchingPairs();
         }
     }
 
@@ -150,52 +141,132 @@ public sealed class NpcContacts
     {
         var agents = _space.Agents;
         var n = agents.Count;
-        if (_next.Length < n)
-        {
-            var size = Math.Max(n, _next.Length * 2);
-            _next = new int[size];
-            _cellX = new int[size];
-            _cellZ = new int[size];
-            _hashed = new NpcAi?[size];
-        }
-        var buckets = _head.Length;
+        Grow(n);
+        var buckets = 128;
         while (buckets < n * 2)
         {
             buckets *= 2;
         }
-        if (buckets != _head.Length)
+        if (buckets + 1 > _start.Length)
         {
-            _head = new int[buckets];
+            _start = new int[buckets + 1];
         }
-        Array.Fill(_head, -1);
+        _buckets = buckets;
+        Array.Clear(_start, 0, buckets + 1);
         var mask = buckets - 1;
-        var count = 0;
-        var largest = 0f;
+        // First count the living bodies per bucket, then lay them out bucket after bucket.
         for (var i = 0; i < n; i++)
         {
             var a = agents[i];
+            a.ContactSlot = -1;
             if (a.IsDead)
             {
+                _bucketOf[i] = -1;
                 continue;
             }
             var p = a.PlanarPosition;
-            var cx = Cell(p.X);
-            var cz = Cell(p.Y);
-            _hashed[count] = a;
-            _cellX[count] = cx;
-            _cellZ[count] = cz;
-            var h = Hash(cx, cz) & mask;
-            _next[count] = _head[h];
-            _head[h] = count;
-            largest = MathF.Max(largest, a.Radius);
-            count++;
+            var b = Hash(Cell(p.X), Cell(p.Y)) & mask;
+            _bucketOf[i] = b;
+            _start[b + 1]++;
         }
-        for (var i = count; i < _hashedCount; i++)
+        for (var b = 0; b < buckets; b++)
         {
-            _hashed[i] = null;
+            _start[b + 1] += _start[b];
         }
-        _hashedCount = count;
-        _largestRadius = largest;
+        _count = _start[buckets];
+        for (var i = 0; i < n; i++)
+        {
+            var b = _bucketOf[i];
+            if (b < 0)
+            {
+                continue;
+            }
+            var a = agents[i];
+            // _start[b] walks forward as the bucket fills; it is put back below.
+            var k = _start[b]++;
+            var p = a.PlanarPosition;
+            _body[k] = a;
+            _x[k] = p.X;
+            _z[k] = p.Y;
+            _radius[k] = a.Radius;
+            _cellX[k] = Cell(p.X);
+            _cellZ[k] = Cell(p.Y);
+            _push[k] = Vector2.Zero;
+            a.ContactSlot = k;
+        }
+        for (var b = buckets; b > 0; b--)
+        {
+            _start[b] = _start[b - 1];
+        }
+        _start[0] = 0;
+        for (var k = _count; k < _body.Length && _body[k] != null; k++)
+        {
+            _body[k] = null;
+        }
+    }
+
+    /// <summary>Each touching pair once: body i looks at the bodies after it in its own cell and the cells after it.</summary>
+    private void FindTouchingPairs()
+    {
+        var largest = 0f;
+        for (var k = 0; k < _count; k++)
+        {
+            largest = MathF.Max(largest, _radius[k]);
+        }
+        var reachCells = (int)MathF.Ceiling(2f * largest / CellSize);
+        var mask = _buckets - 1;
+        for (var i = 0; i < _count; i++)
+        {
+            var cx = _cellX[i];
+            var cz = _cellZ[i];
+            var ri = _radius[i];
+            var wi = ri * ri;
+            for (var ox = -reachCells; ox <= reachCells; ox++)
+            {
+                for (var oz = -reachCells; oz <= reachCells; oz++)
+                {
+                    var b = Hash(cx + ox, cz + oz) & mask;
+                    for (var j = _start[b]; j < _start[b + 1]; j++)
+                    {
+                        // Each pair once (j after i), and only bodies of that very cell (buckets are shared).
+                        if (j <= i || _cellX[j] != cx + ox || _cellZ[j] != cz + oz)
+                        {
+                            continue;
+                        }
+                        var rj = _radius[j];
+                        var min = ri + rj;
+                        var dx = _x[i] - _x[j];
+                        var dz = _z[i] - _z[j];
+                        if (dx * dx + dz * dz >= min * min)
+                        {
+                            continue;
+                        }
+                        var wj = rj * rj;
+                        var share = wj / (wi + wj);
+                        var push = Push(dx, dz, min, 1f, i * 31 + j);
+                        _push[i] += push * share;
+                        _push[j] -= push * (1f - share);
+                    }
+                }
+            }
+        }
+    }
+
+    private void Grow(int n)
+    {
+        if (_body.Length >= n && _bucketOf.Length >= n)
+        {
+            return;
+        }
+        var size = Math.Max(n, _body.Length * 2);
+        _body = new NpcAi?[size];
+        _x = new float[size];
+        _z = new float[size];
+        _radius = new float[size];
+        _cellX = new int[size];
+        _cellZ = new int[size];
+        _push = new Vector2[size];
+        _bucketOf = new int[size];
     }
 
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);

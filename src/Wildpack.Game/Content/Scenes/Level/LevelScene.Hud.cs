@@ -287,7 +287,7 @@ public static partial class LevelScene
             slot.Rect.Pivot = new Vector2(0.5f, 1f);
             slot.Rect.SizeDelta = new Vector2(86f, 14f);
             var fill = UiFactory.Image(slot.Transform, "Fill", null, UiPalette.Health);
-            fill.Rect.Stretch(3f, 3f, 3f, 3f);
+            fill.Rect.Stretch(2.5f, 2.5f, 2.5f, 2.5f);
             fill.CornerRadius = 3f;
             fill.FillMethod = ImageFillMethod.Horizontal;
             fill.RaycastTarget = false;
