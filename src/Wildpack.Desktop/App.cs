@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Wildpack.Desktop.Audio;
 using Wildpack.Desktop.Bench;
 using Wildpack.Desktop.CommandLine;
 using Wildpack.Engine;
@@ -30,6 +31,10 @@ public static class App
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.ExportSounds != null)
+        {
+            return SoundExport.Run(options.ExportSounds, Console.Out, Console.Error);
+        }
         if (options.Bench != null)
         {
             return BenchRunner.Run(options.Bench, Console.Out);
@@ -44,8 +49,10 @@ public static class App
             OutputPaths.Check(options);
             var dataDir = DataFolder.Resolve(options.DataDir);
             instanceLock = InstanceLock.Acquire(dataDir);
-            Log.OpenFile(dataDir);
-            Log.Info("wildpack: starting, data folder " + ConsoleText.Escape(dataDir));
+            var stateDir = DataFolder.ResolveState(options.DataDir);
+            Log.OpenFile(stateDir);
+            Log.Info("wildpack: starting, data folder " + ConsoleText.Escape(dataDir) + (stateDir == dataDir ? "" : ", log in " + ConsoleText.Escape(stateDir)));
+            var configDir = DataFolder.ResolveConfig(options.DataDir);
             store = PreferenceStore.Open(dataDir);
             Prefs.Current = store;
             if (!options.Headless && !HasDisplay())
@@ -54,6 +61,7 @@ public static class App
             }
             using var host = HostFactory.Create(options);
             using var quitOnSignal = QuitOnSignal(host);
+            Wildpack.Game.Frontend.Settings.Open(host.Runtime, Path.Combine(configDir, Wildpack.Game.Frontend.SettingsFile.FileName), windowPinned: options.WindowGiven);
             Scenes.Register(host.Runtime, options);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
             Screenshots.Schedule(host, options);
@@ -61,7 +69,7 @@ public static class App
             if (options.Autopilot)
             {
                 var hands = host is HeadlessHost headless ? headless.Input : ((Autopilot.AutopilotInput)host.InputBackend).Hands;
-                Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels, options.AutopilotScreenshots);
+                Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels, options.AutopilotScreenshots, options.AutopilotCareer);
             }
             host.Runtime.Scenes.LoadSceneNow(0);
             var code = host.Run();

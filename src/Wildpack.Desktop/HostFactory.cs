@@ -3,6 +3,8 @@ using Wildpack.Desktop.CommandLine;
 using Wildpack.Desktop.Raylib;
 using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
+using Wildpack.Engine.Storage;
+using Wildpack.Packages.Ads;
 
 namespace Wildpack.Desktop;
 
@@ -18,7 +20,7 @@ internal static class HostFactory
         }
         else
         {
-            var quality = options.Quality ?? QualitySettings.DefaultLevel;
+            var quality = options.Quality ?? StoredQuality();
             var window = new RaylibWindow(new RaylibWindowOptions
             {
                 Width = options.WindowWidth,
@@ -32,8 +34,23 @@ internal static class HostFactory
         }
         if (options.Quality is { } level)
         {
-            QualitySettings.Of(host.Runtime).SetLevel(level);
+            // For this run only: the settings screen shows it and stores nothing for it.
+            var quality = QualitySettings.Of(host.Runtime);
+            quality.SetLevel(level);
+            quality.PinnedForRun = true;
         }
+        host.Runtime.SetService(AdsSettings(options));
         return host;
     }
+
+    /// <summary>The --ads mode; a headless run keeps the service in step with its frames, so it repeats exactly.</summary>
+    private static AdsServiceSettings AdsSettings(Options options)
+    {
+        AdsServiceSettings.TryParseMode(options.Ads, out var mode, out var probability);
+        return new AdsServiceSettings { Mode = mode, FillProbability = probability, LockStep = options.Headless };
+    }
+
+    // A window cannot gain multisampling later, so the stored level decides it from the start.
+    private static int StoredQuality() =>
+        Prefs.Current is { } store && store.HasKey("Quality") ? store.GetInt("Quality") : QualitySettings.DefaultLevel;
 }

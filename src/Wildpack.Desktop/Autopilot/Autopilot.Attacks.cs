@@ -23,7 +23,7 @@ internal sealed partial class Autopilot
     private readonly int[] _attacksUsed = new int[8];
 
     /// <summary>Presses the number key of a ready attack that reaches the prey; the key comes up again on the next frame.</summary>
-    private void UseSpecialAttacks(AnimalController controller, Transform me, Vector3 prey, float distance)
+    private void UseSpecialAttacks(AnimalController controller, Transform me, Vector3 prey, Vector2 preyVelocity, float distance)
     {
         if (_attackShot != null && Now >= _attackShotAt)
         {
@@ -65,6 +65,12 @@ internal sealed partial class Autopilot
             {
                 continue;
             }
+            // A strike lands where the prey is at the end of its wind-up: one a fleeing prey will have
+            // left by then would only stop the chase.
+            if (move.SeekRange <= 0f && !StillInReach(me, prey, preyVelocity, move.Windup, reach, cone))
+            {
+                continue;
+            }
             var key = AttackKeys.KeyFor(a);
             if (key == Key.None)
             {
@@ -86,6 +92,14 @@ internal sealed partial class Autopilot
             }
             return;
         }
+    }
+
+    private static bool StillInReach(Transform me, Vector3 prey, Vector2 preyVelocity, float windup, float reach, float cone)
+    {
+        var then = prey + new Vector3(preyVelocity.X, 0f, preyVelocity.Y) * windup - me.Position;
+        then.Y = 0f;
+        var length = then.Length();
+        return length <= reach && (length < 1e-3f || Vector3.Dot(then / length, Flat(me.Forward)) >= cone);
     }
 
     private static Vector3 Flat(Vector3 v)

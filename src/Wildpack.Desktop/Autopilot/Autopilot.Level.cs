@@ -67,7 +67,15 @@ internal sealed partial class Autopilot
                     return true;
                 }
             }
-            Click("OnNext", "pressed Next");
+            // In a career the way to the next level goes through the menu and its shops.
+            if (_career)
+            {
+                Click("OnHome", "pressed Home");
+            }
+            else
+            {
+                Click("OnNext", "pressed Next");
+            }
             return true;
         }
         if (IsShown(gm.CanvasGameFailed))
@@ -99,6 +107,11 @@ internal sealed partial class Autopilot
         {
             Shot("hud");
         }
+        if (GiveUpHunt(gm) || TryPause(gm))
+        {
+            ReleaseMovement();
+            return true;
+        }
         var camera = Runtime.FindWithTag("MainCamera");
         var cameraForward = camera?.Transform.Forward ?? Vector3.UnitZ;
         var position = player.Transform.Position;
@@ -127,7 +140,7 @@ internal sealed partial class Autopilot
         {
             Log.Debug("autopilot trace: me " + position + " prey " + target + " cam " + cameraForward + " fwd " + player.Transform.Forward + " keys W" + _hands.IsHeld(Key.W) + " A" + _hands.IsHeld(Key.A) + " S" + _hands.IsHeld(Key.S) + " D" + _hands.IsHeld(Key.D) + " ts " + Runtime.Clock.TimeScale + " enabled " + controller.Enabled + " prey winded " + quarry.GetComponent<NpcAi>()!.IsWinded + " prey v " + quarry.GetComponent<NpcAi>()!.PlanarVelocity.Length() + " my v " + controller.PlanarSpeed + " gait " + controller.Gait + " dist " + distance);
         }
-        UseSpecialAttacks(controller, player.Transform, target, distance);
+        UseSpecialAttacks(controller, player.Transform, target, quarry.GetComponent<NpcAi>()?.PlanarVelocity ?? Vector2.Zero, distance);
         // The bite reaches from the jaws, about the bite range from the centre, plus a little of the prey's body.
         var reach = controller.BiteRange + 0.35f;
         if (distance <= reach)
@@ -149,6 +162,30 @@ internal sealed partial class Autopilot
         Go(position, target, cameraForward, sprint: distance > 6f && !controller.IsExhausted);
         return true;
     }
+
+    /// <summary>
+    /// A hunt that has gone on far longer than any level needs (the animal wedged somewhere, a prey out
+    /// of reach) is started again from the pause screen, so the bot never waits for ever.
+    /// </summary>
+    private bool GiveUpHunt(GameManager gm)
+    {
+        if (_levelStartedAt < 0 || Runtime.Clock.Time - _levelStartedAt < HuntLimitSeconds)
+        {
+            return false;
+        }
+        if (!IsShown(gm.PauseCanvas))
+        {
+            Click("OnPause", "level " + (_playingLevel + 1) + " has taken over " + HuntLimitSeconds + " s; paused it");
+            return true;
+        }
+        if (Click("OnRestart", "restarted level " + (_playingLevel + 1)))
+        {
+            _levelStartedAt = -1;
+        }
+        return true;
+    }
+
+    private const float HuntLimitSeconds = 600f;
 
     /// <summary>Walks towards a point, side-stepping and jumping when the animal stops making headway.</summary>
     private void Go(Vector3 from, Vector3 to, Vector3 cameraForward, bool sprint)

@@ -21,53 +21,74 @@ internal sealed partial class Autopilot
     private readonly int _levelsToWin;
     private readonly List<Button> _buttons = new();
     private double _nextClickAt;
-    private Button? _pressing;
+    // The widget under a press being held: a button, or the name field being given the keyboard.
+    private object? _pressing;
     private int _pressFrames;
     private string _lastScene = "";
     private int _wins;
     private double _levelStartedAt = -1;
     private bool _quitAsked;
     private bool _awaitingScene;
-    private readonly List<float> _frameTimes = new();
+    private readonly List<double> _frameTimes = new();
 
     private readonly string? _shotsDir;
     private readonly HashSet<string> _shotsTaken = new();
 
-    private Autopilot(EngineHost host, ScriptedInput hands, int levelsToWin, string? shotsDir)
+    private Autopilot(EngineHost host, ScriptedInput hands, int levelsToWin, string? shotsDir, bool career)
     {
         _host = host;
         _hands = hands;
         _levelsToWin = levelsToWin;
         _shotsDir = shotsDir;
+        _career = career;
     }
 
     private Runtime Runtime => _host.Runtime;
 
     private double Now => Runtime.Clock.UnscaledTime;
 
-    /// <summary>Lets the bot play on this host through the given hands.</summary>
-    public static void Attach(EngineHost host, ScriptedInput hands, int levelsToWin, string? shotsDir = null)
+    /// <summary>
+    /// Lets the bot play on this host through the given hands. In a career, <paramref name="levelsToWin"/>
+    /// counts the levels of the whole career, those won in earlier sessions included.
+    /// </summary>
+    public static void Attach(EngineHost host, ScriptedInput hands, int levelsToWin, string? shotsDir = null, bool career = false)
     {
-        var bot = new Autopilot(host, hands, Math.Max(1, levelsToWin), shotsDir);
+        var bot = new Autopilot(host, hands, Math.Max(1, levelsToWin), shotsDir, career);
         host.FrameDone += _ => bot.Tick();
-        Log.Info("autopilot: playing until " + bot._levelsToWin + " level" + (bot._levelsToWin == 1 ? "" : "s") + " won");
+        if (!career)
+        {
+            Log.Info("autopilot: playing until " + bot._levelsToWin + " level" + (bot._levelsToWin == 1 ? "" : "s") + " won");
+        }
     }
 
     private void Tick()
     {
+        StartCareer();
         if (_quitAsked)
         {
             return;
         }
+        CountSessionFrame();
         var scene = Runtime.Scenes.ActiveSceneName;
         if (scene != _lastScene)
         {
             _lastScene = scene;
             _awaitingScene = false;
+            _visitPlanned = false;
+            _errand.Clear();
+            _stepStartedAt = -1;
             ReleaseMovement();
             Log.Info("autopilot: in " + scene);
         }
         if (FinishPress())
+        {
+            return;
+        }
+        if (TryCoatOffer())
+        {
+            return;
+        }
+        if (TryAdverts())
         {
             return;
         }
@@ -76,6 +97,27 @@ internal sealed partial class Autopilot
             ReleaseMovement();
             TryMenus();
         }
+    }
+
+    /// <summary>
+    /// A player closes an advert once it lets them and turns down a coat offer, as one in a hurry would.
+    /// True while one of them is on the screen.
+    /// </summary>
+    private bool TryAdverts()
+    {
+        if (Wildpack.Packages.Ads.AdsService.TryOf(Runtime)?.IsCoveringGame == true)
+        {
+            ReleaseMovement();
+            Click(nameof(Wildpack.Packages.Ads.AdSurface.CloseAd), "closed an advert");
+            return true;
+        }
+        if (FindButton(nameof(Wildpack.Game.Gameplay.GameManager.NO)) != null)
+        {
+            ReleaseMovement();
+            Click(nameof(Wildpack.Game.Gameplay.GameManager.NO), "declined a coat offer");
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The splash's accept button, a first start's two panels, and the menu's way to the current level.</summary>
@@ -89,7 +131,7 @@ internal sealed partial class Autopilot
         {
             return;
         }
-        if (_awaitingScene)
+        if (_awaitingScene || RunErrand())
         {
             return;
         }
@@ -99,7 +141,15 @@ internal sealed partial class Autopilot
             _awaitingScene = true;
             return;
         }
-        // A first start asks a name (an empty one will do) and a first coat; the animal page follows.
+        // A first start asks a name (an empty one will do; a career gives one) and a first coat; the animal page follows.
+        if (EnterName())
+        {
+            return;
+        }
+        if (FindButton("OnCreateButton") != null && Now >= _nextClickAt - 0.1)
+        {
+            Shot("first coat");
+        }
         if (Click("OnButtonConfirm", "confirmed the player name") || Click("OnCreateButton", "chose the first coat")
             || (FindButton("OnTexturePurchase") != null && Click("AnimalTextureApply", "previewed the first coat"))
             || (Wildpack.Game.Menu.MainMenuManager.Instance?.AnimalPanel is { ActiveInHierarchy: true } && Click("ShowMainPage", "went back to the main page")))
@@ -109,6 +159,11 @@ internal sealed partial class Autopilot
         if (FindButton("ShowLevelPage") != null && Now >= _nextClickAt - 0.1)
         {
             Shot("menu");
+        }
+        PlanVisit();
+        if (_errand.Count > 0)
+        {
+            return;
         }
         if (Click("ShowLevelPage", "opened the level page"))
         {
@@ -136,7 +191,11 @@ internal sealed partial class Autopilot
         Log.Info("autopilot: level " + (levelIndex + 1) + " won in " + seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s");
         LogFrameTimes(levelIndex);
         _levelStartedAt = -1;
-        if (_wins >= _levelsToWin)
+        if (CareerWon())
+        {
+            return;
+        }
+        if (!_career && _wins >= _levelsToWin)
         {
             Log.Info("autopilot: won " + _wins + " level" + (_wins == 1 ? "" : "s") + "; quitting");
             _quitAsked = true;
@@ -152,9 +211,8 @@ internal sealed partial class Autopilot
         {
             return;
         }
-        _frameTimes.Sort();
-        var median = _frameTimes[_frameTimes.Count / 2] * 1000.0;
-        var p99 = _frameTimes[Math.Min(_frameTimes.Count - 1, (int)(_frameTimes.Count * 0.99))] * 1000.0;
+        var median = Percentile.Of(_frameTimes, 0.5) * 1000.0;
+        var p99 = Percentile.Of(_frameTimes, 0.99) * 1000.0;
         Log.Info("autopilot: level " + (levelIndex + 1) + " frames " + _frameTimes.Count +
                  " median_ms " + median.ToString("0.00", CultureInfo.InvariantCulture) +
                  " p99_ms " + p99.ToString("0.00", CultureInfo.InvariantCulture));

@@ -24,6 +24,7 @@ internal sealed class AutopilotInput(IInputBackend devices) : IInputBackend
         {
             frame.MouseHeld[b] = _hands.MouseHeld[b];
         }
+        frame.Typed.AddRange(_hands.Typed);
         if (_hands.MousePosition.X >= 0)
         {
             frame.MousePosition = _hands.MousePosition;

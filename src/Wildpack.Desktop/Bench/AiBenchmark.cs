@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
 using Wildpack.Packages.Controller;
 using Wildpack.Packages.Npc;
 
@@ -43,12 +44,10 @@ public static class AiBenchmark
             }
         }
         GC.Collect();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var times = FrameTimes.Measure(runtime, MeasuredFrames, Step);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var times = FrameTimes.Measure(runtime, MeasuredFrames, Step, out var bytes);
         var mean = times.Average();
-        var p99 = FrameTimes.Percentile(times, 0.99);
-        return (mean, p99, (double)allocated / MeasuredFrames);
+        var p99 = Percentile.Of(times, 0.99);
+        return (mean, p99, bytes);
     }
 
     private static void Populate(int count)

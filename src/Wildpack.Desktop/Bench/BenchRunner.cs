@@ -15,6 +15,8 @@ internal static class BenchRunner
         ["level"] = LevelBenchmark.Run,
         ["game"] = GameBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
+        ["career"] = CareerBenchmark.Run,
+        ["ads"] = AdsBenchmark.Run,
     };
 
     public static IEnumerable<string> SuiteNames => Suites.Keys;

@@ -6,7 +6,7 @@ namespace Wildpack.Desktop.Bench;
 
 /// <summary>
 /// The whole game in the real window, run as a player would start it: a fresh install played by the
-/// autopilot through level 1 (frame times, peak memory), then a second start (time to the menu).
+/// autopilot through level 1 (frame times, its peak memory), then a second start (time to the menu).
 /// </summary>
 internal static partial class GameBenchmark
 {
@@ -36,7 +36,7 @@ internal static partial class GameBenchmark
             var peak = PeakLine().Match(played);
             if (peak.Success)
             {
-                yield return ("memory.peak_mb", double.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture), "MB");
+                yield return ("memory.level1.peak_mb", double.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture), "MB");
             }
             var again = RunGame(dir, "--quit-after", "6");
             var first = StartupLine("Splash").Match(again);
@@ -57,7 +57,7 @@ internal static partial class GameBenchmark
     }
 
     /// <summary>Runs the game in its own process and returns what it logged this run.</summary>
-    private static string RunGame(string dataDir, params string[] args)
+    internal static string RunGame(string dataDir, params string[] args)
     {
         var log = Path.Combine(dataDir, "wildpack.log");
         var before = File.Exists(log) ? new FileInfo(log).Length : 0;

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Numerics;
 using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
 using Wildpack.Game.Combat;
 using Wildpack.Game.Content;
@@ -15,12 +17,13 @@ namespace Wildpack.Desktop.Bench;
 /// The real level scene, headless, at night in heavy rain, with 40, 400 and 4,000 prey (grazers, defenders
 /// and predators) and the played animal running loops through them, firing one of its five special attacks
 /// through its button every second; each figure is one frame's logic (everything but the backend's
-/// drawing), the HUD's layout and the attacks' effects included. The 40-prey scene is run again for every
-/// other roster animal (".animalN").
+/// drawing), the HUD's layout and the attacks' effects included, and the managed bytes a frame allocates
+/// once warm. The 40-prey scene is run again for every other roster animal (".animalN").
 /// </summary>
 public static class LevelBenchmark
 {
     private const int WarmupFrames = 300;
+    private const double WarmupSeconds = 3.0;
     private const int MeasuredFrames = 1200;
     private const float Step = 1f / 60f;
 
@@ -28,19 +31,21 @@ public static class LevelBenchmark
     {
         foreach (var count in new[] { 40, 400, 4000 })
         {
-            var (mean, p99) = Measure(count, 0);
+            var (mean, p99, bytes) = Measure(count, 0);
             yield return ("level.frame.mean_ms." + count, mean, "ms");
             yield return ("level.frame.p99_ms." + count, p99, "ms");
+            yield return ("level.alloc.bytes_per_frame." + count, bytes, "bytes");
         }
         for (var animal = 1; animal < 4; animal++)
         {
-            var (mean, p99) = Measure(40, animal);
+            var (mean, p99, bytes) = Measure(40, animal);
             yield return ("level.frame.mean_ms.40.animal" + animal, mean, "ms");
             yield return ("level.frame.p99_ms.40.animal" + animal, p99, "ms");
+            yield return ("level.alloc.bytes_per_frame.40.animal" + animal, bytes, "bytes");
         }
     }
 
-    private static (double Mean, double P99) Measure(int count, int animal)
+    private static (double Mean, double P99, double Bytes) Measure(int count, int animal)
     {
         var before = Prefs.Current;
         using var store = PreferenceStore.OpenInMemory();
@@ -74,6 +79,8 @@ public static class LevelBenchmark
             var gm = GameManager.Instance!;
             // The same crowding at every count: more prey get more ground.
             gm.SpawnScatter = 8f * MathF.Sqrt(count / 40f);
+            // The same herds in the same places on every run, so runs compare.
+            gm.RandomSeed = 20240611;
             runtime.RunFrame(Step);
             gm.OnContinue();
             var player = gm.SpawnedCharacterModel!;
@@ -81,18 +88,27 @@ public static class LevelBenchmark
             var controller = player.GetComponent<AnimalController>()!;
             controller.KeyboardAndMouse = false;
             controller.Defence = 1e6f;
+            // The on-screen stick would hand the animal a still stick every frame; the loop steers instead.
+            runtime.FindFirst<AnimalTouchControls>()!.Enabled = false;
             var loop = player.AddComponent<Loop>();
             loop.Controller = controller;
             loop.Attacks = gm.AttackButton.Select(b => b.GetComponent<TriggerOver>()).ToArray();
 
-            for (var i = 0; i < WarmupFrames; i++)
+            // At least a few seconds of the game, with pauses: the runtime compiles the hot paths at full
+            // optimisation in the background, and a small herd plays its first frames far faster than that.
+            var warm = Stopwatch.StartNew();
+            for (var i = 0; i < WarmupFrames || warm.Elapsed.TotalSeconds < WarmupSeconds; i++)
             {
                 runtime.RunFrame(Step);
+                if (i % 50 == 0)
+                {
+                    Thread.Sleep(30);
+                }
             }
             GC.Collect();
-            var times = FrameTimes.Measure(runtime, MeasuredFrames, Step);
+            var times = FrameTimes.Measure(runtime, MeasuredFrames, Step, out var bytes);
             runtime.Scenes.LoadSceneNow(1);
-            return (times.Average(), FrameTimes.Percentile(times, 0.99));
+            return (times.Average(), Percentile.Of(times, 0.99), bytes);
         }
         finally
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Wildpack.Desktop.Raylib;
 using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
 using Wildpack.Game.Content;
 using Wildpack.Game.Menu;
@@ -75,14 +76,14 @@ internal static class MenuBenchmark
             {
                 times[i] = Frame(host, window);
             }
-            results.Add(("menu.main.fps.median", 1000.0 / FrameTimes.Percentile(times, 0.5), "fps"));
+            results.Add(("menu.main.fps.median", 1000.0 / Percentile.Of(times, 0.5), "fps"));
             menu.ShowShopPage();
             for (var i = 0; i < times.Length; i++)
             {
                 times[i] = Frame(host, window);
             }
-            results.Add(("menu.shop.fps.median", 1000.0 / FrameTimes.Percentile(times, 0.5), "fps"));
-            results.Add(("menu.shop.frame.p99_ms", FrameTimes.Percentile(times, 0.99), "ms"));
+            results.Add(("menu.shop.fps.median", 1000.0 / Percentile.Of(times, 0.5), "fps"));
+            results.Add(("menu.shop.frame.p99_ms", Percentile.Of(times, 0.99), "ms"));
         }
         finally
         {

@@ -142,7 +142,7 @@ internal sealed unsafe class RawRaylibReplay : IDrawRecorder, IDisposable
     {
         var aspect = (float)window.Width / Math.Max(1, window.Height);
         var tan = MathF.Tan(frame.FieldOfView * Rotations.Deg2Rad * 0.5f);
-        var s = settings.Sky;
+        var s = settings.VisibleSky;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableShader(sky.Shader.Id);
         LitShader.Set(sky.Right, Vector3.Transform(Vector3.UnitX, frame.Rotation) * (tan * aspect));

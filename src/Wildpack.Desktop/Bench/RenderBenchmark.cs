@@ -31,9 +31,9 @@ public static class RenderBenchmark
         try
         {
             var engine = MeasureEngine(window, renderer, frames, qualityLevel, null);
-            results.Add(("render.fps.median", 1000.0 / FrameTimes.Percentile(engine.FrameMs, 0.5), "fps"));
-            results.Add(("render.frame.p95_ms", FrameTimes.Percentile(engine.FrameMs, 0.95), "ms"));
-            results.Add(("render.frame.p99_ms", FrameTimes.Percentile(engine.FrameMs, 0.99), "ms"));
+            results.Add(("render.fps.median", 1000.0 / Percentile.Of(engine.FrameMs, 0.5), "fps"));
+            results.Add(("render.frame.p95_ms", Percentile.Of(engine.FrameMs, 0.95), "ms"));
+            results.Add(("render.frame.p99_ms", Percentile.Of(engine.FrameMs, 0.99), "ms"));
             results.Add(("render.draw_calls", engine.DrawCalls, "calls"));
             results.Add(("render.triangles", engine.Triangles, "triangles"));
             results.Add(("render.skinned_per_frame", engine.Skinned, "bodies"));
@@ -42,9 +42,9 @@ public static class RenderBenchmark
             using var replay = new RawRaylibReplay();
             MeasureEngine(window, renderer, frames, qualityLevel, replay);
             var raw = MeasureRaw(window, replay, engine.Settings, engine.Sun, frames);
-            var rawMedian = FrameTimes.Percentile(raw, 0.5);
+            var rawMedian = Percentile.Of(raw, 0.5);
             results.Add(("render.raw.fps.median", 1000.0 / rawMedian, "fps"));
-            results.Add(("render.ratio", FrameTimes.Percentile(engine.FrameMs, 0.5) / rawMedian, "x"));
+            results.Add(("render.ratio", Percentile.Of(engine.FrameMs, 0.5) / rawMedian, "x"));
         }
         finally
         {
@@ -127,7 +127,7 @@ public static class RenderBenchmark
         return times;
     }
 
-    private static double Median(List<double> values) => FrameTimes.Percentile(values, 0.5);
+    private static double Median(List<double> values) => Percentile.Of(values, 0.5);
 
     private sealed record EngineRun(double[] FrameMs, double DrawCalls, double Triangles, double Skinned, double BytesPerFrame, RenderSettings Settings, Light? Sun);
 }

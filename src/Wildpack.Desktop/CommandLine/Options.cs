@@ -19,6 +19,9 @@ public sealed class Options
 
     public int WindowHeight { get; set; } = 720;
 
+    /// <summary>--window was given: its size wins for this run over the stored one, which it leaves alone.</summary>
+    public bool WindowGiven { get; set; }
+
     public List<(string Path, double Seconds)> Screenshots { get; } = new();
 
     public int? Quality { get; set; }
@@ -33,11 +36,23 @@ public sealed class Options
 
     public int AutopilotLevels { get; set; } = 1;
 
+    /// <summary>The bot plays a career: it spends between levels and quits half way, to resume from the save when started again.</summary>
+    public bool AutopilotCareer { get; set; }
+
+    /// <summary>The levels of a career when none are given.</summary>
+    public const int CareerLevels = 8;
+
     /// <summary>Where the autopilot saves a screenshot of each screen it passes (privacy, menu, hud, complete).</summary>
     public string? AutopilotScreenshots { get; set; }
 
+    /// <summary>Where to write every synthesized sound as a WAV file instead of starting the game.</summary>
+    public string? ExportSounds { get; set; }
+
     /// <summary>Debug lines (every kill, raylib's own notes) on the console too; the log file always has them.</summary>
     public bool Verbose { get; set; }
+
+    /// <summary>How the simulated ad network answers: "fill" (the default), "nofill", "offline" or "fill=P".</summary>
+    public string Ads { get; set; } = "fill";
 
     /// <summary>The --help text; the look-book pages and the benchmark suites are listed from the real lists.</summary>
     public static string Usage => $"""
@@ -58,9 +73,18 @@ public sealed class Options
                                     and print one "name value unit" line per figure; suites:
         {Listed(BenchRunner.SuiteNames)}
           --autopilot               let the bot play
-          --autopilot-levels N      levels the bot wins before quitting (default 1)
+          --autopilot-levels N      levels the bot wins before quitting (default 1; in a
+                                    career, the career's levels in all, default 8)
+          --autopilot-career        the bot plays a career: first start, shopping between
+                                    levels, and a quit half way; started again on the same
+                                    data folder it resumes from the save
           --autopilot-screenshots DIR
                                     the bot saves a PNG of each screen it passes
+          --ads MODE                how the simulated ad network answers: fill (the default:
+                                    every advert loads), nofill, offline, or fill=P (each load
+                                    fills with probability P, the same way every run)
+          --export-sounds DIR       write every sound and music loop as a WAV file into DIR
+                                    and quit, without starting the game
           --verbose                 show debug lines on the console too (every kill, raylib's
                                     own notes); the log file always has them
           --help                    show this help

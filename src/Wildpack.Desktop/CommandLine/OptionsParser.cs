@@ -29,6 +29,7 @@ internal sealed class OptionsParser
     private readonly Option<bool> _help;
     private readonly Option<bool> _headless;
     private readonly Option<bool> _autopilot;
+    private readonly Option<bool> _autopilotCareer;
     private readonly Option<bool> _verbose;
     private readonly Option<string> _dataDir;
     private readonly Option<double> _quitAfter;
@@ -39,6 +40,8 @@ internal sealed class OptionsParser
     private readonly Option<string> _bench;
     private readonly Option<int> _autopilotLevels;
     private readonly Option<string> _autopilotScreenshots;
+    private readonly Option<string> _ads;
+    private readonly Option<string> _exportSounds;
 
     public OptionsParser()
     {
@@ -47,6 +50,7 @@ internal sealed class OptionsParser
         _help = Flag("--help", "-h", "-?");
         _headless = Flag("--headless");
         _autopilot = Flag("--autopilot");
+        _autopilotCareer = Flag("--autopilot-career");
         _verbose = Flag("--verbose");
         _dataDir = Valued("--data-dir", Folder);
         _quitAfter = Valued("--quit-after", PositiveSeconds);
@@ -58,6 +62,8 @@ internal sealed class OptionsParser
         _bench = OptionalValued("--bench", (s, _) => Suites(s));
         _autopilotLevels = Valued("--autopilot-levels", (s, name) => WholeNumber(s, name, 1, int.MaxValue));
         _autopilotScreenshots = Valued("--autopilot-screenshots", Folder);
+        _ads = Valued("--ads", (s, _) => AdsMode(s));
+        _exportSounds = Valued("--export-sounds", Folder);
     }
 
     public Options Parse(IReadOnlyList<string> args)
@@ -72,7 +78,8 @@ internal sealed class OptionsParser
         {
             Help = result.GetValue(_help),
             Headless = result.GetValue(_headless),
-            Autopilot = result.GetValue(_autopilot),
+            Autopilot = result.GetValue(_autopilot) || result.GetValue(_autopilotCareer),
+            AutopilotCareer = result.GetValue(_autopilotCareer),
             Verbose = result.GetValue(_verbose),
             DataDir = result.GetValue(_dataDir),
             QuitAfterSeconds = result.GetValue(_quitAfter),
@@ -80,16 +87,26 @@ internal sealed class OptionsParser
             Gallery = result.GetResult(_gallery) == null ? null : result.GetValue(_gallery) ?? "",
             Bench = result.GetResult(_bench) == null ? null : result.GetValue(_bench) ?? "",
             AutopilotScreenshots = result.GetValue(_autopilotScreenshots),
+            ExportSounds = result.GetValue(_exportSounds),
         };
         if (result.GetResult(_window) != null)
         {
             (o.WindowWidth, o.WindowHeight) = result.GetValue(_window);
+            o.WindowGiven = true;
         }
         if (result.GetResult(_autopilotLevels) != null)
         {
             o.AutopilotLevels = result.GetValue(_autopilotLevels);
         }
+        else if (o.AutopilotCareer)
+        {
+            o.AutopilotLevels = Options.CareerLevels;
+        }
         o.Screenshots.AddRange(result.GetValue(_screenshots) ?? []);
+        if (result.GetResult(_ads) != null)
+        {
+            o.Ads = result.GetValue(_ads)!;
+        }
         return o;
     }
 
@@ -280,6 +297,15 @@ internal sealed class OptionsParser
             throw new OptionsException("--screenshot needs a time in seconds after @, not " + Quoted(time));
         }
         return (path, t);
+    }
+
+    private static string AdsMode(string s)
+    {
+        if (!Wildpack.Packages.Ads.AdsServiceSettings.TryParseMode(s, out _, out _))
+        {
+            throw new OptionsException("--ads needs fill, nofill, offline or fill=P with P from 0 to 1, not " + Quoted(s));
+        }
+        return s.Trim().ToLowerInvariant();
     }
 
     private static string Page(string s)

@@ -23,7 +23,7 @@ public static class ContentPages
 {
     public static readonly string[] Names =
     [
-        "animals", "prey", "coats", "world", "sky", "sky-day", "sky-day-rain", "sky-day-snow", "sky-night", "sky-night-rain", "sky-night-snow", "theme",
+        "animals", "prey", "coats", "world", "sky", "sky-day", "sky-day-rain", "sky-day-snow", "sky-night", "sky-night-rain", "sky-night-snow", "theme", "faces",
     ];
 
     public static bool Has(string page) => Array.IndexOf(Names, page.ToLowerInvariant()) >= 0;
@@ -46,6 +46,9 @@ public static class ContentPages
                 break;
             case "theme":
                 ThemePage(scene);
+                break;
+            case "faces":
+                Faces(scene);
                 break;
             case "sky":
                 SkyPage(scene, cycle: true, night: false, weather: 0);
@@ -177,7 +180,7 @@ public static class ContentPages
             show.Offset = i * 0.7f;
             x += step;
         }
-        Eye(new Vector3(0f, 0.55f, 0f), width * 0.95f + 1f, 2.4f, 0f, 180f, 40f);
+        Eye(new Vector3(0f, 0.5f, 0f), width * 0.72f + 0.8f, 1.9f, 0f, 180f, 40f);
     }
 
     private static void Prey(Scene scene)
@@ -325,7 +328,26 @@ public static class ContentPages
             img.Rect.Anchor(AnchorPreset.BottomRight, 120f, 120f, 30f + i * 132f, 30f);
         }
         var title = UiFactory.Image(panel.Transform, "Title Art", new Sprite(TitleArt.Create()));
-        title.Rect.Anchor(AnchorPreset.BottomLeft, 256f, 144f, 660f, 30f);
+        // Above the mission pictures, left of the portraits: every picture has its own place.
+        title.Rect.Anchor(AnchorPreset.BottomLeft, 256f, 144f, 30f, 176f);
+    }
+
+    /// <summary>Every animal's head close up, as the portrait studio draws it: eyes, muzzles, ears and horns at a glance.</summary>
+    private static void Faces(Scene scene)
+    {
+        Lights(scene, SkyPresets.Day);
+        Meadow(scene, 6f);
+        Eye(new Vector3(0, 1f, 0), 9f, 3f, 5f);
+        Portraits.BuildStudio();
+        var root = Caption("Faces", "The pack, the pup and the eleven prey, head and shoulders");
+        AnimalKind[] kinds = [AnimalKind.Wolf, AnimalKind.Fox, AnimalKind.Bear, AnimalKind.Lynx, AnimalKind.Pup, .. Enumerable.Range(0, 11).Select(AnimalModels.PreyKind)];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var img = UiFactory.Image(root, "Face " + kinds[i], Portraits.ForCoat(kinds[i], 0));
+            img.Rect.Anchor(AnchorPreset.TopLeft, 148f, 148f, 24f + i % 8 * 156f, 110f + i / 8 * 190f);
+            var name = UiFactory.Text(root, "Face Label " + i, AnimalSpecs.Get(kinds[i]).Name, UiTheme.CaptionSize, TextAlignment.MiddleCenter, UiPalette.Text);
+            name.Rect.Anchor(AnchorPreset.TopLeft, 148f, 24f, 24f + i % 8 * 156f, 262f + i / 8 * 190f);
+        }
     }
 
     /// <summary>Turns an animal slowly and walks it through its clips, changing coat each round.</summary>

@@ -30,7 +30,7 @@ public sealed class RaylibInput : IInputBackend
         frame.MousePosition = RL.GetMousePosition();
         frame.Wheel = RL.GetMouseWheelMove();
         frame.TouchCount = CountTouches(frame.MousePosition, frame.MouseHeld[0]);
-        frame.GamepadActive = GamepadUsed();
+        PollPad(frame);
         for (var guard = 0; guard < 64; guard++)
         {
             var cp = RL.GetCharPressed();
@@ -68,30 +68,22 @@ public sealed class RaylibInput : IInputBackend
         _restingPolls = pointer == _lastPointer && !left ? _restingPolls + 1 : 0;
         _lastPointer = pointer;
         _leftWas = left;
-        return Math.Max(_touching ? 1 : 0, RL.GetTouchPointCount() > 1 ? RL.GetTouchPointCount() : 0);
+        var fingers = RL.GetTouchPointCount();
+        return Math.Max(_touching ? 1 : 0, fingers > 1 ? fingers : 0);
     }
 
-    private static bool GamepadUsed()
+    private static void PollPad(InputFrame frame)
     {
-        if (!RL.IsGamepadAvailable(0))
+        var connected = RL.IsGamepadAvailable(0);
+        frame.PadConnected = connected;
+        for (var b = 1; b < InputFrame.PadButtonCount; b++)
         {
-            return false;
+            frame.PadHeld[b] = connected && RL.IsGamepadButtonDown(0, (GamepadButton)b);
         }
-        for (var b = 1; b <= (int)GamepadButton.RightThumb; b++)
+        for (var a = 0; a < InputFrame.PadAxisCount; a++)
         {
-            if (RL.IsGamepadButtonDown(0, (GamepadButton)b))
-            {
-                return true;
-            }
+            frame.PadAxes[a] = connected ? RL.GetGamepadAxisMovement(0, (GamepadAxis)a) : 0f;
         }
-        for (var a = 0; a < 4; a++)
-        {
-            if (MathF.Abs(RL.GetGamepadAxisMovement(0, (GamepadAxis)a)) > 0.4f)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     private static int[] MakeKeyList()
@@ -100,7 +92,7 @@ public sealed class RaylibInput : IInputBackend
         foreach (var k in Enum.GetValues<Key>())
         {
             var i = (int)k;
-            if (i > 0 && i < InputFrame.KeyCount)
+            if (i > 0 && i < InputFrame.KeyCount && !InputBindings.IsMouse(k))
             {
                 list.Add(i);
             }

@@ -34,6 +34,15 @@ public static unsafe class RaylibLog
         RL.SetTraceLogCallback(&OnMessage);
     }
 
+    /// <summary>Forgets which warnings were shown, so the next of each shows again (tests that count them).</summary>
+    public static void ForgetWarnings()
+    {
+        lock (WarnedBefore)
+        {
+            WarnedBefore.Clear();
+        }
+    }
+
     /// <summary>Where one of raylib's messages goes, by its level.</summary>
     public static void Route(TraceLogLevel level, string message)
     {

@@ -208,7 +208,7 @@ public sealed unsafe partial class RaylibRenderer
         {
             return;
         }
-        var sky = settings.Sky;
+        var sky = settings.VisibleSky;
         var tan = MathF.Tan(fov * Rotations.Deg2Rad * 0.5f);
         Rlgl.EnableShader(_sky.Shader.Id);
         LitShader.Set(_sky.Right, Vector3.Transform(Vector3.UnitX, rotation) * (tan * aspect));

@@ -11,7 +11,7 @@ namespace Wildpack.Desktop.Raylib;
 /// events polled) when the next one begins, so a screenshot taken after a frame reads exactly that frame.
 /// Raylib allows one window per process.
 /// </summary>
-public sealed unsafe class RaylibWindow : IWindowBackend
+public sealed unsafe partial class RaylibWindow : IWindowBackend, IDisplayControl
 {
     private static bool _open;
 
@@ -54,10 +54,10 @@ public sealed unsafe class RaylibWindow : IWindowBackend
         }
         _open = true;
         RL.SetWindowMinSize(320, 240);
-        if (Options.TargetFps > 0)
-        {
-            RL.SetTargetFPS(Options.TargetFps);
-        }
+        _vsync = Options.VSync;
+        _windowedWidth = Width;
+        _windowedHeight = Height;
+        SetFrameCap(Options.TargetFps);
         // Escape belongs to the game (menus, pause), not to closing the window.
         RL.SetExitKey(KeyboardKey.Null);
         GlVersion = Rlgl.GetVersion();

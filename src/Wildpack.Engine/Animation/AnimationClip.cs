@@ -15,6 +15,7 @@ public sealed class AnimationClip : IAsset
         Name = name;
         Length = MathF.Max(length, 1e-3f);
         Loop = loop;
+        EndEventName = "end:" + name;
     }
 
     public string Name { get; }
@@ -26,6 +27,12 @@ public sealed class AnimationClip : IAsset
     public bool Loop { get; }
 
     public IReadOnlyList<BoneTrack> Tracks => _tracks;
+
+    /// <summary>The same tracks, for the animator's hot loop (no interface calls).</summary>
+    internal List<BoneTrack> TrackList => _tracks;
+
+    /// <summary>The clip event raised when a clip that does not loop reaches its end.</summary>
+    public string EndEventName { get; }
 
     /// <summary>Named moments (a bite landing) raised once per pass, at a fraction 0..1 of the clip.</summary>
     public List<(float At, string Name)> Events { get; } = new();
@@ -39,6 +46,7 @@ public sealed class AnimationClip : IAsset
             track.RotationKeys.Add(new Key<Quaternion>(t, Rotations.Euler(e)));
         }
         track.RotationKeys.Sort((a, b) => a.Time.CompareTo(b.Time));
+        track.KeysChanged();
         return track;
     }
 
@@ -94,7 +102,71 @@ public sealed class BoneTrack(string bone)
             return keys[0].Value;
         }
         Locate(keys, time, loop, length, out var a, out var b, out var f);
-        return Quaternion.Slerp(keys[a].Value, keys[b].Value, f);
+        if (a == b)
+        {
+            return keys[a].Value;
+        }
+        // A spherical blend whose angle between the two keys was worked out once: only the two sines
+        // that depend on the moment are left for every bone of every body on every frame.
+        var arcs = Arcs();
+        var arc = b == a + 1 ? arcs[a] : arcs[^1];
+        float s1, s2;
+        if (arc.Straight)
+        {
+            s1 = 1f - f;
+            s2 = f * arc.Sign;
+        }
+        else
+        {
+            s1 = MathF.Sin((1f - f) * arc.Angle) * arc.InverseSine;
+            s2 = MathF.Sin(f * arc.Angle) * arc.InverseSine * arc.Sign;
+        }
+        return (keys[a].Value * s1) + (keys[b].Value * s2);
+    }
+
+    /// <summary>Keys were added or changed: the arcs between them are worked out again on the next sample.</summary>
+    internal void KeysChanged() => _arcs = null;
+
+    // Arc i runs from key i to key i + 1; the last runs from the last key round to the first.
+    private Arc[] Arcs()
+    {
+        var keys = RotationKeys;
+        if (_arcs != null && _arcs.Length == keys.Count)
+        {
+            return _arcs;
+        }
+        var arcs = new Arc[keys.Count];
+        for (var i = 0; i < keys.Count; i++)
+        {
+            arcs[i] = Arc.Between(keys[i].Value, keys[(i + 1) % keys.Count].Value);
+        }
+        _arcs = arcs;
+        return arcs;
+    }
+
+    private Arc[]? _arcs;
+
+    /// <summary>The constant part of a spherical blend between two rotations, as the library's own blend works it out.</summary>
+    private readonly record struct Arc(float Angle, float InverseSine, float Sign, bool Straight)
+    {
+        private const float Epsilon = 1e-6f;
+
+        public static Arc Between(Quaternion from, Quaternion to)
+        {
+            var cos = Quaternion.Dot(from, to);
+            var sign = 1f;
+            if (cos < 0f)
+            {
+                cos = -cos;
+                sign = -1f;
+            }
+            if (cos > 1f - Epsilon)
+            {
+                return new Arc(0f, 0f, sign, true);
+            }
+            var angle = MathF.Acos(cos);
+            return new Arc(angle, 1f / MathF.Sin(angle), sign, false);
+        }
     }
 
     public Vector3 SamplePosition(float time, bool loop, float length)

@@ -1,14 +1,19 @@
 using System.Numerics;
+using Wildpack.Engine.Rendering;
 
 namespace Wildpack.Engine.Animation;
 
 /// <summary>
 /// Plays clips on the bones under its object, cross-fading from one to the next. <see cref="Speed"/>
-/// scales every clip (a level can slow the whole animal). Bones are found by name below the object.
+/// scales every clip (a level can slow the whole animal). Bones are found by name below the object, once,
+/// and each clip's tracks are bound to them by index. Time and clip events run every frame; the pose is
+/// worked out only as often as the cameras need it (<see cref="AnimationCulling"/>), or right away with
+/// <see cref="Sample"/>.
 /// </summary>
-public sealed class Animator : Component, ILateFrameTick
+public sealed class Animator : Component, ILateFrameTick, ICopyHook
 {
     private const int MaxBones = 64;
+    private const int NeverPosed = int.MinValue / 2;
 
     /// <summary>The clips this animal knows; the first is played at start unless another was asked for.</summary>
     public List<AnimationClip> Clips = new();
@@ -19,17 +24,34 @@ public sealed class Animator : Component, ILateFrameTick
     /// <summary>Seconds a cross-fade takes when none is given.</summary>
     public float DefaultFade = 0.2f;
 
-    private Dictionary<string, Transform> _bones = new(StringComparer.Ordinal);
-    private Dictionary<string, (Quaternion Rotation, Vector3 Position)> _rest = new(StringComparer.Ordinal);
+    // Bindings: the bones found by name below the object, their rest pose, and for each clip which bone
+    // each of its tracks drives (-1 for none). Made once per object, never shared with a template.
+    private Transform[] _bones = [];
+    private Quaternion[] _restRotations = [];
+    private Vector3[] _restPositions = [];
+    private List<(AnimationClip Clip, int[] Map)> _maps = new();
+    private SkinnedMeshRenderer[] _bodies = [];
+    private Vector3 _boundsCenter;
+    private float _boundsRadius;
     private SceneObject? _boundTo;
+
     private AnimationClip? _current;
+    private int[] _currentMap = [];
     private AnimationClip? _previous;
+    private int[] _previousMap = [];
     private float _time;
     private float _previousTime;
     private float _fade;
     private float _fadeDuration;
     private float _lastNormalized;
     private string? _pending;
+    private AnimationCulling? _culling;
+    private int _phase;
+    private int _layerMask = -1;
+    private int _posedFrame = NeverPosed;
+
+    [ThreadStatic]
+    private static FadeScratch? _scratch;
 
     /// <summary>Raised when a non-looping clip reaches its end, and for each clip event.</summary>
     public event Action<string>? ClipEvent;
@@ -45,11 +67,11 @@ public sealed class Animator : Component, ILateFrameTick
 
     public AnimationClip? Find(string name)
     {
-        foreach (var c in Clips)
+        for (var i = 0; i < Clips.Count; i++)
         {
-            if (c.Name == name)
+            if (Clips[i].Name == name)
             {
-                return c;
+                return Clips[i];
             }
         }
         return null;
@@ -72,8 +94,10 @@ public sealed class Animator : Component, ILateFrameTick
             _pending = name;
         }
         _previous = _current;
+        _previousMap = _currentMap;
         _previousTime = _time;
         _current = clip;
+        _currentMap = _boundTo == SceneObject ? MapOf(clip) : [];
         _time = 0f;
         _lastNormalized = 0f;
         _fadeDuration = fade < 0f ? DefaultFade : fade;
@@ -89,6 +113,22 @@ public sealed class Animator : Component, ILateFrameTick
             Play(Clips[0].Name, 0f);
         }
         _pending = null;
+    }
+
+    void ICopyHook.OnCopied()
+    {
+        // A copy binds to its own bones when it starts; nothing of the original's binding carries over.
+        _boundTo = null;
+        _bones = [];
+        _restRotations = [];
+        _restPositions = [];
+        _maps = new();
+        _bodies = [];
+        _currentMap = [];
+        _previousMap = [];
+        _culling = null;
+        _layerMask = -1;
+        _posedFrame = NeverPosed;
     }
 
     public void LateUpdate()
@@ -109,7 +149,10 @@ public sealed class Animator : Component, ILateFrameTick
             _fade = _fadeDuration <= 0f ? 1f : MathF.Min(1f, _fade + Clock.DeltaTime / _fadeDuration);
         }
         RaiseEvents();
-        Apply();
+        if (ShouldPoseNow())
+        {
+            Apply();
+        }
     }
 
     /// <summary>Poses the bones for the current moment right away (tests, portraits).</summary>
@@ -119,7 +162,41 @@ public sealed class Animator : Component, ILateFrameTick
         {
             Bind();
         }
-        Apply();
+        if (_current != null)
+        {
+            Apply();
+        }
+    }
+
+    /// <summary>
+    /// Time and events always run; the pose itself is worked out only when a camera can see the body, and
+    /// less often the further away it is. A body coming into view is posed on that very frame.
+    /// </summary>
+    private bool ShouldPoseNow()
+    {
+        if (_culling == null || _bodies.Length == 0)
+        {
+            return true;
+        }
+        var frame = _culling.Frame;
+        if (((frame + _phase) & 7) == 0 || _layerMask == -1)
+        {
+            // Which layers the bodies are on changes seldom (a portrait stage); looked at every eighth frame.
+            _layerMask = 0;
+            for (var i = 0; i < _bodies.Length; i++)
+            {
+                _layerMask |= 1 << _bodies[i].Layer;
+            }
+        }
+        var toWorld = Transform.LocalToWorld;
+        var center = Vector3.Transform(_boundsCenter, toWorld);
+        var scale = MathF.Sqrt(MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).LengthSquared(), MathF.Max(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).LengthSquared(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).LengthSquared())));
+        var rate = _culling.RateFor(center, _boundsRadius * scale, _layerMask);
+        if (rate == AnimationCulling.Unseen)
+        {
+            return false;
+        }
+        return rate == 1 || frame - _posedFrame >= rate || ((frame + _phase) & (rate - 1)) == 0;
     }
 
     private void RaiseEvents()
@@ -130,8 +207,10 @@ public sealed class Animator : Component, ILateFrameTick
         {
             var from = clip.Loop ? _lastNormalized % 1f : _lastNormalized;
             var to = clip.Loop ? normalized % 1f : normalized;
-            foreach (var (at, name) in clip.Events)
+            var events = clip.Events;
+            for (var i = 0; i < events.Count; i++)
             {
+                var (at, name) = events[i];
                 var crossed = to >= from ? at > from && at <= to : at > from || at <= to;
                 if (crossed && normalized > 0f)
                 {
@@ -140,7 +219,7 @@ public sealed class Animator : Component, ILateFrameTick
             }
             if (!clip.Loop && _lastNormalized < 1f && normalized >= 1f)
             {
-                ClipEvent("end:" + clip.Name);
+                ClipEvent(clip.EndEventName);
             }
         }
         _lastNormalized = normalized;
@@ -148,96 +227,259 @@ public sealed class Animator : Component, ILateFrameTick
 
     private void Apply()
     {
+        _posedFrame = _culling?.Frame ?? 0;
         var clip = _current!;
         var t = TimeIn(clip, _time);
-        foreach (var track in clip.Tracks)
+        var tracks = clip.TrackList;
+        if (_currentMap.Length != tracks.Count)
         {
-            if (!_bones.TryGetValue(track.Bone, out var bone))
-            {
-                continue;
-            }
-            var rest = _rest[track.Bone];
-            var rotation = track.HasRotation ? track.SampleRotation(t, clip.Loop, clip.Length) : rest.Rotation;
-            var position = track.HasPosition ? track.SamplePosition(t, clip.Loop, clip.Length) : rest.Position;
-            if (_fade < 1f && _previous != null)
-            {
-                var pt = TimeIn(_previous, _previousTime);
-                var prevTrack = FindTrack(_previous, track.Bone);
-                var pr = prevTrack is { HasRotation: true } ? prevTrack.SampleRotation(pt, _previous.Loop, _previous.Length) : rest.Rotation;
-                var pp = prevTrack is { HasPosition: true } ? prevTrack.SamplePosition(pt, _previous.Loop, _previous.Length) : rest.Position;
-                var w = Smooth(_fade);
-                rotation = Quaternion.Slerp(pr, rotation, w);
-                position = Vector3.Lerp(pp, position, w);
-            }
-            bone.LocalRotation = rotation;
-            bone.LocalPosition = position;
+            // Tracks added to the clip since it was bound.
+            _currentMap = MapOf(clip);
         }
-        if (_fade < 1f && _previous != null)
+        var map = _currentMap;
+        var previous = _fade < 1f ? _previous : null;
+        if (previous == null)
         {
-            // Bones only the old clip moved ease back to rest.
-            foreach (var prevTrack in _previous.Tracks)
+            for (var i = 0; i < tracks.Count; i++)
             {
-                if (FindTrack(clip, prevTrack.Bone) != null || !_bones.TryGetValue(prevTrack.Bone, out var bone))
+                var b = map[i];
+                if (b < 0)
                 {
                     continue;
                 }
-                var rest = _rest[prevTrack.Bone];
-                var pt = TimeIn(_previous, _previousTime);
-                var w = Smooth(_fade);
-                if (prevTrack.HasRotation)
-                {
-                    bone.LocalRotation = Quaternion.Slerp(prevTrack.SampleRotation(pt, _previous.Loop, _previous.Length), rest.Rotation, w);
-                }
-                if (prevTrack.HasPosition)
-                {
-                    bone.LocalPosition = Vector3.Lerp(prevTrack.SamplePosition(pt, _previous.Loop, _previous.Length), rest.Position, w);
-                }
+                var track = tracks[i];
+                _bones[b].SetLocalPositionAndRotation(
+                    track.HasPosition ? track.SamplePosition(t, clip.Loop, clip.Length) : _restPositions[b],
+                    track.HasRotation ? track.SampleRotation(t, clip.Loop, clip.Length) : _restRotations[b]);
             }
+            return;
+        }
+
+        // Cross-fade: the old clip's pose by bone first, then the new one blended over it.
+        var scratch = _scratch ??= new FadeScratch();
+        var stamp = scratch.Begin(_bones.Length);
+        var fromRotations = scratch.Rotations;
+        var fromPositions = scratch.Positions;
+        var marks = scratch.Marks;
+        var pt = TimeIn(previous, _previousTime);
+        var previousTracks = previous.TrackList;
+        if (_previousMap.Length != previousTracks.Count)
+        {
+            _previousMap = MapOf(previous);
+        }
+        var previousMap = _previousMap;
+        for (var i = 0; i < previousTracks.Count; i++)
+        {
+            var b = previousMap[i];
+            if (b < 0)
+            {
+                continue;
+            }
+            var track = previousTracks[i];
+            fromRotations[b] = track.HasRotation ? track.SampleRotation(pt, previous.Loop, previous.Length) : _restRotations[b];
+            fromPositions[b] = track.HasPosition ? track.SamplePosition(pt, previous.Loop, previous.Length) : _restPositions[b];
+            marks[b] = stamp;
+        }
+        var w = Smooth(_fade);
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var b = map[i];
+            if (b < 0)
+            {
+                continue;
+            }
+            var track = tracks[i];
+            var rotation = track.HasRotation ? track.SampleRotation(t, clip.Loop, clip.Length) : _restRotations[b];
+            var position = track.HasPosition ? track.SamplePosition(t, clip.Loop, clip.Length) : _restPositions[b];
+            var from = marks[b] == stamp;
+            _bones[b].SetLocalPositionAndRotation(
+                Vector3.Lerp(from ? fromPositions[b] : _restPositions[b], position, w),
+                Quaternion.Slerp(from ? fromRotations[b] : _restRotations[b], rotation, w));
+            // Marked as taken by the new clip.
+            marks[b] = -stamp;
+        }
+        // Bones only the old clip moved ease back to rest.
+        for (var i = 0; i < previousTracks.Count; i++)
+        {
+            var b = previousMap[i];
+            if (b < 0 || marks[b] != stamp)
+            {
+                continue;
+            }
+            var track = previousTracks[i];
+            var bone = _bones[b];
+            if (track.HasRotation)
+            {
+                bone.LocalRotation = Quaternion.Slerp(fromRotations[b], _restRotations[b], w);
+            }
+            if (track.HasPosition)
+            {
+                bone.LocalPosition = Vector3.Lerp(fromPositions[b], _restPositions[b], w);
+            }
+        }
+    }
+
+    /// <summary>The old clip's pose by bone during a cross-fade; one per thread, as one animator poses at a time.</summary>
+    private sealed class FadeScratch
+    {
+        public Quaternion[] Rotations = [];
+        public Vector3[] Positions = [];
+        public int[] Marks = [];
+        private int _stamp;
+
+        /// <summary>Makes room for the bones and returns a fresh mark; slots marked with it hold this fade's values.</summary>
+        public int Begin(int bones)
+        {
+            if (Rotations.Length < bones)
+            {
+                var size = Math.Max(bones, Rotations.Length * 2);
+                Rotations = new Quaternion[size];
+                Positions = new Vector3[size];
+                Marks = new int[size];
+                _stamp = 0;
+            }
+            if (++_stamp == int.MaxValue)
+            {
+                Array.Clear(Marks);
+                _stamp = 1;
+            }
+            return _stamp;
         }
     }
 
     private static float Smooth(float x) => x * x * (3f - 2f * x);
 
-    private static BoneTrack? FindTrack(AnimationClip clip, string bone)
-    {
-        var tracks = clip.Tracks;
-        for (var i = 0; i < tracks.Count; i++)
-        {
-            if (tracks[i].Bone == bone)
-            {
-                return tracks[i];
-            }
-        }
-        return null;
-    }
-
     private static float TimeIn(AnimationClip clip, float time) =>
         clip.Loop ? time % clip.Length : MathF.Min(time, clip.Length);
+
+    /// <summary>Which bone each track of the clip drives, made on first use and kept.</summary>
+    private int[] MapOf(AnimationClip clip)
+    {
+        var stale = -1;
+        for (var i = 0; i < _maps.Count; i++)
+        {
+            if (_maps[i].Clip == clip)
+            {
+                if (_maps[i].Map.Length == clip.TrackList.Count)
+                {
+                    return _maps[i].Map;
+                }
+                stale = i;
+            }
+        }
+        var tracks = clip.TrackList;
+        var map = new int[tracks.Count];
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            map[i] = BoneIndex(tracks[i].Bone);
+        }
+        if (stale >= 0)
+        {
+            _maps[stale] = (clip, map);
+        }
+        else
+        {
+            _maps.Add((clip, map));
+        }
+        return map;
+    }
+
+    private int BoneIndex(string name)
+    {
+        for (var b = 0; b < _bones.Length; b++)
+        {
+            if (_bones[b].SceneObject.Name == name)
+            {
+                return b;
+            }
+        }
+        return -1;
+    }
 
     private void Bind()
     {
         // Bindings belong to this object's own bones, never a template's: rebuilt for every copy.
-        _bones = new Dictionary<string, Transform>(StringComparer.Ordinal);
-        _rest = new Dictionary<string, (Quaternion Rotation, Vector3 Position)>(StringComparer.Ordinal);
-        Collect(Transform);
+        var bones = new List<Transform>();
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        Collect(Transform, bones, names);
+        _bones = bones.ToArray();
+        _restRotations = new Quaternion[_bones.Length];
+        _restPositions = new Vector3[_bones.Length];
+        for (var b = 0; b < _bones.Length; b++)
+        {
+            _restRotations[b] = _bones[b].LocalRotation;
+            _restPositions[b] = _bones[b].LocalPosition;
+        }
+        _maps.Clear();
         _boundTo = SceneObject;
+        // Every clip is bound now, so switching clips mid-game allocates nothing.
+        for (var i = 0; i < Clips.Count; i++)
+        {
+            MapOf(Clips[i]);
+        }
+        _currentMap = _current == null ? [] : MapOf(_current);
+        _previousMap = _previous == null ? [] : MapOf(_previous);
+        BindBodies();
+        _layerMask = -1;
     }
 
-    private void Collect(Transform t)
+    private static void Collect(Transform t, List<Transform> bones, HashSet<string> names)
     {
-        if (_bones.Count >= MaxBones * 4)
+        if (bones.Count >= MaxBones * 4)
         {
             return;
         }
-        var name = t.SceneObject.Name;
-        if (!_bones.ContainsKey(name))
+        // The first bone of a name (depth first) is the one its tracks drive.
+        if (names.Add(t.SceneObject.Name))
         {
-            _bones[name] = t;
-            _rest[name] = (t.LocalRotation, t.LocalPosition);
+            bones.Add(t);
         }
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child);
+            Collect(children[i], bones, names);
         }
+    }
+
+    /// <summary>The bodies these bones move, and a sphere round them in this object's space, for culling.</summary>
+    private void BindBodies()
+    {
+        _bodies = GetComponentsInChildren<SkinnedMeshRenderer>(true).ToArray();
+        var runtime = SceneObject.Scene?.Runtime;
+        _culling = runtime == null || _bodies.Length == 0 ? null : AnimationCulling.Of(runtime);
+        if (_culling != null)
+        {
+            _phase = _culling.NextPhase();
+        }
+        var toLocal = Transform.WorldToLocal;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < _bodies.Length; i++)
+        {
+            var mesh = _bodies[i].Mesh;
+            if (mesh == null)
+            {
+                continue;
+            }
+            var toRoot = _bodies[i].Transform.LocalToWorld * toLocal;
+            var b = mesh.Bounds;
+            for (var c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) == 0 ? b.Min.X : b.Max.X, (c & 2) == 0 ? b.Min.Y : b.Max.Y, (c & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = Vector3.Transform(corner, toRoot);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        if (min.X > max.X)
+        {
+            // No mesh to measure: leave culling to the bones being posed every frame.
+            _bodies = [];
+            _culling = null;
+            return;
+        }
+        _boundsCenter = (min + max) * 0.5f;
+        // Limbs reach beyond the bind pose in a stride or a fall; a generous margin keeps them from popping in.
+        _boundsRadius = (max - min).Length() * 0.5f * 1.5f + 0.5f;
     }
 }

@@ -17,9 +17,15 @@ public sealed class AudioMixer
 
     private readonly Runtime _runtime;
     private readonly List<Playback> _live = new();
+    private readonly Stack<Playback> _spare = new();
     private float _masterVolume = 1f;
     private bool _muted;
+    private bool _background;
+    private float _overall = 1f;
+    private float _music = 1f;
+    private float _effects = 1f;
     private bool _paused;
+    private bool _suspended;
 
     private AudioMixer(Runtime runtime)
     {
@@ -78,21 +84,91 @@ public sealed class AudioMixer
             {
                 return;
             }
+            var was = Holding;
             _paused = value;
-            foreach (var p in _live)
+            ApplyHold(was);
+        }
+    }
+
+    /// <summary>
+    /// A second hold beside <see cref="Paused"/> for something that covers the whole game (a full-screen
+    /// advert): sounds stay where they are, and clearing it leaves <see cref="Paused"/> as the game set it.
+    /// </summary>
+    public bool Suspended
+    {
+        get => _suspended;
+        set
+        {
+            if (value == _suspended)
             {
-                if (p.Paused)
-                {
-                    continue;
-                }
-                if (value)
-                {
-                    p.Voice.Pause();
-                }
-                else
-                {
-                    p.Voice.Resume();
-                }
+                return;
+            }
+            var was = Holding;
+            _suspended = value;
+            ApplyHold(was);
+        }
+    }
+
+    private bool Holding => _paused || _suspended;
+
+    private void ApplyHold(bool was)
+    {
+        var now = Holding;
+        if (now == was)
+        {
+            return;
+        }
+        foreach (var p in _live)
+        {
+            if (p.Paused)
+            {
+                continue;
+            }
+            if (now)
+            {
+                p.Voice.Pause();
+            }
+            else
+            {
+                p.Voice.Resume();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The player's overall volume 0..1, under the master volume: the master is the all-or-nothing switch
+    /// the game's mute button sets, this is the slider beside it.
+    /// </summary>
+    public float OverallVolume
+    {
+        get => _overall;
+        set => SetLevel(ref _overall, value);
+    }
+
+    /// <summary>0..1 for sources in <see cref="AudioGroup.Music"/>.</summary>
+    public float MusicVolume
+    {
+        get => _music;
+        set => SetLevel(ref _music, value);
+    }
+
+    /// <summary>0..1 for every other sound.</summary>
+    public float EffectsVolume
+    {
+        get => _effects;
+        set => SetLevel(ref _effects, value);
+    }
+
+    /// <summary>Silence while the window is in the background, kept apart from <see cref="Muted"/>.</summary>
+    public bool SilencedInBackground
+    {
+        get => _background;
+        set
+        {
+            if (value != _background)
+            {
+                _background = value;
+                RefreshAll();
             }
         }
     }
@@ -101,7 +177,11 @@ public sealed class AudioMixer
     public int PlayingCount => _live.Count;
 
     /// <summary>What the backend is told for a sound at this level.</summary>
-    public float Effective(float level) => _muted ? 0f : Clamp01(level) * _masterVolume;
+    public float Effective(float level) => Effective(level, AudioGroup.Effects);
+
+    /// <summary>What the backend is told for a sound at this level in a group.</summary>
+    public float Effective(float level, AudioGroup group) =>
+        _muted || _background ? 0f : Clamp01(level) * _masterVolume * _overall * (group == AudioGroup.Music ? _music : _effects);
 
     /// <summary>A sound that belongs to no source (interface clicks): volume 0..1, plays once.</summary>
     public void PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f)
@@ -127,12 +207,22 @@ public sealed class AudioMixer
 
     internal Playback Start(AudioSource? source, AudioClip clip, float scale, float pitch, bool loop)
     {
-        var p = new Playback(source, clip, scale, pitch, loop, _runtime.Clock.FrameCount);
+        var frame = _runtime.Clock.FrameCount;
+        Playback p;
+        if (_spare.Count > 0)
+        {
+            p = _spare.Pop();
+            p.Reset(source, clip, scale, pitch, loop, frame);
+        }
+        else
+        {
+            p = new Playback(source, clip, scale, pitch, loop, frame);
+        }
         _live.Add(p);
         try
         {
-            p.Voice = Backend.Play(clip, Effective(p.Level), pitch, loop);
-            if (_paused)
+            p.Voice = Backend.Play(clip, Effective(p.Level, p.Group), pitch, loop);
+            if (Holding)
             {
                 p.Voice.Pause();
             }
@@ -162,7 +252,7 @@ public sealed class AudioMixer
             return;
         }
         p.Paused = paused;
-        if (_paused)
+        if (Holding)
         {
             return;
         }
@@ -180,7 +270,7 @@ public sealed class AudioMixer
     {
         if (!p.Ended)
         {
-            p.Voice.SetVolume(Effective(p.Level));
+            p.Voice.SetVolume(Effective(p.Level, p.Group));
         }
     }
 
@@ -191,6 +281,17 @@ public sealed class AudioMixer
             p.Pitch = pitch;
             p.Voice.SetPitch(pitch);
         }
+    }
+
+    private void SetLevel(ref float field, float value)
+    {
+        var v = Clamp01(value);
+        if (v == field)
+        {
+            return;
+        }
+        field = v;
+        RefreshAll();
     }
 
     private void RefreshAll()
@@ -211,6 +312,12 @@ public sealed class AudioMixer
             _live.RemoveAt(_live.Count - 1);
         }
         p.Source?.Ended(p);
+        // Its source has let go of it just now; kept for the next sound.
+        p.Voice = NullVoice.Instance;
+        if (_spare.Count < 64)
+        {
+            _spare.Push(p);
+        }
     }
 
     private void Advance()
@@ -225,7 +332,7 @@ public sealed class AudioMixer
                 continue;
             }
             var p = _live[i];
-            if (p.Paused || _paused || p.StartFrame == frame)
+            if (p.Paused || Holding || p.StartFrame == frame)
             {
                 continue;
             }

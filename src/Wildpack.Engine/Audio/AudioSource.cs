@@ -17,12 +17,27 @@ public sealed class AudioSource : Component, ICopyHook
     private float _volume = 1f;
     private float _pitch = 1f;
     private bool _mute;
+    private AudioGroup _group;
 
     public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }
 
     public bool PlayOnAwake { get; set; } = true;
+
+    /// <summary>The player's volume this source follows (music or effects); applies live.</summary>
+    public AudioGroup Group
+    {
+        get => _group;
+        set
+        {
+            if (value != _group)
+            {
+                _group = value;
+                RefreshVolumes();
+            }
+        }
+    }
 
     /// <summary>0..1, before the master volume.</summary>
     public float Volume

@@ -3,22 +3,13 @@ namespace Wildpack.Engine.Audio;
 /// <summary>Seeded noise, so a clip sounds the same on every start. Pink uses a cheap three-pole filter.</summary>
 internal struct NoiseGenerator(uint seed, NoiseColor color)
 {
-    private uint _state = seed == 0 ? 0x9E3779B9u : seed;
+    private XorShift32 _random = new(seed);
     private float _p0;
     private float _p1;
     private float _p2;
 
     /// <summary>Uniform in [0, 1).</summary>
-    public float NextUnit()
-    {
-        // xorshift32
-        var x = _state;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _state = x;
-        return (x >> 8) * (1f / 16777216f);
-    }
+    public float NextUnit() => _random.Next();
 
     public float Next()
     {

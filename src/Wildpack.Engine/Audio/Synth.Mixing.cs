@@ -99,6 +99,40 @@ public static partial class Synth
     public static AudioClip Normalize(AudioClip clip, float peak, string? name = null) =>
         new(name ?? clip.Name, SampleMath.Normalize((float[])clip.Samples.Clone(), peak), clip.Channels, clip.SampleRate);
 
+    /// <summary>
+    /// The clip faded in and out over the given seconds, so a sound cut from a loop (a scatter of grains)
+    /// starts and ends at silence instead of with a click.
+    /// </summary>
+    public static AudioClip Fade(AudioClip clip, float inSeconds, float outSeconds, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var samples = (float[])clip.Samples.Clone();
+        var channels = clip.Channels;
+        var frames = clip.FrameCount;
+        var fadeIn = Math.Min(SampleMath.Frames(inSeconds, clip.SampleRate), frames);
+        var fadeOut = Math.Min(SampleMath.Frames(outSeconds, clip.SampleRate), frames);
+        for (var f = 0; f < frames; f++)
+        {
+            var k = 1f;
+            if (f < fadeIn)
+            {
+                k = f / (float)fadeIn;
+            }
+            if (frames - 1 - f < fadeOut)
+            {
+                k = MathF.Min(k, (frames - 1 - f) / (float)fadeOut);
+            }
+            if (k < 1f)
+            {
+                for (var c = 0; c < channels; c++)
+                {
+                    samples[f * channels + c] *= k;
+                }
+            }
+        }
+        return new AudioClip(name ?? clip.Name, samples, channels, clip.SampleRate);
+    }
+
     /// <summary>The clip several times back to back (a loop stays a loop).</summary>
     public static AudioClip Repeat(AudioClip clip, int times, string? name = null)
     {

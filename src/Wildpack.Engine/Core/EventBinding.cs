@@ -92,6 +92,9 @@ public sealed class PersistentCall
         }
     }
 
+    /// <summary>Whether the target has an operation of this name taking one argument.</summary>
+    internal bool TakesArgument() => !Target.IsDestroyed && Find(Target.GetType(), MethodName, true) != null;
+
     private static MethodInfo? Find(Type type, string name, bool hasArgument)
     {
         lock (Cache)
@@ -140,7 +143,15 @@ public class EventBinding<T> : ICopyHook
         {
             if (call.Argument == null)
             {
-                new PersistentCall(call.Target, call.MethodName, value).Invoke();
+                // The event's value goes to an operation that takes one; one that takes none is just called.
+                if (value != null && call.TakesArgument())
+                {
+                    new PersistentCall(call.Target, call.MethodName, value).Invoke();
+                }
+                else
+                {
+                    call.Invoke();
+                }
             }
             else
             {

@@ -175,9 +175,10 @@ public sealed class SceneObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            var o = child.SceneObject;
+            var o = transform.GetChild(i).SceneObject;
             if (!includeInactive && !o._activeSelf)
             {
                 continue;
@@ -207,9 +208,10 @@ public sealed class SceneObject
             return;
         }
         GetComponents(list);
-        foreach (var child in Transform.Children)
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            child.SceneObject.CollectInChildren(list, includeInactive);
+            transform.GetChild(i).SceneObject.CollectInChildren(list, includeInactive);
         }
     }
 
@@ -303,6 +305,8 @@ public sealed class SceneObject
         var parentScene = Transform.Parent?.SceneObject.Scene;
         if (Transform.Parent != null && parentScene != Scene)
         {
+            // Leaves the old scene's roots too, or unloading that scene would destroy it under its new parent.
+            Scene?.RemoveRoot(this);
             SetSceneRecursive(parentScene);
         }
         if (Transform.Parent == null && Scene != null)

@@ -9,12 +9,23 @@ namespace Wildpack.Engine;
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
+    private List<Collider>? _colliders;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
-    private bool _dirty = true;
+
+    // The world matrix is worked out when read, from what it was last built with: a move costs the
+    // same however many children hang below (a body's bones), and only what is read is recomputed.
+    private int _localVersion = 1;
+    private int _builtLocalVersion;
+    private int _builtParentVersion = -1;
     private int _version;
+    private Matrix4x4 _worldInverse;
+    private int _inverseVersion = -1;
+
+    // Registered colliders below this object (not its own): only those branches are told of a move.
+    private int _collidersBelow;
 
     internal Transform(SceneObject owner)
     {
@@ -29,7 +40,7 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
-    /// <summary>Changes whenever this transform or any parent moves; renderers use it to skip unchanged work.</summary>
+    /// <summary>Changes whenever this transform or any parent moved since it was last read; renderers use it to skip unchanged work.</summary>
     public int Version
     {
         get
@@ -105,8 +116,14 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inv);
-            return inv;
+            EnsureWorld();
+            if (_inverseVersion != _version)
+            {
+                // Kept: placing children by world position asks for the parent's inverse again and again.
+                Matrix4x4.Invert(_world, out _worldInverse);
+                _inverseVersion = _version;
+            }
+            return _worldInverse;
         }
     }
 
@@ -220,10 +237,23 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Sets the local position and rotation as one change (an animator posing a bone).</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
+    /// <summary>Places the object in the world as one move (an animal stepping and turning each frame).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (Parent == null)
+        {
+            SetLocalPositionAndRotation(position, rotation);
+            return;
+        }
+        SetLocalPositionAndRotation(Vector3.Transform(position, Parent.WorldToLocal), Quaternion.Inverse(Parent.Rotation) * rotation);
     }
 
     /// <summary>Re-parents this transform; with worldPositionStays the object keeps its place in the world.</summary>
@@ -244,9 +274,11 @@ public sealed class Transform
         var rotation = Rotation;
         var scale = LossyScale;
         Parent?._children.Remove(this);
+        Parent?.AddCollidersBelow(-CollidersHere);
         var wasActive = SceneObject.ActiveInHierarchy;
         Parent = parent;
         parent?._children.Add(this);
+        parent?.AddCollidersBelow(CollidersHere);
         SceneObject.OnParentChanged(wasActive);
         if (worldPositionStays)
         {
@@ -311,7 +343,13 @@ public sealed class Transform
         return false;
     }
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        if (_children.Remove(child))
+        {
+            AddCollidersBelow(-child.CollidersHere);
+        }
+    }
 
     internal void CopyLocalFrom(Transform source)
     {
@@ -325,31 +363,100 @@ public sealed class Transform
     {
         child.Parent = this;
         _children.Add(child);
+        AddCollidersBelow(child.CollidersHere);
         child.MarkDirty();
     }
 
-    private void MarkDirty()
+    /// <summary>A registered collider on this object, told whenever the transform or a parent moves.</summary>
+    internal void AttachCollider(Collider c)
     {
-        if (_dirty)
+        _colliders ??= new List<Collider>(1);
+        if (!_colliders.Contains(c))
+        {
+            _colliders.Add(c);
+            Parent?.AddCollidersBelow(1);
+        }
+    }
+
+    internal void DetachCollider(Collider c)
+    {
+        if (_colliders != null && _colliders.Remove(c))
+        {
+            Parent?.AddCollidersBelow(-1);
+        }
+    }
+
+    /// <summary>This object's own colliders and those of everything below it.</summary>
+    private int CollidersHere => _collidersBelow + (_colliders?.Count ?? 0);
+
+    private void AddCollidersBelow(int delta)
+    {
+        if (delta == 0)
         {
             return;
         }
-        _dirty = true;
-        foreach (var child in _children)
+        for (var t = this; t != null; t = t.Parent)
         {
-            child.MarkDirty();
+            t._collidersBelow += delta;
+        }
+    }
+
+    /// <summary>The local place changed: the world matrix is rebuilt on the next read, and colliders here or below hear of it.</summary>
+    private void MarkDirty()
+    {
+        _localVersion++;
+        var colliders = _colliders;
+        if (colliders != null)
+        {
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                colliders[i].OnTransformMoved();
+            }
+        }
+        if (_collidersBelow > 0)
+        {
+            TellCollidersBelow();
+        }
+    }
+
+    private void TellCollidersBelow()
+    {
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var colliders = child._colliders;
+            if (colliders != null)
+            {
+                for (var j = 0; j < colliders.Count; j++)
+                {
+                    colliders[j].OnTransformMoved();
+                }
+            }
+            if (child._collidersBelow > 0)
+            {
+                child.TellCollidersBelow();
+            }
         }
     }
 
     private void EnsureWorld()
     {
-        if (!_dirty)
+        var parent = Parent;
+        var parentVersion = 0;
+        if (parent != null)
+        {
+            parent.EnsureWorld();
+            parentVersion = parent._version;
+        }
+        if (_builtLocalVersion == _localVersion && _builtParentVersion == parentVersion)
         {
             return;
         }
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        _world = Parent == null ? local : local * Parent.LocalToWorld;
-        _dirty = false;
+        _world = parent == null ? local : local * parent._world;
+        _builtLocalVersion = _localVersion;
+        _builtParentVersion = parentVersion;
         _version++;
     }
 }

@@ -21,6 +21,10 @@ public class EngineHost : IDisposable
         Runtime.Input.Backend = input;
         Runtime.SetService(audio);
         Runtime.SetService(this);
+        if (window is IDisplayControl display)
+        {
+            Runtime.SetService(display);
+        }
     }
 
     public Runtime Runtime { get; }
@@ -52,7 +56,7 @@ public class EngineHost : IDisposable
             _lastFocus = focused;
             Runtime.NotifyFocus(focused);
         }
-        Runtime.RunFrame(realSeconds, DrawFrame);
+        Runtime.RunFrame(realSeconds, _drawFrame ??= DrawFrame);
         FrameDone?.Invoke(this);
         if (Window.CloseRequested)
         {
@@ -84,6 +88,7 @@ public class EngineHost : IDisposable
         }
         _quitHooksRun = true;
         Runtime.RunQuitHooks();
+        Runtime.Stop();
         Log.Info("host: quit after " + Runtime.Clock.FrameCount + " frames");
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         Log.Info("host: peak memory " + (self.PeakWorkingSet64 / (1024.0 * 1024.0)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " MB (managed heap " +
@@ -92,10 +97,14 @@ public class EngineHost : IDisposable
 
     protected virtual double ElapsedForQuit() => Runtime.Clock.UnscaledTime;
 
+    // Made once: a method group passed each frame would be a new delegate each frame.
+    private Action? _drawFrame;
+
     private void DrawFrame() => Render.DrawFrame(Runtime);
 
     public virtual void Dispose()
     {
+        Runtime.Stop();
         Render.Dispose();
         Audio.Dispose();
         Window.Dispose();

@@ -1,8 +1,11 @@
 namespace Wildpack.Engine;
 
-/// <summary>A window that is never shown: a fixed size, always focused, never closing.</summary>
-public sealed class NullWindow(int width = 1280, int height = 720, float frameSeconds = 1f / 60f) : IWindowBackend
+/// <summary>A window that is never shown: always focused, never closing; its mode and size change as asked.</summary>
+public sealed class NullWindow(int width = 1280, int height = 720, float frameSeconds = 1f / 60f) : IWindowBackend, IDisplayControl
 {
+    private int _windowedWidth = width;
+    private int _windowedHeight = height;
+
     public int Width { get; set; } = width;
 
     public int Height { get; set; } = height;
@@ -16,6 +19,37 @@ public sealed class NullWindow(int width = 1280, int height = 720, float frameSe
     public float NextFrameSeconds() => FrameSeconds;
 
     public bool SaveScreenshot(string path) => false;
+
+    public DisplayMode Mode { get; private set; }
+
+    public bool VSync { get; private set; } = true;
+
+    public int FrameCap { get; private set; }
+
+    public (int Width, int Height) MonitorSize { get; set; } = (1920, 1080);
+
+    public void SetMode(DisplayMode mode)
+    {
+        if (Mode == DisplayMode.Windowed)
+        {
+            (_windowedWidth, _windowedHeight) = (Width, Height);
+        }
+        Mode = mode;
+        (Width, Height) = mode == DisplayMode.Windowed ? (_windowedWidth, _windowedHeight) : MonitorSize;
+    }
+
+    public void SetWindowSize(int width, int height)
+    {
+        (_windowedWidth, _windowedHeight) = (Math.Max(320, width), Math.Max(240, height));
+        if (Mode == DisplayMode.Windowed)
+        {
+            (Width, Height) = (_windowedWidth, _windowedHeight);
+        }
+    }
+
+    public void SetVSync(bool on) => VSync = on;
+
+    public void SetFrameCap(int framesPerSecond) => FrameCap = Math.Max(0, framesPerSecond);
 
     public void Dispose()
     {

@@ -1,10 +1,12 @@
 using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Threading;
 
 namespace Wildpack.Engine;
 
 /// <summary>
 /// The running engine: clock, scenes, tick lists, routines, physics and input, and the frame in its
-/// fixed order (input, scene loads, fixed steps, Start and Update, routines, LateUpdate, draw, destroy).
+/// fixed order (input, scene loads, work posted from other threads, fixed steps, Start and Update,
+/// routines, LateUpdate, draw, destroy).
 /// One runtime is current at a time; hosts make it.
 /// </summary>
 public sealed class Runtime
@@ -19,6 +21,7 @@ public sealed class Runtime
     private readonly List<Component> _startBatch = new();
     private readonly Dictionary<Type, object> _services = new();
     private double _fixedAccumulator;
+    private bool _stopped;
 
     public Runtime()
     {
@@ -46,6 +49,9 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
 
     public InputState Input { get; }
+
+    /// <summary>Work other threads hand to this one; drained once a frame, after scene loads.</summary>
+    public MainThreadQueue MainThread { get; } = new();
 
     /// <summary>Window size in pixels this frame; the host keeps it current.</summary>
     public int ScreenWidth { get; set; } = 1280;
@@ -81,6 +87,30 @@ public sealed class Runtime
 
     /// <summary>Runs after LateUpdate, before drawing: widgets lay themselves out here.</summary>
     public event Action? BeforeDraw;
+
+    /// <summary>Raised once when the runtime stops for good (the game quit or the host went away), after the quit hooks.</summary>
+    public event Action? Stopping;
+
+    public bool IsStopped => _stopped;
+
+    /// <summary>Ends the runtime: services let go of their threads and the main-thread queue is dropped.</summary>
+    public void Stop()
+    {
+        if (_stopped)
+        {
+            return;
+        }
+        _stopped = true;
+        MainThread.Close();
+        try
+        {
+            Stopping?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Report(e, "runtime stop");
+        }
+    }
 
     /// <summary>Asks the host to end after this frame; quit hooks run first.</summary>
     public void Quit(int exitCode = 0)
@@ -154,6 +184,7 @@ public sealed class Runtime
         Input.BeginFrame(Clock.UnscaledDeltaTime);
         AfterInput?.Invoke();
         Scenes.Advance();
+        MainThread.Drain();
         RunFixedSteps();
         RunStartAndUpdate();
         Scheduler.Tick();
@@ -247,9 +278,10 @@ public sealed class Runtime
         {
             return o;
         }
-        foreach (var child in o.Transform.Children)
+        var transform = o.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            var found = FindByName(child.SceneObject, name);
+            var found = FindByName(transform.GetChild(i).SceneObject, name);
             if (found != null)
             {
                 return found;

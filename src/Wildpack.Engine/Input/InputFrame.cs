@@ -6,6 +6,8 @@ namespace Wildpack.Engine;
 public sealed class InputFrame
 {
     public const int KeyCount = 512;
+    public const int PadButtonCount = 18;
+    public const int PadAxisCount = 6;
 
     public bool[] KeysHeld { get; } = new bool[KeyCount];
 
@@ -23,8 +25,13 @@ public sealed class InputFrame
     /// </summary>
     public int TouchCount { get; set; }
 
-    /// <summary>A gamepad button was held or a stick pushed at this poll.</summary>
-    public bool GamepadActive { get; set; }
+    /// <summary>The first gamepad's buttons, by <see cref="PadButton"/>.</summary>
+    public bool[] PadHeld { get; } = new bool[PadButtonCount];
+
+    /// <summary>The first gamepad's axes, by <see cref="PadAxis"/>, as the device reports them.</summary>
+    public float[] PadAxes { get; } = new float[PadAxisCount];
+
+    public bool PadConnected { get; set; }
 
     /// <summary>Characters typed since the last poll.</summary>
     public List<char> Typed { get; } = new();
@@ -36,7 +43,9 @@ public sealed class InputFrame
         other.MousePosition = MousePosition;
         other.Wheel = Wheel;
         other.TouchCount = TouchCount;
-        other.GamepadActive = GamepadActive;
+        Array.Copy(PadHeld, other.PadHeld, PadButtonCount);
+        Array.Copy(PadAxes, other.PadAxes, PadAxisCount);
+        other.PadConnected = PadConnected;
         other.Typed.Clear();
         other.Typed.AddRange(Typed);
     }

@@ -80,4 +80,9 @@ public enum Key
     RightShift = 344,
     RightControl = 345,
     RightAlt = 346,
+
+    // Mouse buttons, so a binding can name one like a key; they never come from the keyboard.
+    MouseLeft = 505,
+    MouseRight = 506,
+    MouseMiddle = 507,
 }

@@ -22,6 +22,7 @@ public abstract class Collider : Component, ICopyHook
     internal int GridShapeStamp = -1;
     internal CellRange Cells;
     internal bool InGrid;
+    internal bool QueuedAsMoved;
     internal WorldShape Shape;
 
     private protected Collider()
@@ -73,6 +74,7 @@ public abstract class Collider : Component, ICopyHook
         QueryStamp = 0;
         GridShapeStamp = -1;
         InGrid = false;
+        QueuedAsMoved = false;
         Cells = default;
         _seenVersion = -1;
         _shapeDirty = true;
@@ -99,7 +101,14 @@ public abstract class Collider : Component, ICopyHook
         _shapeDirty = true;
     }
 
-    private protected void MarkShapeDirty() => _shapeDirty = true;
+    private protected void MarkShapeDirty()
+    {
+        _shapeDirty = true;
+        World?.QueueMoved(this);
+    }
+
+    /// <summary>The transform (or a parent) moved: the world looks at this collider again before its next query.</summary>
+    internal void OnTransformMoved() => World?.QueueMoved(this);
 
     private protected abstract void ComputeShape(ref WorldShape shape);
 

@@ -15,7 +15,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<HeightFieldCollider> _heightFields = new();
     private readonly uint[] _layerMatrix = new uint[32];
-    private readonly List<Collider> _candidates = new();
+    // Room for a query in a crowd from the start, so the first big herd does not grow it mid-hunt.
+    private readonly List<Collider> _candidates = new(256);
+    private readonly List<Collider> _moved = new();
     private readonly SpatialGrid _grid = new(DefaultCellSize);
     private int _nextId = 1;
     private int _stamp;
@@ -87,6 +89,7 @@ public sealed partial class PhysicsWorld
         c.RegistrationId = _nextId++;
         c.ResetShapeTracking();
         c.EnsureShape();
+        c.Transform.AttachCollider(c);
         if (c is HeightFieldCollider field)
         {
             c.Slot = _heightFields.Count;
@@ -115,19 +118,38 @@ public sealed partial class PhysicsWorld
             SwapRemove(_colliders, c.Slot);
             _grid.Remove(c);
         }
+        c.Transform.DetachCollider(c);
         c.World = null;
         c.RegistrationId = 0;
         c.Slot = -1;
     }
 
-    /// <summary>Brings the grid up to date with everything that moved or changed shape since the last look.</summary>
+    /// <summary>Notes a collider whose object moved or whose shape changed; the next query brings it up to date.</summary>
+    internal void QueueMoved(Collider c)
+    {
+        if (!c.QueuedAsMoved)
+        {
+            c.QueuedAsMoved = true;
+            _moved.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// Brings the grid up to date with what moved or changed shape since the last look. Only the colliders
+    /// their transforms reported are visited, so a query costs the same however many others stand still.
+    /// </summary>
     internal void SyncMoved()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var c = _colliders[i];
+            var c = _moved[i];
+            c.QueuedAsMoved = false;
+            if (c.World != this)
+            {
+                continue;
+            }
             c.EnsureShape();
-            if (c.GridShapeStamp == c.ShapeStamp)
+            if (c is HeightFieldCollider || c.GridShapeStamp == c.ShapeStamp)
             {
                 continue;
             }
@@ -139,10 +161,7 @@ public sealed partial class PhysicsWorld
                 _grid.Insert(c, range);
             }
         }
-        for (var i = 0; i < _heightFields.Count; i++)
-        {
-            _heightFields[i].EnsureShape();
-        }
+        _moved.Clear();
     }
 
     private int NextStamp()

@@ -5,7 +5,9 @@ namespace Wildpack.Engine;
 /// <summary>
 /// A uniform grid of cubic cells hashed into a fixed table of buckets. A collider sits in every cell its
 /// bounds touch; cells that share a bucket only cost an extra candidate. Colliders covering too many
-/// cells (a huge wall) go on a short list that every query looks at instead.
+/// cells (a huge wall) go on a short list that every query looks at instead. A bucket is a chain of
+/// entries in one shared pool, so moving into cells never visited before allocates nothing; the pool
+/// only grows when more entries are in use at once than ever before.
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -13,8 +15,14 @@ internal sealed class SpatialGrid
     private const int BucketMask = BucketCount - 1;
     private const long MaxCellsPerCollider = 512;
 
-    private readonly List<Collider>?[] _buckets = new List<Collider>?[BucketCount];
+    private readonly int[] _head = new int[BucketCount];
+    private readonly int[] _tail = new int[BucketCount];
     private readonly List<Collider> _oversized = new();
+    private Collider?[] _entries = new Collider?[256];
+    private int[] _next = new int[256];
+    private int[] _prev = new int[256];
+    private int _used;
+    private int _free = -1;
     private float _cellSize;
     private float _inverseCell;
     private bool _hasOccupied;
@@ -39,10 +47,11 @@ internal sealed class SpatialGrid
     {
         _cellSize = cellSize;
         _inverseCell = 1f / cellSize;
-        foreach (var bucket in _buckets)
-        {
-            bucket?.Clear();
-        }
+        Array.Fill(_head, -1);
+        Array.Fill(_tail, -1);
+        Array.Clear(_entries);
+        _used = 0;
+        _free = -1;
         _oversized.Clear();
         _hasOccupied = false;
     }
@@ -67,7 +76,7 @@ internal sealed class SpatialGrid
             {
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    (_buckets[Hash(x, y, z)] ??= new List<Collider>()).Add(c);
+                    Link(Hash(x, y, z), c);
                 }
             }
         }
@@ -93,11 +102,7 @@ internal sealed class SpatialGrid
             {
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    var bucket = _buckets[Hash(x, y, z)];
-                    if (bucket != null)
-                    {
-                        SwapRemove(bucket, c);
-                    }
+                    Unlink(Hash(x, y, z), c);
                 }
             }
         }
@@ -146,14 +151,9 @@ internal sealed class SpatialGrid
     /// <summary>Adds the colliders of one cell's bucket not yet seen in this query.</summary>
     public void AddBucket(int x, int y, int z, int stamp, List<Collider> results)
     {
-        var bucket = _buckets[Hash(x, y, z)];
-        if (bucket == null)
+        for (var e = _head[Hash(x, y, z)]; e >= 0; e = _next[e])
         {
-            return;
-        }
-        for (var i = 0; i < bucket.Count; i++)
-        {
-            var c = bucket[i];
+            var c = _entries[e]!;
             if (c.QueryStamp != stamp)
             {
                 c.QueryStamp = stamp;
@@ -180,6 +180,76 @@ internal sealed class SpatialGrid
 
     private static int Hash(int x, int y, int z) =>
         (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u)) & BucketMask;
+
+    /// <summary>Appends the collider to the bucket's chain.</summary>
+    private void Link(int bucket, Collider c)
+    {
+        int e;
+        if (_free >= 0)
+        {
+            e = _free;
+            _free = _next[e];
+        }
+        else
+        {
+            if (_used == _entries.Length)
+            {
+                var size = _entries.Length * 2;
+                Array.Resize(ref _entries, size);
+                Array.Resize(ref _next, size);
+                Array.Resize(ref _prev, size);
+            }
+            e = _used++;
+        }
+        _entries[e] = c;
+        _next[e] = -1;
+        var tail = _tail[bucket];
+        _prev[e] = tail;
+        if (tail >= 0)
+        {
+            _next[tail] = e;
+        }
+        else
+        {
+            _head[bucket] = e;
+        }
+        _tail[bucket] = e;
+    }
+
+    /// <summary>Takes one entry of the collider out of the bucket's chain, if it is there.</summary>
+    private void Unlink(int bucket, Collider c)
+    {
+        var e = _head[bucket];
+        while (e >= 0 && _entries[e] != c)
+        {
+            e = _next[e];
+        }
+        if (e < 0)
+        {
+            return;
+        }
+        var prev = _prev[e];
+        var next = _next[e];
+        if (prev >= 0)
+        {
+            _next[prev] = next;
+        }
+        else
+        {
+            _head[bucket] = next;
+        }
+        if (next >= 0)
+        {
+            _prev[next] = prev;
+        }
+        else
+        {
+            _tail[bucket] = prev;
+        }
+        _entries[e] = null;
+        _next[e] = _free;
+        _free = e;
+    }
 
     private static void SwapRemove(List<Collider> list, Collider c)
     {

@@ -67,9 +67,11 @@ public sealed class Camera : Component
             {
                 return null;
             }
-            foreach (var c in obj.Components)
+            // By index: this is asked many times a frame, and a foreach over the list interface allocates.
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Camera cam && cam.IsActiveAndEnabled)
+                if (components[i] is Camera cam && cam.IsActiveAndEnabled)
                 {
                     return cam;
                 }

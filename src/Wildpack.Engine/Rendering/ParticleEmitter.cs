@@ -191,28 +191,7 @@ public sealed class ParticleEmitter : Component, ILateFrameTick, ICopyHook
             _speed[i] = 0.8f + 0.4f * _random.NextSingle();
             _phase[i] = _random.NextSingle() * MathF.Tau;
         }
-        var vertices = n * 4;
-        var indices = new int[n * 6];
-        var uvs = new Vector2[vertices];
-        for (var i = 0; i < n; i++)
-        {
-            var v = i * 4;
-            var t = i * 6;
-            indices[t] = v;
-            indices[t + 1] = v + 1;
-            indices[t + 2] = v + 2;
-            indices[t + 3] = v;
-            indices[t + 4] = v + 2;
-            indices[t + 5] = v + 3;
-            uvs[v] = new Vector2(0, 1);
-            uvs[v + 1] = new Vector2(0, 0);
-            uvs[v + 2] = new Vector2(1, 0);
-            uvs[v + 3] = new Vector2(1, 1);
-        }
-        var normals = new Vector3[vertices];
-        Array.Fill(normals, Vector3.UnitY);
-        _mesh = new Mesh(new Vector3[vertices], indices, normals, uvs, null, Kind + " particles") { IsDynamic = true };
-        _mesh.DrawIndexCount = 0;
+        _mesh = QuadMesh.Create(n, Kind + " particles");
     }
 
     private static float Wrap(float v, float min, float size)

@@ -30,6 +30,12 @@ public sealed class QualitySettings
 
     public QualityLevel Current => _levels[_current];
 
+    /// <summary>
+    /// Set when the level was given for this run alone (on the command line): the settings screen shows
+    /// it, and stored choices neither replace it nor are replaced by it.
+    /// </summary>
+    public bool PinnedForRun { get; set; }
+
     /// <summary>Raised after the level changed.</summary>
     public event Action<QualityLevel>? Changed;
 

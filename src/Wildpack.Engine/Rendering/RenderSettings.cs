@@ -10,6 +10,15 @@ public sealed class RenderSettings
 {
     public SkyMaterial Sky { get; set; } = new();
 
+    /// <summary>
+    /// The sky as weather covers it (a rain cloud's grey), drawn and lighting the world in place of
+    /// <see cref="Sky"/> while set; <see cref="Sky"/> stays the time of day's own material.
+    /// </summary>
+    public SkyMaterial? Cover { get; set; }
+
+    /// <summary>The sky that is drawn: the weather's cover when there is one, else the sky.</summary>
+    public SkyMaterial VisibleSky => Cover ?? Sky;
+
     /// <summary>Strength and colour of the light that comes from everywhere; the sky gives it its tint.</summary>
     public ColorRgba AmbientColor { get; set; } = new(0.42f, 0.42f, 0.42f);
 
@@ -27,15 +36,15 @@ public sealed class RenderSettings
     public static RenderSettings Of(Runtime runtime) => runtime.Service(static _ => new RenderSettings());
 
     /// <summary>Ambient light arriving from straight above: the ambient colour in the sky's hue.</summary>
-    public Vector3 AmbientFromSky => Tint(ColorRgba.Lerp(Sky.HorizonColor, Sky.ZenithColor, 0.5f));
+    public Vector3 AmbientFromSky => Tint(ColorRgba.Lerp(VisibleSky.HorizonColor, VisibleSky.ZenithColor, 0.5f));
 
     /// <summary>Ambient light arriving from straight below, in the ground's hue.</summary>
-    public Vector3 AmbientFromGround => Tint(Sky.GroundColor) * 0.6f;
+    public Vector3 AmbientFromGround => Tint(VisibleSky.GroundColor) * 0.6f;
 
     /// <summary>Direction towards the sun for the sky disc.</summary>
     public Vector3 SunDirection(Light? sun)
     {
-        if (Sky.SunDirection is { } d && d.LengthSquared() > 1e-12f)
+        if (VisibleSky.SunDirection is { } d && d.LengthSquared() > 1e-12f)
         {
             return Vector3.Normalize(d);
         }

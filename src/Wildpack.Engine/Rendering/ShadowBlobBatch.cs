@@ -17,27 +17,7 @@ public sealed class ShadowBlobBatch
     public ShadowBlobBatch(int capacity = 1024)
     {
         Capacity = capacity;
-        var positions = new Vector3[capacity * 4];
-        var normals = new Vector3[capacity * 4];
-        Array.Fill(normals, Vector3.UnitY);
-        var uvs = new Vector2[capacity * 4];
-        var indices = new int[capacity * 6];
-        for (var i = 0; i < capacity; i++)
-        {
-            var v = i * 4;
-            uvs[v] = new Vector2(0, 1);
-            uvs[v + 1] = new Vector2(0, 0);
-            uvs[v + 2] = new Vector2(1, 0);
-            uvs[v + 3] = new Vector2(1, 1);
-            var t = i * 6;
-            indices[t] = v;
-            indices[t + 1] = v + 1;
-            indices[t + 2] = v + 2;
-            indices[t + 3] = v;
-            indices[t + 4] = v + 2;
-            indices[t + 5] = v + 3;
-        }
-        _mesh = new Mesh(positions, indices, normals, uvs, null, "shadow blobs") { IsDynamic = true, DrawIndexCount = 0 };
+        _mesh = QuadMesh.Create(capacity, "shadow blobs");
         Texture = MakeTexture(64);
         Material = new Material(new ColorRgba(0.02f, 0.03f, 0.02f, 0.55f), "shadow blob") { Unlit = true, MainTexture = Texture };
     }

@@ -20,6 +20,49 @@ public static class DataFolder
         return dir;
     }
 
+    /// <summary>
+    /// Where the machine's settings live: the --data-dir folder if given (everything in one place), else
+    /// $XDG_CONFIG_HOME/wildpack, else ~/.config/wildpack. Created and checked like the data folder.
+    /// </summary>
+    public static string ResolveConfig(string? cliDataDir) => ResolveConfig(cliDataDir, Environment.GetEnvironmentVariable);
+
+    /// <summary>Where the log lives: the --data-dir folder if given, else $XDG_STATE_HOME/wildpack, else ~/.local/state/wildpack.</summary>
+    public static string ResolveState(string? cliDataDir) => ResolveState(cliDataDir, Environment.GetEnvironmentVariable);
+
+    internal static string ResolveConfig(string? cliDataDir, Func<string, string?> environment)
+    {
+        var dir = LocateXdg(cliDataDir, environment, "XDG_CONFIG_HOME", ".config");
+        EnsureWritable(dir);
+        return dir;
+    }
+
+    internal static string ResolveState(string? cliDataDir, Func<string, string?> environment)
+    {
+        var dir = LocateXdg(cliDataDir, environment, "XDG_STATE_HOME", Path.Combine(".local", "state"));
+        EnsureWritable(dir);
+        return dir;
+    }
+
+    /// <summary>The folder for one XDG kind, without creating it.</summary>
+    internal static string LocateXdg(string? cliDataDir, Func<string, string?> environment, string variable, string homeFallback)
+    {
+        if (!string.IsNullOrWhiteSpace(cliDataDir))
+        {
+            return Path.GetFullPath(cliDataDir);
+        }
+        var xdg = environment(variable);
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
+        {
+            return Path.Combine(xdg, AppFolderName);
+        }
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home))
+        {
+            throw new FatalStartupException("Wildpack cannot find a folder for its settings and log because HOME is not set; start it with --data-dir <folder>.");
+        }
+        return Path.Combine(home, homeFallback, AppFolderName);
+    }
+
     /// <summary>A short reason for a file-system failure, without the path the message already names.</summary>
     internal static string Describe(Exception e) => e switch
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Wildpack.Engine.Diagnostics;
 
 namespace Wildpack.Engine.Storage;
 
@@ -37,13 +38,17 @@ public static class StoreBenchmark
                     ticks[i] = Stopwatch.GetTimestamp() - start;
                 }
             }
-            Array.Sort(ticks);
             var microsPerTick = 1e6 / Stopwatch.Frequency;
-            var p99 = Math.Max(0, (int)Math.Ceiling(writes * 0.99) - 1);
+            var micros = new double[writes];
+            for (var i = 0; i < writes; i++)
+            {
+                micros[i] = ticks[i] * microsPerTick;
+            }
+            Array.Sort(micros);
             return
             [
-                ("store.write.median_us", ticks[writes / 2] * microsPerTick, "us"),
-                ("store.write.p99_us", ticks[p99] * microsPerTick, "us"),
+                ("store.write.median_us", Percentile.OfSorted(micros, 0.5), "us"),
+                ("store.write.p99_us", Percentile.OfSorted(micros, 0.99), "us"),
             ];
         }
         finally

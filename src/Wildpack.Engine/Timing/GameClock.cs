@@ -47,6 +47,12 @@ public sealed class GameClock
 
     public bool InFixedStep => _inFixedStep;
 
+    /// <summary>
+    /// Holds game time still without touching <see cref="TimeScale"/> (a full-screen advert): frames pass
+    /// with no game time, and clearing it goes on at whatever scale the game set meanwhile.
+    /// </summary>
+    public bool Suspended { get; set; }
+
     /// <summary>Starts a new frame that lasted the given real seconds.</summary>
     public void BeginFrame(float realSeconds)
     {
@@ -57,7 +63,7 @@ public sealed class GameClock
         UnscaledDeltaTime = realSeconds;
         UnscaledTime += realSeconds;
         var clamped = MathF.Min(realSeconds, MaximumDeltaTime);
-        FrameDeltaTime = clamped * _timeScale;
+        FrameDeltaTime = Suspended ? 0f : clamped * _timeScale;
         Time += FrameDeltaTime;
         SmoothDeltaTime = FrameCount == 0 ? FrameDeltaTime : SmoothDeltaTime + (FrameDeltaTime - SmoothDeltaTime) * 0.2f;
         FrameCount++;

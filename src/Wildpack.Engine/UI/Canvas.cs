@@ -35,6 +35,31 @@ public sealed class Canvas : Component
     /// <summary>For <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 follows the width, 1 the height.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The smallest area, in reference pixels, this canvas's layout still fits: the player's interface
+    /// scale grows the canvas only as far as this area stays on the window. Zero means the reference
+    /// resolution itself; a corner-anchored HUD can set less and grow further.
+    /// </summary>
+    public Vector2 MinimumReferenceSize { get; set; }
+
+    /// <summary>The scale with the player's interface scale applied, as far as the layout still fits.</summary>
+    public float ComputeScale(int width, int height, float interfaceScale)
+    {
+        var fit = ComputeScale(width, height);
+        if (ScaleMode == CanvasScaleMode.ConstantPixelSize || !float.IsFinite(interfaceScale) || interfaceScale <= 0f || interfaceScale == 1f)
+        {
+            return fit;
+        }
+        var wanted = fit * interfaceScale;
+        if (interfaceScale < 1f)
+        {
+            return wanted;
+        }
+        var least = MinimumReferenceSize.X > 0f && MinimumReferenceSize.Y > 0f ? MinimumReferenceSize : ReferenceResolution;
+        var most = MathF.Min(MathF.Max(1f, width) / MathF.Max(1f, least.X), MathF.Max(1f, height) / MathF.Max(1f, least.Y));
+        return MathF.Max(fit, MathF.Min(wanted, most));
+    }
+
     /// <summary>Window pixels per reference pixel, from the last layout.</summary>
     public float Scale { get; private set; } = 1f;
 

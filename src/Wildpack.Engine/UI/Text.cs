@@ -94,8 +94,14 @@ public sealed class Text : UiWidget
     /// <summary>True when the last layout had to break a word that did not fit a line by itself.</summary>
     public bool SplitAWord => _splitAWord;
 
-    /// <summary>Window pixel size for a size in reference pixels: whole pixels, which fonts draw crisply.</summary>
-    public static float PixelSize(float referenceSize, float scale) => MathF.Max(1f, MathF.Round(referenceSize * scale));
+    /// <summary>No text is drawn smaller than this many window pixels, however small the window.</summary>
+    public const float MinimumPixels = 12f;
+
+    /// <summary>
+    /// Window pixel size for a size in reference pixels: whole pixels, which fonts draw crisply, and never
+    /// below <see cref="MinimumPixels"/> (a small window shrinks the layout, not the words past reading).
+    /// </summary>
+    public static float PixelSize(float referenceSize, float scale) => MathF.Max(MinimumPixels, MathF.Round(referenceSize * scale));
 
     /// <summary>Breaks and measures the lines now for a rectangle of the given size in window pixels.</summary>
     public void LayoutLines(ITextMeasurer measurer, float canvasScale, float width, float height)

@@ -29,16 +29,29 @@ public sealed class UiKeys
     /// <summary>Real seconds since start, for blinking carets.</summary>
     public double Time { get; private set; }
 
-    public bool Down(Key key) => Input.RawKeyDown(key);
+    /// <summary>Pressed this frame; the gamepad's d-pad, A and B count as the arrows, Enter and Escape.</summary>
+    public bool Down(Key key) => Input.RawKeyDown(key) || Input.GetPadButtonDown(PadFor(key));
 
-    public bool Held(Key key) => Input.RawKey(key);
+    public bool Held(Key key) => Input.RawKey(key) || Input.GetPadButton(PadFor(key));
 
     /// <summary>Pressed this frame, or held long enough to repeat this frame.</summary>
     public bool Repeat(Key key)
     {
         var i = Array.IndexOf(Repeating, key);
-        return i < 0 ? Input.RawKeyDown(key) : _fired[i];
+        return i < 0 ? Down(key) : _fired[i];
     }
+
+    /// <summary>The pad button that stands for a key in menus, if any.</summary>
+    public static PadButton PadFor(Key key) => key switch
+    {
+        Key.Enter => PadButton.South,
+        Key.Escape => PadButton.East,
+        Key.Left => PadButton.DpadLeft,
+        Key.Right => PadButton.DpadRight,
+        Key.Up => PadButton.DpadUp,
+        Key.Down => PadButton.DpadDown,
+        _ => PadButton.None,
+    };
 
     internal void Update(InputState input, float realDelta, double time)
     {
@@ -48,12 +61,12 @@ public sealed class UiKeys
         {
             var key = Repeating[i];
             _fired[i] = false;
-            if (input.RawKeyDown(key))
+            if (input.RawKeyDown(key) || input.GetPadButtonDown(PadFor(key)))
             {
                 _fired[i] = true;
                 _timers[i] = RepeatDelay;
             }
-            else if (input.RawKey(key))
+            else if (input.RawKey(key) || input.GetPadButton(PadFor(key)))
             {
                 _timers[i] -= realDelta;
                 if (_timers[i] <= 0f)

@@ -112,6 +112,11 @@ public sealed partial class UiSystem
         {
             MoveFocus(_keys.Shift ? -1 : 1);
         }
+        else if (input.GetPadButtonDown(PadButton.DpadDown) || input.GetPadButtonDown(PadButton.DpadUp))
+        {
+            // The d-pad walks the screen's buttons as Tab does; left and right stay the focused widget's.
+            MoveFocus(input.GetPadButtonDown(PadButton.DpadUp) ? -1 : 1);
+        }
         else if (Focused is { } focused)
         {
             try
@@ -124,7 +129,15 @@ public sealed partial class UiSystem
             }
             if (Focused == focused && _keys.Down(Key.Enter))
             {
-                Guard(focused.OnSubmit, focused);
+                _playerActions++;
+                try
+                {
+                    Guard(focused.OnSubmit, focused);
+                }
+                finally
+                {
+                    _playerActions--;
+                }
             }
             if (Focused == focused && _keys.Down(Key.Escape))
             {

@@ -21,6 +21,14 @@ public sealed partial class UiSystem
     private Vector2 _pressPosition;
     private Vector2 _lastPointer;
 
+    private int _playerActions;
+
+    /// <summary>
+    /// True while a click or a submitted key press is being delivered: what runs now was asked for by the
+    /// player, not by a timer (a rewarded advert opens only so).
+    /// </summary>
+    public bool IsPlayerActing => _playerActions > 0;
+
     /// <summary>The pointer is over something of the UI that stops it (this frame's input step).</summary>
     public bool IsPointerOverUi { get; private set; }
 
@@ -213,7 +221,15 @@ public sealed partial class UiSystem
             Dispatch(pressed, UiPointerEventKind.Up);
             if (!_pressCancelled && target == pressed)
             {
-                Dispatch(pressed, UiPointerEventKind.Click);
+                _playerActions++;
+                try
+                {
+                    Dispatch(pressed, UiPointerEventKind.Click);
+                }
+                finally
+                {
+                    _playerActions--;
+                }
             }
         }
         if (_dragging && _dragObject != null)

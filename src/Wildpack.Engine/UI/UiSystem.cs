@@ -35,6 +35,9 @@ public sealed partial class UiSystem
 
     public Runtime Runtime => _runtime;
 
+    /// <summary>The player's interface scale (1 is as laid out); each canvas grows only as far as its layout fits.</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
     public UiDrawList DrawList { get; }
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -159,7 +162,7 @@ public sealed partial class UiSystem
             {
                 continue;
             }
-            var scale = canvas.ComputeScale(width, height);
+            var scale = canvas.ComputeScale(width, height, InterfaceScale);
             var refSize = new Vector2(width / scale, height / scale);
             canvas.StoreLayout(scale, refSize);
             _currentCanvas = canvas;

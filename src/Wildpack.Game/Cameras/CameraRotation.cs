@@ -24,17 +24,24 @@ public sealed class CameraRotation : Component, ILateFrameTick
 
     public bool zoom = true;
 
+    /// <summary>Degrees per second at a full push of the right stick.</summary>
+    public const float StickTurnRate = 120f;
+
     protected override void Start() => v3 = Transform.LocalEulerAngles;
 
     public void LateUpdate()
     {
         var input = Runtime.Input;
-        if (input.GetMouseButton(1) || input.GetMouseButton(2))
+        var dt = Clock.DeltaTime;
+        if (input.GetButton(InputBindings.TurnCamera))
         {
-            var dt = Clock.DeltaTime;
             v3.X -= input.GetAxis("Mouse Y") * speed * dt;
             v3.Y += input.GetAxis("Mouse X") * speed * dt;
         }
+        // The right stick and the turn keys turn at a steady rate, as the mouse does at a brisk sweep.
+        var turn = input.GetAxis("Look X") + (input.GetButton(InputBindings.CameraRight) ? 1f : 0f) - (input.GetButton(InputBindings.CameraLeft) ? 1f : 0f);
+        v3.Y += turn * StickTurnRate * dt;
+        v3.X -= input.GetAxis("Look Y") * StickTurnRate * 0.5f * dt;
         v3.X = WrapOnce(v3.X);
         v3.Y = WrapOnce(v3.Y);
         Transform.LocalEulerAngles = v3;

@@ -11,13 +11,22 @@ public sealed class AiHealthSystem : Component, IFrameTick, ICopyHook
 
     internal int RegistrySlot = -1;
 
-    void ICopyHook.OnCopied() => RegistrySlot = -1;
+    /// <summary>The animal the bar hangs over while registered, for the overlay's look-up of who is near.</summary>
+    [SharedReference]
+    internal NpcAi? Animal;
+
+    void ICopyHook.OnCopied()
+    {
+        RegistrySlot = -1;
+        Animal = null;
+    }
 
     protected override void OnEnable()
     {
         var runtime = SceneObject.Scene?.Runtime;
         if (runtime != null)
         {
+            Animal = GetComponentInParent<NpcAi>();
             HealthBarRegistry.Of(runtime).Add(this);
         }
     }

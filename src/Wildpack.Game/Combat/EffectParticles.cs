@@ -82,27 +82,7 @@ public sealed class EffectParticles : Component, ILateFrameTick
         }
         var n = Math.Max(1, Capacity);
         _particles = new Particle[n];
-        var indices = new int[n * 6];
-        var uvs = new Vector2[n * 4];
-        for (var q = 0; q < n; q++)
-        {
-            var v = q * 4;
-            var t = q * 6;
-            indices[t] = v;
-            indices[t + 1] = v + 1;
-            indices[t + 2] = v + 2;
-            indices[t + 3] = v;
-            indices[t + 4] = v + 2;
-            indices[t + 5] = v + 3;
-            uvs[v] = new Vector2(0, 1);
-            uvs[v + 1] = new Vector2(0, 0);
-            uvs[v + 2] = new Vector2(1, 0);
-            uvs[v + 3] = new Vector2(1, 1);
-        }
-        var normals = new Vector3[n * 4];
-        Array.Fill(normals, Vector3.UnitY);
-        _mesh = new Mesh(new Vector3[n * 4], indices, normals, uvs, null, "attack sparks") { IsDynamic = true };
-        _mesh.DrawIndexCount = 0;
+        _mesh = QuadMesh.Create(n, "attack sparks");
         // The quads are written in world space, so their object sits at the origin with no parent.
         _drawn = new SceneObject("AttackSparks") { Layer = SceneObject.Layer };
         _renderer = _drawn.AddComponent<MeshRenderer>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.UI;
+using Wildpack.Packages.Npc;
 
 namespace Wildpack.Game.Combat;
 
@@ -34,6 +35,7 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
 
     private readonly AiHealthSystem?[] _nearest = new AiHealthSystem?[16];
     private readonly float[] _distances = new float[16];
+    private readonly List<NpcAi> _near = new();
     private Image?[] _fills = [];
     private SceneObject?[] _markers = [];
     private Vector2[] _sizes = [];
@@ -101,40 +103,60 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
 
     private int FindNearest(Camera cam, int slots)
     {
-        var bars = HealthBarRegistry.Of(Runtime).Bars;
+        var registry = HealthBarRegistry.Of(Runtime);
         var eye = cam.Transform.Position;
-        var limit = MaxDistance * MaxDistance;
         var count = 0;
-        for (var i = 0; i < bars.Count; i++)
+        var space = Runtime.TryService<NpcSpace>();
+        if (space != null)
         {
-            var bar = bars[i];
-            var health = bar.HealthBAr;
-            if (health == null || health.Value <= 0f)
+            // A bar is never nearer the eye than the animal under it is across the ground; the hash holds
+            // where the animals stood earlier this frame, hence the margin.
+            space.Query(new Vector2(eye.X, eye.Z), MaxDistance + 1f, _near);
+            for (var i = 0; i < _near.Count; i++)
             {
-                continue;
+                if (registry.BarOver(_near[i]) is { } bar)
+                {
+                    count = Consider(bar, cam, eye, slots, count);
+                }
             }
-            var at = bar.Transform.Position;
-            var d2 = Vector3.DistanceSquared(at, eye);
-            if (d2 > limit || (count == slots && d2 >= _distances[count - 1]))
-            {
-                continue;
-            }
-            var view = cam.WorldToViewportPoint(at);
-            if (view.Z <= 0.5f || view.X < -0.05f || view.X > 1.05f || view.Y < -0.05f || view.Y > 1.05f)
-            {
-                continue;
-            }
-            // Insertion into the short sorted list of the nearest so far.
-            var k = count < slots ? count++ : count - 1;
-            while (k > 0 && _distances[k - 1] > d2)
-            {
-                _nearest[k] = _nearest[k - 1];
-                _distances[k] = _distances[k - 1];
-                k--;
-            }
-            _nearest[k] = bar;
-            _distances[k] = d2;
+            _near.Clear();
         }
+        var loose = space == null ? registry.Bars : registry.Loose;
+        for (var i = 0; i < loose.Count; i++)
+        {
+            count = Consider(loose[i], cam, eye, slots, count);
+        }
+        return count;
+    }
+
+    /// <summary>Puts the bar into the short sorted list of the nearest in view, if it belongs there; returns the new count.</summary>
+    private int Consider(AiHealthSystem bar, Camera cam, Vector3 eye, int slots, int count)
+    {
+        var health = bar.HealthBAr;
+        if (health == null || health.Value <= 0f)
+        {
+            return count;
+        }
+        var at = bar.Transform.Position;
+        var d2 = Vector3.DistanceSquared(at, eye);
+        if (d2 > MaxDistance * MaxDistance || (count == slots && d2 >= _distances[count - 1]))
+        {
+            return count;
+        }
+        var view = cam.WorldToViewportPoint(at);
+        if (view.Z <= 0.5f || view.X < -0.05f || view.X > 1.05f || view.Y < -0.05f || view.Y > 1.05f)
+        {
+            return count;
+        }
+        var k = count < slots ? count++ : count - 1;
+        while (k > 0 && _distances[k - 1] > d2)
+        {
+            _nearest[k] = _nearest[k - 1];
+            _distances[k] = _distances[k - 1];
+            k--;
+        }
+        _nearest[k] = bar;
+        _distances[k] = d2;
         return count;
     }
 }

@@ -30,16 +30,28 @@ public static class Roster
         return Animals();
     }
 
+    /// <summary>Every animal's stats as a fresh save has them, by roster index; upgrades only raise them from here.</summary>
+    public static CharacterAttribute StartingStats(int index) => index switch
+    {
+        0 => new CharacterAttribute { Health = 200, Damage = 30, Defence = 20, MovementSpeed = 40 },
+        1 => new CharacterAttribute { Health = 160, Damage = 24, Defence = 14, MovementSpeed = 52 },
+        2 => new CharacterAttribute { Health = 340, Damage = 46, Defence = 42, MovementSpeed = 32 },
+        3 => new CharacterAttribute { Health = 190, Damage = 38, Defence = 18, MovementSpeed = 48 },
+        _ => throw new ArgumentOutOfRangeException(nameof(index), index, "no such roster animal"),
+    };
+
+    /// <summary>What unlocking each animal costs, by roster index (0 for the grey wolf, open from the start).</summary>
+    public static readonly int[] UnlockPrices = [0, 2000, 3500, 6000];
+
+    /// <summary>What coat k of any animal costs (coat 0 is every animal's own).</summary>
+    public static int CoatPrice(int coat) => CoatPrices[coat];
+
     private static Character[] Animals() =>
     [
-        Animal(0, "Grey Wolf", price: 0, locked: false, new CharacterAttribute { Health = 200, Damage = 30, Defence = 20, MovementSpeed = 40 },
-            new Vector2(3f, 7f), attackScale: 1f),
-        Animal(1, "Red Fox", price: 2000, locked: true, new CharacterAttribute { Health = 160, Damage = 24, Defence = 14, MovementSpeed = 52 },
-            new Vector2(2.6f, 6f), attackScale: 0.9f),
-        Animal(2, "Brown Bear", price: 3500, locked: true, new CharacterAttribute { Health = 340, Damage = 46, Defence = 42, MovementSpeed = 32 },
-            new Vector2(3.8f, 9f), attackScale: 1.4f),
-        Animal(3, "Lynx", price: 6000, locked: true, new CharacterAttribute { Health = 190, Damage = 38, Defence = 18, MovementSpeed = 48 },
-            new Vector2(2.8f, 6.5f), attackScale: 1.2f),
+        Animal(0, "Grey Wolf", price: UnlockPrices[0], locked: false, StartingStats(0), new Vector2(3f, 7f), attackScale: 1f),
+        Animal(1, "Red Fox", price: UnlockPrices[1], locked: true, StartingStats(1), new Vector2(2.6f, 6f), attackScale: 0.9f),
+        Animal(2, "Brown Bear", price: UnlockPrices[2], locked: true, StartingStats(2), new Vector2(3.8f, 9f), attackScale: 1.4f),
+        Animal(3, "Lynx", price: UnlockPrices[3], locked: true, StartingStats(3), new Vector2(2.8f, 6.5f), attackScale: 1.2f),
     ];
 
     private static Character Animal(int id, string name, int price, bool locked, CharacterAttribute skills, Vector2 cameraFar,

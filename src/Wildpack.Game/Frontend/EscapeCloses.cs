@@ -3,7 +3,7 @@ using Wildpack.Engine.UI;
 
 namespace Wildpack.Game.Frontend;
 
-/// <summary>While its panel is shown, Escape presses the panel's close button, as a click on it would.</summary>
+/// <summary>While its panel is shown, Escape (or the pad's B) presses the panel's close button, as a click on it would.</summary>
 public sealed class EscapeCloses : Component, IFrameTick
 {
     public Button? CloseButton;
@@ -11,7 +11,7 @@ public sealed class EscapeCloses : Component, IFrameTick
     public void Update()
     {
         var close = CloseButton;
-        if (close == null || close.IsDestroyed || !close.IsActiveAndEnabled || !close.Interactable || !Runtime.Input.GetKeyDown(Key.Escape))
+        if (close == null || close.IsDestroyed || !close.IsActiveAndEnabled || !close.Interactable || !(Runtime.Input.GetKeyDown(Key.Escape) || Runtime.Input.GetPadButtonDown(PadButton.East)))
         {
             return;
         }

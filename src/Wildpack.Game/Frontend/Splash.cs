@@ -93,6 +93,7 @@ public class Splash : Component
         Clock.TimeScale = 1f;
         SplashBg?.SetActive(true);
         PrivacypolicyBg?.SetActive(false);
+        Ads.AdCalls.RequestBanner("the splash");
         yield return Wait.RealSeconds(2f);
         if (Runtime.Scenes.IndexOf(scen) < 0)
         {

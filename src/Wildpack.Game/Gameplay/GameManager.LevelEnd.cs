@@ -215,7 +215,7 @@ public sealed partial class GameManager
     /// <summary>
     /// The stored side of a win, as one commit so a kill leaves all of it or none: "Complete", the coins
     /// (the counter shows the prize once, so they grow by it once), the diamonds, the experience, the
-    /// unlocks and the next current level.
+    /// unlocks, the won mark of the level and the next current level.
     /// </summary>
     private void PayRewards(LevelRecord level)
     {
@@ -227,6 +227,7 @@ public sealed partial class GameManager
             GlobalValues.AddDiamonds(level.Diamonds);
             LevelSystem();
             Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, LevelManager.SecondModeStart), 1);
+            Prefs.SetInt(GlobalValues.Key(LevelManager.WonKeyPrefix, GlobalValues.CurrentLevel), 1);
             GlobalValues.CurrentLevel += 1;
             Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, GlobalValues.CurrentLevel), 1);
         });

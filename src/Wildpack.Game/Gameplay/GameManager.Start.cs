@@ -28,6 +28,7 @@ public sealed partial class GameManager
 
     protected override void Start()
     {
+        RequestLevelBanner();
         RememberCheckPoints();
         i = 0;
         currentTotalKill = 0;

@@ -183,6 +183,7 @@ public sealed partial class GameManager : Component, IFrameTick, ILateFrameTick
 
     protected override void OnDestroy()
     {
+        RemoveCoatRewards();
         if (Instance == this)
         {
             Instance = null;

@@ -1,8 +1,9 @@
 using Wildpack.Engine;
+using Wildpack.Game.Frontend;
 
 namespace Wildpack.Game.Gameplay;
 
-/// <summary>Escape pauses and resumes the level, as the pause button and the pause screen's resume do.</summary>
+/// <summary>Escape (or the pause binding) pauses and resumes the level, as the pause button and the pause screen's resume do.</summary>
 public sealed class LevelKeys : Component, IFrameTick
 {
     public GameManager? Manager;
@@ -12,7 +13,14 @@ public sealed class LevelKeys : Component, IFrameTick
 
     public void Update()
     {
-        if (Manager == null || !Runtime.Input.GetKeyDown(Key.Escape))
+        var input = Runtime.Input;
+        if (SettingsPanel.HoldsKeys(Runtime))
+        {
+            return;
+        }
+        // Escape always pauses, whatever the pause action is bound to; B backs out of the pause screen.
+        var pressed = input.GetKeyDown(Key.Escape) || input.GetButtonDown(GameActions.Pause);
+        if (Manager == null || !(pressed || (input.GetPadButtonDown(PadButton.East) && Manager.PauseCanvas is { ActiveSelf: true })))
         {
             return;
         }

@@ -50,7 +50,9 @@ public sealed class RigFollow : Component, ILateFrameTick
         Transform.Position = _placed ? Vector3.Lerp(Transform.Position, wanted, 1f - MathF.Exp(-Sharpness * dt)) : wanted;
 
         var input = Runtime.Input;
-        _sinceTurned = input.GetMouseButton(1) || input.GetMouseButton(2) ? 0f : _sinceTurned + dt;
+        var turning = input.GetButton(InputBindings.TurnCamera) || input.GetAxis("Look X") != 0f || input.GetAxis("Look Y") != 0f ||
+                      input.GetButton(InputBindings.CameraLeft) || input.GetButton(InputBindings.CameraRight);
+        _sinceTurned = turning ? 0f : _sinceTurned + dt;
         var animal = target.SceneObject.GetComponent<AnimalController>();
         var f = target.Forward;
         var behind = MathF.Atan2(f.X, f.Z) * Rotations.Rad2Deg - (Turn?.v3.Y ?? 0f);
@@ -67,16 +69,8 @@ public sealed class RigFollow : Component, ILateFrameTick
         }
         else
         {
-            var rate = 0f;
-            if (animal != null && animal.IsAlive && _sinceTurned > AlignDelay && animal.PlanarSpeed > 1f && Clock.DeltaTime > 0f)
-            {
-                var delta = MathF.IEEERemainder(behind - yaw, 360f);
-                var pace = MathF.Min(1f, animal.PlanarSpeed / MathF.Max(1f, animal.RunSpeed));
-                rate = Math.Clamp(delta * AlignResponse, -AlignSpeed, AlignSpeed) * pace;
-            }
-            // The swing gathers speed and settles rather than starting and stopping dead.
-            _swingRate += (rate - _swingRate) * (1f - MathF.Exp(-SwingEase * dt));
-            yaw += _swingRate * dt;
+            var eligible = animal != null && animal.IsAlive && _sinceTurned > AlignDelay && Clock.DeltaTime > 0f;
+            yaw = BehindSwing.Eased(yaw, behind, eligible ? animal : null, AlignSpeed, AlignResponse, SwingEase, ref _swingRate, dt);
         }
         Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
         _placed = true;

@@ -85,6 +85,7 @@ public sealed class LevelPage : Component
         {
             catalogue.SpawnFirstModeLevels();
             ShowMissionPictures(catalogue);
+            ShowWonMarks(catalogue, 0);
             if (current >= 0 && current < LevelManager.SecondModeStart && current < catalogue._Levels.Length)
             {
                 catalogue.OnClickLevelButton(current);
@@ -94,6 +95,7 @@ public sealed class LevelPage : Component
         else
         {
             catalogue.SpawnLevelsButton_1();
+            ShowWonMarks(catalogue, LevelManager.SecondModeStart);
             if (current >= LevelManager.SecondModeStart && current < catalogue._Levels.Length)
             {
                 catalogue.OnClickLevelButton2(current);
@@ -146,6 +148,15 @@ public sealed class LevelPage : Component
     }
 
     private static bool AllDone(LevelManager? catalogue) => catalogue != null && GlobalValues.AllLevelsDone(catalogue._Levels.Length);
+
+    /// <summary>Each won level's button shows its mark (the button's star), built in level order from <paramref name="first"/>.</summary>
+    private static void ShowWonMarks(LevelManager catalogue, int first)
+    {
+        for (var i = 0; i < catalogue.SpawnedLevels.Count; i++)
+        {
+            catalogue.SpawnedLevels[i].GetComponent<LevelButton>()?.star?.SetActive(LevelManager.IsWon(first + i));
+        }
+    }
 
     // The first mode's builder leaves the template's picture; the page shows each level's mission type on both tabs.
     private static void ShowMissionPictures(LevelManager catalogue)

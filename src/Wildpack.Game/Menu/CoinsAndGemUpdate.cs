@@ -2,11 +2,14 @@ using System.Collections;
 using System.Globalization;
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
+using Wildpack.Game.Ads;
+using Wildpack.Game.State;
 
 namespace Wildpack.Game.Menu;
 
 /// <summary>
-/// Shows the stored coins and diamonds on a screen's two labels, fresh each time the screen is shown.
+/// Shows the stored coins and diamonds on a screen's two labels, fresh each time the screen is shown,
+/// and offers a rewarded video that pays <see cref="RewardCoins"/> coins.
 /// </summary>
 public sealed class CoinsAndGemUpdate : Component
 {
@@ -22,8 +25,44 @@ public sealed class CoinsAndGemUpdate : Component
 
     protected override void Start() => insta = this;
 
+    /// <summary>What a watched video pays.</summary>
+    public const int RewardCoins = 100;
+
+    /// <summary>Seconds the coin label takes to count up to the paid amount.</summary>
+    public const float RewardCountSeconds = 1f;
+
+    /// <summary>The free-coins button: the reward waits on the ads manager, then the video is asked for.</summary>
+    public void ShowVideo() => AdCalls.WatchForReward(GiveReward, "free coins");
+
+    /// <summary>Pays the video's coins (up to the save's cap) and counts the coin label up to them; the diamond label stays.</summary>
+    public void GiveReward()
+    {
+        AdCalls.StopWatching(GiveReward);
+        if (!RewardClaims.Claim(this, nameof(GiveReward)))
+        {
+            return;
+        }
+        var before = Wallet.Coins;
+        GlobalValues.AddCoins(RewardCoins);
+        coins = Wallet.Coins;
+        if (coinText == null)
+        {
+            return;
+        }
+        if (MainMenuManager.Instance is { IsDestroyed: false } menu)
+        {
+            menu.StartCountAdd(before, coins, coinText, RewardCountSeconds);
+        }
+        else
+        {
+            coinText.Value = coins.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
     protected override void OnDestroy()
     {
+        // A display that is gone is paid nothing: its waiting reward goes with it.
+        AdCalls.StopWatching(GiveReward);
         if (insta == this)
         {
             insta = null;

@@ -10,7 +10,8 @@ public sealed partial class MainMenuManager : IFrameTick, ILateFrameTick
 
     public void Update()
     {
-        if (!_escapeTaken && Runtime.Input.GetKeyDown(Key.Escape))
+        // The settings screen closes on Escape itself.
+        if (!_escapeTaken && !Frontend.SettingsPanel.HoldsKeys(Runtime) && Runtime.Input.GetKeyDown(Key.Escape))
         {
             OnEscape();
         }

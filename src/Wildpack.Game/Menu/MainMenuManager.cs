@@ -81,6 +81,7 @@ public sealed partial class MainMenuManager : Component
 
     protected override void Start()
     {
+        ShowMenuAdverts();
         GlobalValues.isMenu = true;
         SpawnedCharacter();
         PlayerPanelForFirstTime();

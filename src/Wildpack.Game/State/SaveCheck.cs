@@ -20,6 +20,13 @@ public static class SaveCheck
 
     private const int MaxShown = 40;
 
+    // The shop's own names for these keys; the state knows them only to check them.
+    private const string CoatOwnedPrefix = "CoatOwned";
+    private const string TextureIndexNewKey = "TextureIndexNew";
+    private const string SoundsKey = "sounds";
+
+    private static readonly int QualityLevels = new Wildpack.Engine.Rendering.QualitySettings().Levels.Count;
+
     private static readonly string[] StatPrefixes = [GlobalValues._Health, GlobalValues._Damage, GlobalValues._Defence, GlobalValues._MovementSpeed];
 
     // The type every known key is read with. Bare keys are looked up first, so "PlayerLevel" (int) is
@@ -152,6 +159,11 @@ public static class SaveCheck
         {
             // Nothing composes such a key, so nothing reads it: it only earns a mention.
             Log.Warning("save: " + Shown(key) + " is not the key of any animal's special attack; left as it is");
+            return true;
+        }
+        if (key.StartsWith(CoatOwnedPrefix, StringComparison.Ordinal) && !IsCoatKey(key.AsSpan(CoatOwnedPrefix.Length), roster))
+        {
+            Log.Warning("save: " + Shown(key) + " is not the key of any animal's coat; left as it is");
             return true;
         }
         if (!TryExpectedKind(key, out var expected, out var item))
@@ -307,7 +319,74 @@ public static class SaveCheck
                 return (coats.Length - 1, "past the last coat of animal " + Format(item.Index));
             }
         }
+        else if ((key == GlobalValues._Music || key == GlobalValues._Sound) && value != 0 && value != 1)
+        {
+            // The settings screen's switches are on or off; anything but 0 plays, as the menu's own start reads it.
+            return (1, "not 0 (off) or 1 (on)");
+        }
+        else if (key == SoundsKey && value is not (0 or 1 or 2))
+        {
+            // 1 unmuted, 2 muted, 0 never chosen: a value the mute pair does not know leaves the volume alone.
+            return (0, "not 1 (unmuted) or 2 (muted)");
+        }
+        else if (key == GlobalValues._Quality && (value < 0 || value >= QualityLevels))
+        {
+            return (Math.Clamp(value, 0, QualityLevels - 1), "not a graphics quality level (0 to " + Format(QualityLevels - 1) + ")");
+        }
+        else if (IsOwnedFlag(key, item.Prefix) && value != 0 && value != 1)
+        {
+            // Anything but 0 reads as owned (or open): the repair keeps it so, never taking a purchase away.
+            return (1, "not 0 or 1");
+        }
+        else if (key == TextureIndexNewKey && MostCoats(roster) is > 0 and var most)
+        {
+            if (value < 0)
+            {
+                return (0, "negative");
+            }
+            if (value >= most)
+            {
+                return (most - 1, "past the last coat of every animal");
+            }
+        }
         return (value, null);
+    }
+
+    /// <summary>
+    /// The flags of what the player owns: an animal unlocked, a special attack, a coat. Each is 0 or 1.
+    /// </summary>
+    private static bool IsOwnedFlag(string key, string prefix) =>
+        prefix == GlobalValues._CharacterLockStatus || prefix == GlobalValues._CharacterSpecialAttack || prefix == CoatOwnedPrefix
+        || key is "Texture1" or "Texture2" or "Texture3" or "Texture4";
+
+    private static int MostCoats(IReadOnlyList<Character?> roster)
+    {
+        var most = 0;
+        foreach (var c in roster)
+        {
+            most = Math.Max(most, c?.CharacterTextures.Length ?? 0);
+        }
+        return most;
+    }
+
+    /// <summary>An animal index and a coat index past its own coat 0, joined by "_", naming a roster coat.</summary>
+    private static bool IsCoatKey(ReadOnlySpan<char> rest, IReadOnlyList<Character?> roster)
+    {
+        var join = rest.IndexOf('_');
+        if (join <= 0 || !TryIndex(rest[..join], out var animal) || !TryIndex(rest[(join + 1)..], out var coat) || animal < 0 || coat < 1)
+        {
+            return false;
+        }
+        // The first animal's coats 1 to 4 keep their original keys, "Texture1" to "Texture4".
+        if (animal == 0 && coat <= 4)
+        {
+            return false;
+        }
+        if (roster.Count == 0)
+        {
+            return true;
+        }
+        return animal < roster.Count && roster[animal] is { } c && coat < c.CharacterTextures.Length;
     }
 
     private static bool TryExpectedKind(string key, out PrefKind kind, out (string Prefix, int Index) item)
@@ -320,6 +399,13 @@ public static class SaveCheck
         if (key.StartsWith(GlobalValues._CharacterSpecialAttack, StringComparison.Ordinal))
         {
             kind = PrefKind.Int;
+            item = (GlobalValues._CharacterSpecialAttack, 0);
+            return true;
+        }
+        if (key.StartsWith(CoatOwnedPrefix, StringComparison.Ordinal))
+        {
+            kind = PrefKind.Int;
+            item = (CoatOwnedPrefix, 0);
             return true;
         }
         foreach (var (prefix, k) in PerItemKeys)

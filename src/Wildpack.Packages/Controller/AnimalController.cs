@@ -277,10 +277,10 @@ public sealed partial class AnimalController : Component, IFrameTick, IDamageabl
         {
             var input = Runtime.Input;
             move = new Vector2(input.GetAxis("Horizontal"), input.GetAxis("Vertical"));
-            sprint = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-            _jumpQueued |= input.GetKeyDown(Key.Space);
-            // GetMouseButtonDown hides presses the UI took, so a tap on a button never bites.
-            _biteQueued |= input.GetMouseButtonDown(0) || input.GetKeyDown(Key.J);
+            sprint = input.GetButton(InputBindings.Sprint);
+            _jumpQueued |= input.GetButtonDown(InputBindings.Jump);
+            // A mouse binding hides presses the UI took, so a tap on a button never bites.
+            _biteQueued |= input.GetButtonDown(InputBindings.Bite);
         }
         if (_virtualMove.LengthSquared() > move.LengthSquared())
         {

@@ -70,7 +70,7 @@ public sealed class AnimalFollowCamera : Component, ILateFrameTick
                 _sinceManual = 0f;
             }
         }
-        var keys = (input.GetKey(Key.E) ? 1f : 0f) - (input.GetKey(Key.Q) ? 1f : 0f);
+        var keys = (input.GetButton(InputBindings.CameraRight) ? 1f : 0f) - (input.GetButton(InputBindings.CameraLeft) ? 1f : 0f) + input.GetAxis("Look X");
         if (keys != 0f)
         {
             _yaw += keys * KeyOrbitSpeed * dt;
@@ -80,13 +80,10 @@ public sealed class AnimalFollowCamera : Component, ILateFrameTick
         Pitch = Math.Clamp(Pitch, MinPitch, MaxPitch);
 
         var animal = target.SceneObject.GetComponent<AnimalController>();
-        if (animal != null && _sinceManual > AutoAlignDelay && animal.PlanarSpeed > 1f && Clock.DeltaTime > 0f)
+        if (animal != null && _sinceManual > AutoAlignDelay && Clock.DeltaTime > 0f)
         {
             var f = target.Forward;
-            var behind = MathF.Atan2(f.X, f.Z) * Rotations.Rad2Deg;
-            var delta = MathF.IEEERemainder(behind - _yaw, 360f);
-            var step = AutoAlignSpeed * dt * MathF.Min(1f, animal.PlanarSpeed / MathF.Max(1f, animal.RunSpeed));
-            _yaw += Math.Clamp(delta, -step, step);
+            _yaw = BehindSwing.Step(_yaw, MathF.Atan2(f.X, f.Z) * Rotations.Rad2Deg, animal, AutoAlignSpeed, dt);
         }
 
         var focus = target.Position + new Vector3(0f, LookHeight, 0f);

@@ -128,7 +128,7 @@ public sealed class AnimalTouchControls : Component, IFrameTick, ICopyHook
         _driving = null;
     }
 
-    private bool ShowsFor(InputDevice device) => !TouchOnly || device is InputDevice.None or InputDevice.Touch;
+    private bool ShowsFor(InputDevice device) => !TouchOnly || device == InputDevice.Touch;
 
     // Runs inside the input poll, before the UI routes this frame's pointer, so the very touch that
     // brings the controls back already lands on them.

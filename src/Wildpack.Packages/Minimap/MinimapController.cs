@@ -41,6 +41,9 @@ public sealed class MinimapController : UiWidget
     public bool ShowPrey = true;
     public bool ShowDeadPrey;
 
+    /// <summary>Multiplies the ground picture, the water and the background: a blue dusk for a night level.</summary>
+    public ColorRgba Tint = ColorRgba.White;
+
     public ColorRgba BackgroundColor = ColorRgba.FromHex("#2A3824");
     public ColorRgba WaterColor = ColorRgba.FromHex("#3B7BBF");
     public ColorRgba FrameColor = ColorRgba.FromHex("#14181D");
@@ -140,7 +143,7 @@ public sealed class MinimapController : UiWidget
         ComputeView(rect);
         var list = context.List;
         var corner = CornerRadius * context.Scale;
-        list.FillRect(rect, context.Fade(BackgroundColor), corner);
+        list.FillRect(rect, context.Fade(BackgroundColor * Tint), corner);
         list.PushClip(rect.Intersect(context.Clip));
         DrawTerrain(context);
         DrawWater(context);
@@ -207,7 +210,7 @@ public sealed class MinimapController : UiWidget
         var mapMinX = MapCenter.X - MapSize.X / 2f;
         var mapMaxZ = MapCenter.Y + MapSize.Y / 2f;
         var uv = new RectF((minX - mapMinX) / MapSize.X, (mapMaxZ - maxZ) / MapSize.Y, (maxX - minX) / MapSize.X, (maxZ - minZ) / MapSize.Y);
-        context.List.Image(dest, texture, uv, context.Fade(ColorRgba.White));
+        context.List.Image(dest, texture, uv, context.Fade(Tint));
     }
 
     private void DrawWater(UiDrawContext context)
@@ -221,7 +224,7 @@ public sealed class MinimapController : UiWidget
             var box = new RectF(c.X - r, c.Y - r, r * 2f, r * 2f);
             if (box.Overlaps(_rect))
             {
-                context.List.FillRect(box, context.Fade(WaterColor), r);
+                context.List.FillRect(box, context.Fade(WaterColor * Tint), r);
             }
         }
     }

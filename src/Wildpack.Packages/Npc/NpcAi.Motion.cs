@@ -108,8 +108,7 @@ public sealed partial class NpcAi
         {
             _yaw = AnimalController.TurnTowards(_yaw, MathF.Atan2(face.X, face.Y), TurnSpeed * Rotations.Deg2Rad * dt);
         }
-        Transform.Position = new Vector3(next.X, _groundY, next.Y);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw);
+        Transform.SetPositionAndRotation(new Vector3(next.X, _groundY, next.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, _yaw));
     }
 
     /// <summary>Feels ahead with a ray now and then; when blocked, keeps to the first free detour for a moment.</summary>

@@ -9,6 +9,9 @@ public sealed partial class NpcAi
 {
     private const float HerdScanInterval = 0.3f;
 
+    /// <summary>About as many animals as one look takes in: in a denser crowd the look narrows instead.</summary>
+    private const int CrowdLimit = 32;
+
     private Transform? _threat;
     private IDamageable? _threatBody;
     private float _threatDistance = float.PositiveInfinity;
@@ -18,6 +21,7 @@ public sealed partial class NpcAi
     private int _herdCount;
     private Vector2 _separation;
     private float _herdTimer;
+    private float _lookRadius;
 
     /// <summary>Mates of the herd seen at the last look, this animal not counted.</summary>
     public int HerdCount => _herdCount;
@@ -82,7 +86,8 @@ public sealed partial class NpcAi
         }
         _herdTimer = HerdScanInterval * (0.8f + 0.4f * _random.Next());
         var mates = _space.Scratch;
-        _space.Query(_position, HerdRadius, mates);
+        var radius = _lookRadius > 0f ? MathF.Min(_lookRadius, HerdRadius) : HerdRadius;
+        _space.Query(_position, radius, mates);
         var kind = HerdKind;
         var sum = Vector2.Zero;
         var count = 0;
@@ -114,6 +119,17 @@ public sealed partial class NpcAi
                 _alarm = m._threat;
                 _alarmBody = m._threatBody;
             }
+        }
+        // A look that takes in a great crowd costs the crowd's size; the nearest mates tell as much, so the
+        // next look is narrowed to about the usual number, and widened again once the crowd thins.
+        var seen = mates.Count;
+        if (seen > CrowdLimit)
+        {
+            _lookRadius = MathF.Max(spacing, radius * MathF.Sqrt(CrowdLimit / (float)seen));
+        }
+        else if (radius < HerdRadius && seen < CrowdLimit / 2)
+        {
+            _lookRadius = MathF.Min(HerdRadius, radius * 1.25f);
         }
         mates.Clear();
         _herdCount = count;

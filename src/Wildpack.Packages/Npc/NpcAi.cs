@@ -101,7 +101,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     private NpcSpace? _space;
     private PlayerAnimals? _players;
     private Animator? _animator;
-    private NpcRandom _random;
+    private XorShift32 _random;
     private NpcState _state = NpcState.Idle;
     private float _stateTimer;
     private float _stateAge;
@@ -176,7 +176,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     {
         _animator = GetComponentInChildren<Animator>(true);
         var seed = Seed != 0 ? (uint)Seed : (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u;
-        _random = new NpcRandom(seed);
+        _random = new XorShift32(seed);
         var forward = Transform.Forward;
         _yaw = MathF.Atan2(forward.X, forward.Z);
         _position = Flat(Transform.Position);

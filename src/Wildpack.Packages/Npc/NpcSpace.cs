@@ -20,6 +20,7 @@ public sealed class NpcSpace
     private int[] _next = new int[64];
     private int[] _cellX = new int[64];
     private int[] _cellZ = new int[64];
+    private Vector2[] _at = new Vector2[64];
     private NpcAi?[] _hashed = new NpcAi?[64];
     private int _hashedCount;
     private int _builtFrame = -1;
@@ -120,10 +121,10 @@ public sealed class NpcSpace
                     {
                         continue;
                     }
-                    var a = _hashed[i]!;
-                    if (Vector2.DistanceSquared(a.PlanarPosition, center) <= r2)
+                    // Where it stood at the rebuild, kept beside the hash so the test touches no animal.
+                    if (Vector2.DistanceSquared(_at[i], center) <= r2)
                     {
-                        results.Add(a);
+                        results.Add(_hashed[i]!);
                     }
                 }
             }
@@ -141,6 +142,7 @@ public sealed class NpcSpace
             _next = new int[size];
             _cellX = new int[size];
             _cellZ = new int[size];
+            _at = new Vector2[size];
             _hashed = new NpcAi?[size];
         }
         var buckets = _head.Length;
@@ -166,6 +168,7 @@ public sealed class NpcSpace
             var cx = Cell(p.X);
             var cz = Cell(p.Y);
             _hashed[count] = a;
+            _at[count] = p;
             _cellX[count] = cx;
             _cellZ[count] = cz;
             var h = Hash(cx, cz) & mask;

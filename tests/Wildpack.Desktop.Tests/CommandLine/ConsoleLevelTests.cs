@@ -9,6 +9,8 @@ using Wildpack.Game.Combat;
 namespace Wildpack.Desktop.Tests.CommandLine;
 
 /// <summary>The console shows warnings, errors and milestones; the log file has everything.</summary>
+// In turn with the window tests, never beside them: raylib's warnings are shown once per process.
+[Collection(Window.WindowCollection.Name)]
 public unsafe class ConsoleLevelTests
 {
     [Theory]
@@ -27,6 +29,8 @@ public unsafe class ConsoleLevelTests
         Skip.IfNot(OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture == Architecture.X64,
             "calls raylib's variadic TraceLog the x86-64 Linux way");
         RaylibLog.Install();
+        // A window test may have drawn the game's text, which raises the same font warning first.
+        RaylibLog.ForgetWarnings();
         var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
         // TraceLog(level, format, ...): raylib builds the va_list and hands it to the game's callback.
         var traceLog = (delegate* unmanaged[Cdecl]<int, byte*, nint, nint, void>)NativeLibrary.GetExport(library, "TraceLog");

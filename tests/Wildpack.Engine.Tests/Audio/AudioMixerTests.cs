@@ -36,6 +36,41 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void The_sounds_of_a_long_fight_allocate_nothing_and_an_ended_one_never_touches_the_next()
+    {
+        var bite = AudioFixture.Clip(0.1f, "bite");
+        // Without a recording backend, whose own list of voices grows by design.
+        var silent = AudioFixture.Start(s => s.PlayOnAwake = false);
+        void Fight(AudioFixture fixture, int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                if (i % 3 == 0)
+                {
+                    fixture.Mixer.PlayOneShot(bite, 0.9f);
+                    fixture.Source.PlayOneShot(bite);
+                }
+                fixture.Host.Step();
+            }
+        }
+        Assert.Equal(0, AllocationProbe.SteadyBytes(() => Fight(silent, 120)));
+
+        // Ended shots hand their places on; stopping the source later stops only what it still plays.
+        var backend = new RecordingAudio();
+        var f = AudioFixture.Start(s => s.PlayOnAwake = false, backend);
+        Fight(f, 30);
+        f.Source.PlayOneShot(AudioFixture.Clip(5f, "howl"));
+        var howl = backend.Last;
+        f.StepSeconds(0.5f);
+        f.Mixer.PlayOneShot(AudioFixture.Clip(5f, "thunder"));
+        var thunder = backend.Last;
+        f.Source.Stop();
+        Assert.True(howl.Stopped);
+        Assert.False(thunder.Stopped);
+        Assert.Equal(1, f.Mixer.PlayingCount);
+    }
+
+    [Fact]
     public void New_sounds_start_at_the_scaled_level_and_one_shots_follow_their_source()
     {
         var backend = new RecordingAudio();

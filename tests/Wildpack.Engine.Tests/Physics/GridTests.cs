@@ -24,6 +24,58 @@ public class GridTests
         Assert.False(w.Physics.Raycast(new Ray(new Vector3(0f, 20f, 0f), -Vector3.UnitY), 50f, out _));
     }
 
+    public static TheoryData<string, Action<SphereCollider, Transform, Transform>> Moves => new()
+    {
+        { "its own object moves", (ball, _, _) => ball.Transform.Position = Far },
+        { "its parent moves", (_, parent, _) => parent.Position = Far },
+        { "its grandparent moves", (_, _, grandparent) => grandparent.Position = Far },
+        { "its grandparent turns", (_, _, grandparent) => grandparent.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) },
+        { "it is moved under another parent", (ball, _, _) => ball.Transform.SetParent(Moved("elsewhere", Far).Transform, false) },
+        { "its parent is moved under a moving one", (_, parent, _) => Reparent(parent, Far) },
+        { "its centre is shifted", (ball, _, _) => ball.Center = Far - ball.Transform.Position },
+    };
+
+    private static readonly Vector3 Far = new(100f, 0f, -60f);
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void Queries_see_a_collider_where_it_stands_whatever_moved_it(string how, Action<SphereCollider, Transform, Transform> move)
+    {
+        var w = new PhysicsFixture();
+        var grandparent = new SceneObject("herd").Transform;
+        var parent = new SceneObject("body").Transform;
+        parent.SetParent(grandparent, false);
+        parent.LocalPosition = new Vector3(10f, 0f, 0f);
+        var ball = Sphere("head", Vector3.Zero, 1f);
+        ball.Transform.SetParent(parent, false);
+        var found = new List<Collider>();
+        // Queried once where it starts, so the grid holds it there.
+        Assert.Equal(1, w.Physics.OverlapSphere(new Vector3(10f, 0f, 0f), 0.5f, found));
+
+        move(ball, parent, grandparent);
+        var now = ball.Bounds.Center;
+        Assert.NotEqual(new Vector3(10f, 0f, 0f), now);
+        Assert.Equal(1, w.Physics.OverlapSphere(now, 0.5f, found));
+        Assert.Same(ball, found[0]);
+        Assert.Equal(0, w.Physics.OverlapSphere(new Vector3(10f, 0f, 0f), 0.5f, found));
+        Assert.True(w.Physics.Raycast(new Ray(now + new Vector3(0f, 20f, 0f), -Vector3.UnitY), 50f, out var hit), how);
+        Assert.Same(ball, hit.Collider);
+    }
+
+    private static SceneObject Moved(string name, Vector3 at)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = at;
+        return o;
+    }
+
+    private static void Reparent(Transform t, Vector3 at)
+    {
+        var carrier = Moved("carrier", Vector3.Zero);
+        t.SetParent(carrier.Transform, false);
+        carrier.Transform.Position = at;
+    }
+
     [Fact]
     public void A_walker_crossing_many_cells_enters_a_far_trigger_and_leaves_the_old_one()
     {

@@ -78,4 +78,19 @@ public class SceneLoadingTests
         Assert.Throws<ArgumentException>(() => host.Runtime.Scenes.LoadScene("nowhere"));
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Runtime.Scenes.LoadSceneAsync(7));
     }
+
+    [Fact]
+    public void An_object_made_later_under_a_kept_object_survives_the_scene_it_was_made_in()
+    {
+        var built = new List<string>();
+        using var host = Make(built);
+        var keeper = host.Runtime.FindByName("keeper")!;
+        var late = new SceneObject("late child");
+        late.Transform.SetParent(keeper.Transform, false);
+        Assert.DoesNotContain(late, host.Runtime.Scenes.ActiveScene.RootObjects);
+        host.Runtime.Scenes.LoadScene("second");
+        host.Step();
+        Assert.False(late.IsDestroyed);
+        Assert.Same(keeper.Transform, late.Transform.Parent);
+    }
 }

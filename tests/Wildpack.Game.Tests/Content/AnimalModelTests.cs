@@ -34,7 +34,9 @@ public class AnimalModelTests
         var mesh = skinned[0].Mesh!;
         Assert.NotNull(mesh.BoneIndices);
         Assert.All(mesh.BoneIndices!, b => Assert.InRange(b, 0, skinned[0].Bones.Length - 1));
-        Assert.InRange(mesh.TriangleCount, 200, 2000);
+        // Faces, leaf ears and jointed legs cost about 2,100 triangles for the richest animal; 2,400 is
+        // the budget the level's frame-rate figures were measured with.
+        Assert.InRange(mesh.TriangleCount, 200, 2400);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Wildpack.Engine.Rendering;
 using Wildpack.Game.Content.Coats;
 using Wildpack.Game.Content.Models;
 using Wildpack.Game.Content.Portraits;
@@ -6,6 +7,20 @@ namespace Wildpack.Game.Tests.Content;
 
 public class CoatAndPortraitTests
 {
+    [Fact]
+    public void Coats_painted_side_by_side_are_the_ones_handed_out_and_match_a_coat_painted_alone()
+    {
+        var coats = new[] { (AnimalKind.Pup, 1), (AnimalKind.Pup, 2), (AnimalKind.Hyena, 0), (AnimalKind.Pup, 1) };
+        CoatLibrary.Prepare(coats);
+        var many = new Texture[8];
+        Parallel.For(0, many.Length, i => many[i] = CoatLibrary.Get(AnimalKind.Pup, 2));
+
+        Assert.All(many, t => Assert.Same(many[0], t));
+        var alone = CoatPainter.Paint(CoatStyles.For(AnimalKind.Pup)[2], AnimalSpecs.Get(AnimalKind.Pup).Surface);
+        Assert.Equal(alone.Pixels, many[0].Pixels);
+        Assert.Same(CoatLibrary.Get(AnimalKind.Pup, 1), CoatLibrary.Get(AnimalKind.Pup, 1));
+    }
+
     [Fact]
     public void Roster_animals_have_five_coats_each_with_its_own_portrait()
     {

@@ -63,6 +63,38 @@ public class WorldAndSoundTests
     }
 
     [Fact]
+    public void Every_prey_kind_calls_in_its_own_voice_and_is_found_by_its_herd_name()
+    {
+        foreach (var kind in Enum.GetValues<Wildpack.Game.Levels.LevelManager.OpponentAnimal>())
+        {
+            // The herd name is the kind's own spelling, as the level gives it to each prey.
+            Assert.Equal((int)kind, PreyCalls.KindOf(kind.ToString()));
+        }
+        Assert.Equal(-1, PreyCalls.KindOf("Unicorn"));
+        var table = PreyCalls.Table();
+        Assert.Equal(11, table.Length);
+        for (var a = 0; a < table.Length; a++)
+        {
+            var calls = new[] { table[a].Alarm, table[a].Hit, table[a].Death };
+            Assert.Equal(3, calls.Select(c => c.Samples).Distinct(ReferenceEqualityComparer.Instance).Count());
+            for (var b = 0; b < a; b++)
+            {
+                Assert.False(SameSound(table[a].Alarm, table[b].Alarm), PreyCalls.KindNames[a] + " and " + PreyCalls.KindNames[b] + " share an alarm");
+                Assert.False(SameSound(table[a].Death, table[b].Death), PreyCalls.KindNames[a] + " and " + PreyCalls.KindNames[b] + " share a death call");
+            }
+        }
+        // The export holds every sound the game plays, attacks and calls included.
+        var names = SoundCatalog.All.Select(e => e.Name).ToHashSet();
+        Assert.All(GameSounds.All, s => Assert.Contains(s.Name, names));
+        Assert.All(Wildpack.Game.Content.Attacks.AttackSounds.All, s => Assert.Contains(s.Name, names));
+        Assert.All(PreyCalls.All, s => Assert.Contains(s.Name, names));
+        Assert.Equal(SoundCatalog.All.Count, SoundCatalog.All.Select(e => e.FileName).Distinct().Count());
+    }
+
+    private static bool SameSound(Wildpack.Engine.Audio.AudioClip a, Wildpack.Engine.Audio.AudioClip b) =>
+        a.Samples.Length == b.Samples.Length && a.Samples.AsSpan().SequenceEqual(b.Samples);
+
+    [Fact]
     public void Sky_presets_carry_the_time_setting_values()
     {
         Assert.Same(SkyPresets.Night, SkyPresets.ForTime(1));

@@ -40,6 +40,7 @@ public class LevelEndTests
         Assert.Equal(1, Prefs.GetInt("Level1"));
         Assert.Equal(1, Prefs.GetInt("Level15"));
         Assert.Equal(1, Prefs.GetInt("Complete"));
+        Assert.Equal(1, Prefs.GetInt("Won0"));
         Assert.Equal("50/100 XP", f.Manager.SliderTextPlayerXP!.Value);
         f.RunGameSeconds(1.1f);
         Assert.Equal("100", Scorecounter.instance!.Numbertext!.Value);

@@ -56,6 +56,40 @@ public class LevelPageTests
         Assert.True(game.RunUntilScene(GameScenes.GamePlay, 60));
     }
 
+    [Theory]
+    // Won flags of levels 0 to 2, level 3 current: three marks, the selection apart from them.
+    [InlineData(true, new[] { 0, 1, 2 })]
+    // A save from before the won flags: a level counts as won when the next one of its mode is open, but
+    // level 15 opening (any win opens it) says nothing about level 14.
+    [InlineData(false, new[] { 0, 1, 2 })]
+    public void Won_levels_carry_a_check_the_selection_never_shows(bool wonFlags, int[] won)
+    {
+        using var game = new MenuHost().Open(() =>
+        {
+            foreach (var n in new[] { 1, 2, 3, 15 })
+            {
+                Prefs.SetInt("Level" + n, 1);
+            }
+            if (wonFlags)
+            {
+                foreach (var n in won)
+                {
+                    Prefs.SetInt("Won" + n, 1);
+                }
+            }
+            GlobalValues.CurrentLevel = 3;
+        });
+        game.Click(MainPage.LevelsButton);
+
+        var buttons = game.SceneCatalogue.SpawnedLevels.Select(o => o.GetComponent<LevelButton>()!).ToArray();
+        Assert.Equal(Enumerable.Range(0, 15).Select(won.Contains), buttons.Select(b => b.star!.ActiveInHierarchy));
+        Assert.Equal(Enumerable.Range(0, 15).Select(n => n == 3), buttons.Select(b => b.SelectedIcon!.ActiveInHierarchy));
+        // Selecting a won level adds the frame, and the check stays the only mark of the win.
+        game.ClickCell(1);
+        Assert.True(buttons[0].SelectedIcon!.ActiveInHierarchy && buttons[0].star!.ActiveInHierarchy);
+        Assert.DoesNotContain(buttons[0].SelectedIcon!.GetComponentsInChildren<Image>(true), i => i.Sprite == UiIcons.Check);
+    }
+
     [Fact]
     public void A_locked_level_can_be_read_but_not_started_and_stays_selected_when_the_page_opens_again()
     {
@@ -141,6 +175,9 @@ public class LevelPageTests
         Assert.False(game.IsShown(LevelPageBuilder.StartButton));
         Assert.False(game.Widget<Button>(LevelPageBuilder.StartButton2).Interactable);
         Assert.Equal(LevelPage.SecondModeName, game.TextOf("TextRaceType"));
+        // The tab's heading counts as its tiles do.
+        var range = game.Runtime.FindByName(LevelPageBuilder.SecondTab)!.Transform.Find("Range")!.SceneObject.GetComponent<Text>()!.Value;
+        Assert.StartsWith("Levels 1–15", range);
 
         game.ClickCell(1);
         Assert.Equal(15, GlobalValues.CurrentLevel);

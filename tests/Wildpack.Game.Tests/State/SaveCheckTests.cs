@@ -107,6 +107,67 @@ public class SaveCheckTests
     public void A_stat_that_would_leave_the_game_unwinnable_or_a_name_too_long_is_put_in_range(string key, object stored, object repaired, string line) =>
         A_bad_value_is_repaired_with_the_right_type_and_one_line_naming_the_key(key, stored, repaired, line);
 
+    // The owned flags of the shop: anything but 0 reads as owned (or open), and stays so, as a 1.
+    [Theory]
+    [InlineData("CharacterLockStatus1", 7, 1, "CharacterLockStatus1 was 7, not 0 or 1; using 1")]
+    [InlineData("CharacterLockStatus1", -1, 1, "CharacterLockStatus1 was -1, not 0 or 1; using 1")]
+    [InlineData("CharacterSpecialAttack12", 2, 1, "CharacterSpecialAttack12 was 2, not 0 or 1; using 1")]
+    [InlineData("CharacterSpecialAttack04", 3.5f, 1, "CharacterSpecialAttack04 held a float (3.5) where an int belongs, and 4 is not 0 or 1; using 1")]
+    [InlineData("Texture2", 9, 1, "Texture2 was 9, not 0 or 1; using 1")]
+    [InlineData("CoatOwned1_2", -4, 1, "CoatOwned1_2 was -4, not 0 or 1; using 1")]
+    [InlineData("CoatOwned1_1", "yes", 0, "CoatOwned1_1 held a string (\"yes\") where an int belongs; using 0")]
+    [InlineData("CoatOwned1_2", 1f, 1, "CoatOwned1_2 held a float (1) where an int belongs; using 1")]
+    [InlineData("TextureIndexNew", 12, 2, "TextureIndexNew was 12, past the last coat of every animal; using 2")]
+    [InlineData("TextureIndexNew", -2, 0, "TextureIndexNew was -2, negative; using 0")]
+    [InlineData("Music", 4, 1, "Music was 4, not 0 (off) or 1 (on); using 1")]
+    [InlineData("Sound", -1, 1, "Sound was -1, not 0 (off) or 1 (on); using 1")]
+    [InlineData("sounds", 7, 0, "sounds was 7, not 1 (unmuted) or 2 (muted); using 0")]
+    [InlineData("Quality", 9, 2, "Quality was 9, not a graphics quality level (0 to 2); using 2")]
+    [InlineData("Quality", -1, 0, "Quality was -1, not a graphics quality level (0 to 2); using 0")]
+    public void An_owned_flag_a_previewed_coat_or_a_setting_out_of_range_is_repaired_with_one_line(string key, object stored, object repaired, string line) =>
+        A_bad_value_is_repaired_with_the_right_type_and_one_line_naming_the_key(key, stored, repaired, line);
+
+    [Theory]
+    [InlineData("CoatOwned1_3", 1)]
+    [InlineData("CoatOwned2_1", 1)]
+    [InlineData("CoatOwned0_2", 1)]
+    [InlineData("CoatOwned1_0", 1)]
+    [InlineData("CoatOwned01_2", 1)]
+    [InlineData("CoatOwned1-2", 5)]
+    [InlineData("CoatOwnedFox", "owned")]
+    public void A_coat_key_naming_no_roster_coat_is_left_alone_with_one_line(string key, object stored)
+    {
+        using var fresh = new FreshStore();
+        using var log = Log.Capture();
+        Put(fresh.Store, key, stored);
+
+        Assert.Equal(1, SaveCheck.Run(fresh.Store, Levels, Animals()));
+
+        Assert.Equal(stored, Read(fresh.Store, key));
+        Assert.Contains("is not the key of any animal's coat; left as it is", Assert.Single(SaveLines(log)));
+    }
+
+    [Theory]
+    [InlineData("CharacterLockStatus1", 0)]
+    [InlineData("CharacterLockStatus1", 1)]
+    [InlineData("CoatOwned1_2", 1)]
+    [InlineData("Texture4", 0)]
+    [InlineData("CharacterSpecialAttack14", 1)]
+    [InlineData("TextureIndexNew", 2)]
+    [InlineData("Music", 0)]
+    [InlineData("Sound", 1)]
+    [InlineData("sounds", 2)]
+    [InlineData("Quality", 0)]
+    public void An_owned_flag_a_previewed_coat_or_a_setting_in_range_passes_silently(string key, int stored)
+    {
+        using var fresh = new FreshStore();
+        using var log = Log.Capture();
+        fresh.Store.SetInt(key, stored);
+
+        Assert.Equal(0, SaveCheck.Run(fresh.Store, Levels, Animals()));
+        Assert.Empty(SaveLines(log));
+    }
+
     [Theory]
     [InlineData("Health")]
     [InlineData("Damage")]

@@ -97,7 +97,7 @@ public class TouchControlsTests
         var (host, player, controls, prey) = Level();
         using var _h = host;
         var group = controls.GetComponent<CanvasGroup>()!;
-        Assert.True(controls.IsShown, "nothing used yet: shown, as on a phone");
+        Assert.False(controls.IsShown, "a desktop starts on keys and mouse: nothing in the way");
 
         var uses = new (string Name, Action Use)[]
         {
@@ -111,8 +111,9 @@ public class TouchControlsTests
             }),
             ("a gamepad", () =>
             {
-                host.Input.NudgeGamepad();
+                host.Input.SetAxis(PadAxis.RightX, 0.9f);
                 host.Step();
+                host.Input.SetAxis(PadAxis.RightX, 0f);
             }),
         };
         foreach (var (name, use) in uses)

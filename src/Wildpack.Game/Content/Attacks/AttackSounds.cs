@@ -50,7 +50,7 @@ public static class AttackSounds
     private static AudioClip MakeGrowl()
     {
         var voice = new Instrument(Waveform.Saw, new Envelope(0.08f, 0.2f, 0.8f, 0.15f)) { Cutoff = 700f, VibratoCents = 60f, VibratoRate = 23f, Breath = 0.35f };
-        return Synth.Normalize(Synth.Contour("growl", voice, 0.5f, (0f, 80f), (0.3f, 96f), (0.6f, 88f)), 0.6f);
+        return Synth.Normalize(Synth.Contour("growl", voice, 0.5f, (0f, 80f), (0.3f, 96f), (0.6f, 88f)), 0.42f);
     }
 
     private static AudioClip MakeSnap() => Synth.Normalize(Synth.Mix("snap",
@@ -60,13 +60,15 @@ public static class AttackSounds
     private static AudioClip MakeCrunch()
     {
         var grain = Synth.Noise(0.03f, NoiseColor.Pink, 300f, 4000f, new Envelope(0.001f, 0.025f, 0f, 0.005f), 0.6f, seed: 34);
+        // The grains scatter round a loop; cut out as a one-shot they need fading at both ends.
+        var grains = Synth.Fade(Synth.Scatter(grain, 0.6f, 18, seed: 35, minGain: 0.4f, pitchSpread: 0.3f), 0.01f, 0.08f);
         return Synth.Normalize(Synth.Mix("crunch",
-            (Synth.Scatter(grain, 0.6f, 18, seed: 35, minGain: 0.4f, pitchSpread: 0.3f), 0f),
+            (grains, 0f),
             (Synth.Slide(140f, 70f, 0.5f, new Instrument(Waveform.Saw, new Envelope(0.01f, 0.3f, 0.3f, 0.1f)) { Cutoff = 500f }, 0.3f), 0f)), 0.65f);
     }
 
     private static AudioClip MakeSwish() =>
-        Synth.NoiseSweep(0.22f, NoiseColor.White, 4500f, 1200f, 2.5f, new Envelope(0.01f, 0.15f, 0f, 0.05f), 0.5f, seed: 36, name: "swish");
+        Synth.NoiseSweep(0.22f, NoiseColor.White, 4500f, 1200f, 2.5f, new Envelope(0.01f, 0.15f, 0f, 0.05f), 0.7f, seed: 36, name: "swish");
 
     private static AudioClip MakeRake()
     {

@@ -66,15 +66,16 @@ public static class BodyUv
         rects[(int)CoatRegion.Tail] = new RectF(0.75f, 0.5f, 0.25f, 0.125f);
         rects[(int)CoatRegion.Ear] = new RectF(0.75f, 0.625f, 0.25f, 0.125f);
         rects[(int)CoatRegion.Leg] = new RectF(0f, 0.75f, 0.5f, 0.25f);
-        // Eight swatches, four by two, 32 pixels each: far wider than any filter reaches.
+        // The swatches, eight by two, 16 by 32 pixels each: still far wider than any filter reaches.
         CoatRegion[] swatches =
         [
             CoatRegion.Nose, CoatRegion.Eye, CoatRegion.Horn, CoatRegion.Hoof,
             CoatRegion.EarInner, CoatRegion.Mane, CoatRegion.Tusk, CoatRegion.Mouth,
+            CoatRegion.Glint,
         ];
         for (var i = 0; i < swatches.Length; i++)
         {
-            rects[(int)swatches[i]] = new RectF(0.5f + i % 4 * 0.125f, 0.75f + i / 4 * 0.125f, 0.125f, 0.125f);
+            rects[(int)swatches[i]] = new RectF(0.5f + i % 8 * 0.0625f, 0.75f + i / 8 * 0.125f, 0.0625f, 0.125f);
         }
         return rects;
     }

@@ -9,8 +9,8 @@ namespace Wildpack.Game.Content.Coats;
 /// </summary>
 public static class CoatLibrary
 {
-    private static readonly Dictionary<(AnimalKind Kind, int Coat), Texture> Cache = new();
-    private static readonly Texture?[] RewardCache = new Texture?[4];
+    private static readonly Dictionary<(AnimalKind Kind, int Coat), Slot> Cache = new();
+    private static readonly Slot[] RewardCache = [new(), new(), new(), new()];
     private static readonly object Gate = new();
 
     /// <summary>How many coats an animal has: five for the roster animals and the pup, one for prey.</summary>
@@ -19,40 +19,57 @@ public static class CoatLibrary
     /// <summary>Coat <paramref name="coat"/> of an animal.</summary>
     public static Texture Get(AnimalKind kind, int coat)
     {
-        lock (Gate)
+        var slot = SlotOf((kind, coat));
+        // Only those who want this very coat wait while it is painted; the library stays open to the rest.
+        lock (slot)
         {
-            if (!Cache.TryGetValue((kind, coat), out var texture))
-            {
-                texture = PaintCoat(kind, coat);
-                Cache[(kind, coat)] = texture;
-            }
-            return texture;
+            return slot.Texture ??= PaintCoat(kind, coat);
         }
     }
 
     /// <summary>Paints the given coats side by side ahead of their first use (the roster's, at start-up).</summary>
     public static void Prepare(IReadOnlyList<(AnimalKind Kind, int Coat)> coats)
     {
-        List<(AnimalKind Kind, int Coat)> missing;
-        lock (Gate)
+        var missing = new List<((AnimalKind Kind, int Coat) Key, Slot Slot)>();
+        foreach (var key in coats.Distinct())
         {
-            missing = coats.Where(c => !Cache.ContainsKey(c)).Distinct().ToList();
-        }
-        var painted = new Texture[missing.Count];
-        Parallel.For(0, missing.Count, i => painted[i] = PaintCoat(missing[i].Kind, missing[i].Coat));
-        lock (Gate)
-        {
-            for (var i = 0; i < missing.Count; i++)
+            var slot = SlotOf(key);
+            if (Volatile.Read(ref slot.Texture) == null)
             {
-                Cache.TryAdd(missing[i], painted[i]);
+                missing.Add((key, slot));
             }
         }
-    }
-
-    private static Texture PaintCoat(AnimalKind kind, int coat)
-    {
-        var style = CoatStyles.For(kind)[coat];
-        return CoatPainter.Paint(style, AnimalSpecs.Get(kind).Surface, AnimalSpecs.Get(kind).Name + " " + style.Name);
+        if (missing.Count == 0)
+        {
+            return;
+        }
+        // One loop over every row of every coat: all cores busy, and no loop inside another.
+        const int rows = BodyUv.TextureSize;
+        var styles = new CoatStyle[missing.Count];
+        var scales = new SurfaceScale[missing.Count];
+        var textures = new Texture[missing.Count];
+        for (var i = 0; i < missing.Count; i++)
+        {
+            var (kind, coat) = missing[i].Key;
+            styles[i] = CoatStyles.For(kind)[coat];
+            scales[i] = AnimalSpecs.Get(kind).Surface;
+            textures[i] = CoatPainter.Blank(styles[i], NameOf(kind, styles[i]));
+        }
+        Parallel.For(0, missing.Count * rows, i =>
+        {
+            var c = i / rows;
+            CoatPainter.PaintRow(styles[c], scales[c], textures[c].Pixels, i % rows);
+        });
+        for (var i = 0; i < missing.Count; i++)
+        {
+            textures[i].Apply();
+            var slot = missing[i].Slot;
+            lock (slot)
+            {
+                // Someone who could not wait painted it meanwhile: theirs is the one in use.
+                slot.Texture ??= textures[i];
+            }
+        }
     }
 
     /// <summary>The prey's own coat by its catalogue number (0 buffalo .. 10 zebra).</summary>
@@ -61,12 +78,40 @@ public static class CoatLibrary
     /// <summary>Reward coat k: 0 orange, 1 white, 2 grey, 3 black.</summary>
     public static Texture Reward(int k)
     {
-        lock (Gate)
+        var slot = RewardCache[k];
+        lock (slot)
         {
-            return RewardCache[k] ??= CoatPainter.Paint(CoatStyles.Rewards[k], AnimalSpecs.Wolf.Surface, "Wolf " + CoatStyles.RewardNames[k]);
+            return slot.Texture ??= CoatPainter.Paint(CoatStyles.Rewards[k], AnimalSpecs.Wolf.Surface, "Wolf " + CoatStyles.RewardNames[k]);
         }
     }
 
     /// <summary>All four reward coats in reward order.</summary>
     public static Texture[] Rewards() => [Reward(0), Reward(1), Reward(2), Reward(3)];
+
+    private static Slot SlotOf((AnimalKind Kind, int Coat) key)
+    {
+        lock (Gate)
+        {
+            if (!Cache.TryGetValue(key, out var slot))
+            {
+                slot = new Slot();
+                Cache[key] = slot;
+            }
+            return slot;
+        }
+    }
+
+    private static Texture PaintCoat(AnimalKind kind, int coat)
+    {
+        var style = CoatStyles.For(kind)[coat];
+        return CoatPainter.Paint(style, AnimalSpecs.Get(kind).Surface, NameOf(kind, style));
+    }
+
+    private static string NameOf(AnimalKind kind, CoatStyle style) => AnimalSpecs.Get(kind).Name + " " + style.Name;
+
+    /// <summary>One coat's place in the library, locked only while that coat is painted.</summary>
+    private sealed class Slot
+    {
+        public Texture? Texture;
+    }
 }

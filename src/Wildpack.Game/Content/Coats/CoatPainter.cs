@@ -13,24 +13,29 @@ public static class CoatPainter
 {
     public static Texture Paint(CoatStyle style, SurfaceScale scale, string? name = null)
     {
-        const int size = BodyUv.TextureSize;
-        var texture = new Texture(size, size, name ?? style.Name) { Repeat = false, Smooth = true };
-        var px = texture.Pixels;
-        // Every pixel is a pure function of its place, so rows are painted side by side: the roster's
-        // coats are painted while the splash comes up, and a player should not wait for them.
-        Parallel.For(0, size, y =>
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var uv = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
-                var c = BodyUv.Locate(uv, out var region, out var s, out var t)
-                    ? ColourAt(style, scale, region, s, t)
-                    : style.Base;
-                px[y * size + x] = (c with { A = 1f }).ToRgba32();
-            }
-        });
+        var texture = Blank(style, name);
+        // Every pixel is a pure function of its place, so rows are painted side by side.
+        Parallel.For(0, BodyUv.TextureSize, y => PaintRow(style, scale, texture.Pixels, y));
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>An unpainted coat texture of the right size and sampling.</summary>
+    internal static Texture Blank(CoatStyle style, string? name) =>
+        new(BodyUv.TextureSize, BodyUv.TextureSize, name ?? style.Name) { Repeat = false, Smooth = true };
+
+    /// <summary>Paints one row of a coat; rows depend on nothing but their place, so any thread may paint any row.</summary>
+    internal static void PaintRow(CoatStyle style, SurfaceScale scale, uint[] px, int y)
+    {
+        const int size = BodyUv.TextureSize;
+        for (var x = 0; x < size; x++)
+        {
+            var uv = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+            var c = BodyUv.Locate(uv, out var region, out var s, out var t)
+                ? ColourAt(style, scale, region, s, t)
+                : style.Base;
+            px[y * size + x] = (c with { A = 1f }).ToRgba32();
+        }
     }
 
     /// <summary>The coat's colour at a point of a region (also used to colour portrait fallbacks).</summary>
@@ -46,6 +51,7 @@ public static class CoatPainter
             case CoatRegion.Mane: return Fur(style, style.Mane, s * 0.3f, t * 0.3f, 0.25f);
             case CoatRegion.Tusk: return style.Tusk;
             case CoatRegion.Mouth: return style.Mouth;
+            case CoatRegion.Glint: return style.Glint;
         }
         var (length, girth) = Size(scale, region);
         var tube = region is CoatRegion.Torso or CoatRegion.Neck or CoatRegion.Head;
@@ -213,6 +219,22 @@ public static class CoatPainter
                     mark = Smooth(0.05f, 0.025f, side) * Smooth(0.45f, 0.6f, s);
                 }
                 break;
+            case CoatPattern.Plates:
+                {
+                    var wobble = (CoatNoise.Fbm(x * 3f, y * 3f, st.Seed + 7) - 0.5f) * 0.06f;
+                    float Fold(float at, float width) => Smooth(width, width * 0.4f, MathF.Abs(s + wobble - at));
+                    mark = region switch
+                    {
+                        // A fold behind the shoulder and one before the haunch, fading out under the belly.
+                        CoatRegion.Torso => MathF.Max(Fold(0.72f, 0.035f), Fold(0.3f, 0.03f)) * Smooth(0.03f, 0.12f, fromBelly),
+                        CoatRegion.Neck => MathF.Max(Fold(0.25f, 0.08f), Fold(0.7f, 0.07f)),
+                        CoatRegion.Leg => Smooth(0.05f, 0.02f, MathF.Abs(t + wobble - 0.32f)) + Smooth(0.04f, 0.015f, MathF.Abs(t + wobble - 0.62f)),
+                        _ => 0f,
+                    };
+                    var w = MathF.Sin(x / sc * MathF.Tau + CoatNoise.Fbm(x * 4f, y * 4f, st.Seed) * 6f);
+                    mark = MathF.Max(mark, Smooth(0.88f, 0.98f, w) * 0.45f);
+                    break;
+                }
             case CoatPattern.Wrinkles:
                 {
                     var w = MathF.Sin(x / sc * MathF.Tau + CoatNoise.Fbm(x * 4f, y * 4f, st.Seed) * 6f);

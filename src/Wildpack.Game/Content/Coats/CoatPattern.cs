@@ -18,4 +18,6 @@ public enum CoatPattern
     SideBand,
     /// <summary>Fine wrinkles of thick hide.</summary>
     Wrinkles,
+    /// <summary>Armour-like plates: deep folds behind the shoulder, before the haunch and round the neck and legs, over fine wrinkles.</summary>
+    Plates,
 }

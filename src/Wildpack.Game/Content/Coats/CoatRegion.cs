@@ -20,4 +20,7 @@ public enum CoatRegion
     Mane,
     Tusk,
     Mouth,
+
+    /// <summary>The wet shine in an eye.</summary>
+    Glint,
 }

@@ -58,6 +58,9 @@ public sealed record CoatStyle(string Name, ColorRgba Base)
     public ColorRgba Tusk { get; init; } = ColorRgba.FromHex("#efe6cf");
     public ColorRgba Mouth { get; init; } = ColorRgba.FromHex("#8e3a3f");
 
+    /// <summary>The shine in the eyes: it is what makes a face look alive from across the plain.</summary>
+    public ColorRgba Glint { get; init; } = ColorRgba.FromHex("#f4f1ea");
+
     /// <summary>Seed of the noise and markings, so two coats with the same colours still differ.</summary>
     public int Seed { get; init; } = 1;
 }

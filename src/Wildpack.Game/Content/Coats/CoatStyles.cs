@@ -115,6 +115,8 @@ public static class CoatStyles
             PatternScale = 0.06f,
             PatternStrength = spots,
             EarColor = C("#1e1a18"),
+            // The cheek ruff: pale with the belly, barred a touch darker at its roots by the fur noise.
+            Mane = ColorRgba.Lerp(C(bellyHex), C(baseHex), 0.5f),
             TailTip = 0.35f,
             TailTipColor = C("#1e1a18"),
             FurNoise = 0.14f,
@@ -170,8 +172,8 @@ public static class CoatStyles
         },
         AnimalKind.Elephant => new CoatStyle("Elephant", C("#8a8480"))
         {
-            Belly = C("#7d7773"),
-            Back = C("#948e89"),
+            Belly = C("#9a948f"),
+            Back = C("#77716d"),
             BackWidth = 0.2f,
             Pattern = CoatPattern.Wrinkles,
             PatternColor = C("#66615d"),
@@ -216,11 +218,11 @@ public static class CoatStyles
             FurNoise = 0.08f,
             Seed = 65,
         },
-        AnimalKind.Hippo => new CoatStyle("Hippo", C("#7a686b"))
+        AnimalKind.Hippo => new CoatStyle("Hippo", C("#7b6573"))
         {
-            Back = C("#6c5c60"),
+            Back = C("#645160"),
             BackWidth = 0.25f,
-            Belly = C("#c39a8f"),
+            Belly = C("#c99a96"),
             BellyWidth = 0.24f,
             Muzzle = C("#b58a80"),
             MuzzleAmount = 0.55f,
@@ -267,15 +269,15 @@ public static class CoatStyles
             FurNoise = 0.12f,
             Seed = 68,
         },
-        AnimalKind.Rhino => new CoatStyle("Rhino", C("#8c8782"))
+        AnimalKind.Rhino => new CoatStyle("Rhino", C("#8a7e70"))
         {
-            Belly = C("#807b76"),
-            Back = C("#97928c"),
-            BackWidth = 0.2f,
-            Pattern = CoatPattern.Wrinkles,
-            PatternColor = C("#6c6762"),
-            PatternScale = 0.15f,
-            PatternStrength = 0.5f,
+            Belly = C("#9a8f82"),
+            Back = C("#75695d"),
+            BackWidth = 0.22f,
+            Pattern = CoatPattern.Plates,
+            PatternColor = C("#4f463d"),
+            PatternScale = 0.13f,
+            PatternStrength = 0.85f,
             FurNoise = 0.05f,
             Horn = C("#b3a891"),
             Hoof = C("#5a5550"),

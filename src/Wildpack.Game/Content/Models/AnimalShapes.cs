@@ -18,7 +18,10 @@ public enum HeadShape
 
 public enum EarShape
 {
+    /// <summary>A broad-based triangle standing up (wolf, fox, zebra).</summary>
     Pointed,
+    /// <summary>A pointed ear with a long black tuft at the tip (lynx).</summary>
+    Tufted,
     Round,
     /// <summary>Held out sideways (cattle, giraffe).</summary>
     Sideways,

@@ -82,6 +82,9 @@ public sealed record AnimalSpec(AnimalKind Kind, string Name)
     public bool Tusks { get; init; }
     public ManeShape Mane { get; init; } = ManeShape.None;
 
+    /// <summary>Long cheek fur flaring out below the ears (a lynx's ruff).</summary>
+    public bool Ruff { get; init; }
+
     /// <summary>Seconds of one walking stride and one running stride.</summary>
     public float WalkPeriod { get; init; } = 0.9f;
     public float RunPeriod { get; init; } = 0.45f;

@@ -20,8 +20,30 @@ internal sealed partial class QuadrupedBuilder
             _mesh.Bone = head;
             Tusks();
         }
+        if (_s.Ruff)
+        {
+            _mesh.Bone = head;
+            Ruff();
+        }
         _mesh.Bone = neck;
         Mane();
+    }
+
+    /// <summary>Cheek fur: a puff on each cheek ending in a short point that flares out and down, and a fringe under the jaw.</summary>
+    private void Ruff()
+    {
+        var s = _s;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var cheek = OnHead(0.34f, side * 0.78f, -0.3f);
+            _mesh.Ellipsoid(cheek, _headFrame, new Vector3(s.HeadWidth * 0.42f, s.HeadHeight * 0.5f, s.HeadLength * 0.3f), CoatRegion.Mane, 7, 4);
+            var flare = Vector3.Normalize(_headFrame.Right * side - Vector3.UnitY * 0.8f - _headFrame.Forward * 0.5f);
+            var root = cheek + flare * (s.HeadWidth * 0.25f);
+            var frame = Frame.Along(flare, _headFrame.Forward);
+            _mesh.Limb(root, root + flare * (s.HeadHeight * 0.6f), s.HeadWidth * 0.3f, s.HeadWidth * 0.04f, CoatRegion.Mane, frame.Up, 6, 0.7f);
+        }
+        var chin = OnHead(0.45f, 0f, -0.55f);
+        _mesh.Ellipsoid(chin, _headFrame, new Vector3(s.HeadWidth * 0.7f, s.HeadHeight * 0.35f, s.HeadLength * 0.3f), CoatRegion.Mane, 7, 3);
     }
 
     private void Horns()
@@ -93,7 +115,7 @@ internal sealed partial class QuadrupedBuilder
     {
         var s = _s;
         var tip = OnHead(0.97f, 0f, -0.25f);
-        var seg = s.HeadLength * 0.62f;
+        var seg = s.HeadLength * 0.74f;
         var a = tip;
         var b = a + Vector3.Normalize(_headFrame.Forward * 0.45f - Vector3.UnitY) * seg;
         var c = b + Vector3.Normalize(_headFrame.Forward * 0.12f - Vector3.UnitY) * seg;

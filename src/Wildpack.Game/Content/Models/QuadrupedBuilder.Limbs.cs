@@ -52,9 +52,34 @@ internal sealed partial class QuadrupedBuilder
             ];
             _mesh.Tube(thigh, 8, CoatRegion.Leg, true, true, 0f, 0.45f);
             _mesh.Bone = lower;
-            _mesh.Limb(knee + Vector3.UnitY * (r * 0.6f), foot, r * 1.1f, r * 0.85f, CoatRegion.Leg, Vector3.UnitZ, 8, 1f, 0.42f, 0.97f);
+            LowerLeg(knee, foot, r, front);
             Foot(foot);
         }
+    }
+
+    /// <summary>
+    /// From the knee (or hock) to the foot: the joint's knob, a shin that thins, the ankle's small knob
+    /// and a slim pastern, so a leg reads as bone and tendon rather than a post.
+    /// </summary>
+    private void LowerLeg(Vector3 knee, Vector3 foot, float r, bool front)
+    {
+        var top = knee + Vector3.UnitY * (r * 0.6f);
+        var ankleAt = _s.Foot == FootShape.Pad ? 0.8f : 0.78f;
+        var ankle = Vector3.Lerp(top, foot, ankleAt);
+        var pads = _s.Foot == FootShape.Pad;
+        // Pillar legs of the big grazers stay thick all the way; slender legs thin hard below the joint.
+        var shin = pads ? 0.95f : front ? 0.72f : 0.66f;
+        var down = Frame.Along(foot - top, Vector3.UnitZ);
+        BodyMesh.Ring[] rings =
+        [
+            new(top, down, r * 1.12f, r * 1.22f),
+            new(Vector3.Lerp(top, knee, 0.5f) + (foot - top) * 0.08f, down, r * 1.2f, r * 1.18f),
+            new(Vector3.Lerp(top, ankle, 0.45f), down, r * shin * 1.05f, r * shin),
+            new(Vector3.Lerp(top, ankle, 0.92f), down, r * shin * 0.95f, r * shin * 0.92f),
+            new(ankle, down, r * (pads ? 1f : 0.86f), r * (pads ? 1f : 0.8f)),
+            new(foot, down, r * (pads ? 1f : 0.72f), r * (pads ? 1f : 0.7f)),
+        ];
+        _mesh.Tube(rings, 8, CoatRegion.Leg, true, true, 0.42f, 0.97f);
     }
 
     private float FootHeight() => _s.Foot switch
@@ -137,9 +162,14 @@ internal sealed partial class QuadrupedBuilder
                     baseAt = OnHead(earAt, side * sec.Width * 0.85f, sec.Rise + sec.Height * 0.2f);
                     dir = -Vector3.UnitY + _headFrame.Right * (side * 0.25f) - Vector3.UnitZ * 0.35f;
                     break;
+                case EarShape.Round:
+                    baseAt = OnHead(earAt, side * sec.Width * 0.6f, sec.Rise + sec.Height * 0.72f);
+                    dir = Vector3.UnitY + _headFrame.Right * (side * 0.5f) - _headFrame.Forward * 0.1f;
+                    break;
                 default:
-                    baseAt = OnHead(earAt, side * sec.Width * 0.55f, sec.Rise + sec.Height * 0.78f);
-                    dir = Vector3.UnitY + _headFrame.Right * (side * 0.35f) - _headFrame.Forward * 0.15f;
+                    // Set wide on the crown and pricked forward a little, never straight up like horns.
+                    baseAt = OnHead(earAt, side * sec.Width * 0.58f, sec.Rise + sec.Height * 0.7f);
+                    dir = Vector3.UnitY + _headFrame.Right * (side * 0.42f) + _headFrame.Forward * 0.08f;
                     break;
             }
             dir = Vector3.Normalize(dir);
@@ -147,6 +177,7 @@ internal sealed partial class QuadrupedBuilder
             _mesh.Bone = bone;
             var l = s.EarLength;
             var w = s.EarWidth;
+            // Up is the ear's face (towards the snout), right runs across it: ears are broad and thin.
             var frame = Frame.Along(dir, _headFrame.Forward);
             switch (s.Ears)
             {
@@ -160,18 +191,45 @@ internal sealed partial class QuadrupedBuilder
                         break;
                     }
                 case EarShape.Round:
-                    _mesh.Limb(baseAt - dir * (l * 0.1f), baseAt + dir * l, w * 0.5f, w * 0.35f, CoatRegion.Ear, frame.Up, 6, 0.4f);
-                    _mesh.Ellipsoid(baseAt + dir * (l * 0.95f), frame, new Vector3(w * 0.36f, w * 0.14f, w * 0.28f), CoatRegion.Ear, 6, 3, 1f, 1f);
-                    _mesh.Limb(baseAt + frame.Up * (w * 0.12f), baseAt + dir * (l * 0.85f) + frame.Up * (w * 0.1f), w * 0.35f, w * 0.22f,
-                        CoatRegion.EarInner, frame.Up, 6, 0.3f);
+                    Leaf(baseAt, dir, frame, l, w, 0.78f, 0.55f);
                     break;
                 default:
-                    _mesh.Limb(baseAt - dir * (l * 0.1f), baseAt + dir * l, w * 0.5f, w * 0.04f, CoatRegion.Ear, frame.Up, 6, 0.35f);
-                    _mesh.Limb(baseAt + frame.Up * (w * 0.12f), baseAt + dir * (l * 0.8f) + frame.Up * (w * 0.08f), w * 0.36f, w * 0.03f,
-                        CoatRegion.EarInner, frame.Up, 6, 0.25f);
+                    Leaf(baseAt, dir, frame, l, w, 0.42f, 0.06f);
+                    if (s.Ears == EarShape.Tufted)
+                    {
+                        // The tuft: a black brush rising from the tip.
+                        var tip = baseAt + dir * (l * 0.95f);
+                        _mesh.Limb(tip, tip + Vector3.Normalize(dir + _headFrame.Up * 0.2f) * (l * 0.55f), w * 0.09f, w * 0.02f, CoatRegion.Ear,
+                            frame.Up, 5, 1f, 0.97f, 1f);
+                    }
                     break;
             }
         }
         _mesh.Bone = head;
+    }
+
+    /// <summary>
+    /// An ear as a broad leaf: wide and flat at the base, narrowing to <paramref name="tip"/> of its width,
+    /// with the lighter inner ear set into its front face.
+    /// </summary>
+    private void Leaf(Vector3 baseAt, Vector3 dir, Frame frame, float l, float w, float mid, float tip)
+    {
+        var thick = w * 0.16f;
+        BodyMesh.Ring[] outer =
+        [
+            new(baseAt - dir * (l * 0.12f), frame, thick * 1.3f, w * 0.5f, thick * 1.6f),
+            new(baseAt + dir * (l * 0.35f), frame, thick, w * (0.45f + 0.2f * mid)),
+            new(baseAt + dir * (l * 0.72f), frame, thick * 0.8f, w * 0.5f * mid),
+            new(baseAt + dir * l, frame, thick * 0.5f, w * 0.5f * tip),
+        ];
+        _mesh.Tube(outer, 7, CoatRegion.Ear, true, true);
+        var face = frame.Up * (thick * 0.55f);
+        BodyMesh.Ring[] inner =
+        [
+            new(baseAt + dir * (l * 0.02f) + face, frame, thick * 0.6f, w * 0.36f),
+            new(baseAt + dir * (l * 0.38f) + face, frame, thick * 0.55f, w * (0.33f + 0.12f * mid)),
+            new(baseAt + dir * (l * 0.75f) + face, frame, thick * 0.35f, w * 0.34f * mid),
+        ];
+        _mesh.Tube(inner, 6, CoatRegion.EarInner, false, true);
     }
 }

@@ -151,12 +151,17 @@ internal sealed partial class QuadrupedBuilder
         };
         var eyeUp = s.Head == HeadShape.Hippo ? 0.78f : 0.35f;
         var eyeSide = s.Head == HeadShape.Hippo ? 0.55f : hunter ? 0.62f : 0.8f;
-        var eyeR = MathF.Min(s.HeadWidth, s.HeadHeight) * (s.Head is HeadShape.Elephant or HeadShape.Hippo or HeadShape.Rhino ? 0.1f : 0.2f);
+        var eyeR = MathF.Min(s.HeadWidth, s.HeadHeight) * (s.Head is HeadShape.Elephant or HeadShape.Hippo or HeadShape.Rhino ? 0.14f : hunter ? 0.25f : 0.24f);
         var eyeSection = Section(profile, eyeAt);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var c = OnHead(eyeAt, side * eyeSection.Width * eyeSide, eyeSection.Rise + eyeSection.Height * eyeUp);
-            _mesh.Ellipsoid(c, _headFrame, new Vector3(eyeR, eyeR, eyeR * 1.1f), CoatRegion.Eye, 6, 3);
+            // Almond eyes sunk a little into the skull, with a glint up front so the face reads as alive.
+            var outward = Vector3.Normalize(_headFrame.Right * side * (hunter ? 0.75f : 1f) + _headFrame.Forward * (hunter ? 0.55f : 0.25f));
+            var eyeFrame = BodyMesh.Frame.Along(outward, _headFrame.Up);
+            _mesh.Ellipsoid(c, eyeFrame, new Vector3(eyeR * 1.25f, eyeR * 0.85f, eyeR * 0.7f), CoatRegion.Eye, 7, 3);
+            _mesh.Ellipsoid(c + outward * (eyeR * 0.55f) + _headFrame.Up * (eyeR * 0.32f) + _headFrame.Forward * (eyeR * 0.3f), eyeFrame,
+                new Vector3(eyeR * 0.3f, eyeR * 0.3f, eyeR * 0.22f), CoatRegion.Glint, 4, 2);
         }
 
         if (s.Head != HeadShape.Elephant)

@@ -24,6 +24,12 @@ public static class Portraits
     /// <summary>The roster animal at a roster index in one of its coats.</summary>
     public static Sprite ForRoster(int rosterIndex, int coat) => ForCoat(AnimalModels.RosterKinds[rosterIndex], coat);
 
+    /// <summary>The wolf in reward coat k (0 orange, 1 white, 2 grey, 3 black), for the coat offer.</summary>
+    public static Sprite ForReward(int k) => Job(AnimalKind.Wolf, RewardCoatBase + k, () => CoatLibrary.Reward(k)).Sprite;
+
+    // Reward coats share the wolf's pictures by a coat number past its own coats.
+    private const int RewardCoatBase = 100;
+
     /// <summary>The picture of a prey kind by its catalogue number (0 buffalo .. 10 zebra), for the quest list.</summary>
     public static Sprite ForPrey(int opponentKind) => ForCoat(AnimalModels.PreyKind(opponentKind), 0);
 

@@ -17,6 +17,7 @@ public static partial class SplashScene
     {
         var roster = new SceneObject(RosterName).AddComponent<CharacterManager>();
         roster.Characters = Roster.Create();
+        BuildAdsManagers(scene, roster);
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -39,6 +40,7 @@ public static partial class SplashScene
         var picture = SceneUi.Picture(SplashPictureName, canvas, art, ColorRgba.White);
         picture.Rect.Stretch();
         var root = picture.SceneObject.Transform;
+        TitleSkyMotion.AddTo(picture.SceneObject);
         TitleLettering(root);
         SceneUi.Label("Loading", root, "Loading...", UiTheme.LabelSize, TextAlignment.BottomLeft, shadow: true)
             .Rect.Anchor(AnchorPreset.BottomLeft, 320, 40, 84, 48);

@@ -14,7 +14,7 @@ public sealed class SnowDusting : Component
     public List<uint[]> Dusted = new();
 
     /// <summary>0..1: how white the flattest ground turns.</summary>
-    public float Amount = 0.55f;
+    public float Amount = 0.8f;
 
     public void SetTargets(IReadOnlyList<Mesh> meshes)
     {
@@ -30,7 +30,7 @@ public sealed class SnowDusting : Component
             {
                 var c = Unpack(m.Colors[i]);
                 // Snow settles on level ground and slides off slopes; a little noise breaks it into patches.
-                var flat = Math.Clamp((m.Normals[i].Y - 0.75f) / 0.2f, 0f, 1f);
+                var flat = Math.Clamp((m.Normals[i].Y - 0.68f) / 0.22f, 0f, 1f);
                 var n = Hash(m.Positions[i].X, m.Positions[i].Z);
                 var k = Amount * flat * (0.6f + 0.4f * n);
                 dusted[i] = ColorRgba.Lerp(c, new ColorRgba(0.93f, 0.95f, 0.98f, c.A), k).ToRgba32();

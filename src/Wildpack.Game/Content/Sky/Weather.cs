@@ -7,8 +7,9 @@ using Wildpack.Game.Content.Sounds;
 namespace Wildpack.Game.Content.Sky;
 
 /// <summary>
-/// The precipitation objects a level shows or hides: rain (streaks and its sound) and snow (drifting
-/// flakes and, while shown, a light dusting on the ground). Both fill a box that travels with the camera.
+/// The precipitation objects a level shows or hides: rain (streaks, its sound and a low grey sky) and snow
+/// (drifting flakes, a pale overcast and, while shown, a dusting on the ground). Both fill a box that
+/// travels with the camera, and both draw the fog in, so a wet or snowy day never looks like a sunny one.
 /// </summary>
 public static class Weather
 {
@@ -17,13 +18,20 @@ public static class Weather
         var o = new SceneObject("Rain");
         var e = o.AddComponent<ParticleEmitter>();
         e.Kind = ParticleKind.Rain;
-        e.Count = 1600;
-        e.Area = new Vector3(34f, 22f, 34f);
-        e.FallSpeed = 16f;
-        e.Wind = new Vector3(1.4f, 0f, 0.5f);
-        e.StreakLength = 0.75f;
-        e.Width = 0.02f;
-        e.Color = new ColorRgba(0.74f, 0.8f, 0.9f, 0.45f);
+        e.Count = 2000;
+        e.Area = new Vector3(30f, 20f, 30f);
+        e.FallSpeed = 17f;
+        e.Wind = new Vector3(1.8f, 0f, 0.7f);
+        // Streaks a few pixels wide and long enough to read as falling even in a still frame.
+        e.StreakLength = 1.15f;
+        e.Width = 0.028f;
+        e.Color = new ColorRgba(0.82f, 0.87f, 0.95f, 0.6f);
+        var cloud = o.AddComponent<Overcast>();
+        cloud.Cloud = ColorRgba.FromHex("#8d979f");
+        cloud.Amount = 0.82f;
+        cloud.SunShare = 0.5f;
+        cloud.FogShare = 0.38f;
+        cloud.Stars = StarDome.Material;
         var sound = o.AddComponent<AudioSource>();
         sound.Clip = GameSounds.RainLoop;
         sound.Loop = true;
@@ -39,12 +47,20 @@ public static class Weather
         var o = new SceneObject("Snow");
         var e = o.AddComponent<ParticleEmitter>();
         e.Kind = ParticleKind.Snow;
-        e.Count = 1300;
-        e.Area = new Vector3(40f, 22f, 40f);
-        e.FallSpeed = 1.5f;
-        e.Wind = new Vector3(0.5f, 0f, 0.25f);
-        e.Width = 0.045f;
-        e.Color = new ColorRgba(1f, 1f, 1f, 0.9f);
+        e.Count = 1800;
+        e.Area = new Vector3(34f, 20f, 34f);
+        e.FallSpeed = 1.6f;
+        e.Wind = new Vector3(0.7f, 0f, 0.35f);
+        e.Width = 0.065f;
+        e.Color = new ColorRgba(1f, 1f, 1f, 0.95f);
+        var cloud = o.AddComponent<Overcast>();
+        // A pale, cold sky, but greyer than the snow so the white ground still stands out against it.
+        cloud.Cloud = ColorRgba.FromHex("#a3acb6");
+        cloud.Amount = 0.72f;
+        cloud.SunShare = 0.62f;
+        cloud.FogShare = 0.55f;
+        cloud.AmbientShare = 0.95f;
+        cloud.Stars = StarDome.Material;
         if (dust != null && dust.Count > 0)
         {
             o.AddComponent<SnowDusting>().SetTargets(dust);

@@ -29,7 +29,8 @@ public static class SceneryMeshes
         {
             if (!Cache.TryGetValue((kind, v), out var m))
             {
-                m = build(new Random(kind.GetHashCode(StringComparison.Ordinal) ^ (v * 7919)));
+                // Seeded by a hash that is the same in every run, so the plants and stones never change shape between launches.
+                m = build(new Random(StableHash.Of(kind) ^ (v * 7919)));
                 Cache[(kind, v)] = m;
             }
             return m;

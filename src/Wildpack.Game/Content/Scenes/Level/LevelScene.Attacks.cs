@@ -82,6 +82,9 @@ public static partial class LevelScene
         badge.RaycastTarget = false;
         var key = LevelUi.Label(badge.Transform, "Key", AttackKeys.LabelFor(index), 16f, TextAlignment.MiddleCenter, bold: true, colour: UiPalette.Gold, shadow: false);
         key.Rect.Stretch();
+        var prompt = key.SceneObject.AddComponent<Frontend.BindingPrompt>();
+        prompt.Action = Frontend.GameActions.Attack(index);
+        prompt.Fallback = AttackKeys.LabelFor(index);
 
         var o = button.SceneObject;
         var timer = o.AddComponent<AttackTimer>();

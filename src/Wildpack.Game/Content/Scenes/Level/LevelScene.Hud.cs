@@ -28,7 +28,8 @@ public static partial class LevelScene
     private static Canvas BuildHud(GameManager gm, LevelWorld world, TerrainShape shape)
     {
         var canvas = UiFactory.Canvas("LevelHud");
-        var hud = canvas.Transform;
+        // The HUD makes room for a banner: nothing of it lies under the advert.
+        var hud = Wildpack.Packages.Ads.AdSafeArea.Wrap(canvas.Transform, "Hud").Transform;
         PlayerPanel(gm, hud);
         QuestPanel(gm, hud);
         Compass(hud);

@@ -39,7 +39,7 @@ public static partial class LevelScene
     private static void PauseScreen(GameManager gm, Transform screens)
     {
         var shade = LevelUi.Shade(screens, "PauseCanvas");
-        var card = LevelUi.Card(shade.Transform, "PauseCard", 460f, 400f);
+        var card = LevelUi.Card(shade.Transform, "PauseCard", 460f, 486f);
         var title = LevelUi.Label(card.Transform, "PauseTitle", "PAUSED", LevelUi.Heading, TextAlignment.MiddleCenter, bold: true, colour: UiPalette.Gold);
         title.Rect.Anchor(AnchorPreset.StretchTop, 0f, 56f, 0f, 24f);
         var hide = shade.SceneObject.AddComponent<PanelSwitch>();
@@ -52,7 +52,12 @@ public static partial class LevelScene
         restart.Rect.Anchor(AnchorPreset.Top, 300f, 64f, 0f, 196f);
         var home = LevelUi.Button(card.Transform, "PauseHome", "HOME", gm, nameof(GameManager.OnHome), 300f, 64f);
         home.Rect.Anchor(AnchorPreset.Top, 300f, 64f, 0f, 282f);
+        var settings = LevelUi.Button(card.Transform, "PauseSettings", "SETTINGS", hide, nameof(PanelSwitch.Show), 300f, 64f);
+        settings.Rect.Anchor(AnchorPreset.Top, 300f, 64f, 0f, 368f);
+        SettingsScreen.Hook(settings, SettingsScreen.Build(inLevel: true));
         gm.PauseCanvas = shade.SceneObject;
+        // A medium rectangle stands beside the pause card while the game is paused.
+        shade.SceneObject.AddComponent<Wildpack.Game.Ads.ShowMedium>();
         shade.SceneObject.SetActive(false);
     }
 

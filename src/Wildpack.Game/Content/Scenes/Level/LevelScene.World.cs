@@ -123,6 +123,7 @@ public static partial class LevelScene
         sun.AddComponent<Light>().Type = LightType.Directional;
         gm.DirectionLight = sun;
         var stars = StarDome.Create(false);
+        stars.AddComponent<NightMinimap>();
         gm.Setting = [Preset(SkyPresets.Day, GameManager.Times.Day, null), Preset(SkyPresets.Night, GameManager.Times.Night, stars)];
         gm.Rain = Sky.Weather.CreateRain(false);
         gm.Snow = Sky.Weather.CreateSnow(world.TerrainMeshes, false);
@@ -216,6 +217,7 @@ public static partial class LevelScene
         source.Loop = true;
         source.PlayOnAwake = true;
         source.Volume = 0.55f;
+        source.Group = Engine.Audio.AudioGroup.Music;
         music.SetActive(false);
         gm.gameplaymusic = music;
         gm.collectsound = gm.SceneObject.AddComponent<AudioSource>();
@@ -231,6 +233,7 @@ public static partial class LevelScene
         hunt.Bite = Sounds.GameSounds.Bite;
         hunt.PreyHurt = Sounds.GameSounds.PreyHurt;
         hunt.PreyDeath = Sounds.GameSounds.PreyDeath;
+        hunt.Calls = Sounds.PreyCalls.Table();
     }
 
     private static void SetPrey(GameManager gm)

@@ -14,7 +14,7 @@ namespace Wildpack.Game.Content.Scenes.Level;
 public static partial class LevelScene
 {
     /// <summary>The land every level is played on.</summary>
-    public static readonly WorldOptions Options = new() { CoatOffers = 0 };
+    public static readonly WorldOptions Options = new() { CoatOffers = 4 };
 
     public static void Build(Scene scene)
     {
@@ -37,11 +37,13 @@ public static partial class LevelScene
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
         SetPrey(gm);
         var shore = BuildWorld(gm, world);
+        BuildCoatOffers(gm, world);
         BuildSky(gm, world);
         BuildCameraRig();
         BuildArrow(shore);
         BuildSounds(gm);
         BuildScreens(gm);
+        BuildOfferScreen(gm);
         BuildHud(gm, world, shape);
         // Between the stick and the run button, above the attack row and below every card.
         SaveNoticeUi.Build(AnchorPreset.Bottom, SaveNoticeUi.Width, 0f, 106f);
@@ -57,6 +59,6 @@ public static partial class LevelScene
         }
         var keys = gm.SceneObject.AddComponent<LevelKeys>();
         keys.Manager = gm;
-        keys.Blocking = [gm.MissionObjectivePanel!, gm.CanvasGameCompleted!, gm.CanvasGameFailed!, gm.LaodingGame!];
+        keys.Blocking = [gm.MissionObjectivePanel!, gm.CanvasGameCompleted!, gm.CanvasGameFailed!, gm.LaodingGame!, gm.CanvasWatchVideo!];
     }
 }

@@ -7,11 +7,16 @@ namespace Wildpack.Game.Content.Scenes.Menu;
 
 /// <summary>
 /// The level button the catalogue copies into each cell: the number, the mission picture, a lock that
-/// darkens the card and shows a padlock, and a selection frame with a check badge.
+/// darkens the card and puts a large padlock over it, a gold frame round the selected level, and a green
+/// check badge on a won one (the star part). Selection and "won" never share a shape: the frame is only
+/// ever the selection, the check only ever a win.
 /// </summary>
 internal static class LevelButtonTemplate
 {
     public const string Name = "LevelButton";
+
+    /// <summary>The won badge: green, as a finished thing is elsewhere in the game, never the selection's gold.</summary>
+    public static readonly ColorRgba WonGreen = ColorRgba.FromHex("#4caf50");
 
     public static SceneObject Build()
     {
@@ -47,35 +52,42 @@ internal static class LevelButtonTemplate
         var locked = Node(root, "Locked");
         locked.GetComponent<UiRect>()!.Stretch();
         var shade = locked.AddComponent<Image>();
-        shade.Color = MenuUi.Shade;
+        shade.Color = MenuUi.Shade.WithAlpha(0.68f);
         shade.CornerRadius = 12f;
         shade.RaycastTarget = false;
-        var padlock = Node(locked, "Padlock").AddComponent<Image>();
-        padlock.Rect.Anchor(AnchorPreset.BottomLeft, 26, 26, 10, 10);
+        // A padlock big enough to read at a glance, on a dark disc so it stands off any picture.
+        var plate = Node(locked, "PadlockPlate").AddComponent<Image>();
+        plate.Rect.Anchor(AnchorPreset.Bottom, 46, 46, 0, 6);
+        plate.Sprite = UiIcons.Disc;
+        plate.Color = ColorRgba.FromHex("#0b0f14").WithAlpha(0.85f);
+        plate.RaycastTarget = false;
+        var padlock = Node(plate.SceneObject, "Padlock").AddComponent<Image>();
+        padlock.Rect.Stretch(9, 8, 9, 10);
         padlock.Sprite = MenuIcons.Lock;
         padlock.Color = UiTheme.TextLight;
+        padlock.PreserveAspect = true;
         padlock.RaycastTarget = false;
         parts.lockedImage = locked;
 
-        var selected = Node(root, "Selected");
-        selected.GetComponent<UiRect>()!.Stretch(-4, -4, -4, -4);
-        Frame(selected, MenuUi.Gold, 4f);
-        var badge = Node(selected, "Badge").AddComponent<Image>();
-        badge.Rect.Anchor(AnchorPreset.TopRight, 30, 30, -6, -6);
-        badge.Sprite = UiIcons.Disc;
-        badge.Color = MenuUi.Gold;
-        badge.RaycastTarget = false;
-        var check = Node(badge.SceneObject, "Check").AddComponent<Image>();
-        check.Rect.Stretch(5, 5, 5, 5);
-        check.Sprite = UiIcons.Check;
-        check.Color = UiTheme.TextDark;
-        check.RaycastTarget = false;
-        selected.SetActive(false);
-        parts.SelectedIcon = selected;
-
         var star = Node(root, "Star");
+        star.GetComponent<UiRect>()!.Anchor(AnchorPreset.TopRight, 30, 30, -7, -7);
+        var won = star.AddComponent<Image>();
+        won.Sprite = UiIcons.Disc;
+        won.Color = WonGreen;
+        won.RaycastTarget = false;
+        var check = Node(star, "Check").AddComponent<Image>();
+        check.Rect.Stretch(6, 6, 6, 6);
+        check.Sprite = UiIcons.Check;
+        check.Color = ColorRgba.White;
+        check.RaycastTarget = false;
         star.SetActive(false);
         parts.star = star;
+
+        var selected = Node(root, "Selected");
+        selected.GetComponent<UiRect>()!.Stretch(-5, -5, -5, -5);
+        Frame(selected, MenuUi.Gold, 5f);
+        selected.SetActive(false);
+        parts.SelectedIcon = selected;
         return root;
     }
 

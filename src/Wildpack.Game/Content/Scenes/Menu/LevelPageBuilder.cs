@@ -37,7 +37,7 @@ public static class LevelPageBuilder
         var panel = MenuUi.Panel(page.Transform, "LevelPanel");
         panel.Rect.Stretch(40, 100, 40, 30);
 
-        var tabs = new[] { (FirstTab, LevelPage.FirstModeName, "Levels 1–15"), (SecondTab, LevelPage.SecondModeName, "Levels 16–30") };
+        var tabs = new[] { (FirstTab, LevelPage.FirstModeName, "Levels 1–15"), (SecondTab, LevelPage.SecondModeName, "Levels 1–15 · harder hunts") };
         var marks = new SceneObject[2];
         var grids = new SceneObject[2];
         cells = new Transform[LevelManager.SecondModeStart + LevelManager.ModeLength];
@@ -91,6 +91,34 @@ public static class LevelPageBuilder
             icon.Rect.Anchor(AnchorPreset.Left, 30, 30, i * 230);
             var text = MenuUi.Label(legend.Transform, "LegendText" + i, items[i].Text, 18, colour: UiTheme.TextMuted);
             text.Rect.Anchor(AnchorPreset.Left, 190, 32, i * 230 + 38);
+        }
+        // The marks of the cards, each drawn as it is on a card.
+        var marks = MenuUi.Node(panel, "LegendMarks");
+        marks.Anchor(AnchorPreset.TopLeft, 676, 36, 24, 512);
+        var won = MenuUi.Picture(marks.Transform, "LegendWonMark", UiIcons.Disc, LevelButtonTemplate.WonGreen);
+        won.Rect.Anchor(AnchorPreset.Left, 26, 26, 2);
+        MenuUi.Picture(won.Transform, "LegendWonCheck", UiIcons.Check, ColorRgba.White).Rect.Stretch(5, 5, 5, 5);
+        MenuUi.Label(marks.Transform, "LegendWonText", "Won", 18, colour: UiTheme.TextMuted).Rect.Anchor(AnchorPreset.Left, 190, 32, 38);
+        var locked = MenuUi.Picture(marks.Transform, "LegendLockedMark", MenuIcons.Lock, UiTheme.TextLight);
+        locked.Rect.Anchor(AnchorPreset.Left, 24, 24, 232);
+        MenuUi.Label(marks.Transform, "LegendLockedText", "Locked", 18, colour: UiTheme.TextMuted).Rect.Anchor(AnchorPreset.Left, 190, 32, 268);
+        var frame = MenuUi.Node(marks.Transform, "LegendSelectedMark");
+        frame.Anchor(AnchorPreset.Left, 30, 26, 460);
+        Frame(frame.SceneObject, MenuUi.Gold, 3f);
+        MenuUi.Label(marks.Transform, "LegendSelectedText", "Selected", 18, colour: UiTheme.TextMuted).Rect.Anchor(AnchorPreset.Left, 190, 32, 498);
+    }
+
+    private static void Frame(SceneObject parent, ColorRgba colour, float width)
+    {
+        (AnchorPreset Preset, string Name)[] edges =
+        [
+            (AnchorPreset.StretchTop, "Top"), (AnchorPreset.StretchBottom, "Bottom"),
+            (AnchorPreset.StretchLeft, "Left"), (AnchorPreset.StretchRight, "Right"),
+        ];
+        foreach (var (preset, name) in edges)
+        {
+            var bar = MenuUi.Picture(parent.Transform, name, null, colour, preserveAspect: false);
+            bar.Rect.Anchor(preset, width, width);
         }
     }
 

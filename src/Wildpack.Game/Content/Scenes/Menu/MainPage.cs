@@ -5,7 +5,7 @@ using Wildpack.Game.Menu;
 
 namespace Wildpack.Game.Content.Scenes.Menu;
 
-/// <summary>The first page: the title, play (the stored level), the animals and the levels, and the shop, exit, and the place for settings.</summary>
+/// <summary>The first page: the title, play (the stored level), the animals and the levels, and the settings, shop and exit buttons.</summary>
 public static class MainPage
 {
     public const string Name = "MainPage";
@@ -25,7 +25,7 @@ public static class MainPage
         tagline.Rect.Anchor(AnchorPreset.TopLeft, 620, 40, 66, 132);
 
         var column = MenuUi.Panel(page.Transform, "MenuColumn");
-        column.Rect.Anchor(AnchorPreset.TopLeft, 380, 430, 48, 220);
+        column.Rect.Anchor(AnchorPreset.TopLeft, 380, 376, 48, 220);
 
         var play = MenuUi.Button(column.Transform, PlayButton, "Play", 332, 84, primary: true, clicks: menu)
             .Bind(levels, nameof(LevelPage.PlayCurrentLevel));
@@ -47,9 +47,8 @@ public static class MainPage
             .Bind(levels, nameof(LevelPage.ShowCurrentMode))
             .Rect.Anchor(AnchorPreset.Top, 332, 60, 0, 204);
 
-        // Settings come with their own screen; its place is kept.
+        // The settings screen hooks itself to this button when the scene is built.
         var settings = MenuUi.Button(column.Transform, "ButtonSettings", "Settings", 102, 52);
-        settings.Interactable = false;
         settings.Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24, 300);
         MenuUi.Button(column.Transform, ShopButton, "Shop", 102, 52, clicks: menu)
             .Bind(menu, nameof(MainMenuManager.ShowShopPage))
@@ -57,8 +56,6 @@ public static class MainPage
         MenuUi.Button(column.Transform, ExitButton, "Exit", 102, 52, clicks: menu)
             .Bind(menu, nameof(MainMenuManager.ShowExit))
             .Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24 + 2 * 113, 300);
-        var soon = MenuUi.Label(column.Transform, "ComingSoon", "Settings open in a later update.", 18, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted);
-        soon.Rect.Anchor(AnchorPreset.StretchTop, 0, 40, 16, 364);
         return page;
     }
 }

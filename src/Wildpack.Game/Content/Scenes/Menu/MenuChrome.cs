@@ -10,6 +10,7 @@ public static class MenuChrome
     public const string CoinsChip = "TotalCoins";
     public const string DiamondsChip = "TotalDiamond";
     public const string BackButton = "ButtonBack";
+    public const string FreeCoinsButton = "ButtonFreeCoins";
 
     public static void Totals(Transform parent, MainMenuManager menu)
     {
@@ -24,6 +25,15 @@ public static class MenuChrome
         var display = bar.SceneObject.AddComponent<CoinsAndGemUpdate>();
         display.coinText = coins;
         display.diamondText = diamonds;
+
+        // Beside the coins: a rewarded video for a hundred more.
+        var free = MenuUi.Button(parent, FreeCoinsButton, "+" + CoinsAndGemUpdate.RewardCoins + " free", 150, 48, clicks: menu)
+            .Bind(display, nameof(CoinsAndGemUpdate.ShowVideo));
+        free.Rect.Anchor(AnchorPreset.TopRight, 150, 48, 40 + 356 + 12, 28);
+        var label = free.GetComponentInChildren<Text>(true)!;
+        label.Rect.Stretch(46, 0, 10, 0);
+        var play = MenuUi.Picture(free.Transform, "Icon", MenuIcons.Coin, MenuUi.Gold);
+        play.Rect.Anchor(AnchorPreset.Left, 28, 28, 12);
     }
 
     public static void Header(Transform page, MainMenuManager menu, string title, string back = nameof(MainMenuManager.ShowMainPage))

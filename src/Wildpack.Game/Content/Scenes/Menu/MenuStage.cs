@@ -61,13 +61,15 @@ public static class MenuStage
 
     private static void BuildPup(float cameraYaw)
     {
-        // Beside the animal, on the camera's right at the start.
+        // Beside the animal, on the camera's right at the start and a step further from it, so the first
+        // close view keeps the pup whole in the frame.
         var right = Vector3.Transform(Vector3.UnitX, Rotations.Euler(0f, cameraYaw, 0f));
+        var away = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(0f, cameraYaw, 0f));
         var pup = SceneObject.Instantiate(AnimalModels.Pup());
         pup.Name = PupName;
         pup.Tag = "Player";
         pup.Layer = TapLayer;
-        pup.Transform.LocalPosition = right * 1.3f + new Vector3(0f, 0f, 0.2f);
+        pup.Transform.LocalPosition = right * 1.3f + away * 0.5f;
         pup.Transform.LocalRotation = Rotations.Euler(0f, cameraYaw - 200f, 0f);
         var assigner = pup.AddComponent<Assigner>();
         assigner.babyWolf = true;

@@ -29,6 +29,8 @@ public static class WolfMenuScene
         var music = menu.SceneObject.AddComponent<AudioSource>();
         music.PlayOnAwake = false;
         music.Loop = true;
+        music.Clip = GameSounds.MenuMusic;
+        music.Group = AudioGroup.Music;
         menu.Music = music;
 
         var upgrades = menu.SceneObject.AddComponent<AnimalCutomization>();
@@ -40,7 +42,8 @@ public static class WolfMenuScene
         upgrades.StageLayer = ShopStage.Layer;
 
         var canvas = UiFactory.Canvas("MenuCanvas");
-        var panels = MenuUi.Node(canvas.Transform, "MainMenuPanels");
+        // The pages make room for a banner, so no button lies under it.
+        var panels = MenuUi.Node(Wildpack.Packages.Ads.AdSafeArea.Wrap(canvas.Transform).Transform, "MainMenuPanels");
         menu.MainMenuPanels = panels.SceneObject;
         var levels = LevelPageBuilder.Build(panels.Transform, menu, catalogue, out var levelPage, out var cells);
         var main = MainPage.Build(panels.Transform, menu, levels);
@@ -57,6 +60,10 @@ public static class WolfMenuScene
         ExitDialog.Build(dialogs.Transform, menu);
         MenuDialogs.NoCoins(dialogs.Transform, menu);
         LoadingScreen.Build(menu);
+        var settings = SettingsScreen.Build(inLevel: false);
+        var settingsButton = main.GetComponentsInChildren<Button>(true).FirstOrDefault(b => b.Name == "ButtonSettings");
+        settingsButton?.OnClick.AddPersistent(menu, nameof(MainMenuManager.PlaySoundOnClick), 0);
+        SettingsScreen.Hook(settingsButton, settings, menu);
         // Along the bottom edge, below every page's buttons and the loading card.
         SaveNoticeUi.Build(AnchorPreset.Bottom, SaveNoticeUi.Width, 0f, 2f);
 

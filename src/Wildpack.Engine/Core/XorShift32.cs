@@ -1,11 +1,15 @@
-namespace Wildpack.Packages.Npc;
+namespace Wildpack.Engine;
 
-/// <summary>A small xorshift generator kept in a field: each animal draws its own numbers without allocating.</summary>
-internal struct NpcRandom
+/// <summary>
+/// A small xorshift generator kept in a field: cheap, allocation-free and the same sequence for the same
+/// seed on every run (an animal's own decisions, the grain of a noise clip).
+/// </summary>
+public struct XorShift32
 {
     private uint _state;
 
-    public NpcRandom(uint seed)
+    /// <summary>Seed 0 would stay 0 for ever, so it stands for a fixed non-zero seed.</summary>
+    public XorShift32(uint seed)
     {
         _state = seed == 0 ? 0x9E3779B9u : seed;
     }

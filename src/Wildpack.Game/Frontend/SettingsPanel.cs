@@ -1,0 +1,148 @@
+using Wildpack.Engine;
+using Wildpack.Engine.UI;
+
+namespace Wildpack.Game.Frontend;
+
+/// <summary>
+/// The settings screen around <see cref="Setting"/>: four tabs (video, audio, controls, accessibility),
+/// opened from the menu's Settings button or the level's pause screen. Every change applies at once and
+/// is stored: the save's switches through <see cref="Setting"/>, the rest in the settings file.
+/// </summary>
+public sealed partial class SettingsPanel : Component, IFrameTick
+{
+    public const int VideoTab = 0;
+    public const int AudioTab = 1;
+    public const int ControlsTab = 2;
+    public const int AccessibilityTab = 3;
+
+    public static readonly string[] TabNames = ["Video", "Audio", "Controls", "Accessibility"];
+
+    private static SettingsPanel? _open;
+    private static int _closedFrame = -1;
+
+    /// <summary>The screen itself (shade and card), hidden until opened.</summary>
+    public SceneObject? Panel;
+
+    /// <summary>The tab buttons and their pages, by tab.</summary>
+    public Button?[] Tabs = new Button?[4];
+    public SceneObject?[] Pages = new SceneObject?[4];
+
+    /// <summary>Under each tab's label: a bar that shows which tab is open by shape, not only by colour.</summary>
+    public SceneObject?[] TabMarks = new SceneObject?[4];
+
+    /// <summary>In the level the music switch acts on the level's music; in the menu, on the menu's.</summary>
+    public bool InLevel;
+
+    public Setting? Switches;
+
+    public int CurrentTab { get; private set; }
+
+    public bool IsOpen => Panel != null && Panel.ActiveSelf;
+
+    /// <summary>True while a settings screen is open (or closed by this very frame's key): other screens leave Escape alone.</summary>
+    public static bool HoldsKeys(Runtime runtime) =>
+        (_open != null && _open.IsAlive && _open.IsOpen) || _closedFrame == runtime.Clock.FrameCount;
+
+    private bool IsAlive => !IsDestroyed && SceneObject.IsAlive;
+
+    private Settings Machine => Settings.Of(Runtime);
+
+    protected override void OnDestroy()
+    {
+        if (_open == this)
+        {
+            _open = null;
+        }
+    }
+
+    /// <summary>Opens on the video tab, every control showing what is in force.</summary>
+    public void Open()
+    {
+        Panel?.SetActive(true);
+        _open = this;
+        Refresh();
+        ShowTab(CurrentTab);
+        if (Tabs[CurrentTab] is { } tab)
+        {
+            UiSystem.Of(Runtime).SetFocus(tab, showRing: Runtime.Input.LastDevice == InputDevice.Gamepad);
+        }
+    }
+
+    public void Close()
+    {
+        CancelCapture();
+        Panel?.SetActive(false);
+        _closedFrame = Clock.FrameCount;
+        if (_open == this)
+        {
+            _open = null;
+        }
+    }
+
+    public void ShowTab(int tab)
+    {
+        if (tab < 0 || tab >= Pages.Length)
+        {
+            return;
+        }
+        CancelCapture();
+        CurrentTab = tab;
+        for (var i = 0; i < Pages.Length; i++)
+        {
+            Pages[i]?.SetActive(i == tab);
+            TabMarks[i]?.SetActive(i == tab);
+            if (Tabs[i]?.TargetGraphic is { } image)
+            {
+                image.Color = i == tab ? ColorRgba.White : ColorRgba.FromHex("#9aa89f");
+            }
+        }
+    }
+
+    /// <summary>Every control set from the values in force, without storing anything.</summary>
+    public void Refresh()
+    {
+        RefreshVideo();
+        RefreshAudio();
+        RefreshControls();
+        RefreshAccessibility();
+    }
+
+    public void Update()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+        if (TickCapture())
+        {
+            return;
+        }
+        var input = Runtime.Input;
+        if (input.RawKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.East))
+        {
+            Close();
+            return;
+        }
+        // The bumpers step through the tabs, as the pad has no Tab key.
+        if (input.GetPadButtonDown(PadButton.LeftBumper))
+        {
+            ShowTab((CurrentTab + Pages.Length - 1) % Pages.Length);
+        }
+        else if (input.GetPadButtonDown(PadButton.RightBumper))
+        {
+            ShowTab((CurrentTab + 1) % Pages.Length);
+        }
+    }
+
+    private static void SetToggle(Toggle? toggle, bool on) => toggle?.SetIsOnWithoutNotify(on);
+
+    private static void SetText(Text? label, string value)
+    {
+        if (label != null)
+        {
+            label.Value = value;
+        }
+    }
+
+    private static string Percent(float unit) => ((int)MathF.Round(unit * 100f)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Wildpack.Engine;
+using Wildpack.Game.Content;
+using Wildpack.Game.Gameplay;
+using Wildpack.Game.State;
+using Wildpack.Game.Tests.Menu;
+using Wildpack.Packages.Controller;
+using Wildpack.Packages.Npc;
+
+namespace Wildpack.Game.Tests.Gameplay;
+
+/// <summary>The real level scene allocates nothing per frame once warm: no garbage, so no collector pauses mid-hunt.</summary>
+public class LevelAllocationTests
+{
+    [Theory]
+    [InlineData(3)] // light rain by day, zebras and gazelles
+    [InlineData(10)] // night, gazelles and zebras
+    public void A_warm_level_frame_allocates_nothing(int level)
+    {
+        using var game = new MenuHost().Open();
+        GlobalValues.CurrentLevel = level;
+        game.Runtime.Scenes.LoadScene(GameScenes.GamePlayIndex);
+        Assert.True(game.Host.RunUntil(() => GameManager.Instance?.SpawnedCharacterModel != null, 60));
+        game.Host.Step();
+        game.Click("Continue");
+        var player = GameManager.Instance!.SpawnedCharacterModel!;
+        // Nothing may end the run early: the played animal cannot be hurt, and it runs loops through the herds.
+        player.GetComponent<AnimalStats>()!.SetStat(AnimalStats.HealthIndex, 1e9f, 1e9f);
+        var controller = player.GetComponent<AnimalController>()!;
+        controller.Defence = 1e6f;
+        controller.KeyboardAndMouse = false;
+        // The on-screen stick would hold the animal still each frame; this test steers it instead.
+        game.Runtime.FindFirst<AnimalTouchControls>()!.Enabled = false;
+        var loop = player.AddComponent<RunLoops>();
+        loop.Controller = controller;
+
+        // Long enough for every animal to have played each of its clips and for the herds to have met the player.
+        game.Host.Step(900);
+        var npcs = game.Runtime.FindAll<NpcAi>();
+        Assert.NotEmpty(npcs);
+        var engaged = false;
+        // The quietest of a few rounds counts: the runtime may allocate once while it settles a method, at
+        // a moment that depends on the machine's load, while a real per-frame allocation shows every round.
+        var allocated = long.MaxValue;
+        for (var round = 0; round < 3 && allocated > 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 300; frame++)
+            {
+                game.Host.Step();
+                for (var i = 0; i < npcs.Count; i++)
+                {
+                    engaged |= npcs[i].Activity is NpcState.Flee or NpcState.Alert;
+                }
+            }
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        // The measured frames had herds taking flight, not only grazing.
+        Assert.True(engaged);
+        Assert.Equal(AttemptOutcome.Playing, GameManager.Instance!.Outcome);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Runs the played animal at the nearest living prey, turning towards it.</summary>
+    private sealed class RunLoops : Component, IFrameTick
+    {
+        public AnimalController? Controller;
+
+        public void Update()
+        {
+            var space = NpcSpace.Of(Runtime);
+            var at = Transform.Position;
+            var best = float.PositiveInfinity;
+            var target = at;
+            for (var i = 0; i < space.Agents.Count; i++)
+            {
+                var npc = space.Agents[i];
+                var d = Vector2.DistanceSquared(npc.PlanarPosition, new Vector2(at.X, at.Z));
+                if (npc.IsAlive && d < best)
+                {
+                    best = d;
+                    target = npc.Transform.Position;
+                }
+            }
+            var forward = Transform.Forward;
+            var to = target - at;
+            var turn = MathF.Atan2(forward.X * to.Z - forward.Z * to.X, forward.X * to.X + forward.Z * to.Z);
+            Controller?.SetMoveInput(new Vector2(Math.Clamp(-turn * 2f, -1f, 1f), 1f));
+        }
+    }
+}
