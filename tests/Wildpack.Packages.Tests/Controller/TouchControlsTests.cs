@@ -20,7 +20,16 @@ public class TouchControlsTests
             prey = Dummy.At(new Vector3(0f, 0f, 1.4f));
         });
         host.Step();
-        return (host, player!, controls!, prey!);
+        Assert.False(controls!.IsShown, "a desktop starts on keys and mouse: nothing in the way");
+        // A phone player's first touch, on the stick's corner, brings the controls forward.
+        host.Input.MousePosition = host.ScreenRectOf("Joystick").Center;
+        host.Input.TouchDown();
+        host.Step();
+        host.Input.TouchUp();
+        host.RunSeconds(0.5f);
+        Assert.True(controls.IsShown);
+        Assert.Empty(prey!.Hits);
+        return (host, player!, controls, prey);
     }
 
     [Fact]
@@ -97,7 +106,6 @@ public class TouchControlsTests
         var (host, player, controls, prey) = Level();
         using var _h = host;
         var group = controls.GetComponent<CanvasGroup>()!;
-        Assert.False(controls.IsShown, "a desktop starts on keys and mouse: nothing in the way");
 
         var uses = new (string Name, Action Use)[]
         {
