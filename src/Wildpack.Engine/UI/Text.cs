@@ -57,6 +57,12 @@ public sealed class Text : UiWidget
     /// <summary>A line still wider than the rectangle (after best fit) is cut and ends in "…", never drawn past the edge.</summary>
     public bool Ellipsis { get; set; }
 
+    /// <summary>
+    /// When wrapping, a word too wide for a line by itself (even at the smallest best-fit size) stands whole
+    /// on its line and reaches a little past the rectangle, instead of being broken in two.
+    /// </summary>
+    public bool KeepWords { get; set; }
+
     public float BestFitMinSize
     {
         get => _bestFitMin;
@@ -106,7 +112,7 @@ public sealed class Text : UiWidget
     /// <summary>Breaks and measures the lines now for a rectangle of the given size in window pixels.</summary>
     public void LayoutLines(ITextMeasurer measurer, float canvasScale, float width, float height)
     {
-        var flags = (Bold ? 1 : 0) | (Wrap ? 2 : 0) | (BestFit ? 4 : 0) | (Ellipsis ? 8 : 0);
+        var flags = (Bold ? 1 : 0) | (Wrap ? 2 : 0) | (BestFit ? 4 : 0) | (Ellipsis ? 8 : 0) | (KeepWords ? 16 : 0);
         // Width only matters when wrapping, fitting or cutting, height only when fitting.
         var keyWidth = Wrap || BestFit || Ellipsis ? width : 0f;
         var keyHeight = BestFit ? height : 0f;
@@ -277,6 +283,11 @@ public sealed class Text : UiWidget
                     continue;
                 }
                 break;
+            }
+            if (fitEnd < 0 && KeepWords)
+            {
+                var whole = s.IndexOf(' ', lineStart, end - lineStart);
+                fitEnd = whole < 0 ? end : whole;
             }
             if (fitEnd < 0)
             {

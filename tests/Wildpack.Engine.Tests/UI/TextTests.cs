@@ -96,12 +96,15 @@ public class TextTests
     [InlineData(80f, 50f, false, new[] { "Crushing", "Jaws" })]
     [InlineData(100f, 50f, false, new[] { "Crushing", "Jaws" })]
     [InlineData(60f, 50f, true, new[] { "Crushin", "g Jaws" })]
-    public void Best_fit_shrinks_before_it_breaks_a_word(float width, float height, bool split, string[] lines)
+    // Kept whole, the word stands on its own line a little wider than the box.
+    [InlineData(60f, 50f, false, new[] { "Crushing", "Jaws" }, true)]
+    public void Best_fit_shrinks_before_it_breaks_a_word(float width, float height, bool split, string[] lines, bool keepWords = false)
     {
         var (host, text) = Label("Crushing Jaws", width, height, t =>
         {
             t.BestFit = true;
             t.BestFitMinSize = 14;
+            t.KeepWords = keepWords;
         });
         using var _ = host;
         Assert.Equal(split, text.SplitAWord);

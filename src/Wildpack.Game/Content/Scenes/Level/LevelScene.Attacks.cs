@@ -47,10 +47,12 @@ public static partial class LevelScene
     {
         var button = ThemeStyler.Button(UiFactory.Button(row, "AttackButton" + index.ToString(CultureInfo.InvariantCulture), name, AttackSize, AttackSize));
         var label = button.GetComponentInChildren<Text>(true)!;
-        // Two short lines at most, broken between words: the size gives way before a word would.
+        // Two short lines at most, broken between words only: the size gives way first, and in a small
+        // window, where text keeps its readable floor, a long word reaches a hair past the button instead.
         label.FontSize = 15f;
         label.Bold = true;
         label.Wrap = true;
+        label.KeepWords = true;
         label.BestFit = true;
         label.BestFitMinSize = 14f;
         label.Rect.Stretch(2f, 58f, 2f, 2f);
