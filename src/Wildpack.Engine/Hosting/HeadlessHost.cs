@@ -71,6 +71,16 @@ public sealed class HeadlessHost : EngineHost
         Step();
     }
 
+    /// <summary>A finger taps a window point: down (with the pointer jumping there) and up over two frames.</summary>
+    public void TapAt(Vector2 point)
+    {
+        Input.MousePosition = point;
+        Input.TouchDown();
+        Step();
+        Input.TouchUp();
+        Step();
+    }
+
     /// <summary>Holds a key for a number of frames, then lets go.</summary>
     public void Tap(Key key, int frames = 1)
     {

@@ -28,6 +28,9 @@ public static class HeadlessUiExtensions
         host.ClickAt(point);
     }
 
+    /// <summary>A finger taps the middle of the widget's visible part; throws as <see cref="ClickWidget"/> does.</summary>
+    public static void TapWidget(this HeadlessHost host, string widgetName) => host.TapAt(ReachablePoint(host, widgetName));
+
     /// <summary>Presses on the widget, moves the pointer by the offset (window pixels) over some frames, releases.</summary>
     public static void DragWidget(this HeadlessHost host, string widgetName, Vector2 offset, int steps = 5)
     {

@@ -11,6 +11,7 @@ public sealed class ScriptedInput : IInputBackend
     private readonly bool[] _pad = new bool[InputFrame.PadButtonCount];
     private readonly float[] _axes = new float[InputFrame.PadAxisCount];
     private float _wheel;
+    private bool _touch;
 
     public Vector2 MousePosition { get; set; } = new(-1, -1);
 
@@ -26,6 +27,20 @@ public sealed class ScriptedInput : IInputBackend
         Array.Clear(_mouse);
         Array.Clear(_pad);
         Array.Clear(_axes);
+        _touch = false;
+    }
+
+    /// <summary>A finger goes down where the pointer is (set <see cref="MousePosition"/> first, or with it in one step).</summary>
+    public void TouchDown()
+    {
+        _mouse[0] = true;
+        _touch = true;
+    }
+
+    public void TouchUp()
+    {
+        _mouse[0] = false;
+        _touch = false;
     }
 
     /// <summary>A gamepad is plugged in (pressing a pad button or moving a stick plugs one in too).</summary>
@@ -63,6 +78,7 @@ public sealed class ScriptedInput : IInputBackend
         Array.Copy(_pad, frame.PadHeld, _pad.Length);
         Array.Copy(_axes, frame.PadAxes, _axes.Length);
         frame.PadConnected = PadConnected;
+        frame.TouchCount = _touch ? 1 : 0;
         _wheel = 0;
         frame.Typed.Clear();
         frame.Typed.AddRange(_typed);

@@ -19,6 +19,12 @@ public sealed class InputFrame
     /// <summary>Wheel movement since the last poll, in notches (positive is away from the player).</summary>
     public float Wheel { get; set; }
 
+    /// <summary>
+    /// Fingers on the screen. A touch also holds mouse button 0 at its position, as touch screens
+    /// stand in for a mouse; this tells the two apart.
+    /// </summary>
+    public int TouchCount { get; set; }
+
     /// <summary>The first gamepad's buttons, by <see cref="PadButton"/>.</summary>
     public bool[] PadHeld { get; } = new bool[PadButtonCount];
 
@@ -36,6 +42,7 @@ public sealed class InputFrame
         Array.Copy(MouseHeld, other.MouseHeld, 3);
         other.MousePosition = MousePosition;
         other.Wheel = Wheel;
+        other.TouchCount = TouchCount;
         Array.Copy(PadHeld, other.PadHeld, PadButtonCount);
         Array.Copy(PadAxes, other.PadAxes, PadAxisCount);
         other.PadConnected = PadConnected;

@@ -32,10 +32,10 @@ public sealed class InputState
     /// <summary>Pushing up (mouse or right stick) looks down.</summary>
     public bool InvertLookY { get; set; }
 
-    /// <summary>What the player touched last: keys or the mouse, or the gamepad.</summary>
+    /// <summary>What the player touched last: keys or the mouse, the gamepad, or a touch screen.</summary>
     public InputDevice LastDevice { get; private set; }
 
-    /// <summary>Raised in the frame the player switched device.</summary>
+    /// <summary>Raised in the frame the player switched device, during the input poll (before the UI routes the pointer).</summary>
     public event Action<InputDevice>? DeviceChanged;
 
     public bool PadConnected => _now.PadConnected;
@@ -95,7 +95,11 @@ public sealed class InputState
     private void NoteDevice()
     {
         var device = LastDevice;
-        if (PadTouched())
+        if (_now.TouchCount > 0)
+        {
+            device = InputDevice.Touch;
+        }
+        else if (PadTouched())
         {
             device = InputDevice.Gamepad;
         }
@@ -135,13 +139,15 @@ public sealed class InputState
 
     private bool KeysTouched()
     {
-        if (_mouseDelta.LengthSquared() > 4f || _now.Wheel != 0f)
+        // A finger's press, drag and lift move the pointer too: only a pointer no finger moved is the mouse.
+        var fingers = _before.TouchCount > 0;
+        if ((!fingers && _mouseDelta.LengthSquared() > 4f) || _now.Wheel != 0f)
         {
             return true;
         }
         for (var b = 0; b < 3; b++)
         {
-            if (_now.MouseHeld[b] && !_before.MouseHeld[b])
+            if (_now.MouseHeld[b] && !_before.MouseHeld[b] && !fingers)
             {
                 return true;
             }

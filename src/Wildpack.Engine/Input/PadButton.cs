@@ -42,9 +42,12 @@ public enum PadAxis
     RightTrigger = 5,
 }
 
-/// <summary>What the player used last: the on-screen prompts follow it.</summary>
+/// <summary>What the player used last: the on-screen prompts follow it, and the on-screen controls show for touch.</summary>
 public enum InputDevice
 {
     KeyboardMouse,
     Gamepad,
+
+    /// <summary>A finger on a touch screen (which also moves the pointer, but is not the mouse).</summary>
+    Touch,
 }

@@ -57,6 +57,12 @@ public sealed class Text : UiWidget
     /// <summary>A line still wider than the rectangle (after best fit) is cut and ends in "…", never drawn past the edge.</summary>
     public bool Ellipsis { get; set; }
 
+    /// <summary>
+    /// When wrapping, a word too wide for a line by itself (even at the smallest best-fit size) stands whole
+    /// on its line and reaches a little past the rectangle, instead of being broken in two.
+    /// </summary>
+    public bool KeepWords { get; set; }
+
     public float BestFitMinSize
     {
         get => _bestFitMin;
@@ -89,6 +95,11 @@ public sealed class Text : UiWidget
 
     internal IReadOnlyList<TextLine> Lines => _lines;
 
+    private bool _splitAWord;
+
+    /// <summary>True when the last layout had to break a word that did not fit a line by itself.</summary>
+    public bool SplitAWord => _splitAWord;
+
     /// <summary>No text is drawn smaller than this many window pixels, however small the window.</summary>
     public const float MinimumPixels = 12f;
 
@@ -101,7 +112,7 @@ public sealed class Text : UiWidget
     /// <summary>Breaks and measures the lines now for a rectangle of the given size in window pixels.</summary>
     public void LayoutLines(ITextMeasurer measurer, float canvasScale, float width, float height)
     {
-        var flags = (Bold ? 1 : 0) | (Wrap ? 2 : 0) | (BestFit ? 4 : 0) | (Ellipsis ? 8 : 0);
+        var flags = (Bold ? 1 : 0) | (Wrap ? 2 : 0) | (BestFit ? 4 : 0) | (Ellipsis ? 8 : 0) | (KeepWords ? 16 : 0);
         // Width only matters when wrapping, fitting or cutting, height only when fitting.
         var keyWidth = Wrap || BestFit || Ellipsis ? width : 0f;
         var keyHeight = BestFit ? height : 0f;
@@ -201,7 +212,8 @@ public sealed class Text : UiWidget
 
     private bool Fits(float px, float width, float height)
     {
-        if (BlockHeight(px) > height + 0.5f)
+        // A word broken across lines reads as two words: a smaller size that keeps it whole fits better.
+        if (_splitAWord || BlockHeight(px) > height + 0.5f)
         {
             return false;
         }
@@ -218,6 +230,7 @@ public sealed class Text : UiWidget
     private void Break(ITextMeasurer m, float px, float width)
     {
         _lines.Clear();
+        _splitAWord = false;
         var s = _value;
         if (s.Length == 0)
         {
@@ -271,9 +284,15 @@ public sealed class Text : UiWidget
                 }
                 break;
             }
+            if (fitEnd < 0 && KeepWords)
+            {
+                var whole = s.IndexOf(' ', lineStart, end - lineStart);
+                fitEnd = whole < 0 ? end : whole;
+            }
             if (fitEnd < 0)
             {
                 fitEnd = SplitWord(m, s, lineStart, end, px, width);
+                _splitAWord = true;
             }
             var trimmed = fitEnd;
             while (trimmed > lineStart && s[trimmed - 1] == ' ')

@@ -10,9 +10,11 @@ namespace Wildpack.Game.Combat;
 /// <summary>
 /// Draws the health bars of the nearest living opponents in view over their heads. The bars themselves
 /// live on the opponents (<see cref="AiHealthSystem"/>); this overlay only shows a handful of them, so a
-/// plain full of animals costs one pass over the list and no more widgets. With
-/// <see cref="ShowKindBadges"/> each bar carries its animal's kind beside it (each slot's optional child
-/// "Kind": the shape of its temperament with the kind's label), as the minimap marks it.
+/// plain full of animals costs one pass over the list and no more widgets. A bar shrinks with distance,
+/// so a far animal is not a speck under a bar bigger than itself, and a far one gets a small marker
+/// (each slot's optional child "Marker") that says where it is.
+/// With <see cref="ShowKindBadges"/> each bar also carries its animal's kind beside it (each slot's optional
+/// child "Kind": the shape of its temperament with the kind's label), as the minimap marks it.
 /// </summary>
 public sealed class FloatingHealthBars : Component, ILateFrameTick
 {
@@ -20,7 +22,19 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
     public UiRect[] Slots = [];
 
     /// <summary>Opponents farther than this from the camera get no bar.</summary>
-    public float MaxDistance = 38f;
+    public float MaxDistance = 60f;
+
+    /// <summary>Up to this distance from the camera a bar shows at its full size; beyond, it shrinks with distance.</summary>
+    public float FullSizeDistance = 12f;
+
+    /// <summary>The smallest share of its full size a far bar keeps.</summary>
+    public float MinScale = 0.4f;
+
+    /// <summary>Reference pixels a far bar keeps of its height.</summary>
+    public float MinHeight = 10f;
+
+    /// <summary>From this distance on, the marker shows over the bar.</summary>
+    public float MarkerDistance = 20f;
 
     public bool ShowKindBadges;
 
@@ -31,15 +45,21 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
     private Image?[] _badges = [];
     private Text?[] _badgeLabels = [];
     private AiHealthSystem?[] _badgeFor = [];
+    private SceneObject?[] _markers = [];
+    private Vector2[] _sizes = [];
     private Canvas? _canvas;
 
     protected override void Start()
     {
         _canvas = GetComponentInParent<Canvas>();
         _fills = new Image?[Slots.Length];
+        _markers = new SceneObject?[Slots.Length];
+        _sizes = new Vector2[Slots.Length];
         for (var i = 0; i < Slots.Length; i++)
         {
             _fills[i] = Slots[i].Transform.Find("Fill")?.SceneObject.GetComponent<Image>();
+            _markers[i] = Slots[i].Transform.Find("Marker")?.SceneObject;
+            _sizes[i] = Slots[i].SizeDelta;
         }
         _badges = new Image?[Slots.Length];
         _badgeLabels = new Text?[Slots.Length];
@@ -77,6 +97,18 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
             var screen = cam!.WorldToScreenPoint(bar.Transform.Position);
             slot.AnchoredPosition = new Vector2(screen.X, screen.Y) / canvas!.Scale;
             Badge(i, bar);
+            var distance = MathF.Sqrt(_distances[i]);
+            var scale = Math.Clamp(FullSizeDistance / MathF.Max(distance, 1e-3f), MathF.Min(1f, MinScale), 1f);
+            // Narrower with distance, but never so thin that the fill inside disappears.
+            var size = new Vector2(_sizes[i].X * scale, MathF.Max(_sizes[i].Y * scale, MathF.Min(_sizes[i].Y, MinHeight)));
+            if (slot.SizeDelta != size)
+            {
+                slot.SizeDelta = size;
+            }
+            if (_markers[i] is { } marker && marker.ActiveSelf != distance >= MarkerDistance)
+            {
+                marker.SetActive(distance >= MarkerDistance);
+            }
             var health = bar.HealthBAr!;
             if (_fills[i] is { } fill)
             {

@@ -71,6 +71,7 @@ public sealed partial class GameManager
         {
             text.Strikethrough = true;
         }
+        QuestList[index].GetComponent<QuestLineTick>()?.Tick(e.CurrentKill >= e.NoOfKills);
     }
 
     /// <summary>The quest button: opens the panel on an even count of presses, closes it on an odd one.</summary>

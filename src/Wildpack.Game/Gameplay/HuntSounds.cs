@@ -43,11 +43,13 @@ public sealed class HuntSounds : Component, IFrameTick
     private static readonly string[] AlarmCaptions = PreyCalls.KindNames.Select(k => "[" + Combat.PreyMarks.Name(k) + " alarm call]").ToArray();
     private float _scanIn;
     private readonly Action<IDamageable, float> _onBite;
+    private readonly Action<AnimalMove, IDamageable, float> _onMove;
     private readonly Action<float> _onHurt;
 
     public HuntSounds()
     {
         _onBite = OnBiteLanded;
+        _onMove = OnMoveLanded;
         _onHurt = OnHurt;
     }
 
@@ -70,6 +72,7 @@ public sealed class HuntSounds : Component, IFrameTick
         if (controller != null)
         {
             controller.BiteLanded += _onBite;
+            controller.MoveLanded += _onMove;
             controller.Hurt += _onHurt;
         }
     }
@@ -81,6 +84,7 @@ public sealed class HuntSounds : Component, IFrameTick
         if (_listening != null)
         {
             _listening.BiteLanded -= _onBite;
+            _listening.MoveLanded -= _onMove;
             _listening.Hurt -= _onHurt;
             _listening = null;
         }
@@ -136,6 +140,10 @@ public sealed class HuntSounds : Component, IFrameTick
             _wasFrightened[k] = frightened;
         }
     }
+
+    // A special attack has its own strike sound; the prey's cry is the same as for a bite.
+    private void OnMoveLanded(AnimalMove move, IDamageable target, float damage) =>
+        Play(target is NpcAi { IsDead: true } ? PreyDeath : PreyHurt, 0.9f, 1f);
 
     private void OnHurt(float damage) => Play(Bite, 0.8f, HitPitch);
 

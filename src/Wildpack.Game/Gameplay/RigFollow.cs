@@ -21,13 +21,20 @@ public sealed class RigFollow : Component, ILateFrameTick
     /// <summary>How quickly the rig catches up with the animal (higher is tighter).</summary>
     public float Sharpness = 10f;
 
-    /// <summary>Degrees per second the view swings behind a running animal.</summary>
-    public float AlignSpeed = 80f;
+    /// <summary>Degrees per second the view swings behind a running animal, at most.</summary>
+    public float AlignSpeed = 90f;
+
+    /// <summary>Degrees per second of swing per degree still to go: the swing slows as the view comes round.</summary>
+    public float AlignResponse = 2.2f;
+
+    /// <summary>How quickly the swing gathers and loses speed (higher is more sudden).</summary>
+    public float SwingEase = 4f;
 
     /// <summary>Seconds after a manual turn before the swing starts again.</summary>
     public float AlignDelay = 1.2f;
 
     private float _sinceTurned = float.PositiveInfinity;
+    private float _swingRate;
     private bool _placed;
     private Transform? _target;
 
@@ -53,10 +60,17 @@ public sealed class RigFollow : Component, ILateFrameTick
         if (!_placed)
         {
             yaw = behind;
+            _swingRate = 0f;
         }
-        else if (animal != null && animal.IsAlive && _sinceTurned > AlignDelay && Clock.DeltaTime > 0f)
+        else if (_sinceTurned <= 0f)
         {
-            yaw = BehindSwing.Step(yaw, behind, animal, AlignSpeed, dt);
+            // The player's hand has the view: no swing carries on under it.
+            _swingRate = 0f;
+        }
+        else
+        {
+            var eligible = animal != null && animal.IsAlive && _sinceTurned > AlignDelay && Clock.DeltaTime > 0f;
+            yaw = BehindSwing.Eased(yaw, behind, eligible ? animal : null, AlignSpeed, AlignResponse, SwingEase, ref _swingRate, dt);
         }
         Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
         _placed = true;

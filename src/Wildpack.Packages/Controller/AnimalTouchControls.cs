@@ -25,9 +25,25 @@ public sealed class AnimalTouchControls : Component, IFrameTick, ICopyHook
     /// <summary>Shown while running is switched on: a ring round the run button.</summary>
     public SceneObject? SprintOnMark;
 
+    /// <summary>
+    /// Shows the controls only to a player on a touch screen: they fade in at a touch and out after a key,
+    /// the mouse or a gamepad, and while hidden the pointer goes through them to the world. Off: always shown.
+    /// </summary>
+    public bool TouchOnly = true;
+
+    /// <summary>Seconds the controls take to fade in or out.</summary>
+    public float FadeSeconds = 0.2f;
+
     private AnimalController? _driving;
     private bool _sprintOn;
     private bool _wired;
+    private bool _shown = true;
+    private CanvasGroup? _group;
+    private InputState? _input;
+    private Action<InputDevice>? _onDevice;
+
+    /// <summary>Whether the controls are meant to be seen and used now (they may still be fading).</summary>
+    public bool IsShown => _shown;
 
     public bool SprintOn => _sprintOn;
 
@@ -48,10 +64,38 @@ public sealed class AnimalTouchControls : Component, IFrameTick, ICopyHook
     protected override void Start() => Wire();
 
     // Run-time listeners stay behind with the original; a copy wires its own buttons.
-    void ICopyHook.OnCopied() => _wired = false;
+    void ICopyHook.OnCopied()
+    {
+        _wired = false;
+        _onDevice = null;
+        _input = null;
+        _group = null;
+    }
+
+    protected override void OnEnable()
+    {
+        _group = GetComponent<CanvasGroup>();
+        _input = SceneObject.Scene?.Runtime?.Input;
+        if (_input != null)
+        {
+            _onDevice ??= OnDevice;
+            _input.DeviceChanged += _onDevice;
+            Reveal(ShowsFor(_input.LastDevice));
+            if (_group != null)
+            {
+                _group.Alpha = _shown ? 1f : 0f;
+            }
+        }
+    }
 
     public void Update()
     {
+        if (_group != null)
+        {
+            var goal = _shown ? 1f : 0f;
+            var step = FadeSeconds > 0f ? Clock.UnscaledDeltaTime / FadeSeconds : 1f;
+            _group.Alpha = MathF.Abs(goal - _group.Alpha) <= step ? goal : _group.Alpha + MathF.Sign(goal - _group.Alpha) * step;
+        }
         var target = Target;
         if (target != _driving)
         {
@@ -74,9 +118,30 @@ public sealed class AnimalTouchControls : Component, IFrameTick, ICopyHook
 
     protected override void OnDisable()
     {
+        if (_input != null && _onDevice != null)
+        {
+            _input.DeviceChanged -= _onDevice;
+        }
+        _input = null;
         _driving?.SetMoveInput(Vector2.Zero);
         _driving?.SetSprintHeld(false);
         _driving = null;
+    }
+
+    private bool ShowsFor(InputDevice device) => !TouchOnly || device == InputDevice.Touch;
+
+    // Runs inside the input poll, before the UI routes this frame's pointer, so the very touch that
+    // brings the controls back already lands on them.
+    private void OnDevice(InputDevice device) => Reveal(ShowsFor(device));
+
+    private void Reveal(bool shown)
+    {
+        _shown = shown;
+        if (_group != null)
+        {
+            _group.BlocksRaycasts = shown;
+            _group.Interactable = shown;
+        }
     }
 
     public void SetSprint(bool on)
@@ -92,6 +157,7 @@ public sealed class AnimalTouchControls : Component, IFrameTick, ICopyHook
     public static AnimalTouchControls Create(Transform canvas, AnimalController? controller = null)
     {
         var root = UiFactory.Container(canvas, "TouchControls");
+        root.SceneObject.AddComponent<CanvasGroup>();
         var controls = root.SceneObject.AddComponent<AnimalTouchControls>();
         controls.Controller = controller;
 

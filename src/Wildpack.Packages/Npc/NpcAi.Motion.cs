@@ -85,6 +85,7 @@ public sealed partial class NpcAi
             _pushTimer -= dt;
             next = KeepOutOf(_pushCollider, next);
         }
+        next = KeepContacts(next, dt);
         if (area != null)
         {
             var allowed = area.Constrain(_position, next, Radius);

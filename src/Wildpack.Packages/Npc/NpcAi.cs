@@ -113,6 +113,9 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     /// <summary>Position in <see cref="NpcSpace"/>'s list while registered, else -1.</summary>
     internal int SpaceSlot = -1;
 
+    /// <summary>Position in this frame's contact pass, else -1.</summary>
+    internal int ContactSlot = -1;
+
     /// <summary>Fires once, when the animal dies.</summary>
     public EventBinding OnDeath { get; private set; } = new();
 
@@ -146,7 +149,13 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
 
     protected override void Awake() => _startingHealth = Health;
 
-    void ICopyHook.OnCopied() => SpaceSlot = -1;
+    void ICopyHook.OnCopied()
+    {
+        SpaceSlot = -1;
+        ContactSlot = -1;
+        _near = null;
+        _nearCount = 0;
+    }
 
     protected override void OnEnable()
     {

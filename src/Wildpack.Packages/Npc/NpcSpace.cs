@@ -28,6 +28,7 @@ public sealed class NpcSpace
     private bool _dirty = true;
     private int _probeFrame = -1;
     private int _probesLeft;
+    private NpcContacts? _contacts;
 
     private NpcSpace(Runtime runtime)
     {
@@ -64,6 +65,9 @@ public sealed class NpcSpace
         _probesLeft--;
         return true;
     }
+
+    /// <summary>The bodies' contact hash of the same animals.</summary>
+    internal NpcContacts Contacts => _contacts ??= new NpcContacts(this, _runtime);
 
     /// <summary>A list the animals' own updates borrow for their queries (one update runs at a time).</summary>
     internal List<NpcAi> Scratch => _scratch;

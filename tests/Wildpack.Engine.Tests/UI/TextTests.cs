@@ -91,6 +91,26 @@ public class TextTests
         Assert.Equal(value, text.Value);
     }
 
+    // "Crushing" is 8 characters: 88 pixels at size 20, 70.4 at 16, 61.6 at 14.
+    [Theory]
+    [InlineData(80f, 50f, false, new[] { "Crushing", "Jaws" })]
+    [InlineData(100f, 50f, false, new[] { "Crushing", "Jaws" })]
+    [InlineData(60f, 50f, true, new[] { "Crushin", "g Jaws" })]
+    // Kept whole, the word stands on its own line a little wider than the box.
+    [InlineData(60f, 50f, false, new[] { "Crushing", "Jaws" }, true)]
+    public void Best_fit_shrinks_before_it_breaks_a_word(float width, float height, bool split, string[] lines, bool keepWords = false)
+    {
+        var (host, text) = Label("Crushing Jaws", width, height, t =>
+        {
+            t.BestFit = true;
+            t.BestFitMinSize = 14;
+            t.KeepWords = keepWords;
+        });
+        using var _ = host;
+        Assert.Equal(split, text.SplitAWord);
+        Assert.Equal(lines, Lines(host).Select(l => l.Text));
+    }
+
     [Fact]
     public void Bold_strikethrough_and_scale_reach_the_draw_list()
     {

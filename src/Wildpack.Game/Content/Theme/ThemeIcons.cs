@@ -21,7 +21,7 @@ public static class ThemeIcons
     public static readonly string[] Names =
     [
         "coin", "diamond", "lock", "selected", "star", "timer", "paw", "water", "meat", "arrow left", "arrow right",
-        "pause", "close", "sound on", "sound off", "music on", "music off", "heart", "play",
+        "pause", "close", "sound on", "sound off", "music on", "music off", "heart", "play", "bolt", "pointer",
     ];
 
     public static Sprite Coin => Get("coin");
@@ -43,6 +43,12 @@ public static class ThemeIcons
     public static Sprite MusicOff => Get("music off");
     public static Sprite Heart => Get("heart");
     public static Sprite Play => Get("play");
+
+    /// <summary>A lightning bolt: stamina.</summary>
+    public static Sprite Bolt => Get("bolt");
+
+    /// <summary>A pin pointing down: where an animal is.</summary>
+    public static Sprite Pointer => Get("pointer");
 
     public static Sprite Get(string name)
     {
@@ -149,6 +155,15 @@ public static class ThemeIcons
             case "close":
                 c.Outlined(p => Union(Segment(p, new(0.26f, 0.26f), new(0.74f, 0.74f), 0.14f), Segment(p, new(0.74f, 0.26f), new(0.26f, 0.74f), 0.14f)),
                     white, Line, o);
+                break;
+            case "bolt":
+                c.Outlined(p => Polygon(p, [new(0.6f, 0.08f), new(0.22f, 0.56f), new(0.47f, 0.56f), new(0.38f, 0.92f), new(0.8f, 0.4f), new(0.55f, 0.4f)]),
+                    Shaded(ColorRgba.FromHex("#ffe680"), UiPalette.GoldDark), Line, o);
+                break;
+            case "pointer":
+                c.Outlined(p => Union(Circle(p, new(0.5f, 0.38f), 0.26f), Polygon(p, [new(0.27f, 0.5f), new(0.73f, 0.5f), new(0.5f, 0.9f)])),
+                    Shaded(ColorRgba.FromHex("#ffe07a"), UiPalette.GoldDark), Line, o);
+                c.Fill(p => Circle(p, new(0.5f, 0.38f), 0.1f), o.WithAlpha(0.85f));
                 break;
             case "heart":
                 c.Outlined(p => Union(Union(Circle(p, new(0.34f, 0.38f), 0.2f), Circle(p, new(0.66f, 0.38f), 0.2f)),

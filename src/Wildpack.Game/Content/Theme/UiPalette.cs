@@ -29,6 +29,7 @@ public static class UiPalette
     public static readonly ColorRgba GemDark = ColorRgba.FromHex("#2a8fc2");
     public static readonly ColorRgba Health = ColorRgba.FromHex("#d9534a");
     public static readonly ColorRgba Experience = ColorRgba.FromHex("#7fc25a");
+    public static readonly ColorRgba Stamina = ColorRgba.FromHex("#f2c94c");
     public static readonly ColorRgba Water = ColorRgba.FromHex("#4fb3e8");
     public static readonly ColorRgba Meat = ColorRgba.FromHex("#c2453f");
     public static readonly ColorRgba Bone = ColorRgba.FromHex("#f1e8d6");

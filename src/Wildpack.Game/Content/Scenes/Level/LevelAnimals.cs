@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildpack.Engine;
+using Wildpack.Engine.Rendering;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Combat;
 using Wildpack.Game.Gameplay;
@@ -33,7 +34,7 @@ public static class LevelAnimals
             controller = template.AddComponent<AnimalController>();
             controller.Enabled = false;
             controller.Radius = bodyRadius;
-            controller.ObstacleMask = LevelLayers.SceneryMask | LevelLayers.PreyMask;
+            controller.ObstacleMask = LevelLayers.SolidMask | LevelLayers.PreyMask;
             controller.TargetMask = LevelLayers.PreyMask;
         }
         if (template.GetComponent<AnimalStats>() == null)
@@ -70,15 +71,13 @@ public static class LevelAnimals
         npc.Defence = profile.Defence;
         npc.Speed = profile.Speed;
         npc.Radius = profile.Radius;
-        npc.ObstacleMask = LevelLayers.SceneryMask;
+        npc.ObstacleMask = LevelLayers.SolidMask;
         var relation = model.AddComponent<AI_Relation>();
         relation._Animal = kind;
         var trace = model.AddComponent<AiAnimalControler>();
         npc.OnDeath.AddPersistent(relation, nameof(AI_Relation.OnDeathEvent));
         npc.OnDeath.AddPersistent(trace, nameof(AiAnimalControler.AnimalDead));
-        var body = model.AddComponent<SphereCollider>();
-        body.Radius = profile.Radius;
-        body.Center = new Vector3(0f, profile.Radius, 0f);
+        AddBody(model, profile.Radius);
 
         var bar = SceneObject.CreateTemplate(HealthBarName);
         bar.Transform.SetParent(model.Transform, false);
@@ -89,6 +88,32 @@ public static class LevelAnimals
         slider.RaycastTarget = false;
         bar.AddComponent<AiHealthSystem>().HealthBAr = slider;
         return model;
+    }
+
+    /// <summary>The name of a prey's body child: a capsule lying along the animal, nose to tail.</summary>
+    public const string BodyName = "BodyCollider";
+
+    /// <summary>
+    /// A capsule of the prey's body radius lying along its length (as the model is drawn), so a zebra's
+    /// rump or a buffalo's head is as solid as its middle, with a sphere's size for short, round animals.
+    /// </summary>
+    private static void AddBody(SceneObject model, float radius)
+    {
+        var length = 2f * radius;
+        var middle = 0f;
+        if (model.GetComponentInChildren<SkinnedMeshRenderer>(true)?.Mesh is { } mesh)
+        {
+            length = MathF.Max(length, mesh.Bounds.Size.Z * 0.85f);
+            middle = mesh.Bounds.Center.Z;
+        }
+        var body = SceneObject.CreateTemplate(BodyName);
+        body.Transform.SetParent(model.Transform, false);
+        body.Layer = LevelLayers.Prey;
+        body.Transform.LocalPosition = new Vector3(0f, radius, middle);
+        body.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        var capsule = body.AddComponent<CapsuleCollider>();
+        capsule.Radius = radius;
+        capsule.Height = length;
     }
 }
 

@@ -14,9 +14,16 @@ public static class LevelLayers
     public const int Prey = 9;
     public const int Triggers = 10;
 
+    /// <summary>Tree trunks: they stop animals, but the camera looks past them rather than jumping in at every tree.</summary>
+    public const int Trunks = 11;
+
     public const int SceneryMask = 1 << Scenery;
     public const int PlayerMask = 1 << Player;
     public const int PreyMask = 1 << Prey;
+    public const int TrunkMask = 1 << Trunks;
+
+    /// <summary>What stops an animal: the ground, rocks and trunks.</summary>
+    public const int SolidMask = SceneryMask | TrunkMask;
 
     /// <summary>Sets the layer matrix of the running engine for the level.</summary>
     public static void Apply(PhysicsWorld physics)

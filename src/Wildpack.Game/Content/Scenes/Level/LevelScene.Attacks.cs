@@ -48,12 +48,15 @@ public static partial class LevelScene
     {
         var button = ThemeStyler.Button(UiFactory.Button(row, "AttackButton" + index.ToString(CultureInfo.InvariantCulture), name, AttackSize, AttackSize));
         var label = button.GetComponentInChildren<Text>(true)!;
-        label.FontSize = 14f;
+        // Two short lines at most, broken between words only: the size gives way first, and in a small
+        // window, where text keeps its readable floor, a long word reaches a hair past the button instead.
+        label.FontSize = 15f;
         label.Bold = true;
         label.Wrap = true;
+        label.KeepWords = true;
         label.BestFit = true;
         label.BestFitMinSize = 14f;
-        label.Rect.Stretch(4f, 58f, 4f, 3f);
+        label.Rect.Stretch(2f, 58f, 2f, 2f);
         label.RaycastTarget = false;
         var face = button.TargetGraphic!;
         face.FillMethod = ImageFillMethod.Vertical;

@@ -76,10 +76,12 @@ public static partial class LevelScene
 
     private const float MinimapSize = 200f;
 
+    private const float PlayerPanelHeight = 146f;
+
     private static void PlayerPanel(GameManager gm, Transform hud)
     {
         var panel = ThemeStyler.Panel(UiFactory.Panel(hud, "PlayerPanel"));
-        panel.Rect.Anchor(AnchorPreset.TopLeft, 440f, 128f, Margin, Margin);
+        panel.Rect.Anchor(AnchorPreset.TopLeft, 440f, PlayerPanelHeight, Margin, Margin);
 
         var frame = UiFactory.Image(panel.Transform, "PortraitFrame", ThemeSkins.Badge, ColorRgba.White);
         frame.Rect.Anchor(AnchorPreset.Left, 104f, 104f, 12f);
@@ -100,22 +102,36 @@ public static partial class LevelScene
         gm.PlayerLevel.Wrap = false;
 
         var heart = LevelUi.Icon(panel.Transform, "HealthIcon", ThemeIcons.Heart, 24f);
-        heart.Rect.Anchor(AnchorPreset.TopLeft, 24f, 24f, 128f, 50f);
+        heart.Rect.Anchor(AnchorPreset.TopLeft, 24f, 24f, 128f, 46f);
         var healthBar = ThemeStyler.Slider(UiFactory.ProgressBar(panel.Transform, "PlayerHealthBar", 1f, 1f, UiPalette.Health));
-        healthBar.Rect.Anchor(AnchorPreset.TopLeft, 176f, 18f, 158f, 53f);
+        healthBar.Rect.Anchor(AnchorPreset.TopLeft, 176f, 18f, 158f, 49f);
         TintFill(healthBar, UiPalette.Health);
         gm.SliderTextPlayerHealth = LevelUi.Label(panel.Transform, "HealthText", "", LevelUi.Small, bold: true);
-        gm.SliderTextPlayerHealth.Rect.Anchor(AnchorPreset.TopLeft, 100f, 28f, 340f, 48f);
+        gm.SliderTextPlayerHealth.Rect.Anchor(AnchorPreset.TopLeft, 100f, 28f, 340f, 44f);
         gm.SliderTextPlayerHealth.Wrap = false;
-        panel.SceneObject.AddComponent<PlayerHealthDisplay>().Bar = healthBar;
+        var display = panel.SceneObject.AddComponent<PlayerHealthDisplay>();
+        display.Bar = healthBar;
+
+        // Stamina under health: the bolt says what the bar is, its length how much is left, and it greys while the animal gets its wind back.
+        var bolt = LevelUi.Icon(panel.Transform, "StaminaIcon", ThemeIcons.Bolt, 22f);
+        bolt.Rect.Anchor(AnchorPreset.TopLeft, 22f, 22f, 129f, 76f);
+        var staminaBar = ThemeStyler.Slider(UiFactory.ProgressBar(panel.Transform, "PlayerStaminaBar", 1f, 1f, UiPalette.Stamina));
+        staminaBar.Rect.Anchor(AnchorPreset.TopLeft, 176f, 12f, 158f, 81f);
+        TintFill(staminaBar, UiPalette.Stamina);
+        var staminaText = LevelUi.Label(panel.Transform, "StaminaText", "", LevelUi.Small);
+        staminaText.Rect.Anchor(AnchorPreset.TopLeft, 100f, 28f, 340f, 73f);
+        staminaText.Wrap = false;
+        display.StaminaBar = staminaBar;
+        display.StaminaLabel = staminaText;
+        display.StaminaIcon = bolt;
 
         var xpIcon = LevelUi.Icon(panel.Transform, "XpIcon", ThemeIcons.Paw, 24f);
-        xpIcon.Rect.Anchor(AnchorPreset.TopLeft, 24f, 24f, 128f, 88f);
+        xpIcon.Rect.Anchor(AnchorPreset.TopLeft, 24f, 24f, 128f, 106f);
         gm.SliderPlayerXP = ThemeStyler.Slider(UiFactory.ProgressBar(panel.Transform, "XpBar", 100f, 0f, UiPalette.Experience));
-        gm.SliderPlayerXP.Rect.Anchor(AnchorPreset.TopLeft, 176f, 14f, 158f, 93f);
+        gm.SliderPlayerXP.Rect.Anchor(AnchorPreset.TopLeft, 176f, 14f, 158f, 111f);
         TintFill(gm.SliderPlayerXP, UiPalette.Experience);
         gm.SliderTextPlayerXP = LevelUi.Label(panel.Transform, "XpText", "", LevelUi.Small);
-        gm.SliderTextPlayerXP.Rect.Anchor(AnchorPreset.TopLeft, 100f, 28f, 340f, 86f);
+        gm.SliderTextPlayerXP.Rect.Anchor(AnchorPreset.TopLeft, 100f, 28f, 340f, 104f);
         gm.SliderTextPlayerXP.Wrap = false;
         gm.SliderTextPlayerXP.BestFit = true;
     }
@@ -132,7 +148,7 @@ public static partial class LevelScene
 
     private static void QuestPanel(GameManager gm, Transform hud)
     {
-        const float top = Margin + 128f + 12f;
+        const float top = Margin + PlayerPanelHeight + 12f;
         const float openX = Margin + 76f;
         var button = LevelUi.IconButton(hud, "QuestButton", ThemeIcons.ArrowLeft, gm, nameof(GameManager.OpenQuestPanel));
         button.Rect.Anchor(AnchorPreset.TopLeft, 64f, 64f, Margin, top);
@@ -202,6 +218,17 @@ public static partial class LevelScene
         text.Wrap = false;
         text.BestFit = true;
         info.KillDescription = text;
+        var check = SceneObject.CreateTemplate("DoneMark");
+        check.Transform.SetParent(line.Transform, false);
+        check.AddComponent<UiRect>().Anchor(AnchorPreset.Right, 30f, 30f, 4f);
+        var mark = check.AddComponent<Image>();
+        mark.Sprite = ThemeIcons.Selected;
+        mark.PreserveAspect = true;
+        mark.RaycastTarget = false;
+        check.SetActive(false);
+        var tick = line.AddComponent<QuestLineTick>();
+        tick.Words = text;
+        tick.Check = check;
         return line;
     }
 
@@ -300,11 +327,15 @@ public static partial class LevelScene
             slot.Rect.Pivot = new Vector2(0.5f, 1f);
             slot.Rect.SizeDelta = new Vector2(86f, 14f);
             var fill = UiFactory.Image(slot.Transform, "Fill", null, UiPalette.Health);
-            fill.Rect.Stretch(3f, 3f, 3f, 3f);
+            fill.Rect.Stretch(2.5f, 2.5f, 2.5f, 2.5f);
             fill.CornerRadius = 3f;
             fill.FillMethod = ImageFillMethod.Horizontal;
             fill.RaycastTarget = false;
             KindBadge(slot.Transform);
+            var marker = UiFactory.Image(slot.Transform, "Marker", ThemeIcons.Pointer, ColorRgba.White);
+            marker.Rect.Anchor(AnchorPreset.Top, 22f, 22f, 0f, -24f);
+            marker.RaycastTarget = false;
+            marker.SceneObject.SetActive(false);
             overlay.Slots[i] = slot.Rect;
             slot.SceneObject.SetActive(false);
         }

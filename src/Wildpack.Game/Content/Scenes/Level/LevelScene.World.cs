@@ -145,23 +145,37 @@ public static partial class LevelScene
         Stars = stars,
     };
 
+    /// <summary>Degrees the rig looks down on the animal.</summary>
+    public const float CameraPitch = 21f;
+
+    /// <summary>Degrees the lens tilts up from the rig's line, which puts the animal in the lower third of the view.</summary>
+    public const float CameraLift = 8f;
+
+    /// <summary>Metres from the rig's pivot back to the camera.</summary>
+    public const float CameraDistance = 7.2f;
+
     private static void BuildCameraRig()
     {
         var rig = new SceneObject("CameraRig");
         var follow = rig.AddComponent<RigFollow>();
         var pivot = new SceneObject("CameraPivot");
         pivot.Transform.SetParent(rig.Transform, false);
-        pivot.Transform.LocalRotation = Rotations.Euler(14f, 0f, 0f);
+        pivot.Transform.LocalRotation = Rotations.Euler(CameraPitch, 0f, 0f);
         var turn = pivot.AddComponent<CameraRotation>();
-        turn.p3 = new Vector3(0f, 0f, -6.5f);
+        turn.p3 = new Vector3(0f, 0f, -CameraDistance);
         follow.Turn = turn;
         var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         eye.Transform.SetParent(pivot.Transform, false);
         eye.Transform.LocalPosition = turn.p3;
+        eye.Transform.LocalRotation = Rotations.Euler(-CameraLift, 0f, 0f);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 58f;
         camera.NearClip = 0.2f;
         eye.AddComponent<CamerFar>();
+        var clear = eye.AddComponent<CameraClearance>();
+        clear.Focus = pivot.Transform;
+        clear.Turn = turn;
+        clear.Mask = LevelLayers.SceneryMask;
     }
 
     private static void BuildArrow(SceneObject sceneTarget)
@@ -211,6 +225,11 @@ public static partial class LevelScene
         gm.WinSound = Sounds.GameSounds.LevelWon;
         gm.LoseSound = Sounds.GameSounds.LevelLost;
         gm.TimeWarningSound = Sounds.GameSounds.TimeWarning;
+        var feedback = new SceneObject("HitFeedback");
+        var dust = feedback.AddComponent<EffectParticles>();
+        dust.Capacity = 160;
+        dust.Texture = Attacks.AttackIcons.Puff;
+        feedback.AddComponent<HitFeedback>().Particles = dust;
         var hunt = new SceneObject("HuntSounds").AddComponent<HuntSounds>();
         hunt.Bite = Sounds.GameSounds.Bite;
         hunt.PreyHurt = Sounds.GameSounds.PreyHurt;

@@ -29,6 +29,10 @@ public static partial class LevelScene
         }
 
         var world = WorldKit.BuildLevelWorld(scene, Options);
+        if (world.Root.Transform.Find("Scenery") is { } scenery)
+        {
+            SceneryBodies.Add(scenery.SceneObject);
+        }
         var shape = new TerrainShape(Options);
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
         SetPrey(gm);
