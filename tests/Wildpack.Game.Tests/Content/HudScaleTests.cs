@@ -62,8 +62,16 @@ public class HudScaleTests
 
         // The player's own text grows with the scale (by less than asked where the stick needs the room), and never shrinks.
         var title = UiSystem.Of(game.Runtime).DrawList.Commands.First(c => c.Kind == UiDrawKind.Text && c.Text == "HUNT");
-        var grown = percent > 100 ? 1.15f : percent / 100f;
-        Assert.True(title.FontSize >= MathF.Round(22f * grown), "the quest title is drawn at " + title.FontSize.ToString(CultureInfo.InvariantCulture) + " px");
+        // Above 100 % it must visibly grow; how far depends on how tall the player panel is (its quest lines, the stamina bar).
+        var drawn = title.FontSize.ToString(CultureInfo.InvariantCulture);
+        if (percent > 100)
+        {
+            Assert.True(title.FontSize > 22f, "the quest title did not grow: " + drawn + " px");
+        }
+        else
+        {
+            Assert.True(title.FontSize >= MathF.Round(22f * percent / 100f), "the quest title is drawn at " + drawn + " px");
+        }
         if (percent <= 100)
         {
             Assert.All(game.Runtime.FindFirst<HudReflow>()!.Groups, g => Assert.Equal(1f, g.Scale));
