@@ -87,7 +87,7 @@ public class CareerTests(ITestOutputHelper output)
     [
         "privacy", "name", "first coat", "menu", "shop upgrades", "shop coats", "shop attacks", "unlock offer",
         "settings video", "settings audio", "settings controls", "settings accessibility", "hud", "pause", "complete",
-        "rewarded countdown", "coat offer",
+        "rewarded countdown",
     ];
 
     [SkippableFact]
