@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
 
@@ -25,9 +24,15 @@ try
 
     using var store = PreferenceStore.Open(args[1]);
     var n = store.GetInt("n");
-    // Meant to be killed; the deadline only stops a writer whose test runner went away.
-    var clock = Stopwatch.StartNew();
-    while (clock.Elapsed < TimeSpan.FromSeconds(30))
+    // Meant to be killed; a writer whose test runner went away stops when its stdin closes.
+    var runnerGone = false;
+    new Thread(() =>
+    {
+        Console.In.ReadToEnd();
+        Volatile.Write(ref runnerGone, true);
+    })
+    { IsBackground = true }.Start();
+    while (!Volatile.Read(ref runnerGone))
     {
         n++;
         if (args[0] == "write")

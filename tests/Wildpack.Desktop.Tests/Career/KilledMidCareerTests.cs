@@ -21,7 +21,6 @@ public class KilledMidCareerTests(ITestOutputHelper output)
 
     private const string HalfWay = "autopilot: quitting half way";
 
-    private static readonly TimeSpan MilestoneTimeout = TimeSpan.FromSeconds(180);
 
     // A long career, so the bot is still playing (and never quits half way) whenever the kill comes.
     private static readonly string[] Play = ["--headless", "--autopilot-career", "--autopilot-levels", "30", "--quit-after", "3000"];
@@ -77,15 +76,11 @@ public class KilledMidCareerTests(ITestOutputHelper output)
                 string played;
                 using (var game = RunningGame.Start(Play.Concat(["--data-dir", dir])))
                 {
-                    var came = game.WaitForLine(kill.Matches, kill.Occurrence, MilestoneTimeout);
-                    if (kill.OffsetMs > 0)
-                    {
-                        Thread.Sleep(kill.OffsetMs);
-                    }
+                    var came = game.WaitForLine(kill.Matches, kill.Occurrence);
                     // Half way through the career the bot quits by itself; the save is checked all the same.
-                    var ended = game.WaitForExit(TimeSpan.Zero);
+                    var ended = game.WaitForExit(TimeSpan.FromMilliseconds(kill.OffsetMs));
                     Assert.True(ended ? game.Output.Contains(HalfWay, StringComparison.Ordinal) : came,
-                        at + ": " + (ended ? "the game ended before the kill" : "the step never came (the game hung)") + "\n" + game.Output);
+                        at + ": " + (ended ? "the game ended before the kill" : "the step never came") + "\n" + game.Output);
                     if (!ended)
                     {
                         game.Kill();

@@ -5,7 +5,6 @@ namespace Wildpack.Desktop.Tests.Robustness;
 public class CloseMidLevelTests
 {
     // Only so a hung game fails instead of holding the run.
-    private static readonly TimeSpan LevelTimeout = TimeSpan.FromSeconds(180);
 
     [SkippableFact]
     public void Asked_to_close_mid_level_the_window_quits_through_the_quit_hooks_with_exit_code_zero()
@@ -18,8 +17,7 @@ public class CloseMidLevelTests
             // Levels enough that however fast the machine plays, the bot is still in one when the signal comes;
             // the quit-after is only a safety net for a test that dies before sending it.
             using var game = RunningGame.Start(["--autopilot", "--autopilot-levels", "30", "--data-dir", dir, "--quit-after", "3000"]);
-            Assert.True(game.WaitForLine(l => l == "scene: _WolfGamePlay loaded", 1, LevelTimeout),
-                "no level within " + LevelTimeout.TotalSeconds + " s, or the game ended first:\n" + game.Output);
+            Assert.True(game.WaitForLine(l => l == "scene: _WolfGamePlay loaded", 1), "the game ended before reaching a level:\n" + game.Output);
 
             // What a desktop sends a window it closes at log-out; the close button takes the same path.
             game.Signal("TERM");

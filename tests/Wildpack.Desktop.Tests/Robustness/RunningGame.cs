@@ -57,12 +57,11 @@ internal sealed class RunningGame : IDisposable
 
     /// <summary>
     /// Waits until the game has written its <paramref name="occurrence"/>th line that matches (the console
-    /// shows every milestone as it is logged). False when the game ended first or the generous timeout,
-    /// there only so a hung game fails the test instead of holding it, ran out.
+    /// shows every milestone as it is logged); false when the game ended first. There is no wall-clock
+    /// limit: the game's own --quit-after, counted in simulated seconds headless, ends a hung run.
     /// </summary>
-    public bool WaitForLine(Func<string, bool> match, int occurrence, TimeSpan timeout)
+    public bool WaitForLine(Func<string, bool> match, int occurrence)
     {
-        var deadline = DateTime.UtcNow + timeout;
         lock (_output)
         {
             var seen = 0;
@@ -76,12 +75,11 @@ internal sealed class RunningGame : IDisposable
                         return true;
                     }
                 }
-                var left = deadline - DateTime.UtcNow;
-                if (_ended || left <= TimeSpan.Zero)
+                if (_ended)
                 {
                     return false;
                 }
-                Monitor.Wait(_output, left);
+                Monitor.Wait(_output);
             }
         }
     }

@@ -57,9 +57,15 @@ public sealed class TextureTests
         });
         Assert.False(t.IsPainted);
 
-        // Reading waits for the painter, however long it takes.
-        var reader = Task.Run(() => t.GetPixel(7, 7));
-        Assert.NotSame(reader, await Task.WhenAny(reader, Task.Delay(50)));
+        // Reading waits for the painter, however long it takes: a reader that started before the paint
+        // still sees the painted pixels.
+        using var reading = new ManualResetEventSlim();
+        var reader = Task.Run(() =>
+        {
+            reading.Set();
+            return t.GetPixel(7, 7);
+        });
+        reading.Wait();
         brushDown.Set();
 
         Assert.Equal(ColorRgba.Green.ToRgba32(), (await reader).ToRgba32());

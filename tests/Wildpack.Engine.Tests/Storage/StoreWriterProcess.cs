@@ -9,6 +9,7 @@ internal sealed class StoreWriterProcess : IDisposable
     private readonly Process _process;
     private readonly SemaphoreSlim _lineArrived = new(0);
     private readonly object _gate = new();
+    private bool _outputClosed;
     private readonly List<string> _errors = new();
     private readonly List<string> _lines = new();
     private string? _lastLine;
@@ -30,6 +31,12 @@ internal sealed class StoreWriterProcess : IDisposable
         {
             if (e.Data == null)
             {
+                // The helper's output closed: it has ended.
+                lock (_gate)
+                {
+                    _outputClosed = true;
+                    Monitor.PulseAll(_gate);
+                }
                 return;
             }
             lock (_gate)
@@ -105,12 +112,10 @@ internal sealed class StoreWriterProcess : IDisposable
     {
         lock (_gate)
         {
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
             while (!_lines.Contains(line))
             {
-                var left = deadline - DateTime.UtcNow;
-                Assert.True(left > TimeSpan.Zero && !_process.HasExited, $"the helper never printed \"{line}\" (last: {_lastLine}): {Errors}");
-                Monitor.Wait(_gate, left);
+                Assert.False(_outputClosed, $"the helper ended without printing \"{line}\" (last: {_lastLine}): {Errors}");
+                Monitor.Wait(_gate);
             }
         }
     }
