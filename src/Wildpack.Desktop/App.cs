@@ -42,6 +42,7 @@ public static class App
 
         InstanceLock? instanceLock = null;
         PreferenceStore? store = null;
+        Task<PreferenceStore>? opening = null;
         var wasVerbose = Log.Verbose;
         try
         {
@@ -53,19 +54,27 @@ public static class App
             Log.OpenFile(stateDir);
             Log.Info("wildpack: starting, data folder " + ConsoleText.Escape(dataDir) + (stateDir == dataDir ? "" : ", log in " + ConsoleText.Escape(stateDir)));
             var configDir = DataFolder.ResolveConfig(options.DataDir);
-            store = PreferenceStore.Open(dataDir);
-            Prefs.Current = store;
             if (!options.Headless && !HasDisplay())
             {
                 throw new FatalStartupException("wildpack: no display found; run it in a desktop session, or with --headless");
             }
+            // The save file opens on a worker while the window opens: neither needs the other.
+            opening = Task.Run(() => PreferenceStore.Open(dataDir));
+            if (options.Gallery == null)
+            {
+                // Meanwhile other workers paint the splash picture and make the roster.
+                Wildpack.Game.Content.GameScenes.WarmUp();
+            }
             using var host = HostFactory.Create(options);
+            store = opening.GetAwaiter().GetResult();
+            Prefs.Current = store;
             using var quitOnSignal = QuitOnSignal(host);
             Wildpack.Game.Frontend.Settings.Open(host.Runtime, Path.Combine(configDir, Wildpack.Game.Frontend.SettingsFile.FileName), windowPinned: options.WindowGiven);
             Scenes.Register(host.Runtime, options);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
             Screenshots.Schedule(host, options);
             StartupTimer.Watch(host);
+            CollectAfterLoads.Watch(host);
             if (options.Autopilot)
             {
                 var hands = host is HeadlessHost headless ? headless.Input : ((Autopilot.AutopilotInput)host.InputBackend).Hands;
@@ -93,6 +102,7 @@ public static class App
         finally
         {
             Prefs.Current = null;
+            store ??= Opened(opening);
             store?.Dispose();
             instanceLock?.Dispose();
             Log.CloseFile();
@@ -139,6 +149,20 @@ public static class App
             {
                 r.Dispose();
             }
+        }
+    }
+
+    /// <summary>The store a worker was opening when start-up failed, so it is closed like any other.</summary>
+    private static PreferenceStore? Opened(Task<PreferenceStore>? opening)
+    {
+        try
+        {
+            return opening?.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            // Its failure was the start-up's own and is reported already.
+            return null;
         }
     }
 

@@ -4,6 +4,7 @@ using Wildpack.Desktop.Raylib;
 using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.Storage;
+using Wildpack.Game.State;
 using Wildpack.Packages.Ads;
 
 namespace Wildpack.Desktop;
@@ -52,5 +53,5 @@ internal static class HostFactory
 
     // A window cannot gain multisampling later, so the stored level decides it from the start.
     private static int StoredQuality() =>
-        Prefs.Current is { } store && store.HasKey("Quality") ? store.GetInt("Quality") : QualitySettings.DefaultLevel;
+        Prefs.Current is { } store && store.HasKey(GlobalValues._Quality) ? store.GetInt(GlobalValues._Quality) : QualitySettings.DefaultLevel;
 }

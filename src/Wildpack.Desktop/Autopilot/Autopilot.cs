@@ -105,9 +105,16 @@ internal sealed partial class Autopilot
     /// </summary>
     private bool TryAdverts()
     {
-        if (Wildpack.Packages.Ads.AdsService.TryOf(Runtime)?.IsCoveringGame == true)
+        var ads = Wildpack.Packages.Ads.AdsService.TryOf(Runtime);
+        if (ads?.IsCoveringGame == true)
         {
             ReleaseMovement();
+            if (ads.IsRewardPending)
+            {
+                // A rewarded advert pays only when its countdown ends: watch it through, as a player would.
+                Shot("rewarded countdown");
+                return true;
+            }
             Click(nameof(Wildpack.Packages.Ads.AdSurface.CloseAd), "closed an advert");
             return true;
         }

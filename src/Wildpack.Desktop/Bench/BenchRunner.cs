@@ -17,6 +17,7 @@ internal static class BenchRunner
         ["menu"] = MenuBenchmark.Run,
         ["career"] = CareerBenchmark.Run,
         ["ads"] = AdsBenchmark.Run,
+        ["settings"] = SettingsBenchmark.Run,
     };
 
     public static IEnumerable<string> SuiteNames => Suites.Keys;

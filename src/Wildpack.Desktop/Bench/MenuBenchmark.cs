@@ -39,7 +39,7 @@ internal static class MenuBenchmark
             var host = new EngineHost(window, new RaylibInput(), renderer, new NullAudio());
             renderer.Attach(host.Runtime);
             GameScenes.Register(host.Runtime.Scenes);
-            Prefs.SetString("GameStarter", "true");
+            Prefs.SetString(GlobalValues._GameStarter, "true");
             host.Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
             for (var i = 0; i < 1200 && host.Runtime.Scenes.ActiveSceneName != GameScenes.Menu; i++)
             {

@@ -20,6 +20,7 @@ internal sealed unsafe class RawRaylibReplay : IDrawRecorder, IDisposable
     private readonly List<RecordedFrame> _frames = new();
     private readonly Dictionary<Mesh, Raylib_cs.Mesh> _meshes = new();
     private readonly Dictionary<Texture, Texture2D> _textures = new();
+    private readonly HashSet<Texture> _borrowed = new();
     private RecordedFrame? _current;
     private LitShader? _shader;
     private SkyShader? _sky;
@@ -50,11 +51,20 @@ internal sealed unsafe class RawRaylibReplay : IDrawRecorder, IDisposable
         {
             if (!_textures.TryGetValue(t, out texture))
             {
-                var img = new Image { Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                fixed (uint* p = t.Pixels)
+                if (!t.IsReadable && t.BackendHandle is GpuTexture gpu)
                 {
-                    img.Data = p;
-                    texture = RL.LoadTextureFromImage(img);
+                    // Its pixels now live only on the GPU: the replay draws the engine's copy.
+                    texture = gpu.AsRaylib;
+                    _borrowed.Add(t);
+                }
+                else
+                {
+                    var img = new Image { Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    fixed (uint* p = t.Pixels)
+                    {
+                        img.Data = p;
+                        texture = RL.LoadTextureFromImage(img);
+                    }
                 }
                 _textures[t] = texture;
             }
@@ -129,11 +139,15 @@ internal sealed unsafe class RawRaylibReplay : IDrawRecorder, IDisposable
             RL.UnloadMesh(m);
         }
         _meshes.Clear();
-        foreach (var t in _textures.Values)
+        foreach (var (owner, t) in _textures)
         {
-            RL.UnloadTexture(t);
+            if (!_borrowed.Contains(owner))
+            {
+                RL.UnloadTexture(t);
+            }
         }
         _textures.Clear();
+        _borrowed.Clear();
         _shader?.Dispose();
         _sky?.Dispose();
     }

@@ -47,17 +47,33 @@ internal static class GpuResources
         return freed;
     }
 
-    /// <summary>Frees everything (the window is closing).</summary>
+    /// <summary>
+    /// Frees everything (the window is closing). A texture that gave up its CPU copy gets its pixels back
+    /// first, and every mesh and texture forgets its buffers, so a later window uploads them again.
+    /// </summary>
     public static void ReleaseAll()
     {
-        foreach (var (_, gpu) in Meshes)
+        foreach (var (owner, gpu) in Meshes)
         {
             gpu.Release();
+            if (owner.TryGetTarget(out var mesh))
+            {
+                mesh.BackendHandle = null;
+            }
         }
-        foreach (var (_, gpu) in Textures)
+        foreach (var (owner, gpu) in Textures)
         {
+            if (owner.TryGetTarget(out var texture))
+            {
+                if (!texture.IsReadable && gpu.ReadBack() is { } pixels)
+                {
+                    texture.RestorePixels(pixels);
+                }
+                texture.BackendHandle = null;
+            }
             gpu.Release();
         }
+        TargetFramebuffers.ReleaseAll();
         Meshes.Clear();
         Textures.Clear();
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wildpack.Engine.Rendering;
 
@@ -5,7 +6,9 @@ namespace Wildpack.Desktop.Raylib;
 
 /// <summary>
 /// A texture on the GPU, kept in <see cref="Texture.BackendHandle"/>: pixels uploaded on first use and
-/// again when the texture's version changes; a render target is a framebuffer with a colour texture.
+/// again when the texture's version changes. A render target is a colour texture alone; it is drawn into
+/// through the framebuffer its size shares (<see cref="TargetFramebuffers"/>), so thirty portraits do not
+/// keep thirty depth buffers.
 /// </summary>
 internal sealed unsafe class GpuTexture
 {
@@ -17,10 +20,10 @@ internal sealed unsafe class GpuTexture
 
     public int Height { get; private set; }
 
-    public RenderTexture2D? Target { get; private set; }
+    public bool IsTarget { get; private set; }
 
     /// <summary>Framebuffer textures come out bottom row first.</summary>
-    public bool FlippedY => Target.HasValue;
+    public bool FlippedY => IsTarget;
 
     public Texture2D AsRaylib => new() { Id = Id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
@@ -34,66 +37,95 @@ internal sealed unsafe class GpuTexture
         }
         if (texture.IsRenderTarget)
         {
-            if (!gpu.Target.HasValue || gpu.Width != texture.Width || gpu.Height != texture.Height)
+            if (!gpu.IsTarget || gpu.Id == 0 || gpu.Width != texture.Width || gpu.Height != texture.Height)
             {
                 gpu.Release();
-                var rt = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
-                gpu.Target = rt;
-                gpu.Id = rt.Texture.Id;
+                gpu.Id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                gpu.IsTarget = true;
                 gpu.Width = texture.Width;
                 gpu.Height = texture.Height;
                 gpu.ApplySampling(texture, false);
             }
             return gpu;
         }
-        if (gpu.Id == 0 || gpu._version != texture.Version)
+        // A texture whose CPU copy is gone keeps what it has on the GPU.
+        if ((gpu.Id == 0 || gpu._version != texture.Version) && texture.IsReadable)
         {
             gpu.Upload(texture);
+            if (texture.ReleaseAfterUpload)
+            {
+                texture.ReleasePixels();
+            }
         }
         return gpu;
     }
 
+    /// <summary>The pixels back from the GPU, top row first (for a texture about to lose its GPU copy).</summary>
+    public uint[]? ReadBack()
+    {
+        if (Id == 0 || IsTarget)
+        {
+            return null;
+        }
+        var data = (uint*)Rlgl.ReadTexturePixels(Id, Width, Height, PixelFormat.UncompressedR8G8B8A8);
+        if (data == null)
+        {
+            return null;
+        }
+        var pixels = new uint[Width * Height];
+        new ReadOnlySpan<uint>(data, pixels.Length).CopyTo(pixels);
+        Raylib_cs.Raylib.MemFree(data);
+        return pixels;
+    }
+
     public void Release()
     {
-        if (Target.HasValue)
-        {
-            Raylib_cs.Raylib.UnloadRenderTexture(Target.Value);
-            Target = null;
-        }
-        else if (Id != 0)
+        if (Id != 0)
         {
             Rlgl.UnloadTexture(Id);
         }
         Id = 0;
+        IsTarget = false;
     }
 
     private void Upload(Texture texture)
     {
-        var mipmaps = texture.Smooth;
-        if (Id != 0 && Width == texture.Width && Height == texture.Height)
+        var pixels = texture.Pixels;
+        if (!texture.Smooth && Id != 0 && Width == texture.Width && Height == texture.Height)
         {
-            fixed (uint* p = texture.Pixels)
+            fixed (uint* p = pixels)
             {
                 Rlgl.UpdateTexture(Id, 0, 0, Width, Height, PixelFormat.UncompressedR8G8B8A8, p);
             }
         }
-        else
+        else if (!texture.Smooth)
         {
             Release();
-            fixed (uint* p = texture.Pixels)
+            fixed (uint* p = pixels)
             {
                 Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
             }
-            Width = texture.Width;
-            Height = texture.Height;
         }
-        if (mipmaps)
+        else
         {
-            var levels = 1;
-            Rlgl.GenTextureMipmaps(Id, Width, Height, PixelFormat.UncompressedR8G8B8A8, &levels);
-            mipmaps = levels > 1;
+            // Smooth textures are sampled with mipmaps: every level goes up at once.
+            Release();
+            var levels = MipChain.LevelCount(texture.Width, texture.Height);
+            var total = MipChain.TotalPixels(texture.Width, texture.Height);
+            var chain = (uint*)NativeMemory.Alloc((nuint)total, sizeof(uint));
+            try
+            {
+                MipChain.Fill(pixels, texture.Width, texture.Height, new Span<uint>(chain, (int)total));
+                Id = Rlgl.LoadTexture(chain, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+            }
+            finally
+            {
+                NativeMemory.Free(chain);
+            }
         }
-        ApplySampling(texture, mipmaps);
+        Width = texture.Width;
+        Height = texture.Height;
+        ApplySampling(texture, texture.Smooth);
         _version = texture.Version;
     }
 

@@ -9,7 +9,10 @@ namespace Wildpack.Desktop.Raylib;
 /// <summary>
 /// Text in the window: DejaVu Sans (regular and bold) from the system's font folder when present,
 /// raylib's built-in font otherwise. Atlases are baked per pixel size on first use, so every size is
-/// crisp; a character outside the baked set is added and the atlases re-baked (rare, and bounded).
+/// crisp. An atlas holds printable ASCII and the blocks of characters its size has been asked to show
+/// (Latin-1 and Latin Extended-A, Greek, Cyrillic, the game's symbols...), so a title size costs a couple
+/// of megabytes rather than sixteen. A text with a character from a block its size lacks re-bakes that one
+/// atlas before it is measured or drawn, so no glyph is ever missing for a frame.
 /// Measuring and drawing walk the same glyph advances, so the UI's layout matches what is drawn. A
 /// character the font does not have (an emoji in a name) is drawn as the font's replacement mark.
 /// </summary>
@@ -17,6 +20,8 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 {
     private const int MaxCodepoints = 6000;
     private const int MaxCachedSizes = 24;
+    private const int FirstPrintable = 0x20;
+    private const int LastAscii = 0x7E;
 
     /// <summary>The replacement mark, drawn for a character the font does not have.</summary>
     private const int Fallback = 0xFFFD;
@@ -32,15 +37,20 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         "C:/Windows/Fonts",
     ];
 
+    // Baked together: the first character of a block a size shows brings the whole block along.
+    private static readonly (int From, int To)[] Blocks =
+    [
+        (0xA0, 0x17F), (0x370, 0x3FF), (0x400, 0x45F), (0x2010, 0x2027), (0x2030, 0x203A), (0x20AC, 0x20AC),
+        (0x2190, 0x2195), (0x2212, 0x2212), (0x25A0, 0x25CF), (0x2605, 0x2606), (0x2610, 0x2612), (0x2660, 0x2667),
+        (0x2713, 0x2718),
+    ];
+
     private readonly Dictionary<int, Baked> _baked = new();
-    private readonly HashSet<int> _codepointSet = new();
-    private readonly List<int> _codepoints = new();
     private readonly string? _regularPath;
     private readonly string? _boldPath;
 
     // What the font can draw; anything else is drawn as the fallback mark rather than baked as an empty box.
     private readonly HashSet<int>? _covered;
-    private bool _rebakeWanted;
     private Baked? _builtIn;
 
     public RaylibFonts()
@@ -48,21 +58,6 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         _regularPath = Find("DejaVuSans.ttf");
         _boldPath = Find("DejaVuSans-Bold.ttf") ?? _regularPath;
         _covered = _regularPath != null ? FontCoverage.Read(_regularPath) : null;
-        AddRange(Fallback, Fallback);
-        AddRange(0x20, 0x7E);
-        AddRange(0xA0, 0x17F);
-        AddRange(0x370, 0x3FF);
-        AddRange(0x400, 0x45F);
-        AddRange(0x2010, 0x2027);
-        AddRange(0x2030, 0x203A);
-        AddRange(0x20AC, 0x20AC);
-        AddRange(0x2190, 0x2195);
-        AddRange(0x2212, 0x2212);
-        AddRange(0x25A0, 0x25CF);
-        AddRange(0x2605, 0x2606);
-        AddRange(0x2610, 0x2612);
-        AddRange(0x2660, 0x2667);
-        AddRange(0x2713, 0x2718);
         Log.Info(_regularPath != null
             ? "text: DejaVu Sans from " + Path.GetDirectoryName(_regularPath)
             : "text: DejaVu Sans not found; using the built-in font");
@@ -128,21 +123,6 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         return MathF.Max(widest, x - startX);
     }
 
-    /// <summary>Re-bakes the atlases if new characters turned up since the last frame.</summary>
-    public void EndFrame()
-    {
-        if (!_rebakeWanted)
-        {
-            return;
-        }
-        _rebakeWanted = false;
-        foreach (var b in _baked.Values)
-        {
-            b.Unload();
-        }
-        _baked.Clear();
-    }
-
     public void Dispose()
     {
         foreach (var b in _baked.Values)
@@ -154,62 +134,122 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 
     private Baked Get(float size, bool bold, string text)
     {
-        NoteNewCharacters(text);
         if (_regularPath == null)
         {
-            return _builtIn ??= new Baked(RL.GetFontDefault(), owned: false);
+            return _builtIn ??= new Baked(RL.GetFontDefault(), owned: false, null, 0, false);
         }
         var px = Quantize(size);
         var key = px * 2 + (bold ? 1 : 0);
-        if (_baked.TryGetValue(key, out var baked))
+        if (!_baked.TryGetValue(key, out var baked))
+        {
+            if (_baked.Count < MaxCachedSizes)
+            {
+                return _baked[key] = Bake(px, bold, text, null);
+            }
+            // Too many sizes: borrow the nearest baked one rather than bake without end.
+            key = Nearest(px, bold);
+            baked = _baked[key];
+        }
+        if (Covers(baked, text) || baked.Codepoints!.Count >= MaxCodepoints)
         {
             return baked;
         }
-        if (_baked.Count >= MaxCachedSizes)
-        {
-            // Too many sizes: borrow the nearest baked one rather than bake without end.
-            var best = default(Baked);
-            var bestDiff = int.MaxValue;
-            foreach (var (k, b) in _baked)
-            {
-                var diff = Math.Abs(k / 2 - px) + ((k & 1) == (bold ? 1 : 0) ? 0 : 1000);
-                if (diff < bestDiff)
-                {
-                    bestDiff = diff;
-                    best = b;
-                }
-            }
-            return best!;
-        }
-        var path = bold ? _boldPath! : _regularPath;
-        var codepoints = _codepoints.ToArray();
-        var font = RL.LoadFontEx(path, px, codepoints, codepoints.Length);
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        var made = new Baked(font, owned: true);
-        _baked[key] = made;
-        return made;
+        // Glyphs from the old atlas may still wait in raylib's batch: draw them before it goes.
+        Rlgl.DrawRenderBatchActive();
+        var grown = Bake(baked.Px, baked.Bold, text, baked.Codepoints);
+        baked.Unload();
+        return _baked[key] = grown;
     }
 
-    private void NoteNewCharacters(string text)
+    private int Nearest(int px, bool bold)
     {
-        if (_regularPath == null || _codepoints.Count >= MaxCodepoints)
+        var best = 0;
+        var bestDiff = int.MaxValue;
+        foreach (var k in _baked.Keys)
         {
-            return;
+            var diff = Math.Abs(k / 2 - px) + ((k & 1) == (bold ? 1 : 0) ? 0 : 1000);
+            if (diff < bestDiff)
+            {
+                bestDiff = diff;
+                best = k;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Bakes printable ASCII, the characters the atlas had before, and the blocks the text reaches.</summary>
+    private Baked Bake(int px, bool bold, string text, HashSet<int>? had)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var set = had != null ? new HashSet<int>(had) : [Fallback];
+        for (var cp = FirstPrintable; cp <= LastAscii; cp++)
+        {
+            set.Add(cp);
         }
         for (var i = 0; i < text.Length; i++)
         {
             var cp = NextCodepoint(text, ref i);
-            if (cp < 0x20 || FontCoverage.IsInvisible(cp) || (_covered != null && !_covered.Contains(cp)))
+            if (!Drawable(cp) || !set.Add(cp))
             {
                 continue;
             }
-            if (_codepointSet.Add(cp))
+            foreach (var (from, to) in Blocks)
             {
-                _codepoints.Add(cp);
-                _rebakeWanted = true;
+                if (cp >= from && cp <= to)
+                {
+                    for (var b = from; b <= to; b++)
+                    {
+                        if (Drawable(b))
+                        {
+                            set.Add(b);
+                        }
+                    }
+                }
             }
         }
+        var codepoints = set.Take(MaxCodepoints).ToArray();
+        var font = RL.LoadFontEx(bold ? _boldPath! : _regularPath!, px, codepoints, codepoints.Length);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // The glyphs are in the atlas now; raylib's own copies of their images are never read again.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            if (font.Glyphs[i].Image.Data != null)
+            {
+                RL.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
+            }
+        }
+        Log.Debug("text: baked " + px + " px" + (bold ? " bold" : "") + ", " + codepoints.Length + " characters, atlas " +
+                  font.Texture.Width + "x" + font.Texture.Height + ", in " +
+                  System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
+        return new Baked(font, owned: true, new HashSet<int>(codepoints), px, bold);
     }
+
+    /// <summary>Whether every character of the text the font can draw was baked into this atlas.</summary>
+    private bool Covers(Baked baked, string text)
+    {
+        if (baked.Codepoints == null)
+        {
+            return true;
+        }
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] <= LastAscii)
+            {
+                continue;
+            }
+            var cp = NextCodepoint(text, ref i);
+            if (Drawable(cp) && !baked.Codepoints.Contains(cp))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A character with a mark of its own in the font (anything else draws as the replacement mark or not at all).</summary>
+    private bool Drawable(int cp) =>
+        cp >= FirstPrintable && !FontCoverage.IsInvisible(cp) && (_covered == null || _covered.Contains(cp));
 
     private static int Quantize(float size)
     {
@@ -247,17 +287,6 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         return c;
     }
 
-    private void AddRange(int from, int to)
-    {
-        for (var cp = from; cp <= to; cp++)
-        {
-            if (_codepointSet.Add(cp))
-            {
-                _codepoints.Add(cp);
-            }
-        }
-    }
-
     private static string? Find(string fileName)
     {
         foreach (var dir in FontFolders)
@@ -279,10 +308,13 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         private readonly bool _owned;
         private readonly int _fallback;
 
-        public Baked(Font font, bool owned)
+        public Baked(Font font, bool owned, HashSet<int>? codepoints, int px, bool bold)
         {
             Font = font;
             _owned = owned;
+            Codepoints = codepoints;
+            Px = px;
+            Bold = bold;
             Array.Fill(_ascii, -1);
             for (var i = 0; i < font.GlyphCount; i++)
             {
@@ -297,6 +329,13 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         }
 
         public Font Font { get; }
+
+        /// <summary>The characters baked into the atlas; null for the built-in font.</summary>
+        public HashSet<int>? Codepoints { get; }
+
+        public int Px { get; }
+
+        public bool Bold { get; }
 
         public int IndexOf(int cp)
         {

@@ -87,7 +87,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
             if (cam.TargetTexture != null && cam.WantsTargetRender)
             {
                 var gpu = GpuTexture.Prepare(cam.TargetTexture);
-                RL.BeginTextureMode(gpu.Target!.Value);
+                RL.BeginTextureMode(TargetFramebuffers.Bind(gpu));
                 RenderCamera(cam, world, settings, quality, frame, gpu.Width, gpu.Height);
                 RL.EndTextureMode();
                 cam.MarkTargetRendered();
@@ -112,7 +112,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         {
             _ui.Paint(ui, width, height);
         }
-        _fonts.EndFrame();
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -122,7 +121,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     /// </summary>
     public bool ReadTargetPixels(Texture target)
     {
-        if (!target.IsRenderTarget || target.BackendHandle is not GpuTexture { Target: not null } gpu)
+        if (!target.IsRenderTarget || target.BackendHandle is not GpuTexture { IsTarget: true } gpu)
         {
             return false;
         }

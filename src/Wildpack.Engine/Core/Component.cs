@@ -1,4 +1,5 @@
 using System.Collections;
+using Wildpack.Engine.Storage;
 
 namespace Wildpack.Engine;
 
@@ -51,10 +52,15 @@ public abstract class Component
         }
     }
 
-    /// <summary>The running engine: clock, scenes, physics and the rest.</summary>
-    protected static Runtime Runtime => Runtime.Current;
+    /// <summary>The engine this component runs in: its own scene's, else (off every scene) the current one.</summary>
+    protected Runtime Runtime => _sceneObject?.Scene?.Runtime ?? Runtime.Current;
 
-    protected static GameClock Clock => Runtime.Current.Clock;
+    protected GameClock Clock => Runtime.Clock;
+
+    /// <summary>The player's store this component's engine works on.</summary>
+    protected PreferenceStore Prefs => Wildpack.Engine.Storage.Prefs.Of(OwnRuntime);
+
+    private Runtime? OwnRuntime => _sceneObject?.Scene?.Runtime ?? Runtime.CurrentOrNull;
 
     protected virtual void Awake()
     {
@@ -89,25 +95,25 @@ public abstract class Component
         where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
 
     /// <summary>Starts a routine; it runs at once up to its first wait.</summary>
-    public RoutineHandle StartRoutine(IEnumerator routine) => Runtime.Current.Scheduler.Start(this, routine);
+    public RoutineHandle StartRoutine(IEnumerator routine) => Runtime.Scheduler.Start(this, routine);
 
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 
-    public void StopAllRoutines() => Runtime.CurrentOrNull?.Scheduler.StopAllOf(this);
+    public void StopAllRoutines() => OwnRuntime?.Scheduler.StopAllOf(this);
 
     /// <summary>Runs the named operation of this component (no arguments) once after the given game seconds.</summary>
     public void Invoke(string methodName, float delaySeconds) =>
-        Runtime.Current.Scheduler.Invoke(this, methodName, delaySeconds, -1f);
+        Runtime.Scheduler.Invoke(this, methodName, delaySeconds, -1f);
 
     /// <summary>Runs the named operation after a delay and then every repeatRate game seconds.</summary>
     public void InvokeRepeating(string methodName, float delaySeconds, float repeatRate) =>
-        Runtime.Current.Scheduler.Invoke(this, methodName, delaySeconds, repeatRate);
+        Runtime.Scheduler.Invoke(this, methodName, delaySeconds, repeatRate);
 
-    public void CancelInvoke() => Runtime.CurrentOrNull?.Scheduler.CancelInvokes(this, null);
+    public void CancelInvoke() => OwnRuntime?.Scheduler.CancelInvokes(this, null);
 
-    public void CancelInvoke(string methodName) => Runtime.CurrentOrNull?.Scheduler.CancelInvokes(this, methodName);
+    public void CancelInvoke(string methodName) => OwnRuntime?.Scheduler.CancelInvokes(this, methodName);
 
-    public bool IsInvoking(string methodName) => Runtime.CurrentOrNull?.Scheduler.IsInvoking(this, methodName) ?? false;
+    public bool IsInvoking(string methodName) => OwnRuntime?.Scheduler.IsInvoking(this, methodName) ?? false;
 
     /// <summary>Destroys a component at the end of the frame.</summary>
     public static void Destroy(Component? component)

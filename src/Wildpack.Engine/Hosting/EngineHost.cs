@@ -104,6 +104,7 @@ public class EngineHost : IDisposable
 
     public virtual void Dispose()
     {
+        // Before the backends go: torn-down renderers and sources hand their resources back to them.
         Runtime.Stop();
         Render.Dispose();
         Audio.Dispose();

@@ -1,4 +1,5 @@
 using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Storage;
 using Wildpack.Engine.Threading;
 
 namespace Wildpack.Engine;
@@ -7,7 +8,8 @@ namespace Wildpack.Engine;
 /// The running engine: clock, scenes, tick lists, routines, physics and input, and the frame in its
 /// fixed order (input, scene loads, work posted from other threads, fixed steps, Start and Update,
 /// routines, LateUpdate, draw, destroy).
-/// One runtime is current at a time; hosts make it.
+/// Components reach theirs through their own scene; the last one made is the process's current runtime,
+/// the entry for code that has no scene (static helpers, the store's static face), until it is stopped.
 /// </summary>
 public sealed class Runtime
 {
@@ -15,6 +17,7 @@ public sealed class Runtime
     public const int MaxFixedStepsPerFrame = 8;
 
     private static Runtime? _current;
+    private PreferenceStore? _store;
 
     private readonly List<SceneObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
@@ -49,6 +52,13 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
 
     public InputState Input { get; }
+
+    /// <summary>The player's store this runtime's components read and write; unless a host gives it one, the process's.</summary>
+    public PreferenceStore? Store
+    {
+        get => _store ?? Prefs.Current;
+        set => _store = value;
+    }
 
     /// <summary>Work other threads hand to this one; drained once a frame, after scene loads.</summary>
     public MainThreadQueue MainThread { get; } = new();
@@ -93,7 +103,11 @@ public sealed class Runtime
 
     public bool IsStopped => _stopped;
 
-    /// <summary>Ends the runtime: services let go of their threads and the main-thread queue is dropped.</summary>
+    /// <summary>
+    /// Ends the runtime: its scenes are torn down as a scene change tears down the old one (each
+    /// component's OnDisable and OnDestroy run), services let go of their threads, the main-thread queue
+    /// is dropped, and the process no longer has it as its runtime.
+    /// </summary>
     public void Stop()
     {
         if (_stopped)
@@ -101,6 +115,10 @@ public sealed class Runtime
             return;
         }
         _stopped = true;
+        FlushDestroyed();
+        Scenes.ActiveScene.DestroyAll();
+        Scenes.PersistentScene.DestroyAll();
+        FlushDestroyed();
         MainThread.Close();
         try
         {
@@ -109,6 +127,10 @@ public sealed class Runtime
         catch (Exception e)
         {
             Report(e, "runtime stop");
+        }
+        if (_current == this)
+        {
+            _current = null;
         }
     }
 
@@ -195,49 +217,10 @@ public sealed class Runtime
     }
 
     /// <summary>Runs every quit hook once (clean quit or window closed).</summary>
-    public void RunQuitHooks()
-    {
-        var list = Registry.Application;
-        var n = list.BeginWalk();
-        try
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var l = list[i];
-                if (l != null)
-                {
-                    Guard(() => l.OnApplicationQuit(), l);
-                }
-            }
-        }
-        finally
-        {
-            list.EndWalk();
-        }
-    }
+    public void RunQuitHooks() => Walk(Registry.Application, default(QuitCall));
 
     /// <summary>Tells listeners that the window lost or regained focus (background 0 / foreground 1).</summary>
-    public void NotifyFocus(bool hasFocus)
-    {
-        var list = Registry.Application;
-        var n = list.BeginWalk();
-        try
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var l = list[i];
-                if (l != null)
-                {
-                    Guard(() => l.OnApplicationFocus(hasFocus), l);
-                    Guard(() => l.OnApplicationPause(!hasFocus), l);
-                }
-            }
-        }
-        finally
-        {
-            list.EndWalk();
-        }
-    }
+    public void NotifyFocus(bool hasFocus) => Walk(Registry.Application, new FocusCall(hasFocus));
 
     internal void QueueDestroy(SceneObject obj)
     {
@@ -308,30 +291,7 @@ public sealed class Runtime
             Clock.EnterFixedStep();
             try
             {
-                var list = Registry.Physics;
-                var n = list.BeginWalk();
-                try
-                {
-                    for (var i = 0; i < n; i++)
-                    {
-                        var p = list[i];
-                        if (p != null && p is not Component { HasStarted: false })
-                        {
-                            try
-                            {
-                                p.FixedUpdate();
-                            }
-                            catch (Exception e)
-                            {
-                                Report(e, p);
-                            }
-                        }
-                    }
-                }
-                finally
-                {
-                    list.EndWalk();
-                }
+                Walk(Registry.Physics, default(FixedCall));
                 Physics.Step();
             }
             finally
@@ -348,30 +308,7 @@ public sealed class Runtime
     private void RunStartAndUpdate()
     {
         RunPendingStarts();
-        var list = Registry.Frame;
-        var n = list.BeginWalk();
-        try
-        {
-            for (var i = 0; i < n; i++)
-            {
-                var f = list[i];
-                if (f != null)
-                {
-                    try
-                    {
-                        f.Update();
-                    }
-                    catch (Exception e)
-                    {
-                        Report(e, f);
-                    }
-                }
-            }
-        }
-        finally
-        {
-            list.EndWalk();
-        }
+        Walk(Registry.Frame, default(UpdateCall));
     }
 
     private void RunPendingStarts()
@@ -400,24 +337,31 @@ public sealed class Runtime
         _startBatch.Clear();
     }
 
-    private void RunLateUpdate()
+    private void RunLateUpdate() => Walk(Registry.LateFrame, default(LateUpdateCall));
+
+    /// <summary>
+    /// Calls each listed item in turn, a fault in one logged and the rest still called. The call is a
+    /// struct so the walk is bound at compile time and allocates nothing, every frame.
+    /// </summary>
+    private static void Walk<T, TCall>(TickList<T> list, TCall call)
+        where T : class
+        where TCall : struct, ITickCall<T>
     {
-        var list = Registry.LateFrame;
         var n = list.BeginWalk();
         try
         {
             for (var i = 0; i < n; i++)
             {
-                var l = list[i];
-                if (l != null)
+                var item = list[i];
+                if (item != null)
                 {
                     try
                     {
-                        l.LateUpdate();
+                        call.Call(item);
                     }
                     catch (Exception e)
                     {
-                        Report(e, l);
+                        Report(e, item);
                     }
                 }
             }
@@ -428,15 +372,52 @@ public sealed class Runtime
         }
     }
 
-    private static void Guard(Action a, object who)
+    private interface ITickCall<in T>
     {
-        try
+        void Call(T item);
+    }
+
+    private readonly struct FixedCall : ITickCall<IPhysicsTick>
+    {
+        // A component's first fixed step comes after its Start.
+        public void Call(IPhysicsTick item)
         {
-            a();
+            if (item is not Component { HasStarted: false })
+            {
+                item.FixedUpdate();
+            }
         }
-        catch (Exception e)
+    }
+
+    private readonly struct UpdateCall : ITickCall<IFrameTick>
+    {
+        public void Call(IFrameTick item) => item.Update();
+    }
+
+    private readonly struct LateUpdateCall : ITickCall<ILateFrameTick>
+    {
+        public void Call(ILateFrameTick item) => item.LateUpdate();
+    }
+
+    private readonly struct QuitCall : ITickCall<IApplicationListener>
+    {
+        public void Call(IApplicationListener item) => item.OnApplicationQuit();
+    }
+
+    private readonly struct FocusCall(bool hasFocus) : ITickCall<IApplicationListener>
+    {
+        // The pause is told even when the focus handler fails, as two separate hooks.
+        public void Call(IApplicationListener item)
         {
-            Report(e, who);
+            try
+            {
+                item.OnApplicationFocus(hasFocus);
+            }
+            catch (Exception e)
+            {
+                Report(e, item);
+            }
+            item.OnApplicationPause(!hasFocus);
         }
     }
 

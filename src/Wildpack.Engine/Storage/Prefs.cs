@@ -1,21 +1,29 @@
 namespace Wildpack.Engine.Storage;
 
 /// <summary>
-/// The store as game code sees it: <c>Prefs.GetInt("CC")</c>. The host sets <see cref="Current"/>; until
-/// then calls go to a private in-memory store, so code under test never trips over a missing one.
+/// The store as game code outside a component sees it: <c>Prefs.GetInt("CC")</c>, the current runtime's
+/// store (<see cref="Runtime.Store"/>). A component reaches its own runtime's store instead. Until a
+/// store is given, calls go to a private in-memory one, so code under test never trips over a missing one.
 /// </summary>
 public static class Prefs
 {
     private static readonly Lazy<PreferenceStore> Fallback = new(PreferenceStore.OpenInMemory);
     private static volatile PreferenceStore? _current;
 
+    /// <summary>The process's store: the game's one runtime uses it unless its host gave it one of its own.</summary>
     public static PreferenceStore? Current
     {
         get => _current;
         set => _current = value;
     }
 
-    private static PreferenceStore Store => _current ?? Fallback.Value;
+    /// <summary>The store given to the current runtime (or the process's), or null when none is.</summary>
+    public static PreferenceStore? InUse => Runtime.CurrentOrNull?.Store ?? _current;
+
+    /// <summary>The store <paramref name="runtime"/> works on, never null.</summary>
+    public static PreferenceStore Of(Runtime? runtime) => runtime?.Store ?? _current ?? Fallback.Value;
+
+    private static PreferenceStore Store => Of(Runtime.CurrentOrNull);
 
     public static int GetInt(string key) => Store.GetInt(key);
 

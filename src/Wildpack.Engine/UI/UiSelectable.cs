@@ -37,7 +37,7 @@ public abstract class UiSelectable : UiInteractive
             {
                 return SelectionState.Disabled;
             }
-            if ((IsPointerDown && IsPointerInside) || Runtime.CurrentOrNull?.Clock.UnscaledTime < _flashUntil)
+            if ((IsPointerDown && IsPointerInside) || (SceneObject.Scene?.Runtime ?? Runtime.CurrentOrNull)?.Clock.UnscaledTime < _flashUntil)
             {
                 return SelectionState.Pressed;
             }
@@ -84,7 +84,7 @@ public abstract class UiSelectable : UiInteractive
     /// <summary>Shows the pressed tint for a moment, so a keyboard press is seen like a click.</summary>
     protected void FlashPressed()
     {
-        var clock = Runtime.CurrentOrNull?.Clock;
+        var clock = (SceneObject.Scene?.Runtime ?? Runtime.CurrentOrNull)?.Clock;
         if (clock != null)
         {
             _flashUntil = clock.UnscaledTime + 0.12;

@@ -1,6 +1,7 @@
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
 using Wildpack.Game.Gameplay;
+using Wildpack.Game.State;
 using Wildpack.Packages.Ads;
 
 namespace Wildpack.Game.Ads;
@@ -8,7 +9,7 @@ namespace Wildpack.Game.Ads;
 // The rewarded video and the dispatch that pays by the stored reward kind.
 public sealed partial class AdmobAdsManager
 {
-    public const string RewardTypeKey = "RewardType";
+    public const string RewardTypeKey = GlobalValues._RewardType;
 
     public const string UnchosenKindLine = "ads: the stored reward kind was not chosen for this video; nothing paid";
 
@@ -48,11 +49,11 @@ public sealed partial class AdmobAdsManager
     {
     }
 
-    public static int GetRewardStatus() => Prefs.GetInt(RewardTypeKey);
+    public static int GetRewardStatus() => Wildpack.Engine.Storage.Prefs.GetInt(RewardTypeKey);
 
     public static void SetRewardStatus(RewardType reward)
     {
-        Prefs.SetInt(RewardTypeKey, (int)reward);
+        Wildpack.Engine.Storage.Prefs.SetInt(RewardTypeKey, (int)reward);
         _chosenKind = (int)reward;
     }
 

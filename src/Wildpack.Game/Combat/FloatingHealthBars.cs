@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.UI;
+using Wildpack.Packages.Minimap;
 using Wildpack.Packages.Npc;
 
 namespace Wildpack.Game.Combat;
@@ -12,6 +13,8 @@ namespace Wildpack.Game.Combat;
 /// plain full of animals costs one pass over the list and no more widgets. A bar shrinks with distance,
 /// so a far animal is not a speck under a bar bigger than itself, and a far one gets a small marker
 /// (each slot's optional child "Marker") that says where it is.
+/// With <see cref="ShowKindBadges"/> each bar also carries its animal's kind beside it (each slot's optional
+/// child "Kind": the shape of its temperament with the kind's label), as the minimap marks it.
 /// </summary>
 public sealed class FloatingHealthBars : Component, ILateFrameTick
 {
@@ -33,10 +36,15 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
     /// <summary>From this distance on, the marker shows over the bar.</summary>
     public float MarkerDistance = 20f;
 
+    public bool ShowKindBadges;
+
     private readonly AiHealthSystem?[] _nearest = new AiHealthSystem?[16];
     private readonly float[] _distances = new float[16];
     private readonly List<NpcAi> _near = new();
     private Image?[] _fills = [];
+    private Image?[] _badges = [];
+    private Text?[] _badgeLabels = [];
+    private AiHealthSystem?[] _badgeFor = [];
     private SceneObject?[] _markers = [];
     private Vector2[] _sizes = [];
     private Canvas? _canvas;
@@ -52,6 +60,14 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
             _fills[i] = Slots[i].Transform.Find("Fill")?.SceneObject.GetComponent<Image>();
             _markers[i] = Slots[i].Transform.Find("Marker")?.SceneObject;
             _sizes[i] = Slots[i].SizeDelta;
+        }
+        _badges = new Image?[Slots.Length];
+        _badgeLabels = new Text?[Slots.Length];
+        _badgeFor = new AiHealthSystem?[Slots.Length];
+        for (var i = 0; i < Slots.Length; i++)
+        {
+            _badges[i] = Slots[i].Transform.Find("Kind")?.SceneObject.GetComponent<Image>();
+            _badgeLabels[i] = _badges[i]?.GetComponentInChildren<Text>(true);
         }
     }
 
@@ -80,6 +96,7 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
             }
             var screen = cam!.WorldToScreenPoint(bar.Transform.Position);
             slot.AnchoredPosition = new Vector2(screen.X, screen.Y) / canvas!.Scale;
+            Badge(i, bar);
             var distance = MathF.Sqrt(_distances[i]);
             var scale = Math.Clamp(FullSizeDistance / MathF.Max(distance, 1e-3f), MathF.Min(1f, MinScale), 1f);
             // Narrower with distance, but never so thin that the fill inside disappears.
@@ -158,5 +175,42 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
         _nearest[k] = bar;
         _distances[k] = d2;
         return count;
+    }
+
+    /// <summary>Shows the kind of the animal in a slot, looked up only when the slot changes animal.</summary>
+    private void Badge(int slot, AiHealthSystem bar)
+    {
+        if (_badges[slot] is not { } badge)
+        {
+            return;
+        }
+        if (_badgeFor[slot] != bar)
+        {
+            _badgeFor[slot] = bar;
+            var npc = bar.GetComponentInParent<NpcAi>();
+            var label = npc != null ? PreyMarks.Label(npc.HerdKind) : null;
+            if (npc != null && label != null)
+            {
+                var shape = PreyMarks.Shape(npc.Temperament);
+                badge.Sprite = MinimapSprites.Shape(shape);
+                badge.Color = PreyMarks.Colour(npc.Temperament);
+                if (_badgeLabels[slot] is { } text)
+                {
+                    text.Value = label;
+                    // A triangle's room is low in it.
+                    text.Rect.AnchoredPosition = new Vector2(0f, shape == MinimapShape.Triangle ? badge.Rect.SizeDelta.Y * MinimapSprites.TriangleLabelDrop : 0f);
+                }
+            }
+            else
+            {
+                _badgeFor[slot] = null;
+                badge.SceneObject.SetActive(false);
+                return;
+            }
+        }
+        if (badge.SceneObject.ActiveSelf != ShowKindBadges)
+        {
+            badge.SceneObject.SetActive(ShowKindBadges);
+        }
     }
 }

@@ -40,6 +40,7 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
     private float _age;
     private float _pulse;
     private IDamageable? _held;
+    private string? _strikeCaption;
 
     /// <summary>Seconds since it appeared.</summary>
     public float Age => _age;
@@ -203,6 +204,8 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
             Spark(centre + Scatter(0.3f), Scatter(3.5f) + new Vector3(0f, 1.5f, 0f), Secondary, 0.25f, 0.06f);
         }
         Play(StrikeSound, 1f, StrikePitch);
+        _strikeCaption ??= "[" + MoveName + " strikes]";
+        Frontend.Captions.Of(Runtime).Say(_strikeCaption);
     }
 
     /// <summary>The colour a struck body glows in: the attack's colour, pushed past white.</summary>

@@ -18,6 +18,15 @@ public static class Roster
 
     public static Character[] Create()
     {
+        Prepare();
+        return Animals();
+    }
+
+    /// <summary>Starts painting the roster's coats and building its animals on workers; returns at once.</summary>
+    public static void Prepare()
+    {
+        // The animals first: the splash builds them; the coats are not seen before the menu.
+        AnimalModels.Prepare(AnimalModels.RosterKinds);
         var coats = new List<(AnimalKind, int)>();
         foreach (var kind in AnimalModels.RosterKinds)
         {
@@ -27,7 +36,6 @@ public static class Roster
             }
         }
         CoatLibrary.Prepare(coats);
-        return Animals();
     }
 
     /// <summary>Every animal's stats as a fresh save has them, by roster index; upgrades only raise them from here.</summary>

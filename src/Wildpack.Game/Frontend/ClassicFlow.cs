@@ -1,4 +1,5 @@
 using Wildpack.Engine;
+using Wildpack.Game.State;
 
 namespace Wildpack.Game.Frontend;
 
@@ -9,10 +10,10 @@ namespace Wildpack.Game.Frontend;
 /// </summary>
 public static class ClassicFlow
 {
-    public const string SelectedLevelKey = "selectedlevel";
-    public const string UnlockedLevelsKey = "unlockedlevels";
-    public const string SelectModeKey = "selectmode";
-    public const string DerbyStartKey = "selected_levelDerby";
+    public const string SelectedLevelKey = GlobalValues._SelectedLevel;
+    public const string UnlockedLevelsKey = GlobalValues._UnlockedLevels;
+    public const string SelectModeKey = GlobalValues._SelectMode;
+    public const string DerbyStartKey = GlobalValues._SelectedLevelDerby;
 
     public const string MenuScene = "_WolfMenu";
     public const string GamePlayScene = "_WolfGamePlay";

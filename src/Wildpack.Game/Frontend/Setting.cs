@@ -17,7 +17,7 @@ namespace Wildpack.Game.Frontend;
 public sealed class Setting : Component
 {
     /// <summary>"sounds": 1 unmuted, 2 muted; absent means no choice made.</summary>
-    public const string SoundsKey = "sounds";
+    public const string SoundsKey = GlobalValues._Sounds;
 
     public const int Unmuted = 1;
     public const int Muted = 2;

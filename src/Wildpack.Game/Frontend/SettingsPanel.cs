@@ -19,6 +19,8 @@ public sealed partial class SettingsPanel : Component, IFrameTick
 
     private static SettingsPanel? _open;
     private static int _closedFrame = -1;
+    // The engine the panel was last closed in: a frame number means nothing in another one.
+    private static WeakReference<Runtime>? _closedIn;
 
     /// <summary>The screen itself (shade and card), hidden until opened.</summary>
     public SceneObject? Panel;
@@ -41,7 +43,8 @@ public sealed partial class SettingsPanel : Component, IFrameTick
 
     /// <summary>True while a settings screen is open (or closed by this very frame's key): other screens leave Escape alone.</summary>
     public static bool HoldsKeys(Runtime runtime) =>
-        (_open != null && _open.IsAlive && _open.IsOpen) || _closedFrame == runtime.Clock.FrameCount;
+        (_open != null && _open.IsAlive && _open.IsOpen && _open.SceneObject.Scene?.Runtime == runtime) ||
+        (_closedFrame == runtime.Clock.FrameCount && _closedIn != null && _closedIn.TryGetTarget(out var closedIn) && closedIn == runtime);
 
     private bool IsAlive => !IsDestroyed && SceneObject.IsAlive;
 
@@ -73,6 +76,10 @@ public sealed partial class SettingsPanel : Component, IFrameTick
         CancelCapture();
         Panel?.SetActive(false);
         _closedFrame = Clock.FrameCount;
+        if (SceneObject.Scene?.Runtime is { } closedIn)
+        {
+            _closedIn = new WeakReference<Runtime>(closedIn);
+        }
         if (_open == this)
         {
             _open = null;

@@ -4,6 +4,7 @@ using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Platform;
 using Wildpack.Engine.Storage;
 using Wildpack.Engine.UI;
+using Wildpack.Game.State;
 
 namespace Wildpack.Game.Frontend;
 
@@ -14,7 +15,7 @@ namespace Wildpack.Game.Frontend;
 public class Splash : Component
 {
     /// <summary>The stored acceptance; only exactly this text passes the gate.</summary>
-    public const string GameStarterKey = "GameStarter";
+    public const string GameStarterKey = GlobalValues._GameStarter;
     public const string Accepted = "true";
 
     public string SceneName = "";

@@ -78,7 +78,7 @@ public sealed partial class GameManager
         }
         isFinished = true;
         Show(CanvasGameFailed, true);
-        PlayEndSound(LoseSound);
+        PlayEndSound(LoseSound, LoseCaption);
         Clock.TimeScale = 0.1f;
     }
 
@@ -209,7 +209,7 @@ public sealed partial class GameManager
         Scorecounter.instance?.AddValue();
         PayRewards(level);
         ManipulatePlayerInfo();
-        PlayEndSound(WinSound);
+        PlayEndSound(WinSound, WinCaption);
     }
 
     /// <summary>
@@ -222,7 +222,7 @@ public sealed partial class GameManager
         _rewardsPaid = true;
         Prefs.Batch(() =>
         {
-            Prefs.SetInt("Complete", 1);
+            Prefs.SetInt(GlobalValues._Complete, 1);
             GlobalValues.AddCoins(level.Prize);
             GlobalValues.AddDiamonds(level.Diamonds);
             LevelSystem();
@@ -287,12 +287,14 @@ public sealed partial class GameManager
         Show(ChildOf(fox, 4), true);
     }
 
-    private void PlayEndSound(Wildpack.Engine.Audio.AudioClip? clip)
+    /// <summary>Plays a sound of the level's course, and captions it whether or not it can be heard.</summary>
+    private void PlayEndSound(Wildpack.Engine.Audio.AudioClip? clip, string caption)
     {
         if (clip != null && collectsound != null && GlobalValues.Sound == 1)
         {
             collectsound.PlayOneShot(clip);
         }
+        Frontend.Captions.Of(Runtime).Say(caption);
     }
 
     /// <summary>The checkpoint that ends a level's further stage, or null where the stage ends at any other end trigger.</summary>

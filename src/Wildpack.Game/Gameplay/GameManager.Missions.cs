@@ -120,8 +120,13 @@ public sealed partial class GameManager
         {
             return;
         }
+        var before = timeLeft;
         timeLeft -= Clock.DeltaTime;
         ShowTime(timeLeft);
+        if (before > TimeWarningSeconds && timeLeft <= TimeWarningSeconds && timeLeft > 0f)
+        {
+            PlayEndSound(TimeWarningSound, TimeWarningCaption);
+        }
         if (timeLeft < 0f)
         {
             timeLeft = 0f;

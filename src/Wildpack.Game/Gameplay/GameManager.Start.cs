@@ -18,6 +18,9 @@ public sealed partial class GameManager
     /// <summary>What the level scene stores as the camera sensitivity every time it starts.</summary>
     public const float LevelSensitivity = 0.01f;
 
+    /// <summary>The movement speed at which the played animal's clips run at their authored rate.</summary>
+    public const float ClipNormalSpeed = 40f;
+
     protected override void Awake()
     {
         Instance = this;
@@ -43,9 +46,9 @@ public sealed partial class GameManager
         EnableSpecialAttack();
         LevelSetUp();
         SpawnQuestList();
-        if (!Prefs.HasKey("anim"))
+        if (!Prefs.HasKey(GlobalValues._Anim))
         {
-            Prefs.SetInt("anim", 1);
+            Prefs.SetInt(GlobalValues._Anim, 1);
         }
     }
 
@@ -71,7 +74,7 @@ public sealed partial class GameManager
         var controller = template.GetComponent<AnimalController>();
         if (controller != null)
         {
-            controller.SetAnimatorSpeed(skills.MovementSpeed / 40f);
+            controller.SetAnimatorSpeed(skills.MovementSpeed / ClipNormalSpeed);
             // The animal's bought damage and defence decide its fights, so they travel with the template like its health.
             controller.Damage = skills.Damage;
             controller.Defence = skills.Defence;
@@ -253,7 +256,7 @@ public sealed partial class GameManager
 
     private static CharacterTexture? CoatOf(Character animal, int index)
     {
-        var c = Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, index));
+        var c = Wildpack.Engine.Storage.Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, index));
         return c >= 0 && c < animal.CharacterTextures.Length ? animal.CharacterTextures[c] : null;
     }
 

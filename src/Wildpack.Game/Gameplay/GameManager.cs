@@ -139,6 +139,15 @@ public sealed partial class GameManager : Component, IFrameTick, ILateFrameTick
 
     public AudioClip? LoseSound;
 
+    /// <summary>Played once when a timed level's clock comes down to <see cref="TimeWarningSeconds"/>.</summary>
+    public AudioClip? TimeWarningSound;
+
+    public float TimeWarningSeconds = 10f;
+
+    public const string WinCaption = "[Fanfare] Level complete";
+    public const string LoseCaption = "[Falling tune] Level failed";
+    public const string TimeWarningCaption = "[Warning chime] 10 seconds left";
+
     private Random? _random;
 
     private Random Rng => _random ??= RandomSeed != 0 ? new Random(RandomSeed) : new Random();

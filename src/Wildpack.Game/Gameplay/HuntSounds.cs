@@ -40,6 +40,7 @@ public sealed class HuntSounds : Component, IFrameTick
     private readonly bool[] _wasFrightened = new bool[PreyCalls.KindNames.Length];
     private readonly double[] _nextAlarm = new double[PreyCalls.KindNames.Length];
     private readonly float[] _nearest = new float[PreyCalls.KindNames.Length];
+    private static readonly string[] AlarmCaptions = PreyCalls.KindNames.Select(k => "[" + Combat.PreyMarks.Name(k) + " alarm call]").ToArray();
     private float _scanIn;
     private readonly Action<IDamageable, float> _onBite;
     private readonly Action<AnimalMove, IDamageable, float> _onMove;
@@ -134,6 +135,7 @@ public sealed class HuntSounds : Component, IFrameTick
             {
                 _nextAlarm[k] = now + AlarmGap;
                 Play(calls.Alarm, 0.9f * (1f - 0.7f * _nearest[k] / AlarmRange), 1f);
+                Frontend.Captions.Of(Runtime).Say(AlarmCaptions[k]);
             }
             _wasFrightened[k] = frightened;
         }

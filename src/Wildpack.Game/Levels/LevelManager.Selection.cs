@@ -164,17 +164,17 @@ public sealed partial class LevelManager
     }
 
     /// <summary>Prefix of the won flag of level n ("Won" + n), set with a level's reward; only the level page's mark reads it.</summary>
-    public const string WonKeyPrefix = "Won";
+    public const string WonKeyPrefix = GlobalValues._Won;
 
     /// <summary>Non-zero under "Level" + n means unlocked.</summary>
-    public static bool IsUnlocked(int level) => Prefs.GetInt(GlobalValues.Key(GlobalValues._Level, level)) != 0;
+    public static bool IsUnlocked(int level) => Wildpack.Engine.Storage.Prefs.GetInt(GlobalValues.Key(GlobalValues._Level, level)) != 0;
 
     /// <summary>
     /// True when the level has been won: its won flag, or, for saves from before the flag, the next level
     /// of its mode unlocked (the first level of the second mode opens with any win, so it tells nothing).
     /// </summary>
     public static bool IsWon(int level) =>
-        Prefs.GetInt(GlobalValues.Key(WonKeyPrefix, level)) != 0 ||
+        Wildpack.Engine.Storage.Prefs.GetInt(GlobalValues.Key(WonKeyPrefix, level)) != 0 ||
         (level + 1 != SecondModeStart && level + 1 < SecondModeStart + ModeLength && IsUnlocked(level + 1));
 
     /// <summary>The picture of a mission type: the clock for time attack, water for drinking, the hunt for the rest.</summary>

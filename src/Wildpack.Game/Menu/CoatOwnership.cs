@@ -13,8 +13,8 @@ namespace Wildpack.Game.Menu;
 /// </summary>
 public static class CoatOwnership
 {
-    public const string LegacyPrefix = "Texture";
-    public const string Prefix = "CoatOwned";
+    public const string LegacyPrefix = GlobalValues._Texture;
+    public const string Prefix = GlobalValues._CoatOwned;
 
     /// <summary>The first-animal coats that keep the original keys.</summary>
     public const int LegacyCoats = 4;

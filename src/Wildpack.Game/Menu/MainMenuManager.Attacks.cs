@@ -163,7 +163,7 @@ public sealed partial class MainMenuManager
         }
     }
 
-    public static bool IsAttackOwned(int character, int attack) => Prefs.GetInt(GlobalValues.SpecialAttackKey(character, attack)) != 0;
+    public static bool IsAttackOwned(int character, int attack) => Wildpack.Engine.Storage.Prefs.GetInt(GlobalValues.SpecialAttackKey(character, attack)) != 0;
 
     private void ShowAttackOwned(int attackIndex)
     {

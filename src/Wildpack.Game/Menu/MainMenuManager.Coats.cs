@@ -14,7 +14,7 @@ namespace Wildpack.Game.Menu;
 /// </summary>
 public sealed partial class MainMenuManager : IApplicationListener
 {
-    public const string TextureIndexNewKey = "TextureIndexNew";
+    public const string TextureIndexNewKey = GlobalValues._TextureIndexNew;
 
     /// <summary>Game seconds after start-up before the pup takes the stage animal's coat (the pup registers itself first).</summary>
     public const float PupCoatDelay = 0.25f;
@@ -237,7 +237,7 @@ public sealed partial class MainMenuManager : IApplicationListener
         }
     }
 
-    private static int StoredCoat(int animal) => Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, animal));
+    private static int StoredCoat(int animal) => Wildpack.Engine.Storage.Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, animal));
 
     private static T? At<T>(T?[] list, int i)
         where T : class => i < list.Length ? list[i] : null;

@@ -15,7 +15,7 @@ public sealed partial class MainMenuManager
     public const float LoadingDelay = 5f;
 
     /// <summary>Levels 1 to 15 always load; later ones load when the catalogue holds them.</summary>
-    public const int LastFirstModeLevel = 14;
+    public const int LastFirstModeLevel = LevelManager.SecondModeStart - 1;
 
     /// <summary>The loading screen's percentage.</summary>
     public Text? LoadingPercent;

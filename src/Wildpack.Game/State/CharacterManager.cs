@@ -56,7 +56,7 @@ public class CharacterManager : Component
 
     /// <summary>Stores the experience of the roster record of animal <paramref name="index"/>.</summary>
     public static void StoreExperience(Character animal, int index) =>
-        Prefs.SetFloat(GlobalValues.Key(GlobalValues._CurrentCharacterXp, index), animal.CurrentCharacterXP);
+        Wildpack.Engine.Storage.Prefs.SetFloat(GlobalValues.Key(GlobalValues._CurrentCharacterXp, index), animal.CurrentCharacterXP);
 
     /// <summary>
     /// One level-up of animal <paramref name="index"/>: the stored level grows by one, and the roster record,
@@ -65,8 +65,8 @@ public class CharacterManager : Component
     public static int StoreLevelUp(Character animal, int index)
     {
         var key = GlobalValues.Key(GlobalValues._PlayerLevel, index);
-        var level = Prefs.GetInt(key) + 1;
-        Prefs.SetInt(key, level);
+        var level = Wildpack.Engine.Storage.Prefs.GetInt(key) + 1;
+        Wildpack.Engine.Storage.Prefs.SetInt(key, level);
         animal.CharacterLevel = level;
         return level;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wildpack.Engine;
 using Wildpack.Engine.Storage;
 
 namespace Wildpack.Game.State;
@@ -10,8 +11,27 @@ namespace Wildpack.Game.State;
 /// </summary>
 public static class GlobalValues
 {
-    /// <summary>True while the menu scene is the active scene; attack buttons preview instead of attack.</summary>
-    public static bool isMenu = true;
+    private static bool _isMenuOffEngine = true;
+
+    /// <summary>
+    /// True while the menu scene is the active scene; attack buttons preview instead of attack. Each
+    /// runtime keeps its own, so a menu that ended with its engine says nothing about the next one.
+    /// </summary>
+    public static bool isMenu
+    {
+        get => Runtime.CurrentOrNull is { } runtime ? runtime.Service(static _ => new MenuFlag()).Value : _isMenuOffEngine;
+        set
+        {
+            if (Runtime.CurrentOrNull is { } runtime)
+            {
+                runtime.Service(static _ => new MenuFlag()).Value = value;
+            }
+            else
+            {
+                _isMenuOffEngine = value;
+            }
+        }
+    }
 
     public static readonly string _Coins = "CC";
     public static readonly string _Diamonds = "DD";
@@ -50,6 +70,92 @@ public static class GlobalValues
     public static readonly string _Defence = "Defence";
     public static readonly string _MovementSpeed = "MovementSpeed";
     public static readonly string _CharacterSpecialAttack = "CharacterSpecialAttack";
+
+    // Keys that other parts of the game own under a name of their own; constant so those names can alias them.
+    public const string _GameStarter = "GameStarter";
+    public const string _Complete = "Complete";
+    public const string _Anim = "anim";
+    public const string _RewardType = "RewardType";
+
+    /// <summary>Not <see cref="_Sound"/>: the settings screen's mute, 1 unmuted, 2 muted.</summary>
+    public const string _Sounds = "sounds";
+    public const string _TextureIndexNew = "TextureIndexNew";
+
+    /// <summary>Prefix of the first animal's coats 1 to 4 ("Texture1"); every other coat is "CoatOwned" + animal + "_" + coat.</summary>
+    public const string _Texture = "Texture";
+    public const string _CoatOwned = "CoatOwned";
+
+    /// <summary>Prefix of the won flag of level n ("Won" + n).</summary>
+    public const string _Won = "Won";
+    public const string _SelectedLevel = "selectedlevel";
+    public const string _UnlockedLevels = "unlockedlevels";
+    public const string _SelectMode = "selectmode";
+    public const string _SelectedLevelDerby = "selected_levelDerby";
+
+    /// <summary>
+    /// The type every known bare key is read with; the save check holds the save to it. Bare keys are
+    /// looked up before <see cref="PerItemKeyKinds"/>, so "PlayerLevel" (int) is not mistaken for an
+    /// animal's "PlayerLevel" + index.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, PrefKind> BareKeyKinds = new Dictionary<string, PrefKind>(StringComparer.Ordinal)
+    {
+        [_Coins] = PrefKind.Int,
+        [_Diamonds] = PrefKind.Int,
+        [_FirstRun] = PrefKind.Int,
+        [_CurrentLevel] = PrefKind.Int,
+        [_CurrentLevel1] = PrefKind.Int,
+        [_Music] = PrefKind.Int,
+        [_Sound] = PrefKind.Int,
+        [_Quality] = PrefKind.Int,
+        [_Sensitivity] = PrefKind.Float,
+        [_Time] = PrefKind.Int,
+        [_Weather] = PrefKind.Int,
+        [_PrivacyPolicyAcceptance] = PrefKind.Int,
+        [_PlayerName] = PrefKind.String,
+        [_PlayerPanel] = PrefKind.Int,
+        [_WolfTexturePanelFirstTime] = PrefKind.Int,
+        [_CharacterHealth] = PrefKind.Int,
+        [_CharacterDamage] = PrefKind.Int,
+        [_CharacterDefence] = PrefKind.Int,
+        [_CharacterMovement] = PrefKind.Int,
+        [_RequiredXp] = PrefKind.Int,
+        [_CurrentCharacterXp] = PrefKind.Int,
+        [_PlayerLevel] = PrefKind.Int,
+        [_GameStarter] = PrefKind.String,
+        [_Complete] = PrefKind.Int,
+        [_Anim] = PrefKind.Int,
+        [_RewardType] = PrefKind.Int,
+        [_Sounds] = PrefKind.Int,
+        [_TextureIndexNew] = PrefKind.Int,
+        [_Texture + "1"] = PrefKind.Int,
+        [_Texture + "2"] = PrefKind.Int,
+        [_Texture + "3"] = PrefKind.Int,
+        [_Texture + "4"] = PrefKind.Int,
+        [_SelectedLevel] = PrefKind.Int,
+        [_UnlockedLevels] = PrefKind.Int,
+        [_SelectMode] = PrefKind.Int,
+        [_SelectedLevelDerby] = PrefKind.Int,
+    };
+
+    /// <summary>
+    /// The type of every per-item key (prefix + index). "CharacterLevel" + index is left out: two
+    /// declared fields share that string with different types.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Prefix, PrefKind Kind)> PerItemKeyKinds =
+    [
+        (_Level, PrefKind.Int),
+        (_CharacterTextureIndex, PrefKind.Int),
+        (_CurrentCharacterXp, PrefKind.Float),
+        (_PlayerLevel, PrefKind.Int),
+        (_CharacterID, PrefKind.Int),
+        (_CharacterName, PrefKind.String),
+        (_CharacterLockStatus, PrefKind.Int),
+        (_CharacterSelectedStatus, PrefKind.Int),
+        (_Health, PrefKind.Float),
+        (_Damage, PrefKind.Float),
+        (_Defence, PrefKind.Float),
+        (_MovementSpeed, PrefKind.Float),
+    ];
 
     /// <summary>The longest player name, in characters as the player sees them.</summary>
     public const int PlayerNameLimit = 20;
@@ -148,4 +254,9 @@ public static class GlobalValues
 
     /// <summary>The ownership flag of special attack <paramref name="attack"/> of animal <paramref name="character"/>.</summary>
     public static string SpecialAttackKey(int character, int attack) => Key(_CharacterSpecialAttack, character, attack);
+
+    private sealed class MenuFlag
+    {
+        public bool Value = true;
+    }
 }

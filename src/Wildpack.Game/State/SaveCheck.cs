@@ -21,76 +21,17 @@ public static class SaveCheck
     private const int MaxShown = 40;
 
     // The shop's own names for these keys; the state knows them only to check them.
-    private const string CoatOwnedPrefix = "CoatOwned";
-    private const string TextureIndexNewKey = "TextureIndexNew";
-    private const string SoundsKey = "sounds";
+    private const string CoatOwnedPrefix = GlobalValues._CoatOwned;
+    private const string TextureIndexNewKey = GlobalValues._TextureIndexNew;
+    private const string SoundsKey = GlobalValues._Sounds;
 
     private static readonly int QualityLevels = new Wildpack.Engine.Rendering.QualitySettings().Levels.Count;
 
     private static readonly string[] StatPrefixes = [GlobalValues._Health, GlobalValues._Damage, GlobalValues._Defence, GlobalValues._MovementSpeed];
 
-    // The type every known key is read with. Bare keys are looked up first, so "PlayerLevel" (int) is
-    // not mistaken for an animal's "PlayerLevel" + index.
-    private static readonly Dictionary<string, PrefKind> BareKeys = new(StringComparer.Ordinal)
-    {
-        [GlobalValues._Coins] = PrefKind.Int,
-        [GlobalValues._Diamonds] = PrefKind.Int,
-        [GlobalValues._FirstRun] = PrefKind.Int,
-        [GlobalValues._CurrentLevel] = PrefKind.Int,
-        [GlobalValues._CurrentLevel1] = PrefKind.Int,
-        [GlobalValues._Music] = PrefKind.Int,
-        [GlobalValues._Sound] = PrefKind.Int,
-        [GlobalValues._Quality] = PrefKind.Int,
-        [GlobalValues._Sensitivity] = PrefKind.Float,
-        [GlobalValues._Time] = PrefKind.Int,
-        [GlobalValues._Weather] = PrefKind.Int,
-        [GlobalValues._PrivacyPolicyAcceptance] = PrefKind.Int,
-        [GlobalValues._PlayerName] = PrefKind.String,
-        [GlobalValues._PlayerPanel] = PrefKind.Int,
-        [GlobalValues._WolfTexturePanelFirstTime] = PrefKind.Int,
-        [GlobalValues._CharacterHealth] = PrefKind.Int,
-        [GlobalValues._CharacterDamage] = PrefKind.Int,
-        [GlobalValues._CharacterDefence] = PrefKind.Int,
-        [GlobalValues._CharacterMovement] = PrefKind.Int,
-        [GlobalValues._RequiredXp] = PrefKind.Int,
-        [GlobalValues._CurrentCharacterXp] = PrefKind.Int,
-        [GlobalValues._PlayerLevel] = PrefKind.Int,
-        ["GameStarter"] = PrefKind.String,
-        ["Complete"] = PrefKind.Int,
-        ["anim"] = PrefKind.Int,
-        ["RewardType"] = PrefKind.Int,
-        ["sounds"] = PrefKind.Int,
-        ["TextureIndexNew"] = PrefKind.Int,
-        ["Texture1"] = PrefKind.Int,
-        ["Texture2"] = PrefKind.Int,
-        ["Texture3"] = PrefKind.Int,
-        ["Texture4"] = PrefKind.Int,
-        ["selectedlevel"] = PrefKind.Int,
-        ["unlockedlevels"] = PrefKind.Int,
-        ["selectmode"] = PrefKind.Int,
-        ["selected_levelDerby"] = PrefKind.Int,
-    };
-
-    // "CharacterLevel" + index is left out: two declared fields share that string with different types.
-    private static readonly (string Prefix, PrefKind Kind)[] PerItemKeys =
-    [
-        (GlobalValues._Level, PrefKind.Int),
-        (GlobalValues._CharacterTextureIndex, PrefKind.Int),
-        (GlobalValues._CurrentCharacterXp, PrefKind.Float),
-        (GlobalValues._PlayerLevel, PrefKind.Int),
-        (GlobalValues._CharacterID, PrefKind.Int),
-        (GlobalValues._CharacterName, PrefKind.String),
-        (GlobalValues._CharacterLockStatus, PrefKind.Int),
-        (GlobalValues._CharacterSelectedStatus, PrefKind.Int),
-        (GlobalValues._Health, PrefKind.Float),
-        (GlobalValues._Damage, PrefKind.Float),
-        (GlobalValues._Defence, PrefKind.Float),
-        (GlobalValues._MovementSpeed, PrefKind.Float),
-    ];
-
     /// <summary>Checks the current store; with none set yet there is no save to check.</summary>
     public static int Run(int levelCount, IReadOnlyList<Character?> roster) =>
-        Prefs.Current is { } store ? Run(store, levelCount, roster) : 0;
+        Prefs.InUse is { } store ? Run(store, levelCount, roster) : 0;
 
     /// <summary>
     /// Repairs what needs it against a catalogue of <paramref name="levelCount"/> levels and the given
@@ -357,7 +298,7 @@ public static class SaveCheck
     /// </summary>
     private static bool IsOwnedFlag(string key, string prefix) =>
         prefix == GlobalValues._CharacterLockStatus || prefix == GlobalValues._CharacterSpecialAttack || prefix == CoatOwnedPrefix
-        || key is "Texture1" or "Texture2" or "Texture3" or "Texture4";
+        || key is GlobalValues._Texture + "1" or GlobalValues._Texture + "2" or GlobalValues._Texture + "3" or GlobalValues._Texture + "4";
 
     private static int MostCoats(IReadOnlyList<Character?> roster)
     {
@@ -392,7 +333,7 @@ public static class SaveCheck
     private static bool TryExpectedKind(string key, out PrefKind kind, out (string Prefix, int Index) item)
     {
         item = ("", 0);
-        if (BareKeys.TryGetValue(key, out kind))
+        if (GlobalValues.BareKeyKinds.TryGetValue(key, out kind))
         {
             return true;
         }
@@ -408,7 +349,7 @@ public static class SaveCheck
             item = (CoatOwnedPrefix, 0);
             return true;
         }
-        foreach (var (prefix, k) in PerItemKeys)
+        foreach (var (prefix, k) in GlobalValues.PerItemKeyKinds)
         {
             if (key.StartsWith(prefix, StringComparison.Ordinal) && TryIndex(key.AsSpan(prefix.Length), out var index))
             {

@@ -33,6 +33,9 @@ public sealed partial class AdSurface
     /// <summary>Real seconds the advert on screen has shown.</summary>
     public float Elapsed => _elapsed;
 
+    /// <summary>A rewarded advert is on screen and its countdown has not paid yet.</summary>
+    public bool IsRewardPending => IsCovering && _current is { IsRewarded: true } && !_earned;
+
     internal void Present(FullScreenAd ad)
     {
         _current = ad;

@@ -73,6 +73,9 @@ public sealed class AdsService
     /// <summary>Something of the service covers the game: a full-screen advert, or a banner's advert opened full-screen.</summary>
     public bool IsCoveringGame => _surface is { IsDestroyed: false, IsCovering: true };
 
+    /// <summary>A rewarded advert is on screen and closing it now would pay nothing.</summary>
+    public bool IsRewardPending => _surface is { IsDestroyed: false, IsRewardPending: true };
+
     /// <summary>Banner views made and not destroyed.</summary>
     public IReadOnlyList<BannerView> Banners => _banners;
 

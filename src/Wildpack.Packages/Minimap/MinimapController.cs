@@ -10,7 +10,9 @@ namespace Wildpack.Packages.Minimap;
 /// A map in a corner of the screen, north up: the terrain's colours seen from above (a picture, or baked
 /// once from a colour-by-position function), the water, the player's arrow turning with the player, a
 /// mark for every animal (its shape tells its temperament) and the marks of objects carrying a
-/// <see cref="MinimapIcon"/>. It follows the transform it is given with <see cref="SetPlayer"/>.
+/// <see cref="MinimapIcon"/>. With <see cref="ShowKindLabels"/> each animal's mark also carries the
+/// short label of its kind, so kinds differ by more than colour. It follows the transform it is given
+/// with <see cref="SetPlayer"/>.
 /// World points are (x, z); on the map x runs right and z runs up.
 /// </summary>
 public sealed class MinimapController : UiWidget
@@ -41,6 +43,12 @@ public sealed class MinimapController : UiWidget
     public bool ShowPrey = true;
     public bool ShowDeadPrey;
 
+    /// <summary>Writes each animal's <see cref="KindLabels"/> entry in its mark, and draws labelled marks larger.</summary>
+    public bool ShowKindLabels;
+
+    /// <summary>A short label by herd kind ("Gazelle" to "Ga"); a kind left out gets a plain mark.</summary>
+    public Dictionary<string, string> KindLabels = new();
+
     /// <summary>Multiplies the ground picture, the water and the background: a blue dusk for a night level.</summary>
     public ColorRgba Tint = ColorRgba.White;
 
@@ -56,6 +64,9 @@ public sealed class MinimapController : UiWidget
     /// <summary>Reference pixels.</summary>
     public float PlayerMarkSize = 30f;
     public float PreyMarkSize = 13f;
+    public float LabelledMarkSize = 28f;
+    public float LabelSize = 14f;
+    public ColorRgba LabelColor = ColorRgba.FromHex("#14181D");
     public float FrameThickness = 4f;
     public float CornerRadius = 12f;
 
@@ -73,6 +84,14 @@ public sealed class MinimapController : UiWidget
     public IReadOnlyList<MinimapMark> Marks => _marks;
 
     public void SetPlayer(Transform? player) => _player = player;
+
+    /// <summary>The outline of a living animal's mark: round grazers, square defenders, pointed hunters.</summary>
+    public static MinimapShape ShapeOf(Temperament temperament) => temperament switch
+    {
+        Temperament.Predator => MinimapShape.Triangle,
+        Temperament.Defensive => MinimapShape.Square,
+        _ => MinimapShape.Circle,
+    };
 
     /// <summary>Bakes the terrain picture again from <see cref="TerrainColor"/> (after the ground changed).</summary>
     public void Rebake()
@@ -238,7 +257,8 @@ public sealed class MinimapController : UiWidget
             return;
         }
         var agents = space.Agents;
-        var size = PreyMarkSize * context.Scale;
+        var plain = PreyMarkSize * context.Scale;
+        var labelled = LabelledMarkSize * context.Scale;
         for (var i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
@@ -246,18 +266,25 @@ public sealed class MinimapController : UiWidget
             {
                 continue;
             }
+            string? label = null;
+            if (ShowKindLabels && !a.IsDead)
+            {
+                KindLabels.TryGetValue(a.HerdKind, out label);
+            }
+            var size = label != null ? labelled : plain;
             var at = MapPoint(a.PlanarPosition);
             if (!_rect.Inflate(size).Contains(at))
             {
                 continue;
             }
-            var (shape, color) = a.IsDead ? (MinimapShape.Circle, DeadColor) : a.Temperament switch
+            var shape = a.IsDead ? MinimapShape.Circle : ShapeOf(a.Temperament);
+            var color = a.IsDead ? DeadColor : a.Temperament switch
             {
-                Temperament.Predator => (MinimapShape.Triangle, PredatorColor),
-                Temperament.Defensive => (MinimapShape.Square, DefensiveColor),
-                _ => (MinimapShape.Circle, PreyColor),
+                Temperament.Predator => PredatorColor,
+                Temperament.Defensive => DefensiveColor,
+                _ => PreyColor,
             };
-            Mark(context, MinimapMarkKind.Prey, a.SceneObject, at, shape, MinimapSprites.Shape(shape), color, size);
+            Mark(context, MinimapMarkKind.Prey, a.SceneObject, at, shape, MinimapSprites.Shape(shape), color, size, label);
         }
     }
 
@@ -302,10 +329,20 @@ public sealed class MinimapController : UiWidget
         Mark(context, MinimapMarkKind.Player, player.SceneObject, MapPoint(new Vector2(p.X, p.Z)), MinimapShape.Triangle, MinimapSprites.Arrow(heading), PlayerColor, size);
     }
 
-    private void Mark(UiDrawContext context, MinimapMarkKind kind, SceneObject source, Vector2 at, MinimapShape shape, Sprite sprite, ColorRgba color, float size)
+    private void Mark(UiDrawContext context, MinimapMarkKind kind, SceneObject source, Vector2 at, MinimapShape shape, Sprite sprite, ColorRgba color, float size,
+        string? label = null)
     {
-        _marks.Add(new MinimapMark(kind, source, at, shape));
+        _marks.Add(new MinimapMark(kind, source, at, shape, label));
         var box = new RectF(at.X - size / 2f, at.Y - size / 2f, size, size);
         context.List.Image(box, sprite.Texture, sprite.Uv, context.Fade(color));
+        if (label == null)
+        {
+            return;
+        }
+        var px = Text.PixelSize(LabelSize, context.Scale);
+        var extent = context.Measurer.Measure(label, px, true);
+        // A triangle's room is in its lower part, so its label sits lower than the cell's middle.
+        var middle = at.Y + (shape == MinimapShape.Triangle ? size * MinimapSprites.TriangleLabelDrop : 0f);
+        context.List.Text(new RectF(at.X - extent.X / 2f, middle - extent.Y / 2f, extent.X, extent.Y), label, px, context.Fade(LabelColor), true);
     }
 }

@@ -10,5 +10,5 @@ public enum MinimapMarkKind
     Icon,
 }
 
-/// <summary>One mark drawn in the last frame: what it stands for and where, in window pixels.</summary>
-public readonly record struct MinimapMark(MinimapMarkKind Kind, SceneObject Source, Vector2 Position, MinimapShape Shape);
+/// <summary>One mark drawn in the last frame: what it stands for, where (in window pixels), its outline and the label written in it, if any.</summary>
+public readonly record struct MinimapMark(MinimapMarkKind Kind, SceneObject Source, Vector2 Position, MinimapShape Shape, string? Label = null);

@@ -14,6 +14,9 @@ public static class MinimapSprites
 {
     public const int ArrowFrames = 32;
 
+    /// <summary>How far below the cell's middle, in shares of the mark's size, a label in the triangle has the most room.</summary>
+    public const float TriangleLabelDrop = 0.12f;
+
     private const int Cell = 48;
     private const int ArrowColumns = 8;
     private const int Samples = 4;

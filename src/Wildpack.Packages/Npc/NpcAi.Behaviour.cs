@@ -19,6 +19,18 @@ public sealed partial class NpcAi
     private const int EscapeDirections = 16;
     private const float FleeReplanInterval = 0.25f;
 
+    // How an escape is chosen: open ground ahead weighs most, then running away from the threat (weight 1),
+    // then keeping the present line and drawing towards the herd, which only break ties.
+    private const float EscapeRoomWeight = 2f;
+    private const float EscapeKeepLineWeight = 0.25f;
+    private const float EscapeHerdWeight = 0.2f;
+
+    /// <summary>The pull towards the herd where there is no area to judge room in.</summary>
+    private const float OpenGroundHerdPull = 0.3f;
+
+    /// <summary>Metres from the herd's centre within which an animal already counts as with it.</summary>
+    private const float WithHerdDistance = 2f;
+
     private void Think(float dt)
     {
         _goal = Vector2.Zero;
@@ -149,7 +161,7 @@ public sealed partial class NpcAi
         {
             var d = _herdCenter - _position;
             var l = d.Length();
-            if (l > 2f)
+            if (l > WithHerdDistance)
             {
                 toHerd = d / l;
             }
@@ -157,7 +169,7 @@ public sealed partial class NpcAi
         var area = CurrentArea;
         if (area == null)
         {
-            var plain = away + toHerd * 0.3f;
+            var plain = away + toHerd * OpenGroundHerdPull;
             return Vector2.Normalize(plain);
         }
         var wanted = MathF.Max(8f, Speed * 2.5f);
@@ -172,7 +184,8 @@ public sealed partial class NpcAi
             var room = area.Room(_position, dir, Radius, wanted);
             // Open ground ahead weighs most, and a dead end (little room) hardly counts at all; then away
             // from the threat; keeping the present line and the herd break ties.
-            var score = 2f * MathF.Sqrt(room / wanted) + Vector2.Dot(dir, away) + 0.25f * Vector2.Dot(dir, current) + 0.2f * Vector2.Dot(dir, toHerd);
+            var score = EscapeRoomWeight * MathF.Sqrt(room / wanted) + Vector2.Dot(dir, away) + EscapeKeepLineWeight * Vector2.Dot(dir, current)
+                        + EscapeHerdWeight * Vector2.Dot(dir, toHerd);
             if (score > bestScore)
             {
                 bestScore = score;

@@ -60,12 +60,6 @@ public sealed class AdvertWindowTests(WindowFixture window) : IDisposable
         finally
         {
             Prefs.Current = before;
-            AdsManager_Admob.instance = null;
-            AdmobAdsManager.Instance = null;
-            GameManager.Instance = null;
-            MainMenuManager.Instance = null;
-            LevelManager.Instance = null;
-            CharacterManager.Instance = null;
         }
     }
 

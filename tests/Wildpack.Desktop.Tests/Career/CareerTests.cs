@@ -52,6 +52,8 @@ public class CareerTests(ITestOutputHelper output)
             Assert.True(paid.Count(p => p.Line.StartsWith("autopilot: bought ", StringComparison.Ordinal)) >= 2, "fewer than two purchases");
             Assert.Single(paid, p => p.Line.StartsWith("autopilot: unlocked the Red Fox for 2000 coins", StringComparison.Ordinal));
 
+            Assert.True(CareerLedger.AdvertsWatched(log) >= 1, "no free-coins advert watched");
+            Assert.Contains(log, l => l.StartsWith("autopilot: accepted a coat offer", StringComparison.Ordinal));
             var earned = CareerLedger.Prizes(8) + CareerLedger.AdvertsWatched(log) * CareerLedger.AdvertCoins;
             var spent = bought.Sum(b => b.Price);
             Assert.Equal(Savings + earned - spent, save.Int(GlobalValues._Coins));
@@ -85,6 +87,7 @@ public class CareerTests(ITestOutputHelper output)
     [
         "privacy", "name", "first coat", "menu", "shop upgrades", "shop coats", "shop attacks", "unlock offer",
         "settings video", "settings audio", "settings controls", "settings accessibility", "hud", "pause", "complete",
+        "rewarded countdown", "coat offer",
     ];
 
     [SkippableFact]

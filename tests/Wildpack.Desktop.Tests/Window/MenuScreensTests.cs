@@ -22,14 +22,8 @@ public sealed class MenuScreensTests(WindowFixture window) : IDisposable
         ? Directory.CreateDirectory(keep).FullName
         : Directory.CreateTempSubdirectory("wildpack-menu-").FullName;
 
-    private readonly PreferenceStore? _before = Prefs.Current;
-
     public void Dispose()
     {
-        Prefs.Current = _before;
-        MainMenuManager.Instance = null;
-        CharacterManager.Instance = null;
-        Wildpack.Game.Levels.LevelManager.Instance = null;
         if (Environment.GetEnvironmentVariable("WILDPACK_SCREENS") is { Length: > 0 })
         {
             return;
@@ -49,10 +43,10 @@ public sealed class MenuScreensTests(WindowFixture window) : IDisposable
     {
         Skip.If(window.SkipReason != null, window.SkipReason);
         using var store = PreferenceStore.OpenInMemory();
-        Prefs.Current = store;
         window.Run(() =>
         {
             var host = new EngineHost(window.Window, new RaylibInput(), window.Renderer, new NullAudio());
+            host.Runtime.Store = store;
             window.Renderer.Attach(host.Runtime);
             GameScenes.Register(host.Runtime.Scenes);
             Prefs.SetString("GameStarter", "true");

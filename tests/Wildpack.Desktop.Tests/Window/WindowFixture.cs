@@ -50,7 +50,15 @@ public sealed class WindowFixture : IDisposable
         {
             try
             {
-                action();
+                try
+                {
+                    action();
+                }
+                finally
+                {
+                    // The engine a run made ends with it: no scene or instance it left carries into the next run.
+                    Runtime.CurrentOrNull?.Stop();
+                }
             }
             catch (Exception e)
             {

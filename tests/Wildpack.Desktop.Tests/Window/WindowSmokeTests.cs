@@ -146,6 +146,56 @@ public sealed class WindowSmokeTests(WindowFixture window) : IDisposable
         });
     }
 
+    [SkippableFact]
+    public void A_final_texture_lives_only_on_the_gpu_once_drawn_and_comes_back_whole_when_the_gpu_lets_it_go()
+    {
+        Skip.If(window.SkipReason != null, window.SkipReason);
+        window.Run(() =>
+        {
+            // Top half orange, bottom half teal: a read-back the wrong way up would swap them.
+            var picture = new Texture(64, 64, "painted once") { Smooth = false, Repeat = false };
+            for (var y = 0; y < 64; y++)
+            {
+                for (var x = 0; x < 64; x++)
+                {
+                    picture.SetPixel(x, y, y < 32 ? ColorRgba.FromHex("#f08020") : ColorRgba.FromHex("#20a0a0"));
+                }
+            }
+            picture.Apply(makeNoLongerReadable: true);
+            var host = window.StartScene(_ =>
+            {
+                var cam = new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+                cam.Clear = CameraClear.SolidColor;
+                cam.BackgroundColor = ColorRgba.Black;
+            });
+            var ui = new UiDrawList();
+            host.Runtime.SetService(ui);
+            ui.Image(new RectF(100, 100, 128, 128), picture, RectF.Unit, ColorRgba.White);
+
+            window.Frames(host, 2);
+            Assert.False(picture.IsReadable);
+            var first = Path.Combine(_dir, "gpu-only.png");
+            Assert.True(host.Window.SaveScreenshot(first));
+
+            // What a closing window does: the pixels come home and every buffer is made again on next use.
+            Wildpack.Desktop.Raylib.GpuResources.ReleaseAll();
+            Assert.True(picture.IsReadable);
+            Assert.Equal(ColorRgba.FromHex("#f08020").ToRgba32(), picture.Pixels[5 * 64 + 5]);
+            Assert.Equal(ColorRgba.FromHex("#20a0a0").ToRgba32(), picture.Pixels[60 * 64 + 5]);
+
+            window.Frames(host, 2);
+            Assert.False(picture.IsReadable);
+            var second = Path.Combine(_dir, "uploaded-again.png");
+            Assert.True(host.Window.SaveScreenshot(second));
+            foreach (var path in new[] { first, second })
+            {
+                var shot = ScreenImage.Load(path);
+                Assert.True(shot.At(164, 120).R > 200 && shot.At(164, 120).B < 80, path + ": top " + shot.At(164, 120));
+                Assert.True(shot.At(164, 210).G > 120 && shot.At(164, 210).R < 80, path + ": bottom " + shot.At(164, 210));
+            }
+        });
+    }
+
     private static void Box(Vector3 at, ColorRgba color)
     {
         var o = new SceneObject("Box");

@@ -5,7 +5,7 @@ namespace Wildpack.Engine.Tests.Storage;
 [CollectionDefinition(nameof(PrefsTests), DisableParallelization = true)]
 public class PrefsCollection;
 
-// Prefs.Current is process-wide, so these run alone.
+// Prefs.Current and the current runtime are process-wide, so these run alone.
 [Collection(nameof(PrefsTests))]
 public class PrefsTests
 {
@@ -36,5 +36,33 @@ public class PrefsTests
         {
             Prefs.Current = before;
         }
+    }
+
+    [Fact]
+    public void A_component_works_on_its_own_engines_store_and_a_stopped_engine_is_current_no_more()
+    {
+        using var first = PreferenceStore.OpenInMemory();
+        using var second = PreferenceStore.OpenInMemory();
+        var older = new Runtime { Store = first };
+        older.Scenes.Add("older", _ => new SceneObject("Saver").AddComponent<Saver>());
+        older.Scenes.LoadSceneNow(0);
+        var saver = older.FindFirst<Saver>()!;
+        var newer = new Runtime { Store = second };
+
+        // The static face follows the process's current engine; a component follows its own.
+        saver.Save("CC", 5);
+        Prefs.SetInt("DD", 1);
+        Assert.Equal((5, false), (first.GetInt("CC"), first.HasKey("DD")));
+        Assert.Equal((false, 1), (second.HasKey("CC"), second.GetInt("DD")));
+
+        newer.Stop();
+        older.Stop();
+        Assert.Null(Runtime.CurrentOrNull);
+        Assert.True(saver.IsDestroyed);
+    }
+
+    private sealed class Saver : Component
+    {
+        public void Save(string key, int value) => Prefs.SetInt(key, value);
     }
 }

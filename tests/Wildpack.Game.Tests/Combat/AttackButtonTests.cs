@@ -16,7 +16,6 @@ public sealed class AttackButtonTests : IDisposable
 
     public AttackButtonTests()
     {
-        MainMenuManager.Instance = null;
         GlobalValues.isMenu = false;
         _host.Runtime.Scenes.Add("test", _ => { });
         _host.Runtime.Scenes.LoadSceneNow(0);
@@ -26,8 +25,6 @@ public sealed class AttackButtonTests : IDisposable
     {
         _host.Dispose();
         _store.Dispose();
-        GlobalValues.isMenu = true;
-        MainMenuManager.Instance = null;
     }
 
     // The fill on a cool-down's last frame and the frame before it, at a time scale.

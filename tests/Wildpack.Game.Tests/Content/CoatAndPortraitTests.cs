@@ -45,6 +45,19 @@ public class CoatAndPortraitTests
     }
 
     [Fact]
+    public void A_coat_painted_on_a_worker_matches_the_same_coat_painted_at_once()
+    {
+        var style = CoatStyles.For(AnimalKind.Lynx)[2];
+        var surface = AnimalSpecs.Get(AnimalKind.Lynx).Surface;
+
+        var now = CoatPainter.Paint(style, surface);
+        var later = CoatPainter.PaintInBackground(style, surface);
+
+        Assert.Equal(now.Pixels, later.Pixels);
+        Assert.True(later.ReleaseAfterUpload);
+    }
+
+    [Fact]
     public void Reward_coats_are_orange_white_grey_black()
     {
         var lightness = CoatLibrary.Rewards().Select(t => Mean(t)).ToArray();

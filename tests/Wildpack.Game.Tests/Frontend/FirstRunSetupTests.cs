@@ -28,7 +28,6 @@ public class FirstRunSetupTests
     public void Without_a_roster_the_store_is_still_seeded_and_the_log_says_why_animals_are_missing()
     {
         using var fresh = new FreshStore();
-        CharacterManager.Instance = null;
         using var log = Log.Capture();
         FirstRunSetup.Run();
         Assert.Equal((1, 100), (GlobalValues.FirstRun, GlobalValues.RequiredXP));

@@ -113,8 +113,6 @@ public sealed class ScorecounterTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        LevelManager.Instance = null;
-        Scorecounter.instance = null;
         GlobalValues.CurrentLevel = 0;
         _store.Dispose();
     }

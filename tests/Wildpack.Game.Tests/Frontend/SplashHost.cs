@@ -54,7 +54,6 @@ public sealed class SplashHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        CharacterManager.Instance = null;
     }
 
     public sealed class RecordingLauncher : IUrlLauncher

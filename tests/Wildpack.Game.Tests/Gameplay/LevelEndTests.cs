@@ -108,57 +108,41 @@ public class LevelEndTests
     public void A_levels_reward_is_written_as_one_commit()
     {
         using var folder = new TempDataFolder();
-        using var f = new LevelFixture(LevelFixture.Catalogue(3));
-        var before = Prefs.Current;
         using var store = PreferenceStore.Open(folder.Path);
-        Prefs.Current = store;
-        try
-        {
-            GlobalValues.RequiredXP = 100;
-            f.Roster[0].CurrentCharacterXP = 90f;
-            f.Start(0).Continue();
-            WinHunt(f);
-            f.RunGameSeconds(GameManager.RewardDelay - 0.2f);
-            var commits = WalCommits(folder.Path);
+        using var f = new LevelFixture(LevelFixture.Catalogue(3));
+        f.Host.Runtime.Store = store;
+        GlobalValues.RequiredXP = 100;
+        f.Roster[0].CurrentCharacterXP = 90f;
+        f.Start(0).Continue();
+        WinHunt(f);
+        f.RunGameSeconds(GameManager.RewardDelay - 0.2f);
+        var commits = WalCommits(folder.Path);
 
-            f.RunGameSeconds(0.4f);
+        f.RunGameSeconds(0.4f);
 
-            Assert.True(f.Manager.CanvasGameCompleted!.ActiveSelf);
-            Assert.Equal(1, GlobalValues.CurrentLevel);
-            // Coins, diamonds, the level-up, the unlocks and the new current level, all in that one.
-            Assert.Equal((100, 5, 360, 1), (GlobalValues.Coins, GlobalValues.Diamonds, GlobalValues.RequiredXP, Prefs.GetInt("PlayerLevel0")));
-            Assert.Equal(commits + 1, WalCommits(folder.Path));
-        }
-        finally
-        {
-            Prefs.Current = before;
-        }
+        Assert.True(f.Manager.CanvasGameCompleted!.ActiveSelf);
+        Assert.Equal(1, GlobalValues.CurrentLevel);
+        // Coins, diamonds, the level-up, the unlocks and the new current level, all in that one.
+        Assert.Equal((100, 5, 360, 1), (GlobalValues.Coins, GlobalValues.Diamonds, GlobalValues.RequiredXP, Prefs.GetInt("PlayerLevel0")));
+        Assert.Equal(commits + 1, WalCommits(folder.Path));
     }
 
     [Fact]
     public void The_reward_level_skip_is_written_as_one_commit()
     {
         using var folder = new TempDataFolder();
-        using var f = new LevelFixture(LevelFixture.Catalogue(3));
-        var before = Prefs.Current;
         using var store = PreferenceStore.Open(folder.Path);
-        Prefs.Current = store;
-        try
-        {
-            f.Start(0).Continue();
-            f.PlayerController.Kill();
-            f.RunGameSeconds(1.1f);
-            var commits = WalCommits(folder.Path);
+        using var f = new LevelFixture(LevelFixture.Catalogue(3));
+        f.Host.Runtime.Store = store;
+        f.Start(0).Continue();
+        f.PlayerController.Kill();
+        f.RunGameSeconds(1.1f);
+        var commits = WalCommits(folder.Path);
 
-            f.Manager.RewardLevel();
+        f.Manager.RewardLevel();
 
-            Assert.Equal((1, 1), (GlobalValues.CurrentLevel, Prefs.GetInt("Level1")));
-            Assert.Equal(commits + 1, WalCommits(folder.Path));
-        }
-        finally
-        {
-            Prefs.Current = before;
-        }
+        Assert.Equal((1, 1), (GlobalValues.CurrentLevel, Prefs.GetInt("Level1")));
+        Assert.Equal(commits + 1, WalCommits(folder.Path));
     }
 
     /// <summary>The transactions committed to the store's write-ahead log so far (each ends in a commit frame).</summary>

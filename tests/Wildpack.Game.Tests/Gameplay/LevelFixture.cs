@@ -34,10 +34,6 @@ public sealed class LevelFixture : IDisposable
 
     public LevelFixture(LevelRecord[] levels, Character[]? roster = null)
     {
-        // A test before this one may have left its singletons behind.
-        CharacterManager.Instance = null;
-        LevelManager.Instance = null;
-        GameManager.Instance = null;
         Levels = levels;
         Roster = roster ?? Animals();
         foreach (var animal in Roster)
@@ -143,11 +139,6 @@ public sealed class LevelFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        CharacterManager.Instance = null;
-        LevelManager.Instance = null;
-        GameManager.Instance = null;
-        ArrowTarget.instaarrow = null;
-        Scorecounter.instance = null;
         _store.Dispose();
     }
 

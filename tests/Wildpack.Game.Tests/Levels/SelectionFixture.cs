@@ -56,9 +56,6 @@ public sealed class SelectionFixture : IDisposable
     {
         Host.Dispose();
         _store.Dispose();
-        LevelManager.Instance = null;
-        MainMenuManager.Instance = null;
-        GlobalValues.isMenu = true;
     }
 
     private void Build(int count)

@@ -127,12 +127,14 @@ public class CoatShopTests
         game.Click(AnimalPage.NextButton);
         game.Host.Shutdown();
 
-        Assert.Equal(1, Prefs.GetInt("Texture2"));
-        Assert.Equal(0, Prefs.GetInt("Texture1"));
-        Assert.Equal(1, Prefs.GetInt("CoatOwned1_1"));
-        Assert.Equal(2, Prefs.GetInt("CharacterTextureIndex0"));
-        Assert.Equal(1, Prefs.GetInt("CharacterTextureIndex1"));
-        Assert.Equal(5000 - 1200 - 800, GlobalValues.Coins);
+        // The engine has stopped: what it saved is read from the file it saved to.
+        var saved = game.Store;
+        Assert.Equal(1, saved.GetInt("Texture2"));
+        Assert.Equal(0, saved.GetInt("Texture1"));
+        Assert.Equal(1, saved.GetInt("CoatOwned1_1"));
+        Assert.Equal(2, saved.GetInt("CharacterTextureIndex0"));
+        Assert.Equal(1, saved.GetInt("CharacterTextureIndex1"));
+        Assert.Equal(5000 - 1200 - 800, saved.GetInt(GlobalValues._Coins));
     }
 
     [Fact]

@@ -7,17 +7,16 @@ using Wildpack.Game.Content.Scenes.Menu;
 using Wildpack.Game.Levels;
 using Wildpack.Game.Menu;
 using Wildpack.Game.State;
-using Wildpack.Game.Tests.State;
 
 namespace Wildpack.Game.Tests.Menu;
 
 /// <summary>
 /// The game's real build list, headless, on a fresh in-memory store: through the splash (already
-/// accepted) into the menu, where a test acts like a player. Static instances are cleared afterwards.
+/// accepted) into the menu, where a test acts like a player. Disposing it ends its engine, and with it every instance the scenes made.
 /// </summary>
 public sealed class MenuHost : IDisposable
 {
-    private readonly FreshStore _store = new();
+    private readonly PreferenceStore _memory = PreferenceStore.OpenInMemory();
     private readonly PreferenceStore? _file;
 
     /// <summary>A fresh in-memory save, or with <paramref name="dataDir"/> a save file there that a test can read with SQL.</summary>
@@ -26,9 +25,9 @@ public sealed class MenuHost : IDisposable
         if (dataDir != null)
         {
             _file = PreferenceStore.Open(dataDir);
-            Prefs.Current = _file;
         }
         Host = new HeadlessHost();
+        Host.Runtime.Store = Store;
         GameScenes.Register(Host.Runtime.Scenes);
     }
 
@@ -36,7 +35,7 @@ public sealed class MenuHost : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    public PreferenceStore Store => _file ?? _store.Store;
+    public PreferenceStore Store => _file ?? _memory;
 
     public MainMenuManager Menu => MainMenuManager.Instance ?? throw new InvalidOperationException("the menu is not open");
 
@@ -128,11 +127,7 @@ public sealed class MenuHost : IDisposable
     {
         Host.Dispose();
         _file?.Dispose();
-        _store.Dispose();
-        LevelManager.Instance = null;
-        MainMenuManager.Instance = null;
-        CharacterManager.Instance = null;
-        GlobalValues.isMenu = true;
+        _memory.Dispose();
     }
 
     private SceneObject? FindActive(string name)

@@ -1,5 +1,5 @@
 using System.Reflection;
-using System.Runtime.Loader;
+using Wildpack.Engine;
 using Wildpack.Engine.Storage;
 using Wildpack.Game.State;
 
@@ -92,12 +92,30 @@ public class GlobalValuesTests
             ("_CharacterLockStatus", "CharacterLockStatus"), ("_CharacterSelectedStatus", "CharacterSelectedStatus"),
             ("_Health", "Health"), ("_Damage", "Damage"), ("_Defence", "Defence"), ("_MovementSpeed", "MovementSpeed"),
             ("_CharacterSpecialAttack", "CharacterSpecialAttack"),
+            ("_GameStarter", "GameStarter"), ("_Complete", "Complete"), ("_Anim", "anim"), ("_RewardType", "RewardType"),
+            ("_Sounds", "sounds"), ("_TextureIndexNew", "TextureIndexNew"), ("_Texture", "Texture"),
+            ("_CoatOwned", "CoatOwned"), ("_Won", "Won"), ("_SelectedLevel", "selectedlevel"),
+            ("_UnlockedLevels", "unlockedlevels"), ("_SelectMode", "selectmode"),
+            ("_SelectedLevelDerby", "selected_levelDerby"),
         ];
         var actual = typeof(GlobalValues).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.FieldType == typeof(string))
             .Select(f => (f.Name, (string)f.GetValue(null)!))
             .ToArray();
         Assert.Equal(expected, actual);
+    }
+
+    [Fact]
+    public void Every_key_field_has_a_type_the_save_check_holds_it_to()
+    {
+        // Prefixes checked by shape or not at all, each for its own reason (see the fields).
+        string[] apart = ["CharacterLevel", "CharacterSpecialAttack", "Texture", "CoatOwned", "Won"];
+        var ruled = GlobalValues.BareKeyKinds.Keys.Concat(GlobalValues.PerItemKeyKinds.Select(p => p.Prefix)).ToHashSet();
+        var unruled = typeof(GlobalValues).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(string))
+            .Select(f => (string)f.GetValue(null)!)
+            .Where(k => !ruled.Contains(k) && !apart.Contains(k));
+        Assert.Empty(unruled);
     }
 
     [Theory]
@@ -147,19 +165,15 @@ public class GlobalValuesTests
     }
 
     [Fact]
-    public void isMenu_starts_true()
+    public void isMenu_starts_true_in_every_engine_and_ends_with_the_one_it_was_set_in()
     {
-        // A fresh copy of the assembly, so no other test's scene has touched the flag.
-        var context = new AssemblyLoadContext("fresh-globals", isCollectible: true);
-        try
+        using (var level = new HeadlessHost())
         {
-            var assembly = context.LoadFromAssemblyPath(typeof(GlobalValues).Assembly.Location);
-            var field = assembly.GetType(typeof(GlobalValues).FullName!)!.GetField(nameof(GlobalValues.isMenu))!;
-            Assert.Equal(true, field.GetValue(null));
+            Assert.True(GlobalValues.isMenu);
+            GlobalValues.isMenu = false;
+            Assert.False(GlobalValues.isMenu);
         }
-        finally
-        {
-            context.Unload();
-        }
+        using var next = new HeadlessHost();
+        Assert.True(GlobalValues.isMenu);
     }
 }

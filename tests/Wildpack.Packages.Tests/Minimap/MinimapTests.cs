@@ -169,4 +169,43 @@ public class MinimapTests
         var shapes = herd.Select(h => MarkOf(map, h.SceneObject).Shape).ToList();
         Assert.Equal(new[] { MinimapShape.Circle, MinimapShape.Square, MinimapShape.Triangle }, shapes);
     }
+
+    [Fact]
+    public void With_kind_labels_on_each_living_mark_carries_its_kinds_label_and_a_larger_mark()
+    {
+        var herd = new List<NpcAi>();
+        var (host, map, _) = Scene(follow: true, () =>
+        {
+            foreach (var (kind, t) in new[] { ("Gazelle", Temperament.Skittish), ("Rhino", Temperament.Defensive), ("Hyena", Temperament.Predator), ("Dodo", Temperament.Skittish) })
+            {
+                var ai = StandIns.Prey(kind, new Vector3(20f + herd.Count * 5f, 0f, 30f), t, herd.Count + 1);
+                ai.AwarenessRadius = 0f;
+                herd.Add(ai);
+            }
+        });
+        using var _h = host;
+        map.KindLabels = new() { ["Gazelle"] = "Ga", ["Rhino"] = "R", ["Hyena"] = "H" };
+        host.Step();
+        Assert.All(herd, h => Assert.Null(MarkOf(map, h.SceneObject).Label));
+        Assert.DoesNotContain(UiSystem.Of(host.Runtime).DrawList.Commands, c => c.Kind == UiDrawKind.Text && c.Text is "Ga" or "R" or "H");
+
+        map.ShowKindLabels = true;
+        herd[1].Kill();
+        map.ShowDeadPrey = true;
+        host.Step();
+        // The dead rhino's grey circle says it is down; a kind without a label keeps a plain mark.
+        Assert.Equal(new string?[] { "Ga", null, "H", null }, herd.Select(h => MarkOf(map, h.SceneObject).Label).ToArray());
+        Assert.Equal(new[] { MinimapShape.Circle, MinimapShape.Circle, MinimapShape.Triangle, MinimapShape.Circle }, herd.Select(h => MarkOf(map, h.SceneObject).Shape).ToArray());
+        var commands = UiSystem.Of(host.Runtime).DrawList.Commands;
+        foreach (var label in new[] { "Ga", "H" })
+        {
+            var text = commands.Single(c => c.Kind == UiDrawKind.Text && c.Text == label);
+            Assert.True(text.FontSize >= 14f, label + " drawn at " + text.FontSize);
+            var mark = MarkOf(map, herd[label == "Ga" ? 0 : 2].SceneObject).Position;
+            Assert.True(MathF.Abs(text.Rect.Center.X - mark.X) < 0.5f, "the label is centred on its mark");
+        }
+        var sprite = MinimapSprites.Shape(MinimapShape.Circle);
+        var sizes = commands.Where(c => c.Kind == UiDrawKind.Image && c.Texture == sprite.Texture && c.SourceUv == sprite.Uv).Select(c => c.Rect.Width).Order().ToArray();
+        Assert.Equal(new[] { map.PreyMarkSize, map.PreyMarkSize, map.LabelledMarkSize }, sizes);
+    }
 }

@@ -38,15 +38,32 @@ public static class TitleArt
         new(0.31f, 1.31f), new(0.23f, 1.39f), new(0.15f, 1.44f), new(0.09f, 1.42f),
     ];
 
-    private static readonly Lazy<Texture> SharedArt = new(Create);
+    private static readonly Lazy<Texture> SharedArt = new(StartPainting);
 
-    /// <summary>One painting for the whole run; the splash scene may be built more than once.</summary>
+    /// <summary>
+    /// One painting for the whole run; the splash scene may be built more than once. Painted on a worker
+    /// from the first ask (the game asks before its window opens); whatever reads it waits for the brush.
+    /// </summary>
     public static Texture Shared => SharedArt.Value;
 
     public static Texture Create()
     {
         var texture = new Texture(Width, Height, "title art") { Repeat = false };
-        var px = texture.Pixels;
+        Paint(texture.Pixels);
+        texture.Apply(makeNoLongerReadable: true);
+        return texture;
+    }
+
+    private static Texture StartPainting()
+    {
+        var texture = new Texture(Width, Height, "title art") { Repeat = false };
+        texture.PaintInBackground(Paint);
+        texture.Apply(makeNoLongerReadable: true);
+        return texture;
+    }
+
+    private static void Paint(uint[] px)
+    {
         var horizonY = Height * 0.62f;
         var moon = new Vector2(Width * 0.70f, Height * 0.36f);
         const float moonRadius = 92f;
@@ -69,14 +86,12 @@ public static class TitleArt
             }
         }
 
-        DrawStars(texture, horizonY);
-        DrawRidge(texture, FarRidge, baseY: horizonY - 40f, amplitude: 70f, frequency: 0.004f, seed: 1.3f);
-        DrawRidge(texture, MidRidge, baseY: horizonY + 30f, amplitude: 55f, frequency: 0.007f, seed: 4.1f);
-        DrawRidge(texture, NearRidge, baseY: horizonY + 110f, amplitude: 35f, frequency: 0.011f, seed: 7.7f);
-        DrawForest(texture, Height - 120f);
-        DrawRockAndWolf(texture);
-        texture.Apply();
-        return texture;
+        DrawStars(px, horizonY);
+        DrawRidge(px, FarRidge, baseY: horizonY - 40f, amplitude: 70f, frequency: 0.004f, seed: 1.3f);
+        DrawRidge(px, MidRidge, baseY: horizonY + 30f, amplitude: 55f, frequency: 0.007f, seed: 4.1f);
+        DrawRidge(px, NearRidge, baseY: horizonY + 110f, amplitude: 35f, frequency: 0.011f, seed: 7.7f);
+        DrawForest(px, Height - 120f);
+        DrawRockAndWolf(px);
     }
 
     private static ColorRgba SkyColour(float t)
@@ -92,7 +107,7 @@ public static class TitleArt
         return ColorRgba.Lerp(SkyLow, Horizon, Math.Clamp((t - 0.9f) / 0.1f, 0f, 1f));
     }
 
-    private static void DrawStars(Texture texture, float horizonY)
+    private static void DrawStars(uint[] px, float horizonY)
     {
         var rng = new Random(20240611);
         for (var i = 0; i < 170; i++)
@@ -100,29 +115,29 @@ public static class TitleArt
             var x = rng.Next(Width);
             var y = (int)(rng.NextSingle() * rng.NextSingle() * horizonY * 0.8f);
             var strength = 0.35f + 0.65f * rng.NextSingle() * (1f - y / horizonY);
-            Blend(texture, x, y, MoonLight, strength);
+            Blend(px, x, y, MoonLight, strength);
             if (strength > 0.8f)
             {
-                Blend(texture, x + 1, y, MoonLight, strength * 0.4f);
-                Blend(texture, x - 1, y, MoonLight, strength * 0.4f);
-                Blend(texture, x, y + 1, MoonLight, strength * 0.4f);
-                Blend(texture, x, y - 1, MoonLight, strength * 0.4f);
+                Blend(px, x + 1, y, MoonLight, strength * 0.4f);
+                Blend(px, x - 1, y, MoonLight, strength * 0.4f);
+                Blend(px, x, y + 1, MoonLight, strength * 0.4f);
+                Blend(px, x, y - 1, MoonLight, strength * 0.4f);
             }
         }
     }
 
-    private static void DrawRidge(Texture texture, ColorRgba colour, float baseY, float amplitude, float frequency, float seed)
+    private static void DrawRidge(uint[] px, ColorRgba colour, float baseY, float amplitude, float frequency, float seed)
     {
         for (var x = 0; x < Width; x++)
         {
             var h = MathF.Sin(x * frequency + seed) * 0.55f + MathF.Sin(x * frequency * 2.3f + seed * 2f) * 0.3f +
                     MathF.Sin(x * frequency * 5.1f + seed * 3f) * 0.15f;
             var top = baseY - h * amplitude;
-            FillColumn(texture, x, top, Height, colour);
+            FillColumn(px, x, top, Height, colour);
         }
     }
 
-    private static void DrawForest(Texture texture, float groundY)
+    private static void DrawForest(uint[] px, float groundY)
     {
         var rng = new Random(77);
         for (var x = -20f; x < Width + 20; x += 18f + rng.NextSingle() * 22f)
@@ -133,15 +148,15 @@ public static class TitleArt
             {
                 height *= 0.35f;
             }
-            DrawPine(texture, x, groundY + rng.NextSingle() * 30f, height, height * 0.34f);
+            DrawPine(px, x, groundY + rng.NextSingle() * 30f, height, height * 0.34f);
         }
         for (var y = (int)groundY; y < Height; y++)
         {
-            FillColumnSpan(texture, y, Silhouette);
+            FillColumnSpan(px, y, Silhouette);
         }
     }
 
-    private static void DrawPine(Texture texture, float cx, float baseY, float height, float halfWidth)
+    private static void DrawPine(uint[] px, float cx, float baseY, float height, float halfWidth)
     {
         var top = baseY - height;
         for (var y = (int)top; y <= (int)baseY && y < Height; y++)
@@ -156,12 +171,12 @@ public static class TitleArt
             var w = halfWidth * (0.25f + 0.75f * t) * (0.65f + 0.35f * tier);
             for (var x = (int)(cx - w); x <= (int)(cx + w); x++)
             {
-                Blend(texture, x, y, Silhouette, 1f);
+                Blend(px, x, y, Silhouette, 1f);
             }
         }
     }
 
-    private static void DrawRockAndWolf(Texture texture)
+    private static void DrawRockAndWolf(uint[] px)
     {
         var rockTop = Height * 0.70f;
         var rockLeft = Width * 0.54f;
@@ -170,7 +185,7 @@ public static class TitleArt
         {
             var t = Math.Clamp((x - rockLeft) / (rockRight - rockLeft), 0f, 1f);
             var lift = MathF.Pow(MathF.Sin(t * MathF.PI), 0.5f) * 60f + MathF.Sin(t * 17f) * 4f;
-            FillColumn(texture, x, rockTop + 60f - lift, Height, Silhouette);
+            FillColumn(px, x, rockTop + 60f - lift, Height, Silhouette);
         }
 
         var scale = 190f;
@@ -180,10 +195,10 @@ public static class TitleArt
         {
             outline[i] = new Vector2(origin.X + WolfOutline[i].X * scale, origin.Y - WolfOutline[i].Y * scale);
         }
-        FillPolygon(texture, outline, Silhouette);
+        FillPolygon(px, outline, Silhouette);
     }
 
-    private static void FillPolygon(Texture texture, Vector2[] poly, ColorRgba colour)
+    private static void FillPolygon(uint[] px, Vector2[] poly, ColorRgba colour)
     {
         var minY = float.MaxValue;
         var maxY = float.MinValue;
@@ -211,13 +226,13 @@ public static class TitleArt
             {
                 for (var x = (int)MathF.Round(crossings[k]); x < (int)MathF.Round(crossings[k + 1]); x++)
                 {
-                    Blend(texture, x, y, colour, 1f);
+                    Blend(px, x, y, colour, 1f);
                 }
             }
         }
     }
 
-    private static void FillColumn(Texture texture, int x, float top, int bottom, ColorRgba colour)
+    private static void FillColumn(uint[] px, int x, float top, int bottom, ColorRgba colour)
     {
         if (x < 0 || x >= Width)
         {
@@ -228,27 +243,28 @@ public static class TitleArt
         {
             // Soften the first pixel so ridge lines are not stair-stepped.
             var a = y == start ? 1f - (top - start) : 1f;
-            Blend(texture, x, y, colour, a);
+            Blend(px, x, y, colour, a);
         }
     }
 
-    private static void FillColumnSpan(Texture texture, int y, ColorRgba colour)
+    private static void FillColumnSpan(uint[] px, int y, ColorRgba colour)
     {
         if (y < 0 || y >= Height)
         {
             return;
         }
-        Array.Fill(texture.Pixels, colour.ToRgba32(), y * Width, Width);
+        Array.Fill(px, colour.ToRgba32(), y * Width, Width);
     }
 
-    private static void Blend(Texture texture, int x, int y, ColorRgba colour, float amount)
+    private static void Blend(uint[] px, int x, int y, ColorRgba colour, float amount)
     {
         if (x < 0 || y < 0 || x >= Width || y >= Height)
         {
             return;
         }
-        var under = texture.GetPixel(x, y);
-        texture.Pixels[y * Width + x] = ColorRgba.Lerp(under, colour, amount).ToRgba32();
+        var p = px[y * Width + x];
+        var under = ColorRgba.FromBytes((byte)p, (byte)(p >> 8), (byte)(p >> 16), (byte)(p >> 24));
+        px[y * Width + x] = ColorRgba.Lerp(under, colour, amount).ToRgba32();
     }
 
     private static float Smooth(float edge0, float edge1, float v)

@@ -4,8 +4,10 @@ using Wildpack.Game.Content.Models;
 namespace Wildpack.Game.Content.Coats;
 
 /// <summary>
-/// Coat textures, painted on first use and kept. Every coat shares the <see cref="BodyUv"/> layout, so any
-/// coat fits any model; each is painted to the proportions of the animal it was made for.
+/// Coat textures, started on first ask and kept. Every coat shares the <see cref="BodyUv"/> layout, so any
+/// coat fits any model; each is painted to the proportions of the animal it was made for. A coat is painted
+/// on a worker (<see cref="Texture.PaintInBackground"/>): the caller gets its texture at once, and the
+/// first reader of its pixels (the upload to the GPU) waits for the brush.
 /// </summary>
 public static class CoatLibrary
 {
@@ -20,55 +22,19 @@ public static class CoatLibrary
     public static Texture Get(AnimalKind kind, int coat)
     {
         var slot = SlotOf((kind, coat));
-        // Only those who want this very coat wait while it is painted; the library stays open to the rest.
+        // The painting itself happens on a worker: a slot is locked only while its coat is started.
         lock (slot)
         {
             return slot.Texture ??= PaintCoat(kind, coat);
         }
     }
 
-    /// <summary>Paints the given coats side by side ahead of their first use (the roster's, at start-up).</summary>
+    /// <summary>Starts painting the given coats ahead of their first use (the roster's, at start-up); returns at once.</summary>
     public static void Prepare(IReadOnlyList<(AnimalKind Kind, int Coat)> coats)
     {
-        var missing = new List<((AnimalKind Kind, int Coat) Key, Slot Slot)>();
-        foreach (var key in coats.Distinct())
+        foreach (var (kind, coat) in coats)
         {
-            var slot = SlotOf(key);
-            if (Volatile.Read(ref slot.Texture) == null)
-            {
-                missing.Add((key, slot));
-            }
-        }
-        if (missing.Count == 0)
-        {
-            return;
-        }
-        // One loop over every row of every coat: all cores busy, and no loop inside another.
-        const int rows = BodyUv.TextureSize;
-        var styles = new CoatStyle[missing.Count];
-        var scales = new SurfaceScale[missing.Count];
-        var textures = new Texture[missing.Count];
-        for (var i = 0; i < missing.Count; i++)
-        {
-            var (kind, coat) = missing[i].Key;
-            styles[i] = CoatStyles.For(kind)[coat];
-            scales[i] = AnimalSpecs.Get(kind).Surface;
-            textures[i] = CoatPainter.Blank(styles[i], NameOf(kind, styles[i]));
-        }
-        Parallel.For(0, missing.Count * rows, i =>
-        {
-            var c = i / rows;
-            CoatPainter.PaintRow(styles[c], scales[c], textures[c].Pixels, i % rows);
-        });
-        for (var i = 0; i < missing.Count; i++)
-        {
-            textures[i].Apply();
-            var slot = missing[i].Slot;
-            lock (slot)
-            {
-                // Someone who could not wait painted it meanwhile: theirs is the one in use.
-                slot.Texture ??= textures[i];
-            }
+            Get(kind, coat);
         }
     }
 
@@ -81,7 +47,7 @@ public static class CoatLibrary
         var slot = RewardCache[k];
         lock (slot)
         {
-            return slot.Texture ??= CoatPainter.Paint(CoatStyles.Rewards[k], AnimalSpecs.Wolf.Surface, "Wolf " + CoatStyles.RewardNames[k]);
+            return slot.Texture ??= CoatPainter.PaintInBackground(CoatStyles.Rewards[k], AnimalSpecs.Wolf.Surface, "Wolf " + CoatStyles.RewardNames[k]);
         }
     }
 
@@ -104,12 +70,12 @@ public static class CoatLibrary
     private static Texture PaintCoat(AnimalKind kind, int coat)
     {
         var style = CoatStyles.For(kind)[coat];
-        return CoatPainter.Paint(style, AnimalSpecs.Get(kind).Surface, NameOf(kind, style));
+        return CoatPainter.PaintInBackground(style, AnimalSpecs.Get(kind).Surface, NameOf(kind, style));
     }
 
     private static string NameOf(AnimalKind kind, CoatStyle style) => AnimalSpecs.Get(kind).Name + " " + style.Name;
 
-    /// <summary>One coat's place in the library, locked only while that coat is painted.</summary>
+    /// <summary>One coat's place in the library, locked only while that coat is started.</summary>
     private sealed class Slot
     {
         public Texture? Texture;

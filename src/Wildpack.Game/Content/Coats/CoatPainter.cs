@@ -15,8 +15,29 @@ public static class CoatPainter
     {
         var texture = Blank(style, name);
         // Every pixel is a pure function of its place, so rows are painted side by side.
-        Parallel.For(0, BodyUv.TextureSize, y => PaintRow(style, scale, texture.Pixels, y));
-        texture.Apply();
+        var px = texture.Pixels;
+        Parallel.For(0, BodyUv.TextureSize, y => PaintRow(style, scale, px, y));
+        // Painted once: the window keeps it on the GPU only.
+        texture.Apply(makeNoLongerReadable: true);
+        return texture;
+    }
+
+    /// <summary>
+    /// The same coat, painted on a worker while the caller goes on: the roster's coats are started before
+    /// the window opens, and whatever reads one first (its upload) waits for it.
+    /// </summary>
+    public static Texture PaintInBackground(CoatStyle style, SurfaceScale scale, string? name = null)
+    {
+        var texture = Blank(style, name);
+        // Coats started together run side by side already; each one paints its rows in turn.
+        texture.PaintInBackground(px =>
+        {
+            for (var y = 0; y < BodyUv.TextureSize; y++)
+            {
+                PaintRow(style, scale, px, y);
+            }
+        });
+        texture.Apply(makeNoLongerReadable: true);
         return texture;
     }
 

@@ -19,7 +19,7 @@ public static class AnimalModels
     /// <summary>The roster in roster-index order.</summary>
     public static readonly AnimalKind[] RosterKinds = [AnimalKind.Wolf, AnimalKind.Fox, AnimalKind.Bear, AnimalKind.Lynx];
 
-    private static readonly Dictionary<AnimalKind, Rig> Rigs = new();
+    private static readonly Dictionary<AnimalKind, Lazy<Rig>> Rigs = new();
     private static readonly object Gate = new();
 
     private sealed record Rig(Mesh Mesh, Skeleton Skeleton, RigLandmarks Landmarks, List<AnimationClip> Clips);
@@ -123,15 +123,31 @@ public static class AnimalModels
 
     internal sealed record RigInfo(List<AnimationClip> Clips, RigLandmarks Landmarks);
 
-    private static Rig RigOf(AnimalKind kind)
+    /// <summary>Starts building the meshes, bones and clips of these animals on workers (they are asked for soon).</summary>
+    public static void Prepare(IEnumerable<AnimalKind> kinds)
+    {
+        foreach (var kind in kinds)
+        {
+            var rig = LazyRig(kind);
+            BackgroundWork.Run(() => rig.Value);
+        }
+    }
+
+    private static Rig RigOf(AnimalKind kind) => LazyRig(kind).Value;
+
+    // Each animal is built once, outside the lock, so two animals can be built side by side; a second asker waits.
+    private static Lazy<Rig> LazyRig(AnimalKind kind)
     {
         lock (Gate)
         {
             if (!Rigs.TryGetValue(kind, out var rig))
             {
-                var spec = AnimalSpecs.Get(kind);
-                var (mesh, skeleton, landmarks) = QuadrupedBuilder.Build(spec);
-                rig = new Rig(mesh, skeleton, landmarks, AnimalClips.Create(spec, landmarks));
+                rig = new Lazy<Rig>(() =>
+                {
+                    var spec = AnimalSpecs.Get(kind);
+                    var (mesh, skeleton, landmarks) = QuadrupedBuilder.Build(spec);
+                    return new Rig(mesh, skeleton, landmarks, AnimalClips.Create(spec, landmarks));
+                });
                 Rigs[kind] = rig;
             }
             return rig;

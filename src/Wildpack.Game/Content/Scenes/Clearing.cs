@@ -125,7 +125,8 @@ internal static class Clearing
 
     private static Vector3 Around(float angle, float distance) => new(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
 
-    private static void Prop(SceneObject root, string name, (Mesh? Hard, Mesh? Soft) meshes, Vector3 at, float scale, Random rng)
+    /// <summary>One piece of the world kit (a trunk or stone, and its leaves) set down at a random turn.</summary>
+    internal static void Prop(SceneObject root, string name, (Mesh? Hard, Mesh? Soft) meshes, Vector3 at, float scale, Random rng)
     {
         var o = new SceneObject(name);
         o.Transform.SetParent(root.Transform, false);

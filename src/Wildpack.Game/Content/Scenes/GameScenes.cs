@@ -13,6 +13,19 @@ public static class GameScenes
     public const int MenuIndex = 1;
     public const int GamePlayIndex = 2;
 
+    /// <summary>
+    /// Starts on workers what the first scenes will ask for, so it is ready or nearly so when they do:
+    /// the splash picture first, then the roster's animals and coats, then the menu's click. Called before
+    /// the window opens; everything started here is what a scene would otherwise make the moment it asks.
+    /// The level's sounds wait for the level, so a player on the menu does not hold them in memory.
+    /// </summary>
+    public static void WarmUp()
+    {
+        _ = TitleArt.Shared;
+        Roster.Prepare();
+        BackgroundWork.Run(() => Sounds.GameSounds.Click);
+    }
+
     public static void Register(SceneManager scenes)
     {
         scenes.Add(Splash, SplashScene.Build);

@@ -36,7 +36,7 @@ public static partial class SplashScene
         var stack = content.SceneObject.GetComponent<UiStack>()!;
         stack.Padding = new UiInsets(16, 12, 24, 16);
         stack.Spacing = 10f;
-        var folder = Prefs.Current?.FilePath is { } file ? Path.GetDirectoryName(file) : null;
+        var folder = Prefs.InUse?.FilePath is { } file ? Path.GetDirectoryName(file) : null;
         var n = 0;
         foreach (var (heading, text) in PrivacyPolicy.Sections(folder))
         {

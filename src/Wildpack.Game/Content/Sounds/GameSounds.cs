@@ -18,6 +18,7 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> HowlClip = new(MakeHowl);
     private static readonly Lazy<AudioClip> LevelWonClip = new(MakeLevelWon);
     private static readonly Lazy<AudioClip> LevelLostClip = new(MakeLevelLost);
+    private static readonly Lazy<AudioClip> TimeWarningClip = new(MakeTimeWarning);
     private static readonly Lazy<AudioClip> RainClip = new(MakeRain);
     private static readonly Lazy<AudioClip> MenuMusicClip = new(MakeMenuMusic);
     private static readonly Lazy<AudioClip> LevelMusicClip = new(MakeLevelMusic);
@@ -31,6 +32,9 @@ public static class GameSounds
     public static AudioClip Howl => HowlClip.Value;
     public static AudioClip LevelWon => LevelWonClip.Value;
     public static AudioClip LevelLost => LevelLostClip.Value;
+
+    /// <summary>A timed level's clock is about to run out.</summary>
+    public static AudioClip TimeWarning => TimeWarningClip.Value;
 
     /// <summary>Loops.</summary>
     public static AudioClip RainLoop => RainClip.Value;
@@ -46,7 +50,7 @@ public static class GameSounds
     [
         ("click", () => Click), ("purchase", () => Purchase), ("denied", () => Denied), ("bite", () => Bite),
         ("prey hurt", () => PreyHurt), ("prey death", () => PreyDeath), ("howl", () => Howl), ("level won", () => LevelWon),
-        ("level lost", () => LevelLost), ("rain loop", () => RainLoop), ("menu music", () => MenuMusic), ("level music", () => LevelMusic),
+        ("level lost", () => LevelLost), ("time warning", () => TimeWarning), ("rain loop", () => RainLoop), ("menu music", () => MenuMusic), ("level music", () => LevelMusic),
     ];
 
     private static AudioClip MakeClick() =>
@@ -58,6 +62,11 @@ public static class GameSounds
         Synth.Mix("purchase",
             (Synth.Phrase(220f, "E5 G5 B5 E6:3", Instrument.Bell, 0.4f, 0.5f), 0f),
             (Synth.Noise(0.25f, NoiseColor.White, 5000f, 12000f, new Envelope(0.002f, 0.2f, 0f, 0.05f), 0.08f, seed: 7), 0.15f));
+
+    // Two rising chimes, twice: urgent without sounding like a refusal.
+    private static AudioClip MakeTimeWarning() =>
+        Synth.Mix("time warning",
+            (Synth.Phrase(300f, "A5 E6 . A5 E6", Instrument.Bell, 0.4f, 0.5f), 0f));
 
     private static AudioClip MakeDenied() =>
         Synth.Sequence("denied", 0.02f,

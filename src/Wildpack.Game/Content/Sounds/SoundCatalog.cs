@@ -13,7 +13,7 @@ public sealed record SoundEntry(string Family, string Name, bool Loops, Func<Aud
 /// <summary>Every sound the game makes, by family, so all of them can be written out and checked by ear or by test.</summary>
 public static class SoundCatalog
 {
-    private static readonly HashSet<string> Interface = ["click", "purchase", "denied", "level won", "level lost"];
+    private static readonly HashSet<string> Interface = ["click", "purchase", "denied", "level won", "level lost", "time warning"];
     private static readonly HashSet<string> Loops = ["rain loop", "menu music", "level music"];
 
     public static IReadOnlyList<SoundEntry> All { get; } = Build();

@@ -76,7 +76,7 @@ public sealed class IconCanvas
             var v = _px[i];
             t.Pixels[i] = new ColorRgba(v.X, v.Y, v.Z, v.W).ToRgba32();
         }
-        t.Apply();
+        t.Apply(makeNoLongerReadable: true);
         return t;
     }
 

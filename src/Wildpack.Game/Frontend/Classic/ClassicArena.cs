@@ -113,25 +113,7 @@ internal static class ClassicArena
                 return;
             }
             at.Y = Height(distance) - 0.05f;
-            var o = new SceneObject(kind);
-            o.Transform.SetParent(root.Transform, false);
-            o.Transform.LocalPosition = at;
-            o.Transform.LocalRotation = Rotations.Euler(0f, rng.NextSingle() * 360f, 0f);
-            o.Transform.LocalScale = new Vector3(scale);
-            if (meshes.Hard != null)
-            {
-                var r = o.AddComponent<MeshRenderer>();
-                r.Mesh = meshes.Hard;
-                r.SharedMaterial = KitMaterials.Painted;
-            }
-            if (meshes.Soft != null)
-            {
-                var leaves = new SceneObject(kind + " leaves");
-                leaves.Transform.SetParent(o.Transform, false);
-                var r = leaves.AddComponent<MeshRenderer>();
-                r.Mesh = meshes.Soft;
-                r.SharedMaterial = KitMaterials.Foliage;
-            }
+            Content.Clearing.Prop(root, kind, meshes, at, scale, rng);
         }
 
         float Angle() => rng.NextSingle() * MathF.Tau;

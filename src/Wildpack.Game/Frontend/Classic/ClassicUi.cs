@@ -37,25 +37,12 @@ internal static class ClassicUi
     }
 
     /// <summary>A themed panel with the gold edge along its top.</summary>
-    public static Panel Card(Transform parent, string name, float width, float height)
-    {
-        var panel = ThemeStyler.Panel(UiFactory.Panel(parent, name));
-        panel.Rect.Anchor(AnchorPreset.Center, width, height);
-        panel.RaycastTarget = true;
-        var edge = UiFactory.Image(panel.Transform, "Edge", null, UiPalette.PanelEdge);
-        edge.Rect.Anchor(AnchorPreset.StretchTop, 0f, 4f, 18f, 0f);
-        edge.RaycastTarget = false;
-        return panel;
-    }
+    public static Panel Card(Transform parent, string name, float width, float height) =>
+        Content.Scenes.Level.LevelUi.Card(parent, name, width, height);
 
     /// <summary>A full-screen shade that holds the pointer, for panels that stop play.</summary>
-    public static Image Shade(Transform parent, string name, ColorRgba? colour = null)
-    {
-        var shade = UiFactory.Image(parent, name, null, colour ?? Dim);
-        shade.Rect.Stretch();
-        shade.RaycastTarget = true;
-        return shade;
-    }
+    public static Image Shade(Transform parent, string name, ColorRgba? colour = null) =>
+        Content.Scenes.Level.LevelUi.Shade(parent, name, colour ?? Dim);
 
     /// <summary>A themed button calling an operation of a component (with an optional fixed argument), as the scene binds it.</summary>
     public static Button Button(Transform parent, string name, string label, Component target, string operation, float width = 220f, float height = 64f,

@@ -18,7 +18,7 @@ public static partial class LevelScene
 
     private const float AttackSize = 92f;
 
-    private static void AttackButtons(GameManager gm, Transform hud)
+    private static UiRect AttackButtons(GameManager gm, Transform hud)
     {
         // The names and pictures are the first animal's; every animal's attacks sit in the same five places.
         var attacks = CharacterManager.Instance?.Characters.FirstOrDefault()?.CharacterAttack ?? [];
@@ -41,6 +41,7 @@ public static partial class LevelScene
         }
         gm.AttackButton = buttons;
         row.SceneObject.AddComponent<AttackKeys>().Buttons = gates;
+        return row;
     }
 
     private static TriggerOver AttackButton(Transform row, int index, string name, Wildpack.Engine.Rendering.Sprite? picture, AimPoint aim)

@@ -30,17 +30,48 @@ public static partial class LevelScene
         var canvas = UiFactory.Canvas("LevelHud");
         // The HUD makes room for a banner: nothing of it lies under the advert.
         var hud = Wildpack.Packages.Ads.AdSafeArea.Wrap(canvas.Transform, "Hud").Transform;
-        PlayerPanel(gm, hud);
-        QuestPanel(gm, hud);
-        Compass(hud);
-        Clock(gm, hud);
-        Minimap(world, shape, hud);
-        LevelUi.IconButton(hud, "PauseButton", ThemeIcons.Pause, gm, nameof(GameManager.OnPause)).Rect
+        var topLeft = Group(hud, "TopLeftGroup", new Vector2(0f, 0f));
+        var topRight = Group(hud, "TopRightGroup", new Vector2(1f, 0f));
+        PlayerPanel(gm, topLeft.Transform);
+        QuestPanel(gm, topLeft.Transform);
+        var compass = Compass(hud);
+        var clock = Clock(gm, hud);
+        Minimap(world, shape, topRight.Transform);
+        LevelUi.IconButton(topRight.Transform, "PauseButton", ThemeIcons.Pause, gm, nameof(GameManager.OnPause)).Rect
             .Anchor(AnchorPreset.TopRight, 64f, 64f, Margin + MinimapSize + 14f, Margin);
-        AnimalTouchControls.Create(hud);
-        AttackButtons(gm, hud);
+        var touch = AnimalTouchControls.Create(hud);
+        var stick = Group(touch.Transform, "StickGroup", new Vector2(0f, 1f));
+        var buttons = Group(touch.Transform, "ButtonGroup", new Vector2(1f, 1f));
+        touch.Joystick!.Transform.SetParent(stick.Transform, false);
+        foreach (var button in new Component?[] { touch.BiteButton, touch.SprintButton, touch.JumpButton })
+        {
+            button?.Transform.SetParent(buttons.Transform, false);
+        }
+        var attacks = AttackButtons(gm, hud);
         HealthBars(hud);
+
+        // The player's text and the hand's buttons keep their size longest; the minimap and the attack row give way first.
+        var reflow = hud.SceneObject.AddComponent<Frontend.HudReflow>();
+        reflow.Groups =
+        [
+            new() { Rect = topLeft },
+            new() { Rect = buttons },
+            new() { Rect = stick },
+            new() { Rect = topRight },
+            new() { Rect = attacks },
+        ];
+        reflow.Compass = compass;
+        reflow.TimePanel = clock;
+        BuildCaptions(attacks);
         return canvas;
+    }
+
+    /// <summary>A container over the whole HUD that grows about a corner (or an edge's middle) of the screen.</summary>
+    private static UiRect Group(Transform parent, string name, Vector2 pivot)
+    {
+        var group = UiFactory.Container(parent, name);
+        group.Pivot = pivot;
+        return group;
     }
 
     private const float MinimapSize = 200f;
@@ -201,7 +232,7 @@ public static partial class LevelScene
         return line;
     }
 
-    private static void Compass(Transform hud)
+    private static UiRect Compass(Transform hud)
     {
         var window = UiFactory.Image(hud, "Compass", null, UiPalette.Panel);
         window.CornerRadius = 10f;
@@ -246,9 +277,10 @@ public static partial class LevelScene
         needle.Rect.Anchor(AnchorPreset.Bottom, 4f, 10f);
         needle.RaycastTarget = false;
         window.SceneObject.AddComponent<Wildpack.Game.Combat.Compass>().CompassImage = strip;
+        return window.Rect;
     }
 
-    private static void Clock(GameManager gm, Transform hud)
+    private static UiRect Clock(GameManager gm, Transform hud)
     {
         var panel = ThemeStyler.Panel(UiFactory.Panel(hud, "TimePanel"));
         panel.Rect.Anchor(AnchorPreset.Top, 200f, 52f, 0f, Margin + 52f);
@@ -259,6 +291,7 @@ public static partial class LevelScene
         gm.TimeText.Wrap = false;
         gm.TimePanel = panel.SceneObject;
         panel.SceneObject.SetActive(false);
+        return panel.Rect;
     }
 
     private static void Minimap(LevelWorld world, TerrainShape shape, Transform hud)
@@ -270,6 +303,11 @@ public static partial class LevelScene
         var ground = world.Ground;
         map.TerrainColor = (x, z) => shape.Colour(x, z, ground.SampleHeight(x, z), ground.SampleNormal(x, z));
         map.Water.Add(new MinimapWater(new Vector2(world.LakeCentre.X, world.LakeCentre.Z), Options.LakeRadius));
+        map.KindLabels = PreyMarks.Labels();
+        map.PreyColor = PreyMarks.GrazerColour;
+        map.DefensiveColor = PreyMarks.DefenderColour;
+        map.PredatorColor = PreyMarks.HunterColour;
+        map.SceneObject.AddComponent<Frontend.ColourSafeMarkers>().Minimap = map;
     }
 
     private static void HealthBars(Transform hud)
@@ -277,6 +315,7 @@ public static partial class LevelScene
         var layer = UiFactory.Container(hud, "HealthBars");
         layer.Transform.SetAsFirstSibling();
         var overlay = layer.SceneObject.AddComponent<FloatingHealthBars>();
+        layer.SceneObject.AddComponent<Frontend.ColourSafeMarkers>().HealthBars = overlay;
         overlay.Slots = new UiRect[8];
         for (var i = 0; i < overlay.Slots.Length; i++)
         {
@@ -292,6 +331,7 @@ public static partial class LevelScene
             fill.CornerRadius = 3f;
             fill.FillMethod = ImageFillMethod.Horizontal;
             fill.RaycastTarget = false;
+            KindBadge(slot.Transform);
             var marker = UiFactory.Image(slot.Transform, "Marker", ThemeIcons.Pointer, ColorRgba.White);
             marker.Rect.Anchor(AnchorPreset.Top, 22f, 22f, 0f, -24f);
             marker.RaycastTarget = false;
@@ -299,5 +339,19 @@ public static partial class LevelScene
             overlay.Slots[i] = slot.Rect;
             slot.SceneObject.SetActive(false);
         }
+    }
+
+    /// <summary>The kind's shape and label at the left end of a floating bar (shown with colour-safe markers).</summary>
+    private static void KindBadge(Transform slot)
+    {
+        var badge = UiFactory.Image(slot, "Kind", null, ColorRgba.White);
+        badge.Rect.Anchor(AnchorPreset.Left, 26f, 26f, -30f);
+        badge.RaycastTarget = false;
+        var label = UiFactory.Text(badge.Transform, "Label", "", 14f, TextAlignment.MiddleCenter, UiPalette.Outline);
+        label.Bold = true;
+        label.Wrap = false;
+        label.RaycastTarget = false;
+        label.Rect.Stretch();
+        badge.SceneObject.SetActive(false);
     }
 }

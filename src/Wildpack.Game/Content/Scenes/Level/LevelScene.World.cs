@@ -224,6 +224,7 @@ public static partial class LevelScene
         gm.collectsound.PlayOnAwake = false;
         gm.WinSound = Sounds.GameSounds.LevelWon;
         gm.LoseSound = Sounds.GameSounds.LevelLost;
+        gm.TimeWarningSound = Sounds.GameSounds.TimeWarning;
         var feedback = new SceneObject("HitFeedback");
         var dust = feedback.AddComponent<EffectParticles>();
         dust.Capacity = 160;
