@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Wildpack.Engine;
 
 /// <summary>
-/// A capsule standing along the object's local Y axis: <see cref="Height"/> is its full length, end caps
-/// included. The object's Y scale stretches the height and the larger of X and Z scales the radius.
+/// A capsule along one of the object's local axes (<see cref="Direction"/>: standing along Y unless told
+/// otherwise): <see cref="Height"/> is its full length, end caps included. The object's scale along that
+/// axis stretches the height and the larger of the other two scales the radius.
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
@@ -27,6 +28,19 @@ public sealed class CapsuleCollider : Collider
         set
         {
             _height = MathF.Max(0f, value);
+            MarkShapeDirty();
+        }
+    }
+
+    private int _direction = 1;
+
+    /// <summary>The local axis the capsule lies along: 0 X, 1 Y (standing), 2 Z (lying nose to tail).</summary>
+    public int Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = Math.Clamp(value, 0, 2);
             MarkShapeDirty();
         }
     }
@@ -54,9 +68,15 @@ public sealed class CapsuleCollider : Collider
         var s = Transform.LossyScale;
         var rotation = Transform.Rotation;
         var center = Transform.TransformPoint(Center);
-        var r = _radius * MaxAbs(s.X, s.Z);
-        var half = MathF.Max(0f, _height * MathF.Abs(s.Y) * 0.5f - r);
-        var axis = Vector3.Transform(Vector3.UnitY, rotation);
+        var (along, across, local) = _direction switch
+        {
+            0 => (s.X, MaxAbs(s.Y, s.Z), Vector3.UnitX),
+            2 => (s.Z, MaxAbs(s.X, s.Y), Vector3.UnitZ),
+            _ => (s.Y, MaxAbs(s.X, s.Z), Vector3.UnitY),
+        };
+        var r = _radius * across;
+        var half = MathF.Max(0f, _height * MathF.Abs(along) * 0.5f - r);
+        var axis = Vector3.Transform(local, rotation);
         shape.Center = center;
         shape.Rotation = rotation;
         shape.Radius = r;

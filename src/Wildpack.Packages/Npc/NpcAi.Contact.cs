@@ -16,6 +16,9 @@ public sealed partial class NpcAi
     private const float NearRefresh = 4f;
 
     private Collider?[]? _near;
+
+    // The boxes round them when looked up: scenery stands still, so most steps are settled by these alone.
+    private Aabb[]? _nearBounds;
     private int _nearCount;
     private Vector2 _nearAt;
     private float _nearTimer;
@@ -37,8 +40,14 @@ public sealed partial class NpcAi
             LookAround(next);
         }
         var before = next;
+        var reach = Radius + 0.05f;
         for (var i = 0; i < _nearCount; i++)
         {
+            ref readonly var b = ref _nearBounds![i];
+            if (next.X < b.Min.X - reach || next.X > b.Max.X + reach || next.Y < b.Min.Z - reach || next.Y > b.Max.Z + reach)
+            {
+                continue;
+            }
             next = KeepOutOf(_near![i], next);
         }
         var push = next - before;
@@ -59,6 +68,7 @@ public sealed partial class NpcAi
     private void LookAround(Vector2 at)
     {
         _near ??= new Collider?[NearCapacity];
+        _nearBounds ??= new Aabb[NearCapacity];
         _nearAt = at;
         _nearTimer = NearRefresh * (0.8f + 0.4f * _random.Next());
         var found = _space?.Contacts.ScratchColliders ?? new List<Collider>();
@@ -72,6 +82,7 @@ public sealed partial class NpcAi
             {
                 continue;
             }
+            _nearBounds[_nearCount] = c.Bounds;
             _near[_nearCount++] = c;
         }
         found.Clear();

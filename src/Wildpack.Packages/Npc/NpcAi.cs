@@ -154,6 +154,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         SpaceSlot = -1;
         ContactSlot = -1;
         _near = null;
+        _nearBounds = null;
         _nearCount = 0;
     }
 

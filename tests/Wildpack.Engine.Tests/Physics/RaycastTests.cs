@@ -12,6 +12,7 @@ public class RaycastTests
         TurnedBox,
         CapsuleSide,
         CapsuleEnd,
+        CapsuleLying,
         Terrain,
     }
 
@@ -23,8 +24,16 @@ public class RaycastTests
         // Turned on its side: the 4 m edge now runs along Z, so the near face sits 2 m in front.
         Shape.TurnedBox => Box("target", Target, new Vector3(2f, 4f, 6f), new Vector3(90f, 0f, 0f)),
         Shape.CapsuleSide or Shape.CapsuleEnd => Capsule("target", Target, 0.5f, 4f, new Vector3(0f, 0f, 90f)),
+        // Lying along its own Z, turned a quarter about Y: the same capsule end on, along X.
+        Shape.CapsuleLying => Lying(Capsule("target", Target, 0.5f, 4f, new Vector3(0f, 90f, 0f))),
         _ => Field("target", new Vector3(-20f, 0f, -20f), 21, 2f, (_, _) => 2f),
     };
+
+    private static CapsuleCollider Lying(CapsuleCollider c)
+    {
+        c.Direction = 2;
+        return c;
+    }
 
     public static TheoryData<Shape, Vector3, Vector3, float, Vector3> Shots => new()
     {
@@ -34,6 +43,8 @@ public class RaycastTests
         { Shape.TurnedBox, new Vector3(0f, 10f, 11f), -Vector3.UnitY, 7f, Vector3.UnitY },
         { Shape.CapsuleSide, new Vector3(1.2f, 0f, 0f), Vector3.UnitZ, 9.5f, -Vector3.UnitZ },
         { Shape.CapsuleEnd, new Vector3(-10f, 0f, 10f), Vector3.UnitX, 8f, -Vector3.UnitX },
+        { Shape.CapsuleLying, new Vector3(-10f, 0f, 10f), Vector3.UnitX, 8f, -Vector3.UnitX },
+        { Shape.CapsuleLying, new Vector3(1.2f, 0f, 0f), Vector3.UnitZ, 9.5f, -Vector3.UnitZ },
         { Shape.Terrain, new Vector3(5f, 10f, 5f), -Vector3.UnitY, 8f, Vector3.UnitY },
     };
 

@@ -90,12 +90,11 @@ public static class LevelAnimals
         return model;
     }
 
-    /// <summary>The name of a prey's body child: a capsule lying along the animal, nose to tail.</summary>
-    public const string BodyName = "BodyCollider";
-
     /// <summary>
     /// A capsule of the prey's body radius lying along its length (as the model is drawn), so a zebra's
     /// rump or a buffalo's head is as solid as its middle, with a sphere's size for short, round animals.
+    /// It sits on the animal's own object: a child of its own would cost every moving animal another
+    /// transform to bring up to date each frame.
     /// </summary>
     private static void AddBody(SceneObject model, float radius)
     {
@@ -106,14 +105,11 @@ public static class LevelAnimals
             length = MathF.Max(length, mesh.Bounds.Size.Z * 0.85f);
             middle = mesh.Bounds.Center.Z;
         }
-        var body = SceneObject.CreateTemplate(BodyName);
-        body.Transform.SetParent(model.Transform, false);
-        body.Layer = LevelLayers.Prey;
-        body.Transform.LocalPosition = new Vector3(0f, radius, middle);
-        body.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-        var capsule = body.AddComponent<CapsuleCollider>();
+        var capsule = model.AddComponent<CapsuleCollider>();
+        capsule.Direction = 2;
         capsule.Radius = radius;
         capsule.Height = length;
+        capsule.Center = new Vector3(0f, radius, middle);
     }
 }
 
