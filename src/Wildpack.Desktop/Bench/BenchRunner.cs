@@ -18,6 +18,7 @@ internal static class BenchRunner
         ["career"] = CareerBenchmark.Run,
         ["ads"] = AdsBenchmark.Run,
         ["settings"] = SettingsBenchmark.Run,
+        ["heavy"] = HeavyLevelBenchmark.Run,
     };
 
     public static IEnumerable<string> SuiteNames => Suites.Keys;

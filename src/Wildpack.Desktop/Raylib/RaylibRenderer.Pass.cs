@@ -197,7 +197,7 @@ public sealed unsafe partial class RaylibRenderer
             {
                 continue;
             }
-            var mesh = e.WriteMesh(eye, Vector3.Transform(Vector3.UnitY, rotation));
+            var mesh = e.WriteMesh(eye, Vector3.Transform(Vector3.UnitY, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
             DrawOne(mesh, e.Material, Matrix4x4.Identity, stats);
         }
     }

@@ -51,6 +51,18 @@ public sealed class ParticleEmitter : Component, ILateFrameTick, ICopyHook
     /// <summary>What the box follows; null follows the main camera.</summary>
     public Transform? Target { get; set; }
 
+    /// <summary>
+    /// Metres the box sits ahead of what it follows, along the main camera's level view: rain behind the
+    /// camera is never seen, so the same particles fall where they are.
+    /// </summary>
+    public float Lead { get; set; }
+
+    /// <summary>
+    /// Particles nearer the eye than this are not drawn: one drop a hand's breadth from the lens would be
+    /// a pane-high smear that costs as much to fill as a thousand far ones.
+    /// </summary>
+    public float NearClear { get; set; }
+
     /// <summary>Particles alive after the quality multiplier.</summary>
     public int ActiveCount => _active;
 
@@ -73,7 +85,17 @@ public sealed class ParticleEmitter : Component, ILateFrameTick, ICopyHook
     {
         var runtime = SceneObject.Scene?.Runtime;
         var multiplier = runtime == null ? 1f : QualitySettings.Of(runtime).Current.ParticleMultiplier;
-        var center = Target?.Position ?? Camera.Main?.Transform.Position ?? Transform.Position;
+        var main = Camera.Main;
+        var center = Target?.Position ?? main?.Transform.Position ?? Transform.Position;
+        if (Lead > 0f && main != null)
+        {
+            var forward = Vector3.Transform(Vector3.UnitZ, main.Transform.Rotation);
+            forward.Y = 0f;
+            if (forward.LengthSquared() > 1e-6f)
+            {
+                center += Vector3.Normalize(forward) * Lead;
+            }
+        }
         Simulate(runtime?.Clock.DeltaTime ?? 0f, center, multiplier);
     }
 
@@ -109,7 +131,13 @@ public sealed class ParticleEmitter : Component, ILateFrameTick, ICopyHook
     }
 
     /// <summary>Fills the quad mesh so each particle faces the eye: streaks along the fall, flakes square.</summary>
-    public Mesh WriteMesh(Vector3 eye, Vector3 eyeUp)
+    public Mesh WriteMesh(Vector3 eye, Vector3 eyeUp) => WriteMesh(eye, eyeUp, Vector3.Zero);
+
+    /// <summary>
+    /// The same, leaving out what lies behind the eye (when its forward is given) and what is nearer than
+    /// <see cref="NearClear"/>; only the quads that are drawn are written.
+    /// </summary>
+    public Mesh WriteMesh(Vector3 eye, Vector3 eyeUp, Vector3 eyeForward)
     {
         EnsureCapacity();
         var mesh = _mesh!;
@@ -122,10 +150,18 @@ public sealed class ParticleEmitter : Component, ILateFrameTick, ICopyHook
         var cols = mesh.Colors;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        var nearSq = NearClear * NearClear;
+        // A streak's top may still reach into view when its foot is just behind the eye.
+        var behind = -(StreakLength + Width);
+        var written = 0;
         for (var i = 0; i < _active; i++)
         {
             var p = _positions[i];
             var toEye = eye - p;
+            if (toEye.LengthSquared() < nearSq || Vector3.Dot(-toEye, eyeForward) < behind)
+            {
+                continue;
+            }
             Vector3 along, side;
             if (snow)
             {
@@ -139,7 +175,7 @@ public sealed class ParticleEmitter : Component, ILateFrameTick, ICopyHook
                 along = fallDir * -StreakLength;
                 side = SafeNormalize(Vector3.Cross(fallDir, toEye)) * (Width * 0.5f);
             }
-            var k = i * 4;
+            var k = written++ * 4;
             pos[k] = p - side;
             pos[k + 1] = p + along - side;
             pos[k + 2] = p + along + side;
@@ -159,8 +195,8 @@ public sealed class ParticleEmitter : Component, ILateFrameTick, ICopyHook
             max = Vector3.Max(max, p);
         }
         var pad = new Vector3(StreakLength + Width);
-        mesh.Bounds = _active == 0 ? default : new Aabb(min - pad, max + pad);
-        mesh.DrawIndexCount = _active * 6;
+        mesh.Bounds = written == 0 ? default : new Aabb(min - pad, max + pad);
+        mesh.DrawIndexCount = written * 6;
         mesh.MarkVerticesChanged();
         return mesh;
     }

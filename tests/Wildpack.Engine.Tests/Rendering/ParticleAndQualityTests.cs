@@ -52,6 +52,50 @@ public class ParticleAndQualityTests
     }
 
     [Fact]
+    public void Drops_behind_the_eye_or_at_the_lens_are_left_out_and_the_rest_are_all_drawn()
+    {
+        using var host = TestScene.Start(_ => { });
+        var e = new SceneObject("rain").AddComponent<ParticleEmitter>();
+        e.Count = 3000;
+        e.Area = new Vector3(20, 10, 20);
+        e.NearClear = 2f;
+        e.Simulate(0f, Vector3.Zero);
+        var eye = new Vector3(0, 0, 0);
+        var forward = Vector3.UnitZ;
+
+        var everything = e.WriteMesh(eye, Vector3.UnitY).DrawIndexCount / 6;
+        var drawn = e.WriteMesh(eye, Vector3.UnitY, forward).DrawIndexCount / 6;
+
+        var expected = 0;
+        foreach (var p in e.Positions)
+        {
+            if (Vector3.Distance(p, eye) >= 2f && p.Z >= -(e.StreakLength + e.Width))
+            {
+                expected++;
+            }
+        }
+        Assert.Equal(e.Count - Count(e.Positions, p => Vector3.Distance(p, eye) < 2f), everything);
+        Assert.Equal(expected, drawn);
+        Assert.InRange(drawn, e.Count * 4 / 10, e.Count * 6 / 10);
+        // What is written is the drops kept, each a whole quad in front of the eye or beside it.
+        var positions = e.Mesh!.Positions;
+        for (var q = 0; q < drawn; q++)
+        {
+            Assert.True(positions[q * 4].Z >= -(e.StreakLength + e.Width) * 2f, "quad " + q + " lies behind the eye");
+        }
+    }
+
+    private static int Count(ReadOnlySpan<Vector3> points, Func<Vector3, bool> test)
+    {
+        var n = 0;
+        foreach (var p in points)
+        {
+            n += test(p) ? 1 : 0;
+        }
+        return n;
+    }
+
+    [Fact]
     public void The_quality_level_scales_how_much_falls()
     {
         using var host = TestScene.Start(_ => { });

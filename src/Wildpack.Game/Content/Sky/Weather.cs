@@ -20,6 +20,9 @@ public static class Weather
         e.Kind = ParticleKind.Rain;
         e.Count = 2000;
         e.Area = new Vector3(30f, 20f, 30f);
+        // Most of the box ahead of the camera, where the drops are seen; none smeared across the lens.
+        e.Lead = 9f;
+        e.NearClear = 2f;
         e.FallSpeed = 17f;
         e.Wind = new Vector3(1.8f, 0f, 0.7f);
         // Streaks a few pixels wide and long enough to read as falling even in a still frame.
@@ -49,6 +52,8 @@ public static class Weather
         e.Kind = ParticleKind.Snow;
         e.Count = 1800;
         e.Area = new Vector3(34f, 20f, 34f);
+        e.Lead = 10f;
+        e.NearClear = 1.2f;
         e.FallSpeed = 1.6f;
         e.Wind = new Vector3(0.7f, 0f, 0.35f);
         e.Width = 0.065f;
