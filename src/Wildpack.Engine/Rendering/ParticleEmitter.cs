@@ -72,7 +72,35 @@ public sealed class ParticleEmitter : Component, ILateFrameTick, ICopyHook
     public Mesh? Mesh => _mesh;
 
     /// <summary>An unlit see-through material in the particle colour.</summary>
-    public Material Material => _material ??= new Material(Color, "weather") { Unlit = true, DoubleSided = true, IgnoreFog = false };
+    public Material Material => _material ??= new Material(Color, "weather")
+    {
+        Unlit = true,
+        DoubleSided = true,
+        IgnoreFog = false,
+        MainTexture = Kind == ParticleKind.Snow ? FlakeTexture.Value : null,
+    };
+
+    // A soft round flake, shared by every snowfall: square quads read as confetti.
+    private static readonly Lazy<Texture> FlakeTexture = new(PaintFlake);
+
+    private static Texture PaintFlake()
+    {
+        const int size = 16;
+        var texture = new Texture(size, size, "snow flake") { Repeat = false, Smooth = true };
+        var px = texture.Pixels;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var a = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) * 2.2f, 0f, 1f);
+                px[y * size + x] = ColorRgba.White.WithAlpha(a).ToRgba32();
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
 
     /// <summary>Centre of the box this frame.</summary>
     public Vector3 Center { get; private set; }

@@ -53,10 +53,11 @@ public static class Weather
         e.Count = 1800;
         e.Area = new Vector3(34f, 20f, 34f);
         e.Lead = 10f;
-        e.NearClear = 1.2f;
+        e.NearClear = 2f;
         e.FallSpeed = 1.6f;
         e.Wind = new Vector3(0.7f, 0f, 0.35f);
-        e.Width = 0.065f;
+        // Round flakes, drawn a little larger than the square ones were, so they show as much.
+        e.Width = 0.08f;
         e.Color = new ColorRgba(1f, 1f, 1f, 0.95f);
         var cloud = o.AddComponent<Overcast>();
         // A pale, cold sky, but greyer than the snow so the white ground still stands out against it.
