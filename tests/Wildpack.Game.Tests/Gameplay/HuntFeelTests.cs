@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Animation;
+using Wildpack.Engine.Rendering;
 using Wildpack.Engine.Storage;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Cameras;
@@ -46,6 +47,26 @@ public class HuntFeelTests
         game.Host.RunSeconds(3f);
         Assert.False(view.IsPulledIn);
         Assert.Equal(view.WantedDistance, view.Distance, 1);
+    }
+
+    [Fact]
+    public void The_dens_boulders_stop_the_camera_and_the_animals_as_the_rocks_do()
+    {
+        using var game = Enter();
+        var boulders = game.Runtime.FindAll<MeshRenderer>()
+            .Where(r => r.SceneObject.Name.StartsWith(SceneryBodies.DenBoulder, StringComparison.Ordinal) && r.Transform.Parent?.SceneObject.Name == "Den")
+            .Select(r => r.Transform).ToList();
+
+        Assert.NotEmpty(boulders);
+        foreach (var b in boulders)
+        {
+            Assert.Equal(LevelLayers.Scenery, b.SceneObject.Layer);
+            var centre = b.SceneObject.GetComponent<MeshRenderer>()!.WorldBounds.Center;
+            var ray = new Ray(centre + new Vector3(0f, 12f, 0f), -Vector3.UnitY);
+            Assert.True(game.Runtime.Physics.Raycast(ray, 20f, out var hit, LevelLayers.SceneryMask), b.SceneObject.Name + " has no body");
+            // The horseshoe's boulders lean on each other: the ray may meet a neighbour first.
+            Assert.Contains(hit.Collider.Transform, boulders);
+        }
     }
 
     [Theory]

@@ -33,6 +33,10 @@ public static partial class LevelScene
         {
             SceneryBodies.Add(scenery.SceneObject);
         }
+        if (world.Root.Transform.Find("Den") is { } den)
+        {
+            SceneryBodies.AddDen(den.SceneObject);
+        }
         var shape = new TerrainShape(Options);
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
         SetPrey(gm);

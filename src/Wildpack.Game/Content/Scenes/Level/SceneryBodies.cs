@@ -24,6 +24,28 @@ public static class SceneryBodies
 
     public const float TrunkHeight = 3f;
 
+    /// <summary>The boulders of a den's horseshoe, by the start of their names.</summary>
+    public const string DenBoulder = "Boulder ";
+
+    /// <summary>
+    /// Gives a den's boulders the same bodies as the rocks, so the camera comes in front of them and no
+    /// animal walks through them. The roof stays soft: the den's own beast stands under it and walks out.
+    /// </summary>
+    public static int AddDen(SceneObject den)
+    {
+        var made = 0;
+        foreach (Transform child in den.Transform.Children)
+        {
+            var o = child.SceneObject;
+            if (o.Name.StartsWith(DenBoulder, StringComparison.Ordinal) && o.GetComponent<MeshRenderer>()?.Mesh is { } mesh && o.GetComponent<Collider>() == null)
+            {
+                RockBody(o, mesh);
+                made++;
+            }
+        }
+        return made;
+    }
+
     /// <summary>Adds the bodies under the scenery root; returns how many were made.</summary>
     public static int Add(SceneObject scenery)
     {
@@ -33,11 +55,7 @@ public static class SceneryBodies
             var o = child.SceneObject;
             if (Array.IndexOf(Rocks, o.Name) >= 0 && o.GetComponent<MeshRenderer>()?.Mesh is { } mesh)
             {
-                var b = mesh.Bounds;
-                var box = o.AddComponent<BoxCollider>();
-                box.Center = b.Center;
-                box.Size = new Vector3(b.Size.X * RockFill, b.Size.Y, b.Size.Z * RockFill);
-                o.Layer = LevelLayers.Scenery;
+                RockBody(o, mesh);
                 made++;
             }
             else if (Array.IndexOf(Trees, o.Name) >= 0)
@@ -51,5 +69,14 @@ public static class SceneryBodies
             }
         }
         return made;
+    }
+
+    private static void RockBody(SceneObject o, Mesh mesh)
+    {
+        var b = mesh.Bounds;
+        var box = o.AddComponent<BoxCollider>();
+        box.Center = b.Center;
+        box.Size = new Vector3(b.Size.X * RockFill, b.Size.Y, b.Size.Z * RockFill);
+        o.Layer = LevelLayers.Scenery;
     }
 }
