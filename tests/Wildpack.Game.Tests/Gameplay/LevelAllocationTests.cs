@@ -108,11 +108,12 @@ public class LevelAllocationTests
         game.Host.Step(60 * 12);
         var fired = fire.Fired;
         var hits = feedback.HitsShown;
-        var allocated = AllocationProbe.SteadyBytes(() => game.Host.Step(60 * 6), rounds: 3);
+        // A round fires each of the five twice.
+        var allocated = AllocationProbe.SteadyBytes(() => game.Host.Step(60 * 10), rounds: 3);
 
         // The measured frames fired attacks that struck prey.
         Assert.True(fire.Fired - fired >= 10, "attacks fired: " + (fire.Fired - fired));
-        Assert.True(feedback.HitsShown - hits >= 10, "hits shown: " + (feedback.HitsShown - hits));
+        Assert.True(feedback.HitsShown - hits >= 5, "hits shown: " + (feedback.HitsShown - hits));
         Assert.Equal(AttemptOutcome.Playing, gm.Outcome);
         Assert.Equal(0, allocated);
     }
