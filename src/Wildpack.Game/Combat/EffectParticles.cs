@@ -67,6 +67,9 @@ public sealed class EffectParticles : Component, ILateFrameTick
         Write();
     }
 
+    /// <summary>Makes the pool and its mesh now rather than at the first particle.</summary>
+    public void Prepare() => EnsurePool();
+
     /// <summary>Lets every particle go at once.</summary>
     public void Clear()
     {

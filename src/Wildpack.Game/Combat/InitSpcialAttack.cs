@@ -7,8 +7,9 @@ namespace Wildpack.Game.Combat;
 /// <summary>
 /// Spawns a special attack's effect at the aim point, in the template's own rotation, with no parent.
 /// The effect ends itself; copies still alive beyond <see cref="MaxAlive"/> are cleared oldest first.
-/// A finished copy is kept and played again at a later attack, so once each kind has played as many
-/// copies at once as it needs, an attack makes nothing new; the copies go with the level scene.
+/// A finished copy is kept and played again at a later attack, and one is made ready as the level starts,
+/// so once each kind has played as many copies at once as it needs, an attack makes nothing new; the
+/// copies go with the level scene.
 /// </summary>
 public sealed class InitSpcialAttack : Component, ICopyHook
 {
@@ -21,6 +22,9 @@ public sealed class InitSpcialAttack : Component, ICopyHook
 
     /// <summary>Copies of this spawner's effect that may play at once.</summary>
     public int MaxAlive = 3;
+
+    /// <summary>Copies made, hidden and ready, as the level starts: the first attack then costs no more than any other.</summary>
+    public int Prepared = 1;
 
     // Playing, oldest first; and finished, waiting for the next attack.
     private List<SceneObject> _alive = new();
@@ -48,6 +52,22 @@ public sealed class InitSpcialAttack : Component, ICopyHook
         }
     }
 
+    protected override void Start()
+    {
+        if (SpecialAttack == null || SpecialAttack.IsDestroyed)
+        {
+            return;
+        }
+        Prune();
+        while (_alive.Count + _idle.Count < Math.Min(Prepared, Math.Max(1, MaxAlive)))
+        {
+            var copy = Spawn(SpecialAttack.Transform.Position, SpecialAttack.Transform.Rotation);
+            copy.GetComponent<EffectParticles>()?.Prepare();
+            copy.SetActive(false);
+            _idle.Add(copy);
+        }
+    }
+
     public void InitSpecialAttack()
     {
         if (SpecialAttack == null || SpecialAttack.IsDestroyed)
@@ -68,7 +88,7 @@ public sealed class InitSpcialAttack : Component, ICopyHook
             Retire(oldest);
         }
         var rotation = SpecialAttack.Transform.Rotation;
-        InitObject = _idle.Count > 0 ? Replay(rotation) : Spawn(rotation);
+        InitObject = _idle.Count > 0 ? Replay(rotation) : Spawn(AimOriginPos, rotation);
         _alive.Add(InitObject);
     }
 
@@ -79,9 +99,9 @@ public sealed class InitSpcialAttack : Component, ICopyHook
         _idle = new List<SceneObject>();
     }
 
-    private SceneObject Spawn(Quaternion rotation)
+    private SceneObject Spawn(Vector3 at, Quaternion rotation)
     {
-        var copy = SceneObject.Instantiate(SpecialAttack!, AimOriginPos, rotation);
+        var copy = SceneObject.Instantiate(SpecialAttack!, at, rotation);
         if (copy.GetComponent<SpecialAttackEffect>() is { } effect)
         {
             effect.Reusable = true;

@@ -43,6 +43,10 @@ public class SpecialAttackLevelTests
         var record = gm.PlayedAttack(attack)!;
         var expected = DamageRules.DealtWhole(wolf.Damage + record.Damage, prey[0].Defence);
         var health = prey.Select(p => p.Health).ToArray();
+        // One copy of the effect was made ready as the level started, for the buttons shown (the attacks owned) alone.
+        var spawner = gm.AttackButton[attack].GetComponent<InitSpcialAttack>()!;
+        Assert.Equal(1, spawner.CopyCount);
+        Assert.All(gm.AttackButton, b => Assert.Equal(b.ActiveInHierarchy ? 1 : 0, b.GetComponent<InitSpcialAttack>()!.CopyCount));
 
         Assert.True(Gate(attack).Press());
         game.Host.RunUntil(() => wolf.MovePhase == AnimalMovePhase.None, 600);
@@ -53,8 +57,9 @@ public class SpecialAttackLevelTests
             Assert.True(placing[i].Hit ? lost == expected : lost == 0,
                 SpecialAttackBook.Names[attack] + ": prey " + i + " lost " + lost + " (expected " + (placing[i].Hit ? expected : 0) + ")");
         }
-        var effect = gm.AttackButton[attack].GetComponent<InitSpcialAttack>()!.InitObject;
+        var effect = spawner.InitObject;
         Assert.NotNull(effect);
+        Assert.Equal(1, spawner.CopyCount);
         var look = effect!.GetComponent<SpecialAttackEffect>()!;
         Assert.Equal(placing.Count(p => p.Hit), look.Flashed.Count);
         var strikes = look.Strikes;
@@ -78,7 +83,7 @@ public class SpecialAttackLevelTests
         wolf.Transform.Rotation = start.Rotation;
         game.Host.Step(2);
         Assert.True(Gate(attack).Press());
-        Assert.Same(effect, gm.AttackButton[attack].GetComponent<InitSpcialAttack>()!.InitObject);
+        Assert.Same(effect, spawner.InitObject);
         Assert.True(effect.ActiveInHierarchy);
         game.Host.RunUntil(() => wolf.MovePhase == AnimalMovePhase.None, 600);
         Assert.Equal((strikes, placing.Count(p => p.Hit)), (look.Strikes, look.Flashed.Count));
