@@ -5,6 +5,7 @@ using Wildpack.Engine.Tests;
 using Wildpack.Game.Combat;
 using Wildpack.Game.Content;
 using Wildpack.Game.Gameplay;
+using Wildpack.Game.Levels;
 using Wildpack.Game.State;
 using Wildpack.Game.Tests.Menu;
 using Wildpack.Packages.Controller;
@@ -116,6 +117,31 @@ public class LevelAllocationTests
         Assert.True(feedback.HitsShown - hits >= 5, "hits shown: " + (feedback.HitsShown - hits));
         Assert.Equal(AttemptOutcome.Playing, gm.Outcome);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_timed_level_frame_makes_nothing_but_the_clocks_text()
+    {
+        using var game = new MenuHost().Open();
+        GlobalValues.CurrentLevel = Array.FindIndex(LevelManager.Instance!._Levels, l => l.LevelType == LevelManager.LevelType.TimeAttack);
+        game.Runtime.Scenes.LoadScene(GameScenes.GamePlayIndex);
+        Assert.True(game.Host.RunUntil(() => GameManager.Instance?.SpawnedCharacterModel != null, 60));
+        game.Host.Step();
+        game.Click("Continue");
+        var gm = GameManager.Instance!;
+        Assert.True(gm.isTimeLevel);
+        gm.SpawnedCharacterModel!.GetComponent<AnimalController>()!.Defence = 1e6f;
+        game.Host.Step(600);
+
+        const int frames = 300;
+        var allocated = AllocationProbe.SteadyBytes(() => game.Host.Step(frames), rounds: 3);
+
+        // The clock shows hundredths, so its text is new on every frame: that one string (such as
+        // "98.12 sec", 40 bytes on a 64-bit runtime) and nothing else.
+        var text = (22 + 2 * gm.TimeText!.Value.Length + 7) & ~7;
+        Assert.True(gm.timeLeft > 0f);
+        Assert.True(allocated <= frames * text, allocated / frames + " bytes a frame");
+        Assert.Equal(AttemptOutcome.Playing, gm.Outcome);
     }
 
     /// <summary>Presses the next attack button every second, through its gate as a player's press goes.</summary>
