@@ -100,6 +100,11 @@ public sealed class PersistentCall
         Target = target;
         MethodName = methodName;
         Argument = argument;
+        // Bound as the scene is built, so even the first press makes nothing; a missing operation is told when called.
+        if (argument == null && Find(target.GetType(), methodName, false) is { } method)
+        {
+            _bound = Bind(method, target);
+        }
     }
 
     public Component Target { get; private set; }

@@ -56,10 +56,12 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
     /// <summary>The prey it flashed, in order.</summary>
     public List<IDamageable> Flashed { get; } = new();
 
+    // Made when the copy is, which for a kept copy is as the level starts.
+    protected override void Awake() => _random = new Random(SceneObject.GetHashCode());
+
     protected override void Start()
     {
         Particles ??= GetComponent<EffectParticles>();
-        _random = new Random(SceneObject.GetHashCode());
         Follow(PlayerAnimals.Of(Runtime).First);
     }
 
