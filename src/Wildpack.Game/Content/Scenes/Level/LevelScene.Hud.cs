@@ -48,7 +48,8 @@ public static partial class LevelScene
             button?.Transform.SetParent(buttons.Transform, false);
         }
         var attacks = AttackButtons(gm, hud);
-        HealthBars(hud);
+        // The bars follow the prey on the screen, so they are placed on the canvas itself, not in the room the banner leaves.
+        HealthBars(canvas.Transform);
 
         // The player's text and the hand's buttons keep their size longest; the minimap and the attack row give way first.
         var reflow = hud.SceneObject.AddComponent<Frontend.HudReflow>();
@@ -310,9 +311,9 @@ public static partial class LevelScene
         map.SceneObject.AddComponent<Frontend.ColourSafeMarkers>().Minimap = map;
     }
 
-    private static void HealthBars(Transform hud)
+    private static void HealthBars(Transform canvas)
     {
-        var layer = UiFactory.Container(hud, "HealthBars");
+        var layer = UiFactory.Container(canvas, "HealthBars");
         layer.Transform.SetAsFirstSibling();
         var overlay = layer.SceneObject.AddComponent<FloatingHealthBars>();
         layer.SceneObject.AddComponent<Frontend.ColourSafeMarkers>().HealthBars = overlay;
