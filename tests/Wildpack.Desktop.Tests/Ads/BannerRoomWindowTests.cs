@@ -1,8 +1,10 @@
 using Wildpack.Engine;
 using Wildpack.Engine.Storage;
 using Wildpack.Engine.UI;
+using Wildpack.Game.Combat;
 using Wildpack.Game.Content;
 using Wildpack.Game.Content.Scenes;
+using Wildpack.Game.Content.Scenes.Menu;
 using Wildpack.Game.Frontend;
 using Wildpack.Game.Gameplay;
 using Wildpack.Game.Menu;
@@ -14,7 +16,7 @@ namespace Wildpack.Desktop.Tests.Ads;
 /// <summary>
 /// The menu's pages, the settings and the hunt in the real window with a banner showing, at the
 /// standard size and at a small one: each is photographed (kept in WILDPACK_BANNER_SHOTS when set)
-/// and every control it shows lies on the window and below the banner.
+/// and everything it shows but a backdrop over the whole window lies on the window and below the banner.
 /// </summary>
 [Collection(Window.WindowCollection.Name)]
 public sealed class BannerRoomWindowTests(Window.WindowFixture window) : IDisposable
@@ -78,50 +80,63 @@ public sealed class BannerRoomWindowTests(Window.WindowFixture window) : IDispos
         Until(host, () => host.Runtime.Scenes.ActiveSceneName == GameScenes.Menu);
         Until(host, () => ads.Showing != null);
         Until(host, () => host.Runtime.FindByName(AdSurface.CloseButtonName)?.GetComponent<Button>()?.Interactable == true);
-        Click(host, AdSurface.CloseButtonName);
+        Press(host, AdSurface.CloseButtonName);
         Until(host, () => ads.ReservedTop > 0f && ads.Showing == null);
         window.Frames(host, 10);
         Assert.Equal(size, host.Runtime.ScreenWidth + "x" + host.Runtime.ScreenHeight);
 
-        var menu = MainMenuManager.Instance!;
+        // Every step is a press on the screen as drawn, so each button pressed is reached where it is shown.
         Check(host, size, "main");
-        menu.ShowAnimalPage();
+        Press(host, MainPage.AnimalsButton);
         Check(host, size, "animals");
-        menu.ShowLevelPage();
+        Press(host, AnimalPage.NextButton);
+        Check(host, size, "animals-locked");
+        Press(host, AnimalPage.PrevButton);
+        Press(host, MenuChrome.BackButton);
+        Press(host, MainPage.LevelsButton);
         Check(host, size, "levels");
-        menu.ShowMainPage();
-        menu.ShowShopPage();
+        Press(host, LevelPageBuilder.SecondTab);
+        Check(host, size, "levels-second");
+        Press(host, MenuChrome.BackButton);
+        Press(host, MainPage.ShopButton);
         Check(host, size, "shop-upgrades");
-        menu.ShopTabs!.ShowTab(MainMenuManager.CoatsTab);
+        Press(host, ShopPage.CoatsTab);
         Check(host, size, "shop-coats");
-        menu.ShopTabs!.ShowTab(MainMenuManager.AttacksTab);
+        Press(host, ShopPage.AttacksTab);
         Check(host, size, "shop-attacks");
-        menu.CloseShop();
-        menu.ShowMainPage();
-        var settings = host.Runtime.FindFirst<SettingsPanel>()!;
-        settings.Open();
-        for (var tab = 0; tab < SettingsPanel.TabNames.Length; tab++)
+        Press(host, MenuChrome.BackButton);
+        Press(host, "ButtonSettings");
+        foreach (var tab in SettingsPanel.TabNames)
         {
-            settings.ShowTab(tab);
-            Check(host, size, "settings-" + SettingsPanel.TabNames[tab].ToLowerInvariant());
+            Press(host, "Tab" + tab);
+            Check(host, size, "settings-" + tab.ToLowerInvariant());
         }
-        settings.Close();
-        menu.ShowExit();
+        Press(host, SettingsScreen.CloseButton);
+        Press(host, MainPage.ExitButton);
         Check(host, size, "exit");
-        menu.No();
+        Press(host, ExitDialog.NoButton);
+        Assert.True(MainMenuManager.Instance!.MenuPages[0]!.ActiveSelf, "the presses did not lead back to the main page");
 
-        menu.OnPlay();
+        Press(host, MainPage.PlayButton);
         Until(host, () => GameManager.Instance is { } gm && gm.MissionObjectivePanel!.ActiveSelf);
         Until(host, () => ads.ReservedTop > 0f);
         Check(host, size, "mission");
-        GameManager.Instance!.OnContinue();
+        Press(host, "Continue");
         window.Frames(host, 30);
+        // A finger on the screen brings the touch controls out.
+        _hands.MousePosition = new System.Numerics.Vector2(host.Runtime.ScreenWidth / 2f, host.Runtime.ScreenHeight / 2f);
+        _hands.TouchDown();
+        window.Frames(host, 2);
+        _hands.TouchUp();
+        window.Frames(host, 2);
         Check(host, size, "hud");
-        GameManager.Instance!.OnPause();
+        Press(host, "PauseButton");
         Check(host, size, "pause");
+        Press(host, "PauseSettings");
+        Check(host, size, "pause-settings");
     }
 
-    /// <summary>Photographs the screen and checks that every control shown is on the window and clear of the banner strips.</summary>
+    /// <summary>Photographs the screen and checks that everything shown is on the window and clear of the banner strips.</summary>
     private void Check(EngineHost host, string size, string name)
     {
         window.Frames(host, 12);
@@ -133,16 +148,16 @@ public sealed class BannerRoomWindowTests(Window.WindowFixture window) : IDispos
         Assert.NotEmpty(strips);
         var screen = new RectF(0f, 0f, host.Runtime.ScreenWidth, host.Runtime.ScreenHeight);
         var wrong = new List<string>();
-        foreach (var control in host.Runtime.FindAll<UiSelectable>())
+        foreach (var control in host.Runtime.FindAll<UiWidget>())
         {
-            if (!control.IsActiveAndEnabled || !control.Rect.IsLaidOut || control.Rect.VisibleRect.IsEmpty
-                || control.GetComponentInParent<AdSurface>() != null)
+            if (!control.IsActiveAndEnabled || !control.Rect.IsLaidOut || control.GetComponentInParent<AdSurface>() != null
+                || control.Rect.ScreenRect.Intersect(screen) == screen || control.GetComponentInParent<FloatingHealthBars>() != null)
             {
                 continue;
             }
-            // Inside a scroll view what counts is the view: the rest is reached by scrolling.
-            var view = control.SceneObject.Transform.Parent?.SceneObject.GetComponentInParent<ScrollView>();
-            var rect = view?.Rect.ScreenRect ?? control.Rect.ScreenRect;
+            // Inside a clip what counts is the clip: a scroll view's rest is reached by scrolling, a strip's slides in.
+            var clip = control.SceneObject.Transform.Parent?.SceneObject.GetComponentInParent<RectMask>();
+            var rect = clip?.Rect.ScreenRect ?? control.Rect.ScreenRect;
             var outside = rect.X < screen.X - 0.5f || rect.Y < screen.Y - 0.5f || rect.Right > screen.Right + 0.5f || rect.Bottom > screen.Bottom + 0.5f;
             if (outside || strips.Any(s => s.Overlaps(rect)))
             {
@@ -153,15 +168,18 @@ public sealed class BannerRoomWindowTests(Window.WindowFixture window) : IDispos
         Assert.True(ads.ReservedTop > 0f, "the banner went away");
     }
 
-    private void Click(EngineHost host, string name)
+    /// <summary>Presses the middle of the shown widget of that name, as a finger or the mouse would.</summary>
+    private void Press(EngineHost host, string name)
     {
-        var rect = host.Runtime.FindAll<UiRect>().First(r => r.Name == name && r.IsLaidOut).ScreenRect;
-        _hands.MousePosition = rect.Center;
+        var rect = host.Runtime.FindAll<UiRect>().FirstOrDefault(r => r.Name == name && r.IsLaidOut);
+        Assert.True(rect != null, name + " is not shown");
+        Assert.Equal(rect!.SceneObject, UiSystem.Of(host.Runtime).TargetAt(rect.ScreenRect.Center));
+        _hands.MousePosition = rect.ScreenRect.Center;
         window.Frames(host, 1);
         _hands.MouseDown();
         window.Frames(host, 2);
         _hands.MouseUp();
-        window.Frames(host, 2);
+        window.Frames(host, 4);
     }
 
     private void Until(EngineHost host, Func<bool> condition, int maxFrames = 1800)

@@ -25,11 +25,17 @@ public static partial class LevelScene
 
     private const float Margin = 16f;
 
+    // The corners need this much: three quest lines down the left end just above the stick. With a banner
+    // the HUD only moves its top down while this fits, and shrinks as a whole once it does not.
+    private static readonly Vector2 HudLeastRoom = new(1280f, 650f);
+
     private static Canvas BuildHud(GameManager gm, LevelWorld world, TerrainShape shape)
     {
         var canvas = UiFactory.Canvas("LevelHud");
         // The HUD makes room for a banner: nothing of it lies under the advert.
-        var hud = Wildpack.Packages.Ads.AdSafeArea.Wrap(canvas.Transform, "Hud").Transform;
+        var room = Wildpack.Packages.Ads.AdSafeArea.Wrap(canvas.Transform, "Hud");
+        room.SceneObject.GetComponent<Wildpack.Packages.Ads.AdSafeArea>()!.MinimumSize = HudLeastRoom;
+        var hud = room.Transform;
         var topLeft = Group(hud, "TopLeftGroup", new Vector2(0f, 0f));
         var topRight = Group(hud, "TopRightGroup", new Vector2(1f, 0f));
         PlayerPanel(gm, topLeft.Transform);
