@@ -97,6 +97,8 @@ public class BannerRoomTests
         var hud = AssertClear(game, "hud");
         // The HUD keeps its corners: it makes room for the banner without shrinking.
         Assert.Equal(1f, hud.Single(r => r.Name == "Hud").Transform.LocalScale.X);
+        // The prey's bars are placed by window position, so their layer stays over the whole window.
+        Assert.Equal(new RectF(0f, 0f, 1280f, 720f), game.Host.ScreenRectOf("HealthBars"));
         string[] groups = ["TopLeftGroup", "TopRightGroup", "StickGroup", "ButtonGroup", "SpecialAttacks", "Compass", "TimePanel"];
         var shown = groups.Select(n => game.Runtime.FindByName(n)?.GetComponent<UiRect>()).Where(r => r is { IsLaidOut: true }).ToList();
         Assert.Equal(level == 12 ? 7 : 6, shown.Count);
