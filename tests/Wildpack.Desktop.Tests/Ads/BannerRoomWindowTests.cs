@@ -131,24 +131,27 @@ public sealed class BannerRoomWindowTests(Window.WindowFixture window) : IDispos
         window.Frames(host, 2);
         Check(host, size, "hud");
         Press(host, "PauseButton");
-        Check(host, size, "pause");
+        Until(host, () => host.Runtime.FindAll<UiRect>().Any(r => r.Name == "BannerRectangle" && r.IsLaidOut));
+        // The HUD waits dimmed behind the pause's shade; the pause card is what must stay clear.
+        Check(host, size, "pause", GameManager.Instance!.PauseCanvas);
         Press(host, "PauseSettings");
         Check(host, size, "pause-settings");
+        Press(host, SettingsScreen.CloseButton);
     }
 
-    /// <summary>Photographs the screen and checks that everything shown is on the window and clear of the banner strips.</summary>
-    private void Check(EngineHost host, string size, string name)
+    /// <summary>Photographs the screen and checks that everything shown (or all of <paramref name="only"/>) is on the window and clear of the banners.</summary>
+    private void Check(EngineHost host, string size, string name, SceneObject? only = null)
     {
         window.Frames(host, 12);
         var path = Path.Combine(_dir, size + "-" + name + ".png");
         Assert.True(host.Window.SaveScreenshot(path), "could not save " + path);
         window.Window.Present();
         var ads = AdsService.Of(host.Runtime);
-        var strips = host.Runtime.FindAll<UiRect>().Where(r => r.Name == "BannerStrip" && r.IsLaidOut).Select(r => r.ScreenRect).ToList();
+        var strips = host.Runtime.FindAll<UiRect>().Where(r => r.Name is "BannerStrip" or "BannerRectangle" && r.IsLaidOut).Select(r => r.ScreenRect).ToList();
         Assert.NotEmpty(strips);
         var screen = new RectF(0f, 0f, host.Runtime.ScreenWidth, host.Runtime.ScreenHeight);
         var wrong = new List<string>();
-        foreach (var control in host.Runtime.FindAll<UiWidget>())
+        foreach (var control in only?.GetComponentsInChildren<UiWidget>() ?? host.Runtime.FindAll<UiWidget>())
         {
             if (!control.IsActiveAndEnabled || !control.Rect.IsLaidOut || control.GetComponentInParent<AdSurface>() != null
                 || control.Rect.ScreenRect.Intersect(screen) == screen || control.GetComponentInParent<FloatingHealthBars>() != null)

@@ -46,6 +46,19 @@ public class BannerRoomTests
         AssertClear(game, screen);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_first_starts_name_and_coat_panels_lie_clear_of_the_banner(int named)
+    {
+        using var game = new AdsGame().Splash();
+        GlobalValues.PlayerPanel = named;
+        GlobalValues.WolfTexturePanelFirstTime = 0;
+        BannerUp(game.Menu());
+        Assert.True(game.IsShown(named == 0 ? FirstRunPanels.NamePanel : FirstRunPanels.CoatPanel));
+        AssertClear(game, named == 0 ? "name panel" : "coat panel");
+    }
+
     [Fact]
     public void A_press_on_the_scaled_shop_reaches_the_button_drawn_there_and_a_drag_follows_the_finger()
     {
@@ -110,11 +123,22 @@ public class BannerRoomTests
             }
         }
 
+        // The medium rectangle stands beside the pause card, and steps aside for the settings opened over it.
         game.Click("PauseButton");
-        AssertClear(game, "pause");
+        game.Settle();
+        Assert.True(Shown(game, "BannerRectangle"), "no medium rectangle beside the pause card");
+        // The HUD waits dimmed behind the pause's shade; the pause card is what must stay clear.
+        AssertClear(game, "pause", game.Level.PauseCanvas);
         game.Click("PauseSettings");
+        Assert.False(Shown(game, "BannerRectangle"));
         AssertClear(game, "pause settings");
+        game.Click(SettingsScreen.CloseButton);
+        game.Settle();
+        game.Host.Step(2);
+        Assert.True(Shown(game, "BannerRectangle"), "the medium rectangle did not come back to the pause card");
     }
+
+    private static bool Shown(AdsGame game, string name) => game.Runtime.FindAll<UiRect>().Any(r => r.Name == name && r.SceneObject.ActiveInHierarchy);
 
     private static AdsGame BannerUp(AdsGame game)
     {
@@ -126,18 +150,19 @@ public class BannerRoomTests
 
     /// <summary>
     /// Everything shown (controls, cards, labels), but a backdrop over the whole window and the prey's
-    /// bars that follow the world, lies on the screen and off the banner strips; inside a clip (a scroll
-    /// view, the compass) the clip's rectangle is what counts. Returns the rectangles looked at.
+    /// bars that follow the world, lies on the screen and off the banners; inside a clip (a scroll
+    /// view, the compass) the clip's rectangle is what counts. With <paramref name="only"/>, just that screen
+    /// is looked at. Returns the rectangles looked at.
     /// </summary>
-    private static List<UiRect> AssertClear(AdsGame game, string screen)
+    private static List<UiRect> AssertClear(AdsGame game, string screen, SceneObject? only = null)
     {
         UiSystem.Of(game.Runtime).Layout();
         var window = new RectF(0f, 0f, game.Runtime.ScreenWidth, game.Runtime.ScreenHeight);
-        var strips = game.Runtime.FindAll<UiRect>().Where(r => r.Name == "BannerStrip" && r.IsLaidOut).Select(r => r.ScreenRect).ToList();
+        var strips = game.Runtime.FindAll<UiRect>().Where(r => r.Name is "BannerStrip" or "BannerRectangle" && r.IsLaidOut).Select(r => r.ScreenRect).ToList();
         Assert.NotEmpty(strips);
         var looked = new List<UiRect>();
         var wrong = new List<string>();
-        foreach (var rect in game.Runtime.FindAll<UiRect>())
+        foreach (var rect in only?.GetComponentsInChildren<UiRect>() ?? game.Runtime.FindAll<UiRect>())
         {
             if (!rect.IsLaidOut || rect.GetComponentInParent<AdSurface>() != null || rect.GetComponentInParent<FloatingHealthBars>() != null)
             {
