@@ -7,7 +7,8 @@ namespace Wildpack.Game.Combat;
 /// <summary>
 /// The sparks, dust and trails of one special-attack effect: a fixed pool of particles in world space
 /// drawn as quads turned to the camera (round puffs, or streaks along their motion), written into one
-/// dynamic mesh on its own object each late tick. Nothing is allocated once the pool exists.
+/// dynamic mesh on its own object each late tick. Nothing is allocated once the pool exists. Disabled,
+/// it lets its particles go and hides their mesh; enabled again, it starts empty on the same pool.
 /// </summary>
 public sealed class EffectParticles : Component, ILateFrameTick
 {
@@ -64,6 +65,27 @@ public sealed class EffectParticles : Component, ILateFrameTick
             i++;
         }
         Write();
+    }
+
+    /// <summary>Makes the pool and its mesh now rather than at the first particle.</summary>
+    public void Prepare() => EnsurePool();
+
+    /// <summary>Lets every particle go at once.</summary>
+    public void Clear()
+    {
+        _count = 0;
+        if (_mesh != null)
+        {
+            _mesh.DrawIndexCount = 0;
+        }
+    }
+
+    protected override void OnEnable() => _drawn?.SetActive(true);
+
+    protected override void OnDisable()
+    {
+        Clear();
+        _drawn?.SetActive(false);
     }
 
     protected override void OnDestroy()

@@ -14,7 +14,7 @@ namespace Wildpack.Game.Combat;
 /// a shake. (The cries are the hunt sounds'; the quest line ticks on its own.) One particle pool serves
 /// every hit, so a long fight allocates nothing.
 /// </summary>
-public sealed class HitFeedback : Component, IFrameTick
+public sealed class HitFeedback : Component, IFrameTick, IAnimalHitListener
 {
     public EffectParticles? Particles;
 
@@ -36,11 +36,10 @@ public sealed class HitFeedback : Component, IFrameTick
     /// <summary>Seconds from the killing blow to the body meeting the ground in its death clip.</summary>
     public float FallSeconds = 0.55f;
 
-    private AnimalController? _listening;
-    private Action<IDamageable, float>? _onBite;
-    private Action<AnimalMove, IDamageable, float>? _onMove;
-    private Action<float>? _onHurt;
+    private readonly AnimalHitEvents _hits;
     private uint _noise = 0x9E3779B9u;
+
+    public HitFeedback() => _hits = new AnimalHitEvents(this);
 
     /// <summary>Kills seen, each given its moment.</summary>
     public int KillMoments { get; private set; }
@@ -48,41 +47,11 @@ public sealed class HitFeedback : Component, IFrameTick
     /// <summary>Hits that lit a prey up and kicked up dust.</summary>
     public int HitsShown { get; private set; }
 
-    public void Update()
-    {
-        var animal = PlayerAnimals.Of(Runtime).First;
-        if (animal == _listening)
-        {
-            return;
-        }
-        Unhook();
-        _listening = animal;
-        if (animal != null)
-        {
-            // Made here, not when constructed: a copy must listen with its own methods.
-            _onBite ??= OnBite;
-            _onMove ??= OnMove;
-            _onHurt ??= OnHurt;
-            animal.BiteLanded += _onBite;
-            animal.MoveLanded += _onMove;
-            animal.Hurt += _onHurt;
-        }
-    }
+    public void Update() => _hits.Follow(PlayerAnimals.Of(Runtime).First);
 
-    protected override void OnDestroy() => Unhook();
+    protected override void OnDestroy() => _hits.Release();
 
-    private void Unhook()
-    {
-        if (_listening != null)
-        {
-            _listening.BiteLanded -= _onBite;
-            _listening.MoveLanded -= _onMove;
-            _listening.Hurt -= _onHurt;
-            _listening = null;
-        }
-    }
-
-    private void OnBite(IDamageable target, float damage)
+    void IAnimalHitListener.OnBiteLanded(IDamageable target, float damage)
     {
         HitFlash.On(target.Transform.SceneObject, BiteFlash, BiteFlashSeconds);
         Kick(target, 5, 0.35f);
@@ -93,7 +62,7 @@ public sealed class HitFeedback : Component, IFrameTick
         }
     }
 
-    private void OnMove(AnimalMove move, IDamageable target, float damage)
+    void IAnimalHitListener.OnMoveLanded(AnimalMove move, IDamageable target, float damage)
     {
         // The move's own effect flashes the body; the dust and the jolt are the same for every move.
         Kick(target, 8, 0.5f);
@@ -105,9 +74,9 @@ public sealed class HitFeedback : Component, IFrameTick
         }
     }
 
-    private void OnHurt(float amount)
+    void IAnimalHitListener.OnHurt(float amount)
     {
-        var stats = _listening?.GetComponent<AnimalStats>();
+        var stats = _hits.Animal?.GetComponent<AnimalStats>();
         var max = stats != null ? stats.Health.Maximum : 0f;
         if (max > 0f && amount >= max * HeavyHurtShare)
         {
@@ -147,7 +116,8 @@ public sealed class HitFeedback : Component, IFrameTick
     private void Kick(IDamageable target, int puffs, float size)
     {
         var body = target.Transform.Position;
-        var from = _listening != null ? _listening.Transform.Position : body;
+        var animal = _hits.Animal;
+        var from = animal != null ? animal.Transform.Position : body;
         var toward = body - from;
         toward.Y = 0f;
         toward = toward.LengthSquared() > 1e-6f ? Vector3.Normalize(toward) : Vector3.UnitZ;

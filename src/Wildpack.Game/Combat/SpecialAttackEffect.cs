@@ -9,7 +9,8 @@ namespace Wildpack.Game.Combat;
 /// <summary>
 /// The visible and audible side of one special attack, spawned at the aim point when the attack starts:
 /// it follows the played animal's move (the wind-up, the leap, the strike, the hold), lights up every
-/// prey the move lands on, plays its sounds, and removes itself after <see cref="Lifetime"/> game seconds.
+/// prey the move lands on, plays its sounds, and removes itself after <see cref="Lifetime"/> game seconds;
+/// a <see cref="Reusable"/> one only hides, to be played again from the start by its spawner.
 /// </summary>
 public sealed class SpecialAttackEffect : Component, IFrameTick
 {
@@ -33,6 +34,9 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
 
     public EffectParticles? Particles;
 
+    /// <summary>Set by a spawner that keeps its copies: once over, the effect hides instead of going.</summary>
+    public bool Reusable;
+
     private Action<AnimalMove, Vector3, int>? _onStruck;
     private Action<AnimalMove, IDamageable, float>? _onLanded;
     private AnimalController? _animal;
@@ -41,6 +45,7 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
     private float _pulse;
     private IDamageable? _held;
     private string? _strikeCaption;
+    private bool _begun;
 
     /// <summary>Seconds since it appeared.</summary>
     public float Age => _age;
@@ -51,30 +56,29 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
     /// <summary>The prey it flashed, in order.</summary>
     public List<IDamageable> Flashed { get; } = new();
 
+    // Made when the copy is, which for a kept copy is as the level starts.
+    protected override void Awake() => _random = new Random(SceneObject.GetHashCode());
+
     protected override void Start()
     {
         Particles ??= GetComponent<EffectParticles>();
-        _random = new Random(SceneObject.GetHashCode());
-        _animal = PlayerAnimals.Of(Runtime).First;
-        if (_animal != null)
-        {
-            // Made here, not when constructed: a copy of the template must listen with its own methods.
-            _onStruck = OnStruck;
-            _onLanded = OnLanded;
-            _animal.MoveStruck += _onStruck;
-            _animal.MoveLanded += _onLanded;
-        }
-        Play(StartSound, 0.9f, 1f);
-        Opening();
+        Follow(PlayerAnimals.Of(Runtime).First);
     }
 
     public void Update()
     {
+        if (!_begun)
+        {
+            // On its first frame, whether new or played again: the sound and the opening burst.
+            _begun = true;
+            Play(StartSound, 0.9f, 1f);
+            Opening();
+        }
         var dt = Clock.DeltaTime;
         _age += dt;
         if (_age >= Lifetime)
         {
-            Destroy(SceneObject);
+            Finish();
             return;
         }
         if (dt <= 0f)
@@ -97,13 +101,54 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
         }
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroy() => Follow(null);
+
+    /// <summary>Ends the effect now: a reusable one hides, its sparks with it; any other is destroyed.</summary>
+    public void Finish()
     {
+        if (Reusable)
+        {
+            SceneObject.SetActive(false);
+        }
+        else
+        {
+            Destroy(SceneObject);
+        }
+    }
+
+    /// <summary>Makes a finished effect new again, for its spawner to show at the next attack.</summary>
+    public void Restart()
+    {
+        _age = 0f;
+        _pulse = 0f;
+        _held = null;
+        _begun = false;
+        Strikes = 0;
+        Flashed.Clear();
+        Particles?.Clear();
+        Follow(PlayerAnimals.Of(Runtime).First);
+    }
+
+    /// <summary>Listens to the strikes of the given animal (once; the same animal costs nothing the next time).</summary>
+    private void Follow(AnimalController? animal)
+    {
+        if (animal == _animal)
+        {
+            return;
+        }
         if (_animal != null)
         {
             _animal.MoveStruck -= _onStruck;
             _animal.MoveLanded -= _onLanded;
-            _animal = null;
+        }
+        _animal = animal;
+        if (animal != null)
+        {
+            // Made here, not when constructed: a copy of the template must listen with its own methods.
+            _onStruck ??= OnStruck;
+            _onLanded ??= OnLanded;
+            animal.MoveStruck += _onStruck;
+            animal.MoveLanded += _onLanded;
         }
     }
 
@@ -131,7 +176,8 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
 
     private void OnStruck(AnimalMove move, Vector3 point, int hits)
     {
-        if (move.Name != MoveName || Particles == null)
+        // A finished copy waiting to be played again still listens, and lets the strike pass.
+        if (!IsActiveAndEnabled || move.Name != MoveName || Particles == null)
         {
             return;
         }
@@ -187,7 +233,7 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
 
     private void OnLanded(AnimalMove move, IDamageable target, float damage)
     {
-        if (move.Name != MoveName)
+        if (!IsActiveAndEnabled || move.Name != MoveName)
         {
             return;
         }

@@ -147,6 +147,7 @@ public sealed partial class GameManager
             return;
         }
         _shownHundredths = hundredths;
-        TimeText.Value = (hundredths / 100f).ToString("0.00", CultureInfo.InvariantCulture) + " sec";
+        // Hundredths change on every frame, so the text is made straight into its one string, with no pieces on the way.
+        TimeText.Value = string.Create(CultureInfo.InvariantCulture, stackalloc char[24], $"{hundredths / 100}.{hundredths % 100:00} sec");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Audio;
+using Wildpack.Game.Combat;
 using Wildpack.Game.Content.Sounds;
 using Wildpack.Game.State;
 using Wildpack.Packages.Controller;
@@ -12,7 +13,7 @@ namespace Wildpack.Game.Gameplay;
 /// The sounds of the fight: the played animal's bites landing, the prey crying out or falling in its own
 /// kind's voice, the animal being hit, and a herd's alarm when it takes fright near the player.
 /// </summary>
-public sealed class HuntSounds : Component, IFrameTick
+public sealed class HuntSounds : Component, IFrameTick, IAnimalHitListener
 {
     public AudioClip? Bite;
 
@@ -34,7 +35,6 @@ public sealed class HuntSounds : Component, IFrameTick
 
     private const float ScanInterval = 0.25f;
 
-    private AnimalController? _listening;
     private readonly List<NpcAi> _near = new();
     private readonly int[] _frightened = new int[PreyCalls.KindNames.Length];
     private readonly bool[] _wasFrightened = new bool[PreyCalls.KindNames.Length];
@@ -42,16 +42,9 @@ public sealed class HuntSounds : Component, IFrameTick
     private readonly float[] _nearest = new float[PreyCalls.KindNames.Length];
     private static readonly string[] AlarmCaptions = PreyCalls.KindNames.Select(k => "[" + Combat.PreyMarks.Name(k) + " alarm call]").ToArray();
     private float _scanIn;
-    private readonly Action<IDamageable, float> _onBite;
-    private readonly Action<AnimalMove, IDamageable, float> _onMove;
-    private readonly Action<float> _onHurt;
+    private readonly AnimalHitEvents _hits;
 
-    public HuntSounds()
-    {
-        _onBite = OnBiteLanded;
-        _onMove = OnMoveLanded;
-        _onHurt = OnHurt;
-    }
+    public HuntSounds() => _hits = new AnimalHitEvents(this);
 
     public void Update()
     {
@@ -63,34 +56,12 @@ public sealed class HuntSounds : Component, IFrameTick
             _scanIn = ScanInterval;
             ListenForAlarms(controller.Transform.Position);
         }
-        if (controller == _listening)
-        {
-            return;
-        }
-        Unhook();
-        _listening = controller;
-        if (controller != null)
-        {
-            controller.BiteLanded += _onBite;
-            controller.MoveLanded += _onMove;
-            controller.Hurt += _onHurt;
-        }
+        _hits.Follow(controller);
     }
 
-    protected override void OnDestroy() => Unhook();
+    protected override void OnDestroy() => _hits.Release();
 
-    private void Unhook()
-    {
-        if (_listening != null)
-        {
-            _listening.BiteLanded -= _onBite;
-            _listening.MoveLanded -= _onMove;
-            _listening.Hurt -= _onHurt;
-            _listening = null;
-        }
-    }
-
-    private void OnBiteLanded(IDamageable target, float damage)
+    void IAnimalHitListener.OnBiteLanded(IDamageable target, float damage)
     {
         Play(Bite, 1f, 1f);
         var dead = target is NpcAi { IsDead: true };
@@ -142,10 +113,10 @@ public sealed class HuntSounds : Component, IFrameTick
     }
 
     // A special attack has its own strike sound; the prey's cry is the same as for a bite.
-    private void OnMoveLanded(AnimalMove move, IDamageable target, float damage) =>
+    void IAnimalHitListener.OnMoveLanded(AnimalMove move, IDamageable target, float damage) =>
         Play(target is NpcAi { IsDead: true } ? PreyDeath : PreyHurt, 0.9f, 1f);
 
-    private void OnHurt(float damage) => Play(Bite, 0.8f, HitPitch);
+    void IAnimalHitListener.OnHurt(float damage) => Play(Bite, 0.8f, HitPitch);
 
     private void Play(AudioClip? clip, float volume, float pitch)
     {

@@ -64,7 +64,7 @@ public sealed class PlayerHealthDisplay : Component, IFrameTick
         {
             _shown = now;
             _shownMax = max;
-            Label.Value = now.ToString(CultureInfo.InvariantCulture) + " / " + max.ToString(CultureInfo.InvariantCulture);
+            Label.Value = string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"{now} / {max}");
         }
         ShowStamina(stats.Stamina, model!.GetComponent<AnimalController>());
     }

@@ -156,6 +156,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         _near = null;
         _nearBounds = null;
         _nearCount = 0;
+        _nearTimer = 0f;
     }
 
     protected override void OnEnable()
@@ -176,6 +177,9 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     protected override void Start()
     {
         _animator = GetComponentInChildren<Animator>(true);
+        // Made with the animal, not at its first look round: a large herd's first looks are spread over many frames.
+        _near ??= new Collider?[NearCapacity];
+        _nearBounds ??= new Aabb[NearCapacity];
         var seed = Seed != 0 ? (uint)Seed : (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u;
         _random = new XorShift32(seed);
         var forward = Transform.Forward;

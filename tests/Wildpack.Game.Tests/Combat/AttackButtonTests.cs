@@ -156,6 +156,44 @@ public sealed class AttackButtonTests : IDisposable
         Assert.Empty(_host.Runtime.FindAll<SpecialAttackEffect>());
     }
 
+    [Fact]
+    public void A_finished_copy_is_played_again_from_the_start_and_the_copies_go_with_the_scene()
+    {
+        var (_, _, gate) = Button(5f);
+        var spawner = gate.SceneObject.AddComponent<InitSpcialAttack>();
+        var template = SceneObject.CreateTemplate("Effect");
+        template.AddComponent<SpecialAttackEffect>().Lifetime = 1f;
+        spawner.SpecialAttack = template;
+        spawner.m_AimOrigin = new SceneObject("Aim");
+
+        spawner.InitSpecialAttack();
+        var first = spawner.InitObject!;
+        _host.RunSeconds(0.5f);
+        // Still playing: a second attack needs a second copy.
+        spawner.InitSpecialAttack();
+        var second = spawner.InitObject!;
+        Assert.NotSame(first, second);
+        _host.RunSeconds(1.1f);
+        Assert.Equal((0, 2), (spawner.AliveCount, spawner.CopyCount));
+
+        spawner.m_AimOrigin.Transform.Position = new System.Numerics.Vector3(-4f, 0.5f, 7f);
+        spawner.InitSpecialAttack();
+        var again = spawner.InitObject!;
+        Assert.True(again == first || again == second);
+        Assert.True(again.ActiveInHierarchy);
+        Assert.Equal(new System.Numerics.Vector3(-4f, 0.5f, 7f), again.Transform.Position);
+        var effect = again.GetComponent<SpecialAttackEffect>()!;
+        Assert.Equal((0f, 0), (effect.Age, effect.Strikes));
+        _host.Step();
+        Assert.Equal(_host.FrameSeconds, effect.Age, 4);
+        Assert.Equal(2, spawner.CopyCount);
+        Assert.Equal(2, _host.Runtime.FindAll<SpecialAttackEffect>(includeInactive: true).Count);
+
+        _host.Runtime.Scenes.LoadSceneNow(0);
+        Assert.True(first.IsDestroyed && second.IsDestroyed);
+        Assert.Empty(_host.Runtime.FindAll<SpecialAttackEffect>(includeInactive: true));
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildpack.Engine;
+using Wildpack.Engine.Rendering;
 using Wildpack.Engine.Storage;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Combat;
@@ -37,10 +38,15 @@ public class SpecialAttackLevelTests
         var gm = GameManager.Instance!;
         var wolf = gm.SpawnedCharacterModel!.GetComponent<AnimalController>()!;
         var prey = placing.Select(p => Place(game, wolf, p.Ahead, p.Right)).ToArray();
+        var start = (wolf.Transform.Position, wolf.Transform.Rotation);
         game.Host.Step(2);
         var record = gm.PlayedAttack(attack)!;
         var expected = DamageRules.DealtWhole(wolf.Damage + record.Damage, prey[0].Defence);
         var health = prey.Select(p => p.Health).ToArray();
+        // One copy of the effect was made ready as the level started, for the buttons shown (the attacks owned) alone.
+        var spawner = gm.AttackButton[attack].GetComponent<InitSpcialAttack>()!;
+        Assert.Equal(1, spawner.CopyCount);
+        Assert.All(gm.AttackButton, b => Assert.Equal(b.ActiveInHierarchy ? 1 : 0, b.GetComponent<InitSpcialAttack>()!.CopyCount));
 
         Assert.True(Gate(attack).Press());
         game.Host.RunUntil(() => wolf.MovePhase == AnimalMovePhase.None, 600);
@@ -51,15 +57,36 @@ public class SpecialAttackLevelTests
             Assert.True(placing[i].Hit ? lost == expected : lost == 0,
                 SpecialAttackBook.Names[attack] + ": prey " + i + " lost " + lost + " (expected " + (placing[i].Hit ? expected : 0) + ")");
         }
-        var effect = gm.AttackButton[attack].GetComponent<InitSpcialAttack>()!.InitObject;
+        var effect = spawner.InitObject;
         Assert.NotNull(effect);
+        Assert.Equal(1, spawner.CopyCount);
         var look = effect!.GetComponent<SpecialAttackEffect>()!;
         Assert.Equal(placing.Count(p => p.Hit), look.Flashed.Count);
+        var strikes = look.Strikes;
+        Assert.True(strikes > 0);
         Assert.True(Timer(attack).abc, "the cool-down runs after the attack");
 
-        // The effect clears itself once its lifetime is over.
+        // Once its lifetime is over the effect hides, its sparks with it, and waits for the next attack.
         game.Host.RunSeconds(look.Lifetime + 0.2f);
-        Assert.True(effect.IsDestroyed);
+        Assert.False(effect.IsDestroyed);
+        Assert.False(effect.ActiveInHierarchy);
+        Assert.Equal(0, look.Particles!.Count);
+        Assert.DoesNotContain(game.Runtime.FindAll<MeshRenderer>(), r => r.Mesh == look.Particles.Mesh);
+
+        // The next attack plays the same copy again, from the start, and it strikes as the first did.
+        foreach (var p in prey)
+        {
+            p.Health = 10_000;
+        }
+        Assert.True(game.Host.RunUntil(() => !Timer(attack).abc, 600));
+        wolf.Transform.Position = start.Position;
+        wolf.Transform.Rotation = start.Rotation;
+        game.Host.Step(2);
+        Assert.True(Gate(attack).Press());
+        Assert.Same(effect, spawner.InitObject);
+        Assert.True(effect.ActiveInHierarchy);
+        game.Host.RunUntil(() => wolf.MovePhase == AnimalMovePhase.None, 600);
+        Assert.Equal((strikes, placing.Count(p => p.Hit)), (look.Strikes, look.Flashed.Count));
     }
 
     [Fact]
