@@ -272,7 +272,7 @@ public sealed unsafe partial class RaylibRenderer
         _boundMaterial = material;
         var c = material.Color;
         LitShader.Set(_active.Color, new Vector4(c.R, c.G, c.B, material.Opacity));
-        LitShader.Set(_active.Surface, new Vector3(material.Unlit ? 1f : 0f, material.Wrap, material.DoubleSided ? 1f : 0f));
+        LitShader.Set(_active.Surface, new Vector4(material.Unlit ? 1f : 0f, material.Wrap, material.DoubleSided ? 1f : 0f, material.Rim));
         LitShader.Set(_active.Fog, material.IgnoreFog ? Vector3.Zero : _lighting.Fog);
         var scale = material.TextureScale;
         var offset = material.TextureOffset;

@@ -45,7 +45,7 @@ internal static class ShaderSources
         uniform vec3 uAmbientGround;
         uniform vec3 uFog;
         uniform vec3 uEye;
-        uniform vec3 uSurface;
+        uniform vec4 uSurface;
         VARYING_OUT vec4 fragColor;
         VARYING_OUT vec2 fragUv;
         VARYING_OUT float fragFog;
@@ -63,7 +63,11 @@ internal static class ShaderSources
             float wrap = uSurface.y;
             float diffuse = max((ndl + wrap) / (1.0 + wrap), 0.0);
             vec3 ambient = mix(uAmbientGround, uAmbientSky, up * 0.5 + 0.5);
-            vec3 light = mix(ambient + uSunColor * diffuse, vec3(1.0), uSurface.x);
+            // A cool edge light where the surface turns away from the eye, so an animal keeps its outline
+            // against dark ground at night.
+            float facing = abs(dot(n, normalize(uEye - world)));
+            float rim = (1.0 - facing) * (1.0 - facing) * uSurface.w;
+            vec3 light = mix(ambient + uSunColor * diffuse + vec3(0.55, 0.64, 0.8) * rim, vec3(1.0), uSurface.x);
             fragColor = vertexColor * uColor * vec4(light, 1.0);
             fragFog = clamp((length(world - uEye) - uFog.x) * uFog.y, 0.0, 1.0) * uFog.z;
             fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;

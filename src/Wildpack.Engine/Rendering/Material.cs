@@ -42,6 +42,9 @@ public sealed class Material : IAsset
     /// <summary>Light from the sun on faces turned away from it: 0 hard, 1 fully wrapped (soft fur, leaves).</summary>
     public float Wrap { get; set; } = 0.3f;
 
+    /// <summary>Strength of the cool edge light on the parts that turn away from the eye (0 is none).</summary>
+    public float Rim { get; set; }
+
     /// <summary>Both sides drawn (leaves, flags, thin panels).</summary>
     public bool DoubleSided { get; set; }
 
@@ -88,6 +91,7 @@ public sealed class Material : IAsset
             TextureOffset = TextureOffset,
             Unlit = Unlit,
             Wrap = Wrap,
+            Rim = Rim,
             DoubleSided = DoubleSided,
             IgnoreFog = IgnoreFog,
         };

@@ -21,6 +21,11 @@ public sealed partial class GameManager
     /// <summary>The movement speed at which the played animal's clips run at their authored rate.</summary>
     public const float ClipNormalSpeed = 40f;
 
+    /// <summary>Edge light on the played animal by night and by day.</summary>
+    public const float NightRim = 0.7f;
+
+    public const float DayRim = 0.2f;
+
     protected override void Awake()
     {
         Instance = this;
@@ -90,9 +95,14 @@ public sealed partial class GameManager
             ownController.Enabled = true;
         }
         var coat = CoatOf(animal, SpawnedCharacterIndex);
-        if (coat?.AnimalTexture != null && copy.GetComponent<AnimalBody>()?.AnimalBodyMesh is { } body)
+        if (copy.GetComponent<AnimalBody>()?.AnimalBodyMesh is { } body)
         {
-            body.Material.MainTexture = coat.AnimalTexture;
+            if (coat?.AnimalTexture != null)
+            {
+                body.Material.MainTexture = coat.AnimalTexture;
+            }
+            // The played animal keeps its outline: a grey wolf on dark grass at night was a shadow.
+            body.Material.Rim = GlobalValues.Time == (int)Times.Night ? NightRim : DayRim;
         }
         HandPlayerToMinimap(copy.Transform);
 

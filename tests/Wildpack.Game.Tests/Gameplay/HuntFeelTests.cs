@@ -67,6 +67,14 @@ public class HuntFeelTests
             // The horseshoe's boulders lean on each other: the ray may meet a neighbour first.
             Assert.Contains(hit.Collider.Transform, boulders);
         }
+        // The roof hides an animal in the hollow from a camera outside, but must not stop the den's beast.
+        var roof = game.Runtime.FindAll<MeshRenderer>().Single(r => r.SceneObject.Name == SceneryBodies.DenRoof && r.Transform.Parent?.SceneObject.Name == "Den");
+        var hollow = roof.WorldBounds.Center with { Y = roof.Transform.Parent!.Position.Y + 0.3f };
+        var up = new Ray(hollow, Vector3.UnitY);
+        Assert.True(game.Runtime.Physics.Raycast(up, 10f, out var onRoof, LevelLayers.CameraMask));
+        Assert.Same(roof.SceneObject, onRoof.Collider.SceneObject);
+        Assert.False(game.Runtime.Physics.Raycast(up, 10f, out _, LevelLayers.SolidMask));
+        Assert.False(game.Runtime.Physics.GetLayerCollision(LevelLayers.Overhead, LevelLayers.Prey));
     }
 
     [Theory]

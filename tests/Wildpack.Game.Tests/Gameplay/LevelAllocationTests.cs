@@ -134,11 +134,15 @@ public class LevelAllocationTests
         game.Host.Step(600);
 
         const int frames = 300;
-        var allocated = AllocationProbe.SteadyBytes(() => game.Host.Step(frames), rounds: 3);
+        // The clock counts down, so its text is longest now ("110.00 sec" is a character longer than "98.12 sec").
+        var longest = gm.TimeText!.Value.Length;
+        // Five rounds, as the probe's other users take: on a loaded machine the runtime's own settling
+        // can fall into three in a row.
+        var allocated = AllocationProbe.SteadyBytes(() => game.Host.Step(frames));
 
         // The clock shows hundredths, so its text is new on every frame: that one string (such as
         // "98.12 sec", 40 bytes on a 64-bit runtime) and nothing else.
-        var text = (22 + 2 * gm.TimeText!.Value.Length + 7) & ~7;
+        var text = (22 + 2 * Math.Max(longest, gm.TimeText!.Value.Length) + 7) & ~7;
         Assert.True(gm.timeLeft > 0f);
         Assert.True(allocated <= frames * text, allocated / frames + " bytes a frame");
         Assert.Equal(AttemptOutcome.Playing, gm.Outcome);

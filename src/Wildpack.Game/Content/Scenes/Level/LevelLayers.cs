@@ -17,7 +17,14 @@ public static class LevelLayers
     /// <summary>Tree trunks: they stop animals, but the camera looks past them rather than jumping in at every tree.</summary>
     public const int Trunks = 11;
 
+    /// <summary>Overhangs (a den's roof): the camera comes in front of them, animals walk under them.</summary>
+    public const int Overhead = 12;
+
     public const int SceneryMask = 1 << Scenery;
+    public const int OverheadMask = 1 << Overhead;
+
+    /// <summary>What the follow camera keeps in front of: rocks, rises of the ground and overhangs.</summary>
+    public const int CameraMask = SceneryMask | OverheadMask;
     public const int PlayerMask = 1 << Player;
     public const int PreyMask = 1 << Prey;
     public const int TrunkMask = 1 << Trunks;
@@ -31,6 +38,7 @@ public static class LevelLayers
         for (var layer = 0; layer < 32; layer++)
         {
             physics.SetLayerCollision(Triggers, layer, layer == Player);
+            physics.SetLayerCollision(Overhead, layer, false);
         }
     }
 }

@@ -175,7 +175,7 @@ public static partial class LevelScene
         var clear = eye.AddComponent<CameraClearance>();
         clear.Focus = pivot.Transform;
         clear.Turn = turn;
-        clear.Mask = LevelLayers.SceneryMask;
+        clear.Mask = LevelLayers.CameraMask;
     }
 
     private static void BuildArrow(SceneObject sceneTarget)

@@ -27,9 +27,13 @@ public static class SceneryBodies
     /// <summary>The boulders of a den's horseshoe, by the start of their names.</summary>
     public const string DenBoulder = "Boulder ";
 
+    /// <summary>The den's roof, over its hollow.</summary>
+    public const string DenRoof = "Roof";
+
     /// <summary>
     /// Gives a den's boulders the same bodies as the rocks, so the camera comes in front of them and no
-    /// animal walks through them. The roof stays soft: the den's own beast stands under it and walks out.
+    /// animal walks through them. The roof gets a body only the camera meets: the den's own beast stands
+    /// under it and walks out, and an animal that goes in is not lost behind it.
     /// </summary>
     public static int AddDen(SceneObject den)
     {
@@ -40,6 +44,12 @@ public static class SceneryBodies
             if (o.Name.StartsWith(DenBoulder, StringComparison.Ordinal) && o.GetComponent<MeshRenderer>()?.Mesh is { } mesh && o.GetComponent<Collider>() == null)
             {
                 RockBody(o, mesh);
+                made++;
+            }
+            else if (o.Name == DenRoof && o.GetComponent<MeshRenderer>()?.Mesh is { } roof && o.GetComponent<Collider>() == null)
+            {
+                RockBody(o, roof);
+                o.Layer = LevelLayers.Overhead;
                 made++;
             }
         }
