@@ -136,7 +136,7 @@ public sealed class Dropdown : UiSelectable
     internal void LayoutOverlay(UiDrawContext ctx)
     {
         var own = ctx.Rect;
-        var s = ctx.CanvasScale;
+        var s = ctx.Scale;
         _rowHeight = ItemHeight * s;
         _padding = 4f * s;
         _visibleRows = Math.Max(1, Math.Min(Options.Count, Math.Max(1, MaxVisibleItems)));
@@ -227,7 +227,7 @@ public sealed class Dropdown : UiSelectable
     internal void DrawOverlay(UiDrawContext ctx)
     {
         var list = ctx.List;
-        var s = ctx.CanvasScale;
+        var s = ctx.Scale;
         var r = _listRect;
         list.FillRect(new RectF(r.X + 3 * s, r.Y + 5 * s, r.Width, r.Height), new ColorRgba(0, 0, 0, 0.45f), 8 * s);
         list.FillRect(r, ListColor, 8 * s);

@@ -179,9 +179,13 @@ public sealed class Text : UiWidget
         {
             return;
         }
-        var font = sy == 1f ? _fontPx : MathF.Max(1f, MathF.Round(_fontPx * sy));
-        var lineStep = _fontPx * LineHeightFactor * LineSpacing * sy;
-        var block = BlockHeight(_fontPx) * sy;
+        var scaled = MathF.Max(1f, MathF.Round(_fontPx * sy));
+        // A screen drawn smaller as a whole (to make room for an advert) shrinks its words no further than
+        // the least readable size; lines spread and widen with them.
+        var font = sy == 1f ? _fontPx : sy < 1f ? MathF.Max(MathF.Min(_fontPx, MinimumPixels), scaled) : scaled;
+        var grow = font > scaled ? font / (_fontPx * sy) : 1f;
+        var lineStep = _fontPx * LineHeightFactor * LineSpacing * sy * grow;
+        var block = BlockHeight(_fontPx) * sy * grow;
         var y = rect.Y + VerticalFactor(Alignment) * (rect.Height - block);
         var hf = HorizontalFactor(Alignment);
         var shadow = Shadow ? context.Fade(ShadowColor) : ColorRgba.Clear;
@@ -194,7 +198,7 @@ public sealed class Text : UiWidget
             {
                 continue;
             }
-            var w = line.Width * sx;
+            var w = line.Width * sx * grow;
             var x = rect.X + hf * (rect.Width - w) - ScrollX * sx;
             if (shadow.A > 0f)
             {

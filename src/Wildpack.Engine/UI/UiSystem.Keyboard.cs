@@ -182,9 +182,13 @@ public sealed partial class UiSystem
         ctx.LocalRect = dropdown.Rect.LocalRect;
         ctx.Clip = new RectF(0, 0, ctx.ScreenWidth, ctx.ScreenHeight);
         ctx.Alpha = 1f;
-        ctx.CanvasScale = dropdown.Rect.Canvas?.Scale ?? 1f;
-        ctx.NodeScaleX = 1f;
-        ctx.NodeScaleY = 1f;
+        var canvasScale = dropdown.Rect.Canvas?.Scale ?? 1f;
+        ctx.CanvasScale = canvasScale;
+        // The list opens at the size its field is drawn at, on a scaled-down screen too.
+        var local = dropdown.Rect.LocalRect;
+        var nodeScale = local.Height > 0f && canvasScale > 0f ? ctx.Rect.Height / (local.Height * canvasScale) : 1f;
+        ctx.NodeScaleX = nodeScale;
+        ctx.NodeScaleY = nodeScale;
         dropdown.LayoutOverlay(ctx);
         if (draw)
         {

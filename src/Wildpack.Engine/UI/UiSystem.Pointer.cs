@@ -266,6 +266,7 @@ public sealed partial class UiSystem
             return;
         }
         var comps = obj.Components;
+        _event.Scale = ScaleOf(obj);
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is UiInteractive ui && ui.IsActiveAndEnabled)
@@ -273,6 +274,26 @@ public sealed partial class UiSystem
                 ui.Deliver(kind, _event);
             }
         }
+    }
+
+    /// <summary>
+    /// Window pixels per reference pixel of the object as laid out: its canvas's scale times any scaling of
+    /// the objects above it, so a drag or a stick's reach on a scaled-down screen matches what is drawn.
+    /// </summary>
+    private float ScaleOf(SceneObject obj)
+    {
+        var rect = obj.GetComponent<UiRect>();
+        if (rect == null || !rect.IsLaidOut)
+        {
+            return _event.Scale;
+        }
+        var local = rect.LocalRect;
+        var screen = rect.ScreenRect;
+        if (local.Height > 0f)
+        {
+            return screen.Height / local.Height;
+        }
+        return local.Width > 0f ? screen.Width / local.Width : rect.Canvas?.Scale ?? _event.Scale;
     }
 
     private static UiSelectable? FirstSelectable(SceneObject obj)

@@ -37,6 +37,9 @@ public sealed partial class SettingsPanel : Component, IFrameTick
 
     public Setting? Switches;
 
+    /// <summary>The screen the settings open over (the pause): its medium rectangle steps aside while they show.</summary>
+    public SceneObject? Over;
+
     public int CurrentTab { get; private set; }
 
     public bool IsOpen => Panel != null && Panel.ActiveSelf;
@@ -61,6 +64,10 @@ public sealed partial class SettingsPanel : Component, IFrameTick
     /// <summary>Opens on the video tab, every control showing what is in force.</summary>
     public void Open()
     {
+        if (!IsOpen && Over is { ActiveInHierarchy: true })
+        {
+            Ads.AdCalls.HideBigBanner("the settings");
+        }
         Panel?.SetActive(true);
         _open = this;
         Refresh();
@@ -74,7 +81,12 @@ public sealed partial class SettingsPanel : Component, IFrameTick
     public void Close()
     {
         CancelCapture();
+        var wasOpen = IsOpen;
         Panel?.SetActive(false);
+        if (wasOpen && Over is { ActiveInHierarchy: true })
+        {
+            Ads.AdCalls.RequestBigBanner(Over.Name);
+        }
         _closedFrame = Clock.FrameCount;
         if (SceneObject.Scene?.Runtime is { } closedIn)
         {

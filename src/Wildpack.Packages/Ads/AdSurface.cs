@@ -44,6 +44,8 @@ public sealed partial class AdSurface : Component, IFrameTick, ILateFrameTick
     /// <summary>The full-screen advert on screen, if any.</summary>
     public FullScreenAd? Current => _current;
 
+    internal float CanvasScale => GetComponent<Canvas>()?.Scale ?? 1f;
+
     public void Update() => TickFullScreen(advance: true);
 
     public void LateUpdate() => RefreshBanners();

@@ -85,6 +85,9 @@ public sealed class AdsService
     /// <summary>Reference pixels the visible banner strips take at the bottom of the screen.</summary>
     public float ReservedBottom => Reserved(top: false);
 
+    /// <summary>Window pixels per reference pixel of the canvas the banners are measured on.</summary>
+    public float ReservedScale => _surface is { IsDestroyed: false } surface ? surface.CanvasScale : 1f;
+
     /// <summary>Starts the service; the callback comes on the service's thread when it is ready.</summary>
     public void Initialize(Action<InitializationStatus>? onComplete)
     {

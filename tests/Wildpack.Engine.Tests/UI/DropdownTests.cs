@@ -7,13 +7,16 @@ public class DropdownTests
 {
     private static readonly string[] Levels = { "Low", "Medium", "High", "Ultra" };
 
-    private static (HeadlessHost Host, Dropdown Dropdown, List<string> Clicks) Quality()
+    private static (HeadlessHost Host, Dropdown Dropdown, List<string> Clicks) Quality(float screenScale = 1f)
     {
         Dropdown? dropdown = null;
         var clicks = new List<string>();
         var host = UiFixture.Host(c =>
         {
-            dropdown = UiFactory.Dropdown(c.Transform, "Quality", Levels, 1);
+            var screen = UiFactory.Container(c.Transform, "Screen");
+            screen.Transform.LocalScale = new Vector3(screenScale, screenScale, 1f);
+            screen.Pivot = Vector2.Zero;
+            dropdown = UiFactory.Dropdown(screen.Transform, "Quality", Levels, 1);
             dropdown.Rect.Anchor(AnchorPreset.TopLeft, 300, 48, 100, 100);
             // Built later, so it sits right where the open list will be: the list must still be on top.
             UiFixture.CountingButton(c.Transform, "Behind", clicks, 100, 160, 300, 200);
@@ -21,10 +24,12 @@ public class DropdownTests
         return (host, dropdown!, clicks);
     }
 
-    [Fact]
-    public void Choosing_an_option_by_pointer_sets_the_value_over_everything_else()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void Choosing_an_option_by_pointer_sets_the_value_over_everything_else(float screenScale)
     {
-        var (host, dropdown, clicks) = Quality();
+        var (host, dropdown, clicks) = Quality(screenScale);
         using var _ = host;
         var values = new List<int>();
         dropdown.OnValueChanged.AddListener(values.Add);
@@ -34,8 +39,10 @@ public class DropdownTests
         Assert.True(dropdown.IsExpanded);
         var list = dropdown.ListRect;
         Assert.True(list.Y >= host.ScreenRectOf("Quality").Bottom);
-        var rowHeight = dropdown.ItemHeight;
-        host.ClickAt(new Vector2(list.Center.X, list.Y + 4 + rowHeight * 2.5f));
+        // On a screen drawn smaller the list is drawn, and pressed, at the field's size.
+        var rowHeight = dropdown.ItemHeight * screenScale;
+        Assert.Equal(Levels.Length * rowHeight + 8f * screenScale, list.Height, 3);
+        host.ClickAt(new Vector2(list.Center.X, list.Y + 4 * screenScale + rowHeight * 2.5f));
 
         Assert.Equal(2, dropdown.Value);
         Assert.Equal(new[] { 2 }, values);

@@ -9,13 +9,16 @@ public class ScrollViewTests
     // in a viewport 300 - 8 = 292 high, so the most it scrolls is 1076.
     private const float MaxOffset = 1368f - 292f;
 
-    private static (HeadlessHost Host, ScrollView View, List<string> Clicks) Levels()
+    private static (HeadlessHost Host, ScrollView View, List<string> Clicks) Levels(float screenScale = 1f)
     {
         ScrollView? view = null;
         var clicks = new List<string>();
         var host = UiFixture.Host(c =>
         {
-            view = UiFactory.ScrollView(c.Transform, "Levels");
+            // A screen drawn smaller as a whole (made room for an advert) holds the list.
+            var screen = UiFactory.Container(c.Transform, "Screen");
+            screen.Transform.LocalScale = new Vector3(screenScale, screenScale, 1f);
+            view = UiFactory.ScrollView(screen.Transform, "Levels");
             view.Rect.Anchor(AnchorPreset.TopLeft, 360, 300, 100, 100);
             for (var i = 0; i < 20; i++)
             {
@@ -66,13 +69,17 @@ public class ScrollViewTests
         Assert.Equal(112f - expected, first.Y, 3);
     }
 
-    [Fact]
-    public void Dragging_the_content_scrolls_it_and_the_button_dragged_is_not_clicked()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void Dragging_the_content_scrolls_it_with_the_finger_and_the_button_dragged_is_not_clicked(float screenScale)
     {
-        var (host, view, clicks) = Levels();
+        var (host, view, clicks) = Levels(screenScale);
         using var _ = host;
+        var first = host.ScreenRectOf("Level 0").Y;
         host.DragWidget("Level 1", new Vector2(0, -120));
-        Assert.Equal(120f, view.ScrollOffset.Y, 3);
+        Assert.Equal(120f / screenScale, view.ScrollOffset.Y, 3);
+        Assert.Equal(first - 120f, host.ScreenRectOf("Level 0").Y, 2);
         Assert.Empty(clicks);
         Assert.Equal(0, host.World().Presses);
 

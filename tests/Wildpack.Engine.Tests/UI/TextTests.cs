@@ -128,4 +128,26 @@ public class TextTests
         Assert.Equal(30f, line.FontSize, 3);
         Assert.Equal(150f, line.Rect.X, 3);
     }
+
+    // A screen drawn at half size: words shrink with it, but never below the least readable size.
+    [Theory]
+    [InlineData(40f, 20f)]
+    [InlineData(20f, 12f)]
+    [InlineData(14f, 12f)]
+    public void A_scaled_down_screen_draws_its_words_no_smaller_than_the_least_size(float size, float drawn)
+    {
+        var host = UiFixture.Host(c =>
+        {
+            var screen = UiFactory.Container(c.Transform, "Screen");
+            screen.Transform.LocalScale = new System.Numerics.Vector3(0.5f, 0.5f, 1f);
+            var text = UiFactory.Text(screen.Transform, "Label", "one two", size);
+            text.Wrap = false;
+            text.Rect.Anchor(AnchorPreset.TopLeft, 400, 200, 100, 100);
+        });
+        using var _ = host;
+        var line = Lines(host).Single();
+        Assert.Equal(drawn, line.FontSize, 3);
+        // The line is as wide as its words at that size: 0.55 of the size a character.
+        Assert.Equal(7 * 0.55f * drawn, line.Rect.Width, 1);
+    }
 }

@@ -38,7 +38,9 @@ public static partial class SettingsScreen
         shade.Rect.Stretch();
         shade.RaycastTarget = true;
         panel.Panel = shade.SceneObject;
-        var card = ThemeStyler.Panel(UiFactory.Panel(shade.Transform, "SettingsCard"));
+        // The shade covers the window; the card keeps clear of a banner, shrinking into the room it leaves.
+        var room = Wildpack.Packages.Ads.AdSafeArea.Wrap(shade.Transform, "SettingsSafeArea");
+        var card = ThemeStyler.Panel(UiFactory.Panel(room.Transform, "SettingsCard"));
         card.Rect.Anchor(AnchorPreset.Center, CardWidth, CardHeight);
         card.RaycastTarget = true;
         var title = Label(card.Transform, "SettingsTitle", "SETTINGS", 34f, bold: true, colour: UiPalette.Gold);

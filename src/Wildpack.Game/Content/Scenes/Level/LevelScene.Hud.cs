@@ -25,11 +25,17 @@ public static partial class LevelScene
 
     private const float Margin = 16f;
 
+    // The corners need this much: three quest lines down the left end just above the stick. With a banner
+    // the HUD only moves its top down while this fits, and shrinks as a whole once it does not.
+    private static readonly Vector2 HudLeastRoom = new(1280f, 650f);
+
     private static Canvas BuildHud(GameManager gm, LevelWorld world, TerrainShape shape)
     {
         var canvas = UiFactory.Canvas("LevelHud");
         // The HUD makes room for a banner: nothing of it lies under the advert.
-        var hud = Wildpack.Packages.Ads.AdSafeArea.Wrap(canvas.Transform, "Hud").Transform;
+        var room = Wildpack.Packages.Ads.AdSafeArea.Wrap(canvas.Transform, "Hud");
+        room.SceneObject.GetComponent<Wildpack.Packages.Ads.AdSafeArea>()!.MinimumSize = HudLeastRoom;
+        var hud = room.Transform;
         var topLeft = Group(hud, "TopLeftGroup", new Vector2(0f, 0f));
         var topRight = Group(hud, "TopRightGroup", new Vector2(1f, 0f));
         PlayerPanel(gm, topLeft.Transform);
@@ -48,7 +54,8 @@ public static partial class LevelScene
             button?.Transform.SetParent(buttons.Transform, false);
         }
         var attacks = AttackButtons(gm, hud);
-        HealthBars(hud);
+        // The bars follow the prey on the screen, so they are placed on the canvas itself, not in the room the banner leaves.
+        HealthBars(canvas.Transform);
 
         // The player's text and the hand's buttons keep their size longest; the minimap and the attack row give way first.
         var reflow = hud.SceneObject.AddComponent<Frontend.HudReflow>();
@@ -310,9 +317,9 @@ public static partial class LevelScene
         map.SceneObject.AddComponent<Frontend.ColourSafeMarkers>().Minimap = map;
     }
 
-    private static void HealthBars(Transform hud)
+    private static void HealthBars(Transform canvas)
     {
-        var layer = UiFactory.Container(hud, "HealthBars");
+        var layer = UiFactory.Container(canvas, "HealthBars");
         layer.Transform.SetAsFirstSibling();
         var overlay = layer.SceneObject.AddComponent<FloatingHealthBars>();
         layer.SceneObject.AddComponent<Frontend.ColourSafeMarkers>().HealthBars = overlay;

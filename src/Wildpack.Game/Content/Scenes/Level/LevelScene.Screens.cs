@@ -54,7 +54,9 @@ public static partial class LevelScene
         home.Rect.Anchor(AnchorPreset.Top, 300f, 64f, 0f, 282f);
         var settings = LevelUi.Button(card.Transform, "PauseSettings", "SETTINGS", hide, nameof(PanelSwitch.Show), 300f, 64f);
         settings.Rect.Anchor(AnchorPreset.Top, 300f, 64f, 0f, 368f);
-        SettingsScreen.Hook(settings, SettingsScreen.Build(inLevel: true));
+        var settingsPanel = SettingsScreen.Build(inLevel: true);
+        settingsPanel.Over = shade.SceneObject;
+        SettingsScreen.Hook(settings, settingsPanel);
         gm.PauseCanvas = shade.SceneObject;
         // A medium rectangle stands beside the pause card while the game is paused.
         shade.SceneObject.AddComponent<Wildpack.Game.Ads.ShowMedium>();

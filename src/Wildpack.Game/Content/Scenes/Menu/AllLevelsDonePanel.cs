@@ -21,7 +21,8 @@ public static class AllLevelsDonePanel
         shade.Rect.Stretch();
         shade.RaycastTarget = true;
 
-        var card = MenuUi.Panel(shade.Transform, "AllLevelsDoneCard", MenuUi.Card);
+        var room = Wildpack.Packages.Ads.AdSafeArea.Wrap(shade.Transform);
+        var card = MenuUi.Panel(room.Transform, "AllLevelsDoneCard", MenuUi.Card);
         card.Rect.Anchor(AnchorPreset.Center, 640, 330);
         var star = MenuUi.Picture(card.Transform, "Star", MenuIcons.Paw, MenuUi.Gold);
         star.Rect.Anchor(AnchorPreset.TopLeft, 48, 48, 36, 34);

@@ -47,7 +47,8 @@ public static class FirstRunPanels
         var blocker = root.SceneObject.AddComponent<Image>();
         blocker.Color = ColorRgba.FromHex("#000000").WithAlpha(0f);
         blocker.RaycastTarget = true;
-        var card = MenuUi.Panel(root.Transform, "Card", MenuUi.Card);
+        var room = Wildpack.Packages.Ads.AdSafeArea.Wrap(root.Transform);
+        var card = MenuUi.Panel(room.Transform, "Card", MenuUi.Card);
         card.Rect.Anchor(AnchorPreset.Left, 472, 640, 40);
         card.CornerRadius = 18f;
         card.RaycastTarget = true;

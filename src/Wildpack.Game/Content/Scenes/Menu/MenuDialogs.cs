@@ -22,7 +22,9 @@ public static class MenuDialogs
         var root = MenuUi.Picture(canvas, name, null, ColorRgba.FromHex("#07090d").WithAlpha(dim), preserveAspect: false);
         root.Rect.Stretch();
         root.RaycastTarget = true;
-        var card = MenuUi.Panel(root.Transform, "Card", MenuUi.Card);
+        // The dimming covers the window; the card keeps clear of a banner.
+        var room = Wildpack.Packages.Ads.AdSafeArea.Wrap(root.Transform);
+        var card = MenuUi.Panel(room.Transform, "Card", MenuUi.Card);
         card.Rect.Anchor(AnchorPreset.Center, width, height);
         card.CornerRadius = 18f;
         card.RaycastTarget = true;
