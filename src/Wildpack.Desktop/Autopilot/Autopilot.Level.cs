@@ -23,6 +23,7 @@ internal sealed partial class Autopilot
     private int _dodgeSide = 1;
     private int _biteFrame;
     private double _completeSeenAt = -1;
+    private double _failedSeenAt = -1;
 
     /// <summary>Plays the level scene; false when there is no level running.</summary>
     private bool TryLevel()
@@ -40,6 +41,9 @@ internal sealed partial class Autopilot
                 _playingLevel = GlobalValues.CurrentLevel;
                 _wonCounted = false;
                 _completeSeenAt = -1;
+                _failedSeenAt = -1;
+                _coatGoal = null;
+                PlanLoss(gm);
                 _levelStartedAt = Runtime.Clock.Time;
                 _frameTimes.Clear();
             }
@@ -81,9 +85,21 @@ internal sealed partial class Autopilot
         if (IsShown(gm.CanvasGameFailed))
         {
             ReleaseMovement();
-            if (Click("OnRestart", "lost level " + (_playingLevel + 1) + "; pressed Restart"))
+            if (_failedSeenAt < 0)
+            {
+                _failedSeenAt = Now;
+            }
+            // A moment to take in the loss before going on.
+            if (Now - _failedSeenAt < 1.5)
+            {
+                return true;
+            }
+            Shot("failure");
+            if (Click("OnRestart", LossMilestone()))
             {
                 _levelStartedAt = -1;
+                _failedSeenAt = -1;
+                _lettingClockRun = false;
             }
             return true;
         }
@@ -115,6 +131,16 @@ internal sealed partial class Autopilot
         var camera = Runtime.FindWithTag("MainCamera");
         var cameraForward = camera?.Transform.Forward ?? Vector3.UnitZ;
         var position = player.Transform.Position;
+        if (SeekCoatOffer(gm, controller, position, cameraForward))
+        {
+            return true;
+        }
+        if (_lettingClockRun)
+        {
+            // This attempt is let go: the animal stands and the clock runs down.
+            ReleaseMovement();
+            return true;
+        }
 
         if (gm.currentTotalKill >= gm.wantedTotalKill && gm.wantedTotalKill > 0 || gm.isFinished)
         {

@@ -10,9 +10,11 @@ namespace Wildpack.Desktop.Raylib;
 /// Text in the window: DejaVu Sans (regular and bold) from the system's font folder when present,
 /// raylib's built-in font otherwise. Atlases are baked per pixel size on first use, so every size is
 /// crisp. An atlas holds printable ASCII and the blocks of characters its size has been asked to show
-/// (Latin-1 and Latin Extended-A, Greek, Cyrillic, the game's symbols...), so a title size costs a couple
-/// of megabytes rather than sixteen. A text with a character from a block its size lacks re-bakes that one
-/// atlas before it is measured or drawn, so no glyph is ever missing for a frame.
+/// (Latin-1 and Latin Extended-A, Greek, Cyrillic, the game's symbols...), so a body size costs a quarter
+/// of a megabyte rather than sixteen. Title sizes, above <see cref="TitleSize"/>, show a handful of words:
+/// they bake the digits, the capitals and the characters their texts ask for, not the whole of ASCII,
+/// which at 88 px alone fills a 1024x1024 atlas. A text with a character its size lacks re-bakes that one atlas before it
+/// is measured or drawn, so no glyph is ever missing for a frame.
 /// Measuring and drawing walk the same glyph advances, so the UI's layout matches what is drawn. A
 /// character the font does not have (an emoji in a name) is drawn as the font's replacement mark.
 /// </summary>
@@ -22,6 +24,9 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     private const int MaxCachedSizes = 24;
     private const int FirstPrintable = 0x20;
     private const int LastAscii = 0x7E;
+
+    /// <summary>The largest size baked with the whole of printable ASCII.</summary>
+    public const int TitleSize = 44;
 
     /// <summary>The replacement mark, drawn for a character the font does not have.</summary>
     private const int Fallback = 0xFFFD;
@@ -123,6 +128,10 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         return MathF.Max(widest, x - startX);
     }
 
+    /// <summary>The atlas a size draws from now, in pixels (0 x 0 for the built-in font's own).</summary>
+    internal (int Width, int Height) AtlasOf(float size, bool bold) =>
+        _regularPath != null && _baked.TryGetValue(Quantize(size) * 2 + (bold ? 1 : 0), out var b) ? (b.Font.Texture.Width, b.Font.Texture.Height) : (0, 0);
+
     public void Dispose()
     {
         foreach (var b in _baked.Values)
@@ -181,10 +190,19 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     private Baked Bake(int px, bool bold, string text, HashSet<int>? had)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var set = had != null ? new HashSet<int>(had) : [Fallback];
-        for (var cp = FirstPrintable; cp <= LastAscii; cp++)
+        var set = had != null ? new HashSet<int>(had) : [Fallback, ' '];
+        var (from, to) = px <= TitleSize ? (FirstPrintable, LastAscii) : ('0', '9');
+        for (var cp = from; cp <= to; cp++)
         {
             set.Add(cp);
+        }
+        if (px > TitleSize)
+        {
+            // Headings are set in capitals: one bake has them all.
+            for (var cp = 'A'; cp <= 'Z'; cp++)
+            {
+                set.Add(cp);
+            }
         }
         for (var i = 0; i < text.Length; i++)
         {
@@ -193,11 +211,11 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
             {
                 continue;
             }
-            foreach (var (from, to) in Blocks)
+            foreach (var (first, last) in Blocks)
             {
-                if (cp >= from && cp <= to)
+                if (cp >= first && cp <= last)
                 {
-                    for (var b = from; b <= to; b++)
+                    for (var b = first; b <= last; b++)
                     {
                         if (Drawable(b))
                         {
@@ -234,7 +252,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         }
         for (var i = 0; i < text.Length; i++)
         {
-            if (text[i] <= LastAscii)
+            if (text[i] <= LastAscii && (baked.HasAscii(text[i]) || text[i] < FirstPrintable))
             {
                 continue;
             }
@@ -336,6 +354,9 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         public int Px { get; }
 
         public bool Bold { get; }
+
+        /// <summary>Whether this ASCII character has a glyph of its own in the atlas.</summary>
+        public bool HasAscii(char c) => _ascii[c] >= 0;
 
         public int IndexOf(int cp)
         {

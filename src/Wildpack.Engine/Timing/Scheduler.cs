@@ -111,6 +111,9 @@ public sealed class Scheduler
                 }
             }
             _routines.RemoveAll(static r => !r.IsRunning);
+            // The walk's copy would otherwise hold the last routines walked, and through their owners a
+            // whole unloaded scene, until some later frame has routines again.
+            _routineWalk.Clear();
         }
         if (_calls.Count > 0)
         {
@@ -138,6 +141,7 @@ public sealed class Scheduler
                 Run(c);
             }
             _calls.RemoveAll(static c => c.Cancelled);
+            _callWalk.Clear();
         }
     }
 

@@ -82,13 +82,22 @@ public class CareerTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>The screens a two-level career passes in the window, by the bot's names for its screenshots.</summary>
+    /// <summary>The screens a short career passes in the window, by the bot's names for its screenshots.</summary>
     private static readonly string[] Screens =
     [
         "privacy", "name", "first coat", "menu", "shop upgrades", "shop coats", "shop attacks", "unlock offer",
         "settings video", "settings audio", "settings controls", "settings accessibility", "hud", "pause", "complete",
-        "rewarded countdown",
+        "rewarded countdown", "coat offer", "failure",
     ];
+
+    /// <summary>
+    /// The window's player has the first eight levels behind them (the headless career plays those) and meets
+    /// the first clock: level 9, where the bot takes a coat offer and lets the time run out once before winning.
+    /// </summary>
+    private static IEnumerable<(string Key, int Kind, object Value)> EightLevelsWon() =>
+        new (string, int, object)[] { (GlobalValues._Coins, 0, Savings), (GlobalValues._CurrentLevel, 0, 8) }
+            .Concat(Enumerable.Range(0, 9).Select(i => (GlobalValues.Key(GlobalValues._Level, i), 0, (object)1)))
+            .Concat(Enumerable.Range(0, 8).Select(i => (GlobalValues.Key(GlobalValues._Won, i), 0, (object)1)));
 
     [SkippableFact]
     public void In_the_window_a_short_career_passes_every_screen_and_each_is_drawn()
@@ -102,10 +111,12 @@ public class CareerTests(ITestOutputHelper output)
             {
                 Directory.Delete(shots, true);
             }
-            SaveFile.Create(dir, [(GlobalValues._Coins, 0, Savings)]);
-            string[] window = ["--autopilot-career", "--autopilot-levels", "2", "--autopilot-screenshots", shots, "--quit-after", "900"];
-            var log = Play(dir, window).Concat(Play(dir, window)).ToArray();
-            Assert.Contains(log, l => l.StartsWith("autopilot: career of 2 levels done", StringComparison.Ordinal));
+            SaveFile.Create(dir, EightLevelsWon());
+            string[] window = ["--autopilot-career", "--autopilot-levels", "9", "--autopilot-screenshots", shots, "--quit-after", "900"];
+            var log = Play(dir, window);
+            Assert.Contains(log, l => l.StartsWith("autopilot: career of 9 levels done", StringComparison.Ordinal));
+            Assert.Single(log, l => l == "autopilot: lost level 9 when its clock ran out, as planned; pressed Restart");
+            Assert.Contains(log, l => l.StartsWith("autopilot: accepted a coat offer", StringComparison.Ordinal));
             Assert.DoesNotContain(log, l => l.Contains("exception", StringComparison.OrdinalIgnoreCase));
             var pictures = Screens.Select(s => s + ".png").Concat(Directory.GetFiles(shots, "attack *.png").Take(1).Select(Path.GetFileName)).ToList();
             Assert.True(pictures.Count == Screens.Length + 1, "no screenshot of a special attack mid-flight");

@@ -166,6 +166,33 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_finished_routine_or_operation_keeps_nothing_of_its_destroyed_owner_alive()
+    {
+        var (host, w) = Make();
+        using var _ = host;
+        var gone = StartAndDestroy(host, w);
+        // Frames with nothing scheduled, as in a scene that starts no routine of its own.
+        host.Step(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.TryGetTarget(out var _), "the scheduler still holds a destroyed component");
+    }
+
+    // Apart, so no local of the test's own frame keeps the component.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Waiter> StartAndDestroy(HeadlessHost host, Waiter w)
+    {
+        var other = new SceneObject("other").AddComponent<Waiter>();
+        other.StartRoutine(other.GameWait(0.01f));
+        other.Invoke(nameof(Waiter.Tick), 0.01f);
+        host.Step(2);
+        SceneObject.Destroy(other.SceneObject);
+        host.Step();
+        return new WeakReference<Waiter>(other);
+    }
+
+    [Fact]
     public void Fixed_steps_follow_the_time_scale()
     {
         Recorder? r = null;
