@@ -87,11 +87,7 @@ internal static class HeavyLevelBenchmark
             }
             finally
             {
-                Prefs.Current = before;
-                GameManager.Instance = null;
-                MainMenuManager.Instance = null;
-                CharacterManager.Instance = null;
-                Wildpack.Game.Levels.LevelManager.Instance = null;
+                BenchGame.Release(before);
             }
         }
         if (times.Count < 60)

@@ -112,10 +112,7 @@ public static class LevelBenchmark
         }
         finally
         {
-            Prefs.Current = before;
-            GameManager.Instance = null;
-            CharacterManager.Instance = null;
-            LevelManager.Instance = null;
+            BenchGame.Release(before);
         }
     }
 

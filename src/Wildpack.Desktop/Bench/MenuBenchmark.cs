@@ -87,10 +87,7 @@ internal static class MenuBenchmark
         }
         finally
         {
-            Prefs.Current = before;
-            MainMenuManager.Instance = null;
-            CharacterManager.Instance = null;
-            Wildpack.Game.Levels.LevelManager.Instance = null;
+            BenchGame.Release(before);
         }
         return results;
     }

@@ -101,11 +101,7 @@ internal static class SettingsBenchmark
         }
         finally
         {
-            Prefs.Current = before;
-            GameManager.Instance = null;
-            MainMenuManager.Instance = null;
-            CharacterManager.Instance = null;
-            Wildpack.Game.Levels.LevelManager.Instance = null;
+            BenchGame.Release(before);
         }
         return results;
     }
