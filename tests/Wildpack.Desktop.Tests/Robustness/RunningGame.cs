@@ -103,18 +103,28 @@ internal sealed class RunningGame : IDisposable
     }
 
     /// <summary>Sends a signal by name (TERM, INT) with the system's kill command.</summary>
+    /// <summary>
+    /// Sends a signal by name (TERM, INT, HUP, KILL) straight through the C library: starting a kill
+    /// command would look it up from the working folder first, which a test elsewhere may have removed.
+    /// </summary>
     public void Signal(string name)
     {
-        var psi = new ProcessStartInfo("kill") { UseShellExecute = false };
-        psi.ArgumentList.Add("-" + name);
-        psi.ArgumentList.Add(Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using var kill = Process.Start(psi)!;
-        kill.WaitForExit();
-        if (kill.ExitCode != 0)
+        var number = name switch
         {
-            throw new InvalidOperationException("kill -" + name + " " + Id + " failed with exit code " + kill.ExitCode);
+            "HUP" => 1,
+            "INT" => 2,
+            "KILL" => 9,
+            "TERM" => 15,
+            _ => throw new ArgumentException("no signal " + name, nameof(name)),
+        };
+        if (kill(Id, number) != 0)
+        {
+            throw new InvalidOperationException("kill -" + name + " " + Id + " failed: errno " + System.Runtime.InteropServices.Marshal.GetLastPInvokeError());
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     public void Dispose()
     {
