@@ -78,6 +78,47 @@ public class AnimalModelTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Far_body_is_a_lighter_mesh_on_the_same_bones_and_coat(AnimalKind kind)
+    {
+        var renderer = AnimalModels.Create(kind).GetComponent<AnimalBody>()!.AnimalBodyMesh!;
+        var full = renderer.Mesh!;
+        var far = renderer.LodMesh!;
+        Assert.NotNull(far.BoneIndices);
+        Assert.All(far.BoneIndices!, b => Assert.InRange(b, 0, renderer.Bones.Length - 1));
+        // Every bone that moves part of the full body moves part of the far one, or a limb would vanish.
+        Assert.Equal(full.BoneIndices!.Distinct().Order(), far.BoneIndices!.Distinct().Order());
+        Assert.InRange(far.TriangleCount, full.TriangleCount * 0.3f, full.TriangleCount * 0.55f);
+        Assert.All(far.Uvs, uv => Assert.True(BodyUv.Locate(uv, out _, out _, out _), "uv " + uv + " falls outside every coat region"));
+        // Same outline: the far body fills nearly the same box.
+        Assert.True(Vector3.Distance(full.Bounds.Min, far.Bounds.Min) < 0.1f * full.Bounds.Size.Length());
+        Assert.True(Vector3.Distance(full.Bounds.Max, far.Bounds.Max) < 0.1f * full.Bounds.Size.Length());
+    }
+
+    [Fact]
+    public void A_far_copy_is_skinned_from_its_light_mesh_and_a_near_one_from_the_full()
+    {
+        var host = new HeadlessHost();
+        SceneObject? a = null;
+        var template = AnimalModels.Prey(10);
+        host.Runtime.Scenes.Add("stage", _ => a = SceneObject.Instantiate(template));
+        host.Runtime.Scenes.LoadScene(0);
+        host.Step(2);
+        var body = a!.GetComponent<AnimalBody>()!.AnimalBodyMesh!;
+        Assert.Same(template.GetComponent<AnimalBody>()!.AnimalBodyMesh!.LodMesh, body.LodMesh);
+        Assert.InRange(body.LodDistance, 25f, 35f);
+
+        var near = body.PrepareDraw(0, 1000, out _, out _)!;
+        var far = body.PrepareDraw(1, 1000, out _, out var skinned)!;
+        Assert.True(skinned);
+        Assert.Equal(body.Mesh!.VertexCount, near.VertexCount);
+        Assert.Equal(body.LodMesh!.VertexCount, far.VertexCount);
+        Assert.NotSame(near, far);
+        // Both levels follow the same pose: the skinned boxes agree.
+        Assert.True(Vector3.Distance(near.Bounds.Center, far.Bounds.Center) < 0.1f * near.Bounds.Size.Length());
+    }
+
     [Fact]
     public void Pup_has_the_children_the_missions_switch()
     {

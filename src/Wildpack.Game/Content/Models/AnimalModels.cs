@@ -22,7 +22,7 @@ public static class AnimalModels
     private static readonly Dictionary<AnimalKind, Lazy<Rig>> Rigs = new();
     private static readonly object Gate = new();
 
-    private sealed record Rig(Mesh Mesh, Skeleton Skeleton, RigLandmarks Landmarks, List<AnimationClip> Clips);
+    private sealed record Rig(Mesh Mesh, Mesh FarMesh, Skeleton Skeleton, RigLandmarks Landmarks, List<AnimationClip> Clips);
 
     /// <summary>The playable animal at a roster index, with its mission and finale children.</summary>
     public static SceneObject Roster(int index) => Player(RosterKinds[index]);
@@ -85,7 +85,15 @@ public static class AnimalModels
         return new Vector3(MathF.Max(spec.ChestWidth, spec.RearWidth) * 2f, rig.Height, spec.TorsoLength + spec.HeadLength + spec.NeckLength * 0.5f);
     }
 
+    /// <summary>
+    /// Metres at the default quality beyond which a body is drawn from its light mesh: nearer than this the
+    /// faces and paws are still big enough on screen to want every triangle.
+    /// </summary>
+    public const float FarBodyDistance = 30f;
+
     public static int TriangleCount(AnimalKind kind) => RigOf(kind).Mesh.TriangleCount;
+
+    public static int FarTriangleCount(AnimalKind kind) => RigOf(kind).FarMesh.TriangleCount;
 
     /// <summary>Where the head sits on the model at rest (for portrait and menu cameras).</summary>
     public static Vector3 HeadPosition(AnimalKind kind) => RigOf(kind).Landmarks.HeadTop;
@@ -112,6 +120,8 @@ public static class AnimalModels
         }
         var renderer = body.AddComponent<SkinnedMeshRenderer>();
         renderer.Mesh = rig.Mesh;
+        renderer.LodMesh = rig.FarMesh;
+        renderer.LodDistance = FarBodyDistance;
         renderer.Bones = bones;
         renderer.SharedMaterial = new Material(ColorRgba.White, AnimalSpecs.Get(kind).Name + " coat") { MainTexture = coat, Wrap = 0.45f };
         renderer.CastsShadowBlob = true;
@@ -146,7 +156,8 @@ public static class AnimalModels
                 {
                     var spec = AnimalSpecs.Get(kind);
                     var (mesh, skeleton, landmarks) = QuadrupedBuilder.Build(spec);
-                    return new Rig(mesh, skeleton, landmarks, AnimalClips.Create(spec, landmarks));
+                    var far = QuadrupedBuilder.Build(spec, light: true).Mesh;
+                    return new Rig(mesh, far, skeleton, landmarks, AnimalClips.Create(spec, landmarks));
                 });
                 Rigs[kind] = rig;
             }

@@ -15,10 +15,17 @@ internal sealed class BodyMesh
     private readonly MeshBuilder _b = new();
     private readonly float _shadeHeight;
 
-    public BodyMesh(float height)
+    public BodyMesh(float height, bool light = false)
     {
         _shadeHeight = MathF.Max(height, 0.05f);
+        Light = light;
     }
+
+    /// <summary>
+    /// The far version: every part goes round in fewer steps, so the outline and the coat stay and the
+    /// triangles drop to under half. Parts decide for themselves what else they leave out.
+    /// </summary>
+    public bool Light { get; }
 
     /// <summary>The bone the parts added from now on follow.</summary>
     public int Bone
@@ -61,14 +68,15 @@ internal sealed class BodyMesh
     /// s around and t along; swatches take one colour.
     /// </summary>
     public void Tube(IReadOnlyList<Ring> rings, int segments, CoatRegion region, bool capStart = true, bool capEnd = true,
-        float along0 = 0f, float along1 = 1f)
+        float along0 = 0f, float along1 = 1f, IReadOnlyList<float>? alongs = null)
     {
+        segments = Segments(segments);
         var columns = segments + 1;
         var first = _b.VertexCount;
         for (var i = 0; i < rings.Count; i++)
         {
             var ring = rings[i];
-            var a = along0 + (along1 - along0) * i / MathF.Max(1, rings.Count - 1);
+            var a = alongs?[i] ?? along0 + (along1 - along0) * i / MathF.Max(1, rings.Count - 1);
             for (var j = 0; j <= segments; j++)
             {
                 var theta = MathF.Tau * j / segments;
@@ -143,6 +151,10 @@ internal sealed class BodyMesh
     public void Ellipsoid(Vector3 center, Frame frame, Vector3 radii, CoatRegion region, int segments = 8, int stacks = 5,
         float along0 = 0f, float along1 = 1f)
     {
+        if (Light)
+        {
+            stacks = Math.Max(2, stacks - 1);
+        }
         var rings = new Ring[stacks + 1];
         for (var i = 0; i <= stacks; i++)
         {
@@ -155,6 +167,14 @@ internal sealed class BodyMesh
     }
 
     public Mesh ToMesh(string name) => _b.ToMesh(name);
+
+    /// <summary>Steps around a part: as asked, or about two thirds of that (never under four) for the far version.</summary>
+    private int Segments(int segments) => !Light ? segments : segments switch
+    {
+        >= 12 => segments * 2 / 3,
+        >= 8 => 6,
+        _ => Math.Min(segments, 4),
+    };
 
     private void Cap(Ring ring, int firstVertex, int segments, CoatRegion region, float along, bool start)
     {

@@ -50,7 +50,8 @@ internal sealed partial class QuadrupedBuilder
                 new(shin, down, midR, midR * 0.8f),
                 new(knee, down, r * 1.15f, r * 1.05f),
             ];
-            _mesh.Tube(thigh, 8, CoatRegion.Leg, true, true, 0f, 0.45f);
+            // The far thigh's ends stay buried in the torso and the knee's knob.
+            _mesh.Tube(thigh, 8, CoatRegion.Leg, !_mesh.Light, !_mesh.Light, 0f, 0.45f);
             _mesh.Bone = lower;
             LowerLeg(knee, foot, r, front);
             Foot(foot);
@@ -79,6 +80,14 @@ internal sealed partial class QuadrupedBuilder
             new(ankle, down, r * (pads ? 1f : 0.86f), r * (pads ? 1f : 0.8f)),
             new(foot, down, r * (pads ? 1f : 0.72f), r * (pads ? 1f : 0.7f)),
         ];
+        if (_mesh.Light)
+        {
+            // Knee, ankle and foot: the taper of the leg without its finer swellings.
+            BodyMesh.Ring[] far = [rings[0], rings[4], rings[5]];
+            float[] alongs = [0.42f, 0.42f + 0.55f * 4f / 5f, 0.97f];
+            _mesh.Tube(far, 8, CoatRegion.Leg, false, true, alongs: alongs);
+            return;
+        }
         _mesh.Tube(rings, 8, CoatRegion.Leg, true, true, 0.42f, 0.97f);
     }
 
@@ -187,6 +196,10 @@ internal sealed partial class QuadrupedBuilder
                         var centre = baseAt + dir * (l * 0.42f) + _headFrame.Right * (side * w * 0.12f) - Vector3.UnitZ * (w * 0.25f);
                         var fanFrame = Frame.Along(dir, Vector3.UnitZ);
                         _mesh.Ellipsoid(centre, fanFrame, new Vector3(l * 0.05f, w * 0.55f, l * 0.55f), CoatRegion.Ear, 10, 5);
+                        if (_mesh.Light)
+                        {
+                            break;
+                        }
                         _mesh.Ellipsoid(centre + fanFrame.Right * (l * 0.03f * side), fanFrame, new Vector3(l * 0.03f, w * 0.45f, l * 0.46f), CoatRegion.EarInner, 8, 4);
                         break;
                     }
@@ -223,6 +236,10 @@ internal sealed partial class QuadrupedBuilder
             new(baseAt + dir * l, frame, thick * 0.5f, w * 0.5f * tip),
         ];
         _mesh.Tube(outer, 7, CoatRegion.Ear, true, true);
+        if (_mesh.Light)
+        {
+            return;
+        }
         var face = frame.Up * (thick * 0.55f);
         BodyMesh.Ring[] inner =
         [

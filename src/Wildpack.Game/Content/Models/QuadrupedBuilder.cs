@@ -25,20 +25,24 @@ internal sealed partial class QuadrupedBuilder
     private Vector3 _mouth;
     private Vector3 _headTop;
 
-    private QuadrupedBuilder(AnimalSpec spec)
+    private QuadrupedBuilder(AnimalSpec spec, bool light)
     {
         _s = spec;
-        _mesh = new BodyMesh(spec.ShoulderHeight);
+        _mesh = new BodyMesh(spec.ShoulderHeight, light);
     }
 
-    public static (Mesh Mesh, Skeleton Skeleton, RigLandmarks Landmarks) Build(AnimalSpec spec)
+    /// <summary>
+    /// The body, its bones and landmarks; <paramref name="light"/> builds the far version, which has the
+    /// same bones in the same order, so it skins on the full body's skeleton.
+    /// </summary>
+    public static (Mesh Mesh, Skeleton Skeleton, RigLandmarks Landmarks) Build(AnimalSpec spec, bool light = false)
     {
-        var b = new QuadrupedBuilder(spec);
+        var b = new QuadrupedBuilder(spec, light);
         b.BuildAll();
         var hips = b._skeleton.PositionOf(BoneNames.Hips);
         var lying = MathF.Max(spec.ChestWidth, spec.RearWidth) + MathF.Max(spec.Belly, 0f) * 0.8f;
         var landmarks = new RigLandmarks(hips, lying, b._mouth, b._headTop, MathF.Max(b._headTop.Y, spec.ShoulderHeight), spec.TorsoLength);
-        return (b._mesh.ToMesh(spec.Name + " body"), b._skeleton, landmarks);
+        return (b._mesh.ToMesh(spec.Name + (light ? " body (far)" : " body")), b._skeleton, landmarks);
     }
 
     private void BuildAll()
@@ -75,10 +79,15 @@ internal sealed partial class QuadrupedBuilder
     private void Torso()
     {
         float[] at = [0f, 0.05f, 0.14f, 0.28f, 0.42f, 0.56f, 0.7f, 0.82f, 0.92f, 1f];
-        var rings = new Ring[at.Length];
-        for (var i = 0; i < at.Length; i++)
+        // The far torso keeps the rounded ends, the belly's middle and the shoulder; each ring keeps the
+        // place on the coat it has in the full torso.
+        int[] keep = _mesh.Light ? [0, 1, 3, 5, 7, 9] : [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
+        var rings = new Ring[keep.Length];
+        var alongs = new float[keep.Length];
+        for (var i = 0; i < keep.Length; i++)
         {
-            var f = at[i];
+            var f = at[keep[i]];
+            alongs[i] = keep[i] / (at.Length - 1f);
             var m = EndRound(f);
             var d = Depth(f);
             var belly = _s.Belly * MathF.Sin(MathF.PI * f);
@@ -89,7 +98,7 @@ internal sealed partial class QuadrupedBuilder
             var cy = Top(f) - d;
             rings[i] = new Ring(new Vector3(0f, cy, Z(f)), Frame.Body, up, w, down);
         }
-        _mesh.Tube(rings, TorsoSegments, CoatRegion.Torso);
+        _mesh.Tube(rings, TorsoSegments, CoatRegion.Torso, alongs: alongs);
     }
 
     private int NeckAndHead(int spine)
@@ -108,7 +117,8 @@ internal sealed partial class QuadrupedBuilder
             new(Vector3.Lerp(_neckBase, _neckTop, 0.45f), frame, (s.NeckWidth + s.NeckTopWidth) * 0.5f * s.NeckDepth, (s.NeckWidth + s.NeckTopWidth) * 0.5f),
             new(_neckTop, frame, s.NeckTopWidth * s.NeckDepth, s.NeckTopWidth),
         ];
-        _mesh.Tube(rings, 10, CoatRegion.Neck, capStart: true, capEnd: true);
+        // Both ends sit inside torso and skull; from afar nobody sees into them.
+        _mesh.Tube(rings, 10, CoatRegion.Neck, capStart: !_mesh.Light, capEnd: !_mesh.Light);
 
         var headPitch = s.HeadPitch * MathF.PI / 180f;
         var headDir = new Vector3(0f, -MathF.Sin(headPitch), MathF.Cos(headPitch));
@@ -153,7 +163,8 @@ internal sealed partial class QuadrupedBuilder
         var eyeSide = s.Head == HeadShape.Hippo ? 0.55f : hunter ? 0.62f : 0.8f;
         var eyeR = MathF.Min(s.HeadWidth, s.HeadHeight) * (s.Head is HeadShape.Elephant or HeadShape.Hippo or HeadShape.Rhino ? 0.14f : hunter ? 0.25f : 0.24f);
         var eyeSection = Section(profile, eyeAt);
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        // From afar an eye is under a pixel; the far head goes without.
+        foreach (var side in _mesh.Light ? ReadOnlySpan<float>.Empty : (ReadOnlySpan<float>)[-1f, 1f])
         {
             var c = OnHead(eyeAt, side * eyeSection.Width * eyeSide, eyeSection.Rise + eyeSection.Height * eyeUp);
             // Almond eyes sunk a little into the skull, with a glint up front so the face reads as alive.
@@ -178,8 +189,11 @@ internal sealed partial class QuadrupedBuilder
             _mesh.Bone = jaw;
             var jawEnd = OnHead(0.95f, 0f, tip.Rise - tip.Height * 0.9f);
             _mesh.Limb(jawPivot, jawEnd, s.HeadWidth * 0.55f, s.HeadWidth * 0.2f, CoatRegion.Head, _headFrame.Up, 8, 0.55f, 0.55f, 0.95f);
-            _mesh.Ellipsoid(Vector3.Lerp(jawPivot, jawEnd, 0.55f) + _headFrame.Up * (s.HeadHeight * 0.2f), _headFrame,
-                new Vector3(s.HeadWidth * 0.22f, s.HeadHeight * 0.06f, s.HeadLength * 0.2f), CoatRegion.Mouth, 6, 3);
+            if (!_mesh.Light)
+            {
+                _mesh.Ellipsoid(Vector3.Lerp(jawPivot, jawEnd, 0.55f) + _headFrame.Up * (s.HeadHeight * 0.2f), _headFrame,
+                    new Vector3(s.HeadWidth * 0.22f, s.HeadHeight * 0.06f, s.HeadLength * 0.2f), CoatRegion.Mouth, 6, 3);
+            }
             _mesh.Bone = head;
         }
         Ears(head, profile);
