@@ -196,10 +196,6 @@ internal sealed partial class QuadrupedBuilder
                         var centre = baseAt + dir * (l * 0.42f) + _headFrame.Right * (side * w * 0.12f) - Vector3.UnitZ * (w * 0.25f);
                         var fanFrame = Frame.Along(dir, Vector3.UnitZ);
                         _mesh.Ellipsoid(centre, fanFrame, new Vector3(l * 0.05f, w * 0.55f, l * 0.55f), CoatRegion.Ear, 10, 5);
-                        if (_mesh.Light)
-                        {
-                            break;
-                        }
                         _mesh.Ellipsoid(centre + fanFrame.Right * (l * 0.03f * side), fanFrame, new Vector3(l * 0.03f, w * 0.45f, l * 0.46f), CoatRegion.EarInner, 8, 4);
                         break;
                     }
@@ -238,6 +234,7 @@ internal sealed partial class QuadrupedBuilder
         _mesh.Tube(outer, 7, CoatRegion.Ear, true, true);
         if (_mesh.Light)
         {
+            // A small ear's lighter inside is lost in the distance; a fan ear's is kept.
             return;
         }
         var face = frame.Up * (thick * 0.55f);
