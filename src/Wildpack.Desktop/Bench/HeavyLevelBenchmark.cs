@@ -25,69 +25,48 @@ internal static class HeavyLevelBenchmark
 
     public static IEnumerable<(string, double, string)> Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        Autopilot.AutopilotInput? bot = null;
+        using var bench = BenchWindow.Open("heavy level", devices => bot = new Autopilot.AutopilotInput(devices));
+        if (bench == null)
         {
-            Console.Error.WriteLine("bench: the heavy level figures need a display (run under xvfb-run); skipped");
             return [];
         }
-        var before = Prefs.Current;
-        using var store = PreferenceStore.OpenInMemory();
-        Prefs.Current = store;
+        var (host, window) = (bench.Host, bench.Window);
+        // Adverts keep in step with the frames too, so every run meets them at the same moments.
+        host.Runtime.SetService(new Wildpack.Packages.Ads.AdsServiceSettings { LockStep = true });
+        PrepareSave();
+        Autopilot.Autopilot.Attach(host, bot!.Hands, 1);
+        host.Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
         var times = new List<double>();
         var work = new List<double>();
         var main = new List<double>();
-        var peak = 0.0;
-        using (var window = new RaylibWindow(new RaylibWindowOptions { VSync = false, Resizable = false, Title = "Wildpack bench" }))
-        using (var renderer = new RaylibRenderer(window))
+        var inLevel = 0;
+        var upgraded = false;
+        for (var i = 0; i < MaxFrames * 2 && !host.Runtime.QuitRequested; i++)
         {
-            try
+            var start = Stopwatch.GetTimestamp();
+            var cpu0 = CpuClock.Process();
+            var thread0 = CpuClock.Thread();
+            host.RunFrame(Step);
+            window.Present();
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var cpu = CpuClock.Process() - cpu0;
+            var thread = CpuClock.Thread() - thread0;
+            if (!upgraded && host.Runtime.Scenes.ActiveSceneName == GameScenes.Menu)
             {
-                var input = new Autopilot.AutopilotInput(new RaylibInput());
-                var host = new EngineHost(window, input, renderer, new NullAudio());
-                renderer.Attach(host.Runtime);
-                // Adverts keep in step with the frames too, so every run meets them at the same moments.
-                host.Runtime.SetService(new Wildpack.Packages.Ads.AdsServiceSettings { LockStep = true });
-                GameScenes.Register(host.Runtime.Scenes);
-                PrepareSave();
-                Autopilot.Autopilot.Attach(host, input.Hands, 1);
-                host.Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
-                var inLevel = 0;
-                var upgraded = false;
-                for (var i = 0; i < MaxFrames * 2 && !host.Runtime.QuitRequested; i++)
-                {
-                    var start = Stopwatch.GetTimestamp();
-                    var cpu0 = CpuClock.Process();
-                    var thread0 = CpuClock.Thread();
-                    host.RunFrame(Step);
-                    window.Present();
-                    var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                    var cpu = CpuClock.Process() - cpu0;
-                    var thread = CpuClock.Thread() - thread0;
-                    if (!upgraded && host.Runtime.Scenes.ActiveSceneName == GameScenes.Menu)
-                    {
-                        // After the first start has seeded the roster, which would undo it before.
-                        upgraded = true;
-                        Upgrade();
-                    }
-                    var hunting = host.Runtime.Scenes.ActiveSceneName == GameScenes.GamePlay && GameManager.Instance?.SpawnedCharacterModel != null;
-                    inLevel = hunting ? inLevel + 1 : 0;
-                    if (inLevel > SettleFrames)
-                    {
-                        times.Add(ms);
-                        work.Add(cpu);
-                        main.Add(thread);
-                        if (times.Count >= MaxFrames)
-                        {
-                            break;
-                        }
-                    }
-                }
-                using var self = Process.GetCurrentProcess();
-                peak = self.PeakWorkingSet64 / (1024.0 * 1024.0);
+                upgraded = Upgrade();
             }
-            finally
+            var hunting = host.Runtime.Scenes.ActiveSceneName == GameScenes.GamePlay && GameManager.Instance?.SpawnedCharacterModel != null;
+            inLevel = hunting ? inLevel + 1 : 0;
+            if (inLevel > SettleFrames)
             {
-                BenchGame.Release(before);
+                times.Add(ms);
+                work.Add(cpu);
+                main.Add(thread);
+                if (times.Count >= MaxFrames)
+                {
+                    break;
+                }
             }
         }
         if (times.Count < 60)
@@ -108,16 +87,25 @@ internal static class HeavyLevelBenchmark
     /// <summary>A player who has come this far: past the privacy panel, level 29 open.</summary>
     private static void PrepareSave()
     {
-        Prefs.SetString("GameStarter", "true");
         GlobalValues.CurrentLevel = HeavyLevel;
         Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, HeavyLevel), 1);
     }
 
-    /// <summary>The wolf upgraded to the top, so the hunt is won rather than restarted.</summary>
-    private static void Upgrade()
+    /// <summary>
+    /// The wolf upgraded to the top, so the hunt is won rather than restarted: on the roster the menu has
+    /// read (the level takes its stats from there), once the first start has seeded it.
+    /// </summary>
+    private static bool Upgrade()
     {
-        Prefs.SetFloat(GlobalValues._Health + "0", StatLimits.HealthCap);
-        Prefs.SetFloat(GlobalValues._Damage + "0", StatLimits.DamageCap);
-        Prefs.SetFloat(GlobalValues._Defence + "0", StatLimits.DefenceCap);
+        if (CharacterManager.Instance is not { Characters.Length: > 0 } roster)
+        {
+            return false;
+        }
+        var skills = roster.Characters[0].CharacterSkills;
+        skills.Health = StatLimits.HealthCap;
+        skills.Damage = StatLimits.DamageCap;
+        skills.Defence = StatLimits.DefenceCap;
+        roster.SaveCharacterData(0);
+        return true;
     }
 }

@@ -23,72 +23,57 @@ internal static class MenuBenchmark
 
     public static IEnumerable<(string, double, string)> Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        using var bench = BenchWindow.Open("menu");
+        if (bench == null)
         {
-            Console.Error.WriteLine("bench: the menu figures need a display (run under xvfb-run); skipped");
             return [];
         }
         var results = new List<(string, double, string)>();
-        var before = Prefs.Current;
-        using var store = PreferenceStore.OpenInMemory();
-        Prefs.Current = store;
-        using var window = new RaylibWindow(new RaylibWindowOptions { VSync = false, Resizable = false, Title = "Wildpack bench" });
-        using var renderer = new RaylibRenderer(window);
-        try
+        var (host, window) = (bench.Host, bench.Window);
+        host.Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
+        for (var i = 0; i < 1200 && host.Runtime.Scenes.ActiveSceneName != GameScenes.Menu; i++)
         {
-            var host = new EngineHost(window, new RaylibInput(), renderer, new NullAudio());
-            renderer.Attach(host.Runtime);
-            GameScenes.Register(host.Runtime.Scenes);
-            Prefs.SetString(GlobalValues._GameStarter, "true");
-            host.Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
-            for (var i = 0; i < 1200 && host.Runtime.Scenes.ActiveSceneName != GameScenes.Menu; i++)
-            {
-                Frame(host, window);
-            }
-            var menu = MainMenuManager.Instance!;
-            GlobalValues.PlayerPanel = 1;
-            menu.OnButtonConfirm();
-            menu.OnCreateButton();
-            menu.ShowMainPage();
-            for (var i = 0; i < 60; i++)
-            {
-                Frame(host, window);
-            }
-
-            // The first round also bakes the font sizes these screens use for the first time; later rounds are what a player sees again.
-            var first = Round(host, window, menu);
-            var again = (Shop: 0.0, Tabs: 0.0, Dialogs: 0.0);
-            for (var r = 1; r < Repeats; r++)
-            {
-                var round = Round(host, window, menu);
-                again = (Math.Max(again.Shop, round.Shop), Math.Max(again.Tabs, round.Tabs), Math.Max(again.Dialogs, round.Dialogs));
-            }
-            results.Add(("menu.shop.open_ms", again.Shop, "ms"));
-            results.Add(("menu.shop.tab_ms", again.Tabs, "ms"));
-            results.Add(("menu.dialog.open_ms", again.Dialogs, "ms"));
-            results.Add(("menu.first.shop.open_ms", first.Shop, "ms"));
-            results.Add(("menu.first.shop.tab_ms", first.Tabs, "ms"));
-            results.Add(("menu.first.dialog.open_ms", first.Dialogs, "ms"));
-            results.Add(("menu.press.longest_ms", _longestPress, "ms"));
-
-            var times = new double[600];
-            for (var i = 0; i < times.Length; i++)
-            {
-                times[i] = Frame(host, window);
-            }
-            results.Add(("menu.main.fps.median", 1000.0 / Percentile.Of(times, 0.5), "fps"));
-            menu.ShowShopPage();
-            for (var i = 0; i < times.Length; i++)
-            {
-                times[i] = Frame(host, window);
-            }
-            results.Add(("menu.shop.fps.median", 1000.0 / Percentile.Of(times, 0.5), "fps"));
-            results.Add(("menu.shop.frame.p99_ms", Percentile.Of(times, 0.99), "ms"));
+            Frame(host, window);
         }
-        finally
+        var menu = MainMenuManager.Instance!;
+        GlobalValues.PlayerPanel = 1;
+        menu.OnButtonConfirm();
+        menu.OnCreateButton();
+        menu.ShowMainPage();
+        for (var i = 0; i < 60; i++)
         {
-            BenchGame.Release(before);
+            Frame(host, window);
         }
+
+        // The first round also bakes the font sizes these screens use for the first time; later rounds are what a player sees again.
+        var first = Round(host, window, menu);
+        var again = (Shop: 0.0, Tabs: 0.0, Dialogs: 0.0);
+        for (var r = 1; r < Repeats; r++)
+        {
+            var round = Round(host, window, menu);
+            again = (Math.Max(again.Shop, round.Shop), Math.Max(again.Tabs, round.Tabs), Math.Max(again.Dialogs, round.Dialogs));
+        }
+        results.Add(("menu.shop.open_ms", again.Shop, "ms"));
+        results.Add(("menu.shop.tab_ms", again.Tabs, "ms"));
+        results.Add(("menu.dialog.open_ms", again.Dialogs, "ms"));
+        results.Add(("menu.first.shop.open_ms", first.Shop, "ms"));
+        results.Add(("menu.first.shop.tab_ms", first.Tabs, "ms"));
+        results.Add(("menu.first.dialog.open_ms", first.Dialogs, "ms"));
+        results.Add(("menu.press.longest_ms", _longestPress, "ms"));
+
+        var times = new double[600];
+        for (var i = 0; i < times.Length; i++)
+        {
+            times[i] = Frame(host, window);
+        }
+        results.Add(("menu.main.fps.median", 1000.0 / Percentile.Of(times, 0.5), "fps"));
+        menu.ShowShopPage();
+        for (var i = 0; i < times.Length; i++)
+        {
+            times[i] = Frame(host, window);
+        }
+        results.Add(("menu.shop.fps.median", 1000.0 / Percentile.Of(times, 0.5), "fps"));
+        results.Add(("menu.shop.frame.p99_ms", Percentile.Of(times, 0.99), "ms"));
         return results;
     }
 

@@ -27,81 +27,66 @@ internal static class SettingsBenchmark
 
     public static IEnumerable<(string, double, string)> Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        using var bench = BenchWindow.Open("settings");
+        if (bench == null)
         {
-            Console.Error.WriteLine("bench: the settings figures need a display (run under xvfb-run); skipped");
             return [];
         }
         var results = new List<(string, double, string)>();
-        var before = Prefs.Current;
-        using var store = PreferenceStore.OpenInMemory();
-        Prefs.Current = store;
-        using var window = new RaylibWindow(new RaylibWindowOptions { VSync = false, Resizable = false, Title = "Wildpack bench" });
-        using var renderer = new RaylibRenderer(window);
-        try
+        var (host, window) = (bench.Host, bench.Window);
+        host.Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
+        for (var i = 0; i < 1200 && host.Runtime.Scenes.ActiveSceneName != GameScenes.Menu; i++)
         {
-            var host = new EngineHost(window, new RaylibInput(), renderer, new NullAudio());
-            renderer.Attach(host.Runtime);
-            GameScenes.Register(host.Runtime.Scenes);
-            Prefs.SetString("GameStarter", "true");
-            host.Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
-            for (var i = 0; i < 1200 && host.Runtime.Scenes.ActiveSceneName != GameScenes.Menu; i++)
-            {
-                Frame(host, window);
-            }
-            GlobalValues.PlayerPanel = 1;
-            GlobalValues.CurrentLevel = HeavyLevel;
-            Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, HeavyLevel), 1);
-            host.Runtime.Scenes.LoadScene(GameScenes.GamePlayIndex);
-            for (var i = 0; i < 1200 && GameManager.Instance?.SpawnedCharacterModel == null; i++)
-            {
-                Frame(host, window);
-            }
-            GameManager.Instance!.OnContinue();
-            for (var i = 0; i < 120; i++)
-            {
-                Frame(host, window);
-            }
+            Frame(host, window);
+        }
+        GlobalValues.PlayerPanel = 1;
+        GlobalValues.CurrentLevel = HeavyLevel;
+        Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, HeavyLevel), 1);
+        host.Runtime.Scenes.LoadScene(GameScenes.GamePlayIndex);
+        for (var i = 0; i < 1200 && GameManager.Instance?.SpawnedCharacterModel == null; i++)
+        {
+            Frame(host, window);
+        }
+        GameManager.Instance!.OnContinue();
+        for (var i = 0; i < 120; i++)
+        {
+            Frame(host, window);
+        }
 
-            var quality = QualitySettings.Of(host.Runtime);
-            var start = quality.CurrentIndex;
-            var switches = new List<double>();
-            for (var r = 0; r < Rounds; r++)
+        var quality = QualitySettings.Of(host.Runtime);
+        var start = quality.CurrentIndex;
+        var switches = new List<double>();
+        for (var r = 0; r < Rounds; r++)
+        {
+            for (var level = 0; level < quality.Levels.Count; level++)
             {
-                for (var level = 0; level < quality.Levels.Count; level++)
+                var next = (start + 1 + level) % quality.Levels.Count;
+                switches.Add(Change(host, window, () => quality.SetLevel(next)));
+                if (r == 0)
                 {
-                    var next = (start + 1 + level) % quality.Levels.Count;
-                    switches.Add(Change(host, window, () => quality.SetLevel(next)));
-                    if (r == 0)
-                    {
-                        results.Add(("settings.fps.median.q" + next, 1000.0 / Steady(host, window), "fps"));
-                    }
+                    results.Add(("settings.fps.median.q" + next, 1000.0 / Steady(host, window), "fps"));
                 }
-            }
-            results.Add(("settings.quality.switch_ms", Percentile.Of(switches, 0.5), "ms"));
-            results.Add(("settings.quality.switch.max_ms", switches.Max(), "ms"));
-
-            var settings = Settings.Of(host.Runtime);
-            if (host.Runtime.TryService<IDisplayControl>() != null)
-            {
-                // The first change sends the stored window size as well; only the mode changes after it.
-                settings.Change(v => v.ShowFps = false);
-                Frame(host, window);
-                var modes = new List<double>();
-                for (var r = 0; r < Rounds; r++)
-                {
-                    modes.Add(Change(host, window, () => settings.Change(v => v.DisplayMode = DisplayMode.Borderless)));
-                    Steady(host, window, 30);
-                    modes.Add(Change(host, window, () => settings.Change(v => v.DisplayMode = DisplayMode.Windowed)));
-                    Steady(host, window, 30);
-                }
-                results.Add(("settings.display.switch_ms", Percentile.Of(modes, 0.5), "ms"));
-                results.Add(("settings.display.switch.max_ms", modes.Max(), "ms"));
             }
         }
-        finally
+        results.Add(("settings.quality.switch_ms", Percentile.Of(switches, 0.5), "ms"));
+        results.Add(("settings.quality.switch.max_ms", switches.Max(), "ms"));
+
+        var settings = Settings.Of(host.Runtime);
+        if (host.Runtime.TryService<IDisplayControl>() != null)
         {
-            BenchGame.Release(before);
+            // The first change sends the stored window size as well; only the mode changes after it.
+            settings.Change(v => v.ShowFps = false);
+            Frame(host, window);
+            var modes = new List<double>();
+            for (var r = 0; r < Rounds; r++)
+            {
+                modes.Add(Change(host, window, () => settings.Change(v => v.DisplayMode = DisplayMode.Borderless)));
+                Steady(host, window, 30);
+                modes.Add(Change(host, window, () => settings.Change(v => v.DisplayMode = DisplayMode.Windowed)));
+                Steady(host, window, 30);
+            }
+            results.Add(("settings.display.switch_ms", Percentile.Of(modes, 0.5), "ms"));
+            results.Add(("settings.display.switch.max_ms", modes.Max(), "ms"));
         }
         return results;
     }
