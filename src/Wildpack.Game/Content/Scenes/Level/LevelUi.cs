@@ -24,9 +24,9 @@ internal static class LevelUi
         return text;
     }
 
-    public static Image Icon(Transform parent, string name, Sprite sprite, float size)
+    public static Image Icon(Transform parent, string name, Sprite sprite, float size, ColorRgba? colour = null)
     {
-        var image = UiFactory.Image(parent, name, sprite, ColorRgba.White);
+        var image = UiFactory.Image(parent, name, sprite, colour ?? ColorRgba.White);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         image.Rect.SizeDelta = new System.Numerics.Vector2(size, size);
@@ -53,12 +53,12 @@ internal static class LevelUi
         return shade;
     }
 
-    /// <summary>A themed button calling an operation of a component, as the scene binds it.</summary>
+    /// <summary>A themed button calling an operation of a component (with an optional fixed argument), as the scene binds it.</summary>
     public static Button Button(Transform parent, string name, string label, Component target, string operation, float width = 220f, float height = 64f,
-        bool accent = false, Sprite? icon = null)
+        bool accent = false, Sprite? icon = null, object? argument = null)
     {
         var button = ThemeStyler.Button(UiFactory.Button(parent, name, label, width, height), accent);
-        button.OnClick.AddPersistent(target, operation);
+        button.OnClick.AddPersistent(target, operation, argument);
         var text = button.GetComponentInChildren<Text>(true)!;
         text.FontSize = 24f;
         if (icon != null)
