@@ -23,28 +23,12 @@ namespace Wildpack.Desktop.Tests.Ads;
 [Collection(WindowCollection.Name)]
 public sealed class AdvertWindowTests(WindowFixture window) : IDisposable
 {
-    private readonly string _dir = Environment.GetEnvironmentVariable("WILDPACK_AD_SHOTS") is { Length: > 0 } keep
-        ? Directory.CreateDirectory(keep).FullName
-        : Directory.CreateTempSubdirectory("wildpack-ads-").FullName;
+    private readonly ShotFolder _shots = new("WILDPACK_AD_SHOTS", "wildpack-ads-");
 
     private readonly ScriptedInput _hands = new();
     private FocusWindow? _focus;
 
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("WILDPACK_AD_SHOTS") is { Length: > 0 })
-        {
-            return;
-        }
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover screenshot is not worth failing a run over.
-        }
-    }
+    public void Dispose() => _shots.Dispose();
 
     [SkippableFact]
     public void Every_advert_a_player_meets_is_drawn_on_top_and_labelled()
@@ -158,7 +142,7 @@ public sealed class AdvertWindowTests(WindowFixture window) : IDisposable
 
     private Picture Shot(EngineHost host, string name)
     {
-        var path = Path.Combine(_dir, name + ".png");
+        var path = Path.Combine(_shots.Path, name + ".png");
         Assert.True(host.Window.SaveScreenshot(path), "could not save " + path);
         Assert.True(Window.ScreenImage.Load(path).DistinctColors() > 30, name + " is nearly blank");
         return new Picture(host);

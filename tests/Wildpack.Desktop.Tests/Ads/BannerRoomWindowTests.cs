@@ -1,3 +1,4 @@
+using Wildpack.Desktop.Tests.Window;
 using Wildpack.Engine;
 using Wildpack.Engine.Storage;
 using Wildpack.Engine.UI;
@@ -23,25 +24,9 @@ public sealed class BannerRoomWindowTests(Window.WindowFixture window) : IDispos
 {
     private readonly ScriptedInput _hands = new();
 
-    private readonly string _dir = Environment.GetEnvironmentVariable("WILDPACK_BANNER_SHOTS") is { Length: > 0 } keep
-        ? Directory.CreateDirectory(keep).FullName
-        : Directory.CreateTempSubdirectory("wildpack-banner-").FullName;
+    private readonly ShotFolder _shots = new("WILDPACK_BANNER_SHOTS", "wildpack-banner-");
 
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("WILDPACK_BANNER_SHOTS") is { Length: > 0 })
-        {
-            return;
-        }
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover screenshot is not worth failing a run over.
-        }
-    }
+    public void Dispose() => _shots.Dispose();
 
     [SkippableTheory]
     [InlineData(1280, 720)]
@@ -143,7 +128,7 @@ public sealed class BannerRoomWindowTests(Window.WindowFixture window) : IDispos
     private void Check(EngineHost host, string size, string name, SceneObject? only = null)
     {
         window.Frames(host, 12);
-        var path = Path.Combine(_dir, size + "-" + name + ".png");
+        var path = Path.Combine(_shots.Path, size + "-" + name + ".png");
         Assert.True(host.Window.SaveScreenshot(path), "could not save " + path);
         window.Window.Present();
         var ads = AdsService.Of(host.Runtime);

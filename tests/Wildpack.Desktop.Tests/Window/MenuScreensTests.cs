@@ -18,25 +18,9 @@ namespace Wildpack.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class MenuScreensTests(WindowFixture window) : IDisposable
 {
-    private readonly string _dir = Environment.GetEnvironmentVariable("WILDPACK_SCREENS") is { Length: > 0 } keep
-        ? Directory.CreateDirectory(keep).FullName
-        : Directory.CreateTempSubdirectory("wildpack-menu-").FullName;
+    private readonly ShotFolder _shots = new("WILDPACK_SCREENS", "wildpack-menu-");
 
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("WILDPACK_SCREENS") is { Length: > 0 })
-        {
-            return;
-        }
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover screenshot is not worth failing a run over.
-        }
-    }
+    public void Dispose() => _shots.Dispose();
 
     [SkippableFact]
     public void Every_new_menu_screen_draws_finished_in_the_window()
@@ -145,7 +129,7 @@ public sealed class MenuScreensTests(WindowFixture window) : IDisposable
 
     private ScreenImage Shot(EngineHost host, string name)
     {
-        var path = Path.Combine(_dir, name + ".png");
+        var path = Path.Combine(_shots.Path, name + ".png");
         Assert.True(host.Window.SaveScreenshot(path), "could not save " + path);
         window.Window.Present();
         return ScreenImage.Load(path);

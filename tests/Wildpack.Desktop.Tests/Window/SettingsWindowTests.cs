@@ -20,24 +20,9 @@ namespace Wildpack.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class SettingsWindowTests(WindowFixture window) : IDisposable
 {
-    private readonly string _dir = Environment.GetEnvironmentVariable("WILDPACK_SHOTS") is { Length: > 0 } keep
-        ? Directory.CreateDirectory(keep).FullName
-        : Directory.CreateTempSubdirectory("wildpack-settings-").FullName;
+    private readonly ShotFolder _shots = new("WILDPACK_SHOTS", "wildpack-settings-");
 
-    public void Dispose()
-    {
-        if (Environment.GetEnvironmentVariable("WILDPACK_SHOTS") is not { Length: > 0 })
-        {
-            try
-            {
-                Directory.Delete(_dir, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A leftover picture is not worth failing a run over.
-            }
-        }
-    }
+    public void Dispose() => _shots.Dispose();
 
     [SkippableFact]
     public void Every_tab_the_fps_readout_full_screen_and_the_hud_at_80_and_150_percent_draw_and_fit()
@@ -49,7 +34,7 @@ public sealed class SettingsWindowTests(WindowFixture window) : IDisposable
             var host = new EngineHost(window.Window, new RaylibInput(), window.Renderer, new NullAudio());
             host.Runtime.Store = store;
             window.Renderer.Attach(host.Runtime);
-            var settings = Settings.Open(host.Runtime, Path.Combine(_dir, SettingsFile.FileName));
+            var settings = Settings.Open(host.Runtime, Path.Combine(_shots.Path, SettingsFile.FileName));
             GameScenes.Register(host.Runtime.Scenes);
             Prefs.SetString("GameStarter", "true");
             host.Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
@@ -110,7 +95,7 @@ public sealed class SettingsWindowTests(WindowFixture window) : IDisposable
 
     private void Shot(EngineHost host, string name)
     {
-        var path = Path.Combine(_dir, name + ".png");
+        var path = Path.Combine(_shots.Path, name + ".png");
         Assert.True(host.Window.SaveScreenshot(path), "no picture for " + name);
         Assert.True(ScreenImage.Load(path).DistinctColors() > 20, name + " looks blank");
     }
