@@ -148,6 +148,6 @@ public sealed partial class GameManager
         }
         _shownHundredths = hundredths;
         // Hundredths change on every frame, so the text is made straight into its one string, with no pieces on the way.
-        TimeText.Value = string.Create(CultureInfo.InvariantCulture, stackalloc char[24], $"{hundredths / 100}.{hundredths % 100:00} sec");
+        TimeText.Value = NumberText.Hundredths(hundredths, " sec");
     }
 }

@@ -64,7 +64,7 @@ public sealed class PlayerHealthDisplay : Component, IFrameTick
         {
             _shown = now;
             _shownMax = max;
-            Label.Value = string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"{now} / {max}");
+            Label.Value = NumberText.Pair(now, " / ", max);
         }
         ShowStamina(stats.Stamina, model!.GetComponent<AnimalController>());
     }
