@@ -267,7 +267,7 @@ public static class ContentPages
         var light = Lights(scene, night ? SkyPresets.Night : SkyPresets.Day);
         var stars = StarDome.Create(active: night);
         var rain = Weather.CreateRain(active: weather == 1);
-        var snow = Weather.CreateSnow(world.TerrainMeshes, active: weather == 2);
+        var snow = Weather.CreateSnow(world.TerrainMeshes, active: weather == 2, scenery: world.Batches);
         var label = Caption("Sky and weather", Describe(night, weather));
         var subtitle = label.SceneObject.GetComponentsInChildren<Text>().Find(t => t.SceneObject.Name == "Subtitle");
         if (cycle)

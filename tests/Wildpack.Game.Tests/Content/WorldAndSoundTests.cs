@@ -51,6 +51,54 @@ public class WorldAndSoundTests
     }
 
     [Fact]
+    public void Snow_frosts_the_grass_and_caps_the_rocks_but_not_their_sides()
+    {
+        var host = new HeadlessHost();
+        LevelWorld? world = null;
+        SceneObject? snow = null;
+        host.Runtime.Scenes.Add("level", scene =>
+        {
+            world = WorldKit.BuildLevelWorld(scene, new WorldOptions { GrassTufts = 80, Bushes = 0, Pines = 0, Acacias = 0, Rocks = 12 });
+            snow = Weather.CreateSnow(world.TerrainMeshes, active: false, scenery: world.Batches);
+        });
+        host.Runtime.Scenes.LoadScene(0);
+        host.Step(1);
+        var grass = world!.Batches.First(b => b.SharedMaterial!.DoubleSided).Mesh!;
+        var rocks = world.Batches.First(b => !b.SharedMaterial!.DoubleSided).Mesh!;
+        var bareGrass = (uint[])grass.Colors.Clone();
+        var bareRocks = (uint[])rocks.Colors.Clone();
+        snow!.SetActive(true);
+
+        static float Light(uint c) => ((c & 0xff) + ((c >> 8) & 0xff) + ((c >> 16) & 0xff)) / 765f;
+        static float Green(uint c) => ((c >> 8) & 0xff) - ((c & 0xff) + ((c >> 16) & 0xff)) / 2f;
+        // Every blade is paler and less green than it was, but still not snow-white.
+        for (var i = 0; i < grass.Colors.Length; i++)
+        {
+            Assert.True(Light(grass.Colors[i]) > Light(bareGrass[i]), "blade vertex " + i + " not frosted");
+            Assert.True(Green(grass.Colors[i]) < Green(bareGrass[i]) || Green(bareGrass[i]) <= 0f);
+            Assert.True(Light(grass.Colors[i]) < 0.9f, "blade vertex " + i + " lost in the snow");
+        }
+        // Tops turn white, sides stay bare rock.
+        var capped = 0;
+        for (var i = 0; i < rocks.Colors.Length; i++)
+        {
+            if (rocks.Normals[i].Y < 0.7f)
+            {
+                Assert.Equal(bareRocks[i], rocks.Colors[i]);
+            }
+            else if (rocks.Normals[i].Y > 0.95f && Light(rocks.Colors[i]) > Light(bareRocks[i]) + 0.2f)
+            {
+                capped++;
+            }
+        }
+        Assert.True(capped > 0, "no rock top took the snow");
+
+        snow.SetActive(false);
+        Assert.Equal(bareGrass, grass.Colors);
+        Assert.Equal(bareRocks, rocks.Colors);
+    }
+
+    [Fact]
     public void Every_sound_is_made_and_stays_below_clipping()
     {
         foreach (var (name, make) in GameSounds.All)

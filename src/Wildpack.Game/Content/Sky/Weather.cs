@@ -44,8 +44,11 @@ public static class Weather
         return o;
     }
 
-    /// <summary>Snow; when terrain meshes are given, they are dusted white while the snow shows.</summary>
-    public static SceneObject CreateSnow(IReadOnlyList<Mesh>? dust = null, bool active = true)
+    /// <summary>
+    /// Snow; when terrain meshes are given, they are dusted white while the snow shows, and so is the
+    /// scenery's merged meshes when those are given too.
+    /// </summary>
+    public static SceneObject CreateSnow(IReadOnlyList<Mesh>? dust = null, bool active = true, IReadOnlyList<MeshRenderer>? scenery = null)
     {
         var o = new SceneObject("Snow");
         var e = o.AddComponent<ParticleEmitter>();
@@ -69,7 +72,7 @@ public static class Weather
         cloud.Stars = StarDome.Material;
         if (dust != null && dust.Count > 0)
         {
-            o.AddComponent<SnowDusting>().SetTargets(dust);
+            o.AddComponent<SnowDusting>().SetTargets(dust, scenery);
         }
         o.SetActive(active);
         return o;

@@ -126,7 +126,7 @@ public static partial class LevelScene
         stars.AddComponent<NightMinimap>();
         gm.Setting = [Preset(SkyPresets.Day, GameManager.Times.Day, null), Preset(SkyPresets.Night, GameManager.Times.Night, stars)];
         gm.Rain = Sky.Weather.CreateRain(false);
-        gm.Snow = Sky.Weather.CreateSnow(world.TerrainMeshes, false);
+        gm.Snow = Sky.Weather.CreateSnow(world.TerrainMeshes, false, world.Batches);
     }
 
     private static GameManager.TimeSetting Preset(SkyPreset p, GameManager.Times time, SceneObject? stars) => new()
