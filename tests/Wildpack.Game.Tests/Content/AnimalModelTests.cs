@@ -96,6 +96,49 @@ public class AnimalModelTests
         Assert.True(Vector3.Distance(full.Bounds.Max, far.Bounds.Max) < 0.1f * full.Bounds.Size.Length());
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void No_thigh_stands_out_of_flank_or_rump_as_a_plate(AnimalKind kind)
+    {
+        var renderer = AnimalModels.Create(kind).GetComponent<AnimalBody>()!.AnimalBodyMesh!;
+        var mesh = renderer.Mesh!;
+        var names = renderer.Bones.Select(b => b.SceneObject.Name).ToArray();
+        var torso = Enumerable.Range(0, mesh.VertexCount)
+            .Where(i => names[mesh.BoneIndices![i]] is BoneNames.Hips or BoneNames.Spine)
+            .Select(i => mesh.Positions[i]).ToArray();
+        var length = torso.Max(p => p.Z) - torso.Min(p => p.Z);
+        var worst = 0f;
+        foreach (var leg in BoneNames.Legs)
+        {
+            var upper = Array.IndexOf(names, leg + "1");
+            for (var i = 0; i < mesh.VertexCount; i++)
+            {
+                if (mesh.BoneIndices![i] != upper)
+                {
+                    continue;
+                }
+                var p = mesh.Positions[i];
+                // The torso's cross-section where the thigh meets it: its widest point and its top.
+                var ring = torso.MinBy(t => MathF.Abs(t.Z - p.Z)).Z;
+                var slice = torso.Where(t => MathF.Abs(t.Z - ring) < length * 0.02f).ToArray();
+                var widest = slice.MaxBy(t => MathF.Abs(t.X));
+                var top = slice.Max(t => t.Y);
+                if (p.Y <= widest.Y)
+                {
+                    continue;
+                }
+                // Above the flank's widest line the thigh lies about within its curve, as an ellipse from
+                // the widest point to the top.
+                var x = p.X / MathF.Abs(widest.X);
+                var y = (p.Y - widest.Y) / (top - widest.Y);
+                worst = MathF.Max(worst, x * x + y * y);
+            }
+        }
+        // The haunch may swell a little past the curve (the torso's own facets cut inside it); a thigh
+        // set by the torso's full middle size stood half as far out again, as plates on flank and rump.
+        Assert.True(worst <= 1.8f, kind + ": a thigh stands " + MathF.Sqrt(worst).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " times as far out as the flank");
+    }
+
     [Fact]
     public void A_far_copy_is_skinned_from_its_light_mesh_and_a_near_one_from_the_full()
     {

@@ -15,8 +15,11 @@ internal sealed partial class QuadrupedBuilder
             var side = leg % 2 == 0 ? -1f : 1f;
             var f = front ? 0.5f + s.FrontLegAt : 0.5f - s.HindLegAt;
             var z = Z(f);
-            var jointY = Top(f) - Depth(f) * 0.6f;
-            var x = side * Width(f) * 0.58f;
+            // The legs stand where the torso's ends are already rounding off, so they follow its size
+            // there, not its full middle: thighs set by the full size stood out of flank and rump as plates.
+            var m = EndRound(f);
+            var jointY = Top(f) - Depth(f) * (1f - 0.4f * m);
+            var x = side * Width(f) * m * 0.58f;
             var joint = new Vector3(x, jointY, z);
             var footTop = FootHeight();
             Vector3 knee, foot;
@@ -38,14 +41,17 @@ internal sealed partial class QuadrupedBuilder
             _mesh.Bone = upper;
             // The top of the leg swells into shoulder or haunch and sinks into the torso, so the body
             // reads as one animal rather than a barrel on sticks.
-            var bulk = Width(f) * (front ? 0.5f : 0.62f);
-            var top = new Vector3(x * 0.8f, jointY + Depth(f) * 0.3f, z);
+            var bulk = Width(f) * m * (front ? 0.5f : 0.62f);
+            // A haunch's top sits a little forward, where the rump is still full, so it does not stand out behind.
+            var top = new Vector3(x * 0.6f, jointY + Depth(f) * m * 0.3f, front ? z : z + bulk * 0.25f);
             var shin = Vector3.Lerp(joint, knee, 0.45f);
             var down = Frame.Along(knee - top, Vector3.UnitZ);
             var midR = MathF.Max(r * (front ? 1.6f : 1.9f), bulk * 0.55f);
             BodyMesh.Ring[] thigh =
             [
-                new(top, down, bulk * 1.1f, bulk * 0.8f),
+                // Narrow across where it enters the body, so its end stays inside the flank instead
+                // of standing out of it as a flat plate.
+                new(top, down, bulk * (front ? 0.9f : 0.6f), bulk * 0.4f),
                 new(joint, down, bulk * 0.95f, bulk * 0.72f),
                 new(shin, down, midR, midR * 0.8f),
                 new(knee, down, r * 1.15f, r * 1.05f),

@@ -103,7 +103,13 @@ public static class SceneryMeshes
         faceted.AddMesh(mesh, Matrix4x4.Identity);
         faceted.Flatten(0);
         var m = faceted.ToMesh("rock");
-        // Mossy tops, darker undersides.
+        // Mossy tops, darker undersides; each facet a shade of its own and the foot darker than the crown,
+        // so a big face near the camera reads as stone rather than one flat plane, under the moon too.
+        var top = 0.01f;
+        for (var i = 0; i < m.VertexCount; i++)
+        {
+            top = MathF.Max(top, m.Positions[i].Y);
+        }
         for (var i = 0; i < m.VertexCount; i++)
         {
             var n = m.Normals[i];
@@ -112,7 +118,11 @@ public static class SceneryMeshes
             {
                 c = ColorRgba.Lerp(c, ColorRgba.FromHex("#7d8f4a"), 0.35f);
             }
-            m.Colors[i] = c.ToRgba32();
+            var face = i - i % 3;
+            var centre = (m.Positions[face] + m.Positions[face + 1] + m.Positions[face + 2]) * (10f / 3f);
+            var tone = 0.9f + 0.18f * Hash(MathF.Round(centre.X), MathF.Round(centre.Y), MathF.Round(centre.Z));
+            var foot = 0.78f + 0.3f * Math.Clamp(m.Positions[i].Y / top, 0f, 1f);
+            m.Colors[i] = (c * (tone * foot)).ToRgba32();
         }
         return (m, null);
     }
