@@ -34,6 +34,14 @@ internal static class HeavyLevelBenchmark
         var (host, window) = (bench.Host, bench.Window);
         // Adverts keep in step with the frames too, so every run meets them at the same moments.
         host.Runtime.SetService(new Wildpack.Packages.Ads.AdsServiceSettings { LockStep = true });
+        // The same herds in the same places on every run too, so before and after hunt the same prey.
+        host.Runtime.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name == GameScenes.GamePlay && GameManager.Instance is { } gm)
+            {
+                gm.RandomSeed = 20240611;
+            }
+        };
         PrepareSave();
         Autopilot.Autopilot.Attach(host, bot!.Hands, 1);
         host.Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
