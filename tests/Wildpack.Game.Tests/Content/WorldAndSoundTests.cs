@@ -29,22 +29,29 @@ public class WorldAndSoundTests
         Assert.True(w.Batches.Count > 4);
     }
 
-    [Fact]
-    public void Snow_dusts_the_ground_and_gives_its_colours_back()
+    /// <summary>A level world with its snow built beside it, hidden, as the level scene makes them.</summary>
+    private static (LevelWorld World, SceneObject Snow) SnowyWorld(WorldOptions options, bool scenery)
     {
         var host = new HeadlessHost();
         LevelWorld? world = null;
         SceneObject? snow = null;
         host.Runtime.Scenes.Add("level", scene =>
         {
-            world = WorldKit.BuildLevelWorld(scene, new WorldOptions { GrassTufts = 0, Bushes = 0, Pines = 0, Acacias = 0, Rocks = 0 });
-            snow = Weather.CreateSnow(world.TerrainMeshes, active: false);
+            world = WorldKit.BuildLevelWorld(scene, options);
+            snow = Weather.CreateSnow(world.TerrainMeshes, active: false, scenery: scenery ? world.Batches : null);
         });
         host.Runtime.Scenes.LoadScene(0);
         host.Step(1);
-        var mesh = world!.TerrainMeshes[0];
+        return (world!, snow!);
+    }
+
+    [Fact]
+    public void Snow_dusts_the_ground_and_gives_its_colours_back()
+    {
+        var (world, snow) = SnowyWorld(new WorldOptions { GrassTufts = 0, Bushes = 0, Pines = 0, Acacias = 0, Rocks = 0 }, scenery: false);
+        var mesh = world.TerrainMeshes[0];
         var bare = (uint[])mesh.Colors.Clone();
-        snow!.SetActive(true);
+        snow.SetActive(true);
         Assert.NotEqual(bare, mesh.Colors);
         snow.SetActive(false);
         Assert.Equal(bare, mesh.Colors);
@@ -53,21 +60,12 @@ public class WorldAndSoundTests
     [Fact]
     public void Snow_frosts_the_grass_and_caps_the_rocks_but_not_their_sides()
     {
-        var host = new HeadlessHost();
-        LevelWorld? world = null;
-        SceneObject? snow = null;
-        host.Runtime.Scenes.Add("level", scene =>
-        {
-            world = WorldKit.BuildLevelWorld(scene, new WorldOptions { GrassTufts = 80, Bushes = 0, Pines = 0, Acacias = 0, Rocks = 12 });
-            snow = Weather.CreateSnow(world.TerrainMeshes, active: false, scenery: world.Batches);
-        });
-        host.Runtime.Scenes.LoadScene(0);
-        host.Step(1);
-        var grass = world!.Batches.First(b => b.SharedMaterial!.DoubleSided).Mesh!;
+        var (world, snow) = SnowyWorld(new WorldOptions { GrassTufts = 80, Bushes = 0, Pines = 0, Acacias = 0, Rocks = 12 }, scenery: true);
+        var grass = world.Batches.First(b => b.SharedMaterial!.DoubleSided).Mesh!;
         var rocks = world.Batches.First(b => !b.SharedMaterial!.DoubleSided).Mesh!;
         var bareGrass = (uint[])grass.Colors.Clone();
         var bareRocks = (uint[])rocks.Colors.Clone();
-        snow!.SetActive(true);
+        snow.SetActive(true);
 
         static float Light(uint c) => ((c & 0xff) + ((c >> 8) & 0xff) + ((c >> 16) & 0xff)) / 765f;
         static float Green(uint c) => ((c >> 8) & 0xff) - ((c & 0xff) + ((c >> 16) & 0xff)) / 2f;
