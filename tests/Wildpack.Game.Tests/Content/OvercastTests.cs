@@ -24,9 +24,12 @@ public class OvercastTests
                 SkyPresets.Apply(Settings, Sun, SkyPresets.Day);
                 Rain = Weather.CreateRain(active: false);
                 Snow = Weather.CreateSnow(active: false);
+                Snow.AddComponent<SnowMinimap>();
                 Stars = StarDome.Create(active: false);
                 Stars.AddComponent<NightMinimap>();
                 Map = MinimapController.Create(Wildpack.Engine.UI.UiFactory.Canvas("Hud").Transform);
+                Map.BakeResolution = 16;
+                Map.TerrainColor = (_, _) => Grass;
             });
             Host.Runtime.Scenes.Add("other", _ => { });
             Host.Runtime.Scenes.LoadScene(0);
@@ -35,6 +38,8 @@ public class OvercastTests
 
         public RenderSettings Settings => RenderSettings.Of(Host.Runtime);
     }
+
+    private static readonly ColorRgba Grass = ColorRgba.FromHex("#5f8a3a");
 
     private static float Saturation(ColorRgba c) => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B));
 
@@ -114,5 +119,20 @@ public class OvercastTests
         Assert.True(tint.B > tint.R && tint.R < 0.6f, "the map is not in night colours: " + tint);
         s.Stars.SetActive(false);
         Assert.Equal(ColorRgba.White, s.Map.Tint);
+    }
+
+    [Fact]
+    public void The_minimap_lies_under_snow_while_it_falls_and_is_green_again_after()
+    {
+        var s = new Stage();
+        s.Map.Rebake();
+        Assert.Equal(Grass.ToRgba32(), s.Map.TerrainTexture!.GetPixel(3, 3).ToRgba32());
+        s.Snow.SetActive(true);
+        s.Host.Step(1);
+        var snowy = s.Map.TerrainTexture!.GetPixel(3, 3);
+        Assert.True(snowy.R + snowy.G + snowy.B > (Grass.R + Grass.G + Grass.B) * 1.5f, "the map is still green: " + snowy);
+        Assert.True(Saturation(snowy) < Saturation(Grass) * 0.7f);
+        s.Snow.SetActive(false);
+        Assert.Equal(Grass.ToRgba32(), s.Map.TerrainTexture!.GetPixel(3, 3).ToRgba32());
     }
 }

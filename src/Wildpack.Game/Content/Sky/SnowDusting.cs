@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
 
@@ -73,8 +74,7 @@ public sealed class SnowDusting : Component
             var n = Hash(m.Positions[i].X, m.Positions[i].Z);
             var k = cover switch
             {
-                // Snow settles on level ground and slides off slopes.
-                Cover.Ground => Math.Clamp((up - 0.68f) / 0.22f, 0f, 1f) * (0.6f + 0.4f * n),
+                Cover.Ground => GroundCover(up, n),
                 // Blades and leaves hold frost, more on the side the snow falls on; under it the green
                 // turns to winter straw, so the tufts still stand out against the white ground.
                 Cover.Frost => (0.25f + 0.4f * Math.Clamp(up, 0f, 1f)) * (0.75f + 0.25f * n),
@@ -102,6 +102,13 @@ public sealed class SnowDusting : Component
             Meshes[i].MarkVerticesChanged();
         }
     }
+
+    /// <summary>The ground's colour under the snow at (x, z), where the ground's normal is <paramref name="normal"/>: the minimap's picture of a snowy level.</summary>
+    public static ColorRgba DustGround(ColorRgba c, Vector3 normal, float x, float z, float amount = 0.8f) =>
+        ColorRgba.Lerp(c, Snow with { A = c.A }, amount * GroundCover(normal.Y, Hash(x, z)));
+
+    // Snow settles on level ground and slides off slopes; the noise breaks it into patches.
+    private static float GroundCover(float up, float noise) => Math.Clamp((up - 0.68f) / 0.22f, 0f, 1f) * (0.6f + 0.4f * noise);
 
     private static ColorRgba Unpack(uint c) => ColorRgba.FromBytes((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
 

@@ -127,6 +127,7 @@ public static partial class LevelScene
         gm.Setting = [Preset(SkyPresets.Day, GameManager.Times.Day, null), Preset(SkyPresets.Night, GameManager.Times.Night, stars)];
         gm.Rain = Sky.Weather.CreateRain(false);
         gm.Snow = Sky.Weather.CreateSnow(world.TerrainMeshes, false, world.Batches);
+        gm.Snow.AddComponent<SnowMinimap>().Ground = world.Ground;
     }
 
     private static GameManager.TimeSetting Preset(SkyPreset p, GameManager.Times time, SceneObject? stars) => new()
