@@ -47,6 +47,11 @@ public static class App
         try
         {
             Log.Verbose = options.Verbose;
+            // Before any folder is made: a start that cannot open a window leaves nothing behind.
+            if (!options.Headless && !HasDisplay())
+            {
+                throw new FatalStartupException("wildpack: no display found; run it in a desktop session, or with --headless");
+            }
             OutputPaths.Check(options);
             var dataDir = DataFolder.Resolve(options.DataDir);
             instanceLock = InstanceLock.Acquire(dataDir);
@@ -54,10 +59,6 @@ public static class App
             Log.OpenFile(stateDir);
             Log.Info("wildpack: starting, data folder " + ConsoleText.Escape(dataDir) + (stateDir == dataDir ? "" : ", log in " + ConsoleText.Escape(stateDir)));
             var configDir = DataFolder.ResolveConfig(options.DataDir);
-            if (!options.Headless && !HasDisplay())
-            {
-                throw new FatalStartupException("wildpack: no display found; run it in a desktop session, or with --headless");
-            }
             // The save file opens on a worker while the window opens: neither needs the other.
             opening = Task.Run(() => PreferenceStore.Open(dataDir));
             if (options.Gallery == null)
@@ -88,7 +89,13 @@ public static class App
         catch (FatalStartupException e)
         {
             var line = ConsoleText.Escape(e.Message);
-            Console.Error.WriteLine(line.StartsWith("wildpack", StringComparison.Ordinal) ? line : "wildpack: " + line);
+            line = line.StartsWith("wildpack", StringComparison.Ordinal) ? line : "wildpack: " + line;
+            // The reason goes into the log it opened too (nowhere, if it failed before that).
+            var echo = Log.EchoToStderr;
+            Log.EchoToStderr = false;
+            Log.Error(line);
+            Log.EchoToStderr = echo;
+            Console.Error.WriteLine(line);
             return 1;
         }
         catch (Exception e)

@@ -44,7 +44,7 @@ internal static partial class GameBenchmark
             {
                 yield return ("startup.first_frame_ms", double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture), "ms");
             }
-            var menu = StartupLine("_WolfMenu").Match(again);
+            var menu = MenuLine().Match(again);
             if (menu.Success)
             {
                 yield return ("startup.menu_ms", double.Parse(menu.Groups[1].Value, CultureInfo.InvariantCulture), "ms");
@@ -86,6 +86,9 @@ internal static partial class GameBenchmark
 
     [GeneratedRegex(@"host: peak memory ([0-9.]+) MB")]
     private static partial Regex PeakLine();
+
+    [GeneratedRegex(@"startup: menu ready after ([0-9]+) ms")]
+    private static partial Regex MenuLine();
 
     private static Regex StartupLine(string scene) => new("startup: " + Regex.Escape(scene) + @" interactive after ([0-9]+) ms");
 }

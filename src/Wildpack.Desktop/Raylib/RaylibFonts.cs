@@ -42,10 +42,12 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         "C:/Windows/Fonts",
     ];
 
-    // Baked together: the first character of a block a size shows brings the whole block along.
+    // Baked together: the first character of a block a size shows brings the whole block along. The
+    // Latin-1 signs (the menu's middle dot) come apart from the extended letters, whose tallest (capital J
+    // with circumflex, reaching under the line and over the caps) raylib warns is taller than the size.
     private static readonly (int From, int To)[] Blocks =
     [
-        (0xA0, 0x17F), (0x370, 0x3FF), (0x400, 0x45F), (0x2010, 0x2027), (0x2030, 0x203A), (0x20AC, 0x20AC),
+        (0xA0, 0xFF), (0x100, 0x17F), (0x370, 0x3FF), (0x400, 0x45F), (0x2010, 0x2027), (0x2030, 0x203A), (0x20AC, 0x20AC),
         (0x2190, 0x2195), (0x2212, 0x2212), (0x25A0, 0x25CF), (0x2605, 0x2606), (0x2610, 0x2612), (0x2660, 0x2667),
         (0x2713, 0x2718),
     ];

@@ -10,8 +10,8 @@ namespace Wildpack.Desktop.Raylib;
 
 /// <summary>
 /// Raylib's own messages go through the game's log instead of straight to stdout: its warnings and
-/// errors as warnings (a repeat of the same one only to the file), its info as debug lines, which the
-/// console shows with --verbose. Raylib hands over a printf format and its va_list; the C library's
+/// errors as warnings (a repeat of the same one only to the file), its info as trace lines, which only
+/// --verbose keeps (in the file and on the console). Raylib hands over a printf format and its va_list; the C library's
 /// vsnprintf fills it in, into a bounded buffer, so no message can overrun or crash the game.
 /// </summary>
 public static unsafe class RaylibLog
@@ -69,7 +69,7 @@ public static unsafe class RaylibLog
         }
         else
         {
-            Log.Debug(line);
+            Log.Trace(line);
         }
     }
 

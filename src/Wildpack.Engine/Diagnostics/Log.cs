@@ -4,12 +4,23 @@ namespace Wildpack.Engine.Diagnostics;
 
 /// <summary>
 /// The one debug log of the game. Lines go to stderr and, once a data folder is known, to
-/// "wildpack.log" inside it. Tests add a listener to read what was written.
+/// "wildpack.log" inside it, each there after its UTC time; at <see cref="MaxFileBytes"/> the file moves
+/// to "wildpack.log.1" (and that to ".2"), so the log never holds more than <see cref="KeptFiles"/> files.
+/// Tests add a listener to read what was written.
 /// Logging never throws: a full disk, a closed stderr or a listener that fails costs lines, not the game.
 /// </summary>
 public static class Log
 {
     public const string FileName = "wildpack.log";
+
+    /// <summary>The size at which the log file is moved aside and a new one begun.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The log file and the older ones kept beside it.</summary>
+    public const int KeptFiles = 3;
+
+    /// <summary>The UTC time in front of each line of the file, to the millisecond.</summary>
+    public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
     private static readonly object Gate = new();
     private static readonly UTF8Encoding Utf8 = new(false);
@@ -17,6 +28,7 @@ public static class Log
     private static Action<string>[] _listeners = [];
     private static FileStream? _file;
     private static string? _filePath;
+    private static long _fileBytes;
     private static int _fileLinesLost;
     private static TextWriter? _brokenStderr;
     private static bool _listenerFailureNoted;
@@ -24,8 +36,29 @@ public static class Log
     /// <summary>When false, lines are not echoed to stderr (tests keep their output quiet).</summary>
     public static bool EchoToStderr { get; set; } = true;
 
-    /// <summary>When true, debug lines are echoed to stderr as well (<c>--verbose</c>); the file always has them.</summary>
+    /// <summary>
+    /// When true, debug lines are echoed to stderr as well (<c>--verbose</c>), and the chatter of
+    /// <see cref="Trace"/> is kept at all; the file always has the debug lines.
+    /// </summary>
     public static bool Verbose { get; set; }
+
+    /// <summary>The clock of the file's time stamps; tests pin it.</summary>
+    public static Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+
+    /// <summary>A line of the file without the time in front of it (a line without one comes back as it is).</summary>
+    public static string Untimed(string fileLine)
+    {
+        const int length = 24; // "2027-01-04T11:46:14.123Z"
+        return fileLine.Length > length && fileLine[length] == ' ' && fileLine[length - 1] == 'Z' && char.IsAsciiDigit(fileLine[0])
+            ? fileLine[(length + 1)..]
+            : fileLine;
+    }
+
+    /// <summary>The lines of a log file without their times.</summary>
+    public static string[] ReadLines(string path) => Array.ConvertAll(File.ReadAllLines(path), Untimed);
+
+    /// <summary>The path of older log file <paramref name="age"/> (1 the newest) beside <paramref name="logPath"/>.</summary>
+    public static string OlderFile(string logPath, int age) => logPath + "." + age;
 
     /// <summary>Starts writing to wildpack.log in the given folder (appending).</summary>
     public static void OpenFile(string dataDir)
@@ -36,10 +69,15 @@ public static class Log
             var path = Path.Combine(dataDir, FileName);
             try
             {
+                if (SizeOf(path) >= MaxFileBytes)
+                {
+                    TryRotate(path);
+                }
                 // Unbuffered: each line is one write, so a failed write loses that line and leaves nothing
                 // half-kept in a buffer to trip over on the next one.
                 _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
                 _filePath = path;
+                _fileBytes = LengthOf(_file);
                 _fileLinesLost = 0;
             }
             catch (Exception e)
@@ -72,6 +110,21 @@ public static class Log
         lock (Gate)
         {
             WriteLocked(line, toConsole: Verbose);
+        }
+    }
+
+    /// <summary>
+    /// Chatter kept only with <see cref="Verbose"/> (the window library's info notes, a thousand lines a
+    /// career): then it goes to the file and the console like a debug line, else nowhere.
+    /// </summary>
+    public static void Trace(string line)
+    {
+        lock (Gate)
+        {
+            if (Verbose)
+            {
+                WriteLocked(line);
+            }
         }
     }
 
@@ -156,7 +209,13 @@ public static class Log
                 file.Write(Utf8.GetBytes("\nlog: " + _fileLinesLost + " line(s) could not be written to " + FileName + "\n"));
                 _fileLinesLost = 0;
             }
-            file.Write(Utf8.GetBytes(line + "\n"));
+            var bytes = Utf8.GetBytes(UtcNow().ToString(TimeFormat, System.Globalization.CultureInfo.InvariantCulture) + " " + line + "\n");
+            if (_fileBytes > 0 && _fileBytes + bytes.Length > MaxFileBytes && _filePath != null)
+            {
+                file = StartNewFile(_filePath);
+            }
+            file.Write(bytes);
+            _fileBytes += bytes.Length;
         }
         catch (Exception e)
         {
@@ -164,6 +223,55 @@ public static class Log
             {
                 WriteStderr("log: cannot write " + _filePath + " (" + e.Message + "); its lines are lost until it works again");
             }
+        }
+    }
+
+    private static FileStream StartNewFile(string path)
+    {
+        _file!.Dispose();
+        _file = null;
+        TryRotate(path);
+        _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        _fileBytes = LengthOf(_file);
+        return _file;
+    }
+
+    private static long LengthOf(FileStream file) => file.CanSeek ? file.Length : 0;
+
+    private static void TryRotate(string path)
+    {
+        try
+        {
+            Rotate(path);
+        }
+        catch (Exception)
+        {
+            // A failed move keeps writing to the full file: a long log beats a lost one.
+        }
+    }
+
+    private static void Rotate(string path)
+    {
+        for (var age = KeptFiles - 1; age >= 1; age--)
+        {
+            var from = age == 1 ? path : OlderFile(path, age - 1);
+            if (File.Exists(from))
+            {
+                File.Move(from, OlderFile(path, age), overwrite: true);
+            }
+        }
+    }
+
+    private static long SizeOf(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? info.Length : 0;
+        }
+        catch (Exception)
+        {
+            return 0;
         }
     }
 
@@ -179,6 +287,7 @@ public static class Log
         }
         _file = null;
         _filePath = null;
+        _fileBytes = 0;
     }
 
     private sealed class Subscription(Action<string> listener) : IDisposable

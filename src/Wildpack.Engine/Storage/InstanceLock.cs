@@ -13,6 +13,7 @@ public sealed class InstanceLock : IDisposable
     public const string FileName = "wildpack.lock";
 
     private readonly FileStream _stream;
+    private bool _disposed;
 
     private InstanceLock(FileStream stream, string filePath)
     {
@@ -26,11 +27,26 @@ public sealed class InstanceLock : IDisposable
     {
         var dir = Path.GetFullPath(dataDir);
         var path = Path.Combine(dir, FileName);
-        FileStream stream;
+        for (var attempt = 1; ; attempt++)
+        {
+            var stream = Open(path, dir);
+            // A game closing just as this one opened its file may have removed that file since: a lock on a
+            // file no longer in the folder keeps nobody out, so take the folder's new one instead.
+            if (File.Exists(path) || attempt == 3)
+            {
+                WritePid(stream);
+                return new InstanceLock(stream, path);
+            }
+            stream.Dispose();
+        }
+    }
+
+    private static FileStream Open(string path, string dir)
+    {
         try
         {
             // Unbuffered, so a pid that a full disk refused is not tried again (and thrown again) at close.
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (IsHeldByAnother(e))
         {
@@ -45,12 +61,19 @@ public sealed class InstanceLock : IDisposable
         {
             throw new FatalStartupException($"Wildpack cannot write its data folder {dir}: {DataFolder.Describe(e)}", e);
         }
-        WritePid(stream);
-        return new InstanceLock(stream, path);
     }
 
+    /// <summary>Removes the lock file and lets go of the folder.</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        // Removed while still held where the system allows it (Unix), so no other copy can have locked it
+        // in between; where an open file cannot be removed (Windows), right after letting go.
+        var removed = TryDelete(FilePath);
         try
         {
             _stream.Dispose();
@@ -59,10 +82,25 @@ public sealed class InstanceLock : IDisposable
         {
             // Closing the handle is what releases the lock, and that happens whatever the disk says.
         }
+        if (!removed)
+        {
+            TryDelete(FilePath);
+        }
     }
 
-    // The file is deliberately left in place: deleting it would let a third process lock a new file
-    // while a second still waits on the old one.
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private static void WritePid(FileStream stream)
     {
         try

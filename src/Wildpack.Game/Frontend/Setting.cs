@@ -79,7 +79,7 @@ public sealed class Setting : Component
         var menu = MainMenuManager.Instance;
         if (menu == null)
         {
-            Log.Info("settings: music switch without the menu; nothing changed");
+            Log.Debug("settings: music switch without the menu; nothing changed");
             return;
         }
         Show(MusicButton, Status == 1);

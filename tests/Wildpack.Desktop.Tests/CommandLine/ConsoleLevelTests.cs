@@ -2,8 +2,8 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using Wildpack.Desktop.Raylib;
-using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine;
 using Wildpack.Game.Combat;
 
 namespace Wildpack.Desktop.Tests.CommandLine;
@@ -100,7 +100,7 @@ public unsafe class ConsoleLevelTests
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_window_librarys_own_notes_go_through_the_log_and_reach_the_console_only_when_verbose(bool verbose)
+    public void The_window_librarys_own_notes_go_through_the_log_and_are_kept_only_when_verbose(bool verbose)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display (DISPLAY is not set); run the tests under xvfb-run");
         var dir = GameProcess.TempDir();
@@ -112,16 +112,19 @@ public unsafe class ConsoleLevelTests
             var console = (stdout + stderr).Split('\n');
             // Raylib's own printing starts its lines with the level in capitals.
             Assert.DoesNotContain(console, l => l.StartsWith("INFO:", StringComparison.Ordinal) || l.StartsWith("WARNING:", StringComparison.Ordinal));
-            var log = File.ReadAllLines(Path.Combine(dir, "wildpack.log"));
-            Assert.Contains(log, l => l.StartsWith("raylib: ", StringComparison.Ordinal));
-            var debugOnConsole = console.Where(l => l.StartsWith("raylib: ", StringComparison.Ordinal)).ToArray();
+            var log = Log.ReadLines(Path.Combine(dir, "wildpack.log"));
+            // Its info notes, a thousand lines a career, are chatter: neither file nor console has them by default.
+            var notesInFile = log.Where(l => l.StartsWith("raylib: ", StringComparison.Ordinal)).ToArray();
+            var notesOnConsole = console.Where(l => l.StartsWith("raylib: ", StringComparison.Ordinal)).ToArray();
             if (verbose)
             {
-                Assert.NotEmpty(debugOnConsole);
+                Assert.NotEmpty(notesInFile);
+                Assert.NotEmpty(notesOnConsole);
             }
             else
             {
-                Assert.Empty(debugOnConsole);
+                Assert.Empty(notesInFile);
+                Assert.Empty(notesOnConsole);
                 Assert.Contains(console, l => l.StartsWith("window: ", StringComparison.Ordinal));
             }
         }

@@ -1,4 +1,5 @@
 using Wildpack.Desktop.Tests.CommandLine;
+using Wildpack.Engine.Diagnostics;
 
 namespace Wildpack.Desktop.Tests.Robustness;
 
@@ -31,7 +32,7 @@ public class AutopilotCannotStartTests
             // The quit-after only ends a bot that waits: it would exit 0 with none of the lines.
             var (code, _, stderr) = GameProcess.Run(["--headless", "--autopilot", "--data-dir", dir, "--quit-after", "400"], timeoutMs: 300_000);
 
-            var log = File.ReadAllLines(Path.Combine(dir, "wildpack.log"));
+            var log = Log.ReadLines(Path.Combine(dir, "wildpack.log"));
             Assert.True(code == exitCode, save + ": exit code " + code + "\n" + stderr);
             foreach (var line in lines)
             {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Wildpack.Desktop.Tests.CommandLine;
+using Wildpack.Engine.Diagnostics;
 
 namespace Wildpack.Desktop.Tests.Robustness;
 
@@ -48,7 +49,7 @@ public partial class OutOfRangeSaveTests
             var (code, _, stderr) = GameProcess.Run(["--headless", "--autopilot", "--data-dir", dir, "--quit-after", "40"]);
 
             Assert.True(code == 0, stderr);
-            var log = File.ReadAllLines(Path.Combine(dir, "wildpack.log"));
+            var log = Log.ReadLines(Path.Combine(dir, "wildpack.log"));
             Assert.DoesNotContain(log, l => l.Contains("exception", StringComparison.OrdinalIgnoreCase));
             // The wolf's record is read, repaired values and all, not replaced by its authored one.
             Assert.DoesNotContain("roster: animal 0 has no stored record; storing its authored values", log);

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Wildpack.Engine.Diagnostics;
 
 namespace Wildpack.Desktop.Tests.Robustness;
 
@@ -72,7 +73,7 @@ internal static class SaveFile
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         stream.Seek(from, SeekOrigin.Begin);
         using var reader = new StreamReader(stream);
-        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return Array.ConvertAll(reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries), Log.Untimed);
     }
 
     private static string LogPath(string dataDir) => Path.Combine(dataDir, "wildpack.log");

@@ -1,4 +1,5 @@
 using Wildpack.Desktop.Tests.CommandLine;
+using Wildpack.Engine.Diagnostics;
 
 namespace Wildpack.Desktop.Tests.Robustness;
 
@@ -34,7 +35,7 @@ public class UnwinnableSaveTests
 
             var (code, _, stderr) = GameProcess.Run(["--headless", "--autopilot", "--data-dir", dir, "--quit-after", "900"], timeoutMs: 300_000);
 
-            var log = File.ReadAllLines(Path.Combine(dir, "wildpack.log"));
+            var log = Log.ReadLines(Path.Combine(dir, "wildpack.log"));
             Assert.True(code == 0, stderr);
             Assert.True(log.Any(l => l.StartsWith("autopilot: level 1 won in", StringComparison.Ordinal)), "the bot did not win:\n" + string.Join('\n', log));
             var expected = new[]

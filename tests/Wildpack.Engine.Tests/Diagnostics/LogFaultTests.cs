@@ -52,11 +52,11 @@ public class LogFaultTests
                 Assert.Contains("error: fourth line", console);
                 break;
             case "stderr is closed":
-                Assert.Equal(expected, File.ReadAllLines(logFile));
+                Assert.Equal(expected, Log.ReadLines(logFile));
                 break;
             default:
                 // Told once, and never to the listeners, which could throw again.
-                var lines = File.ReadAllLines(logFile);
+                var lines = Log.ReadLines(logFile);
                 Assert.Single(lines, l => l.StartsWith("log: a log listener failed (InvalidOperationException: listener broke)", StringComparison.Ordinal));
                 Assert.Equal(expected, lines.Where(l => !l.StartsWith("log: ", StringComparison.Ordinal)));
                 Assert.DoesNotContain(capture.Lines, l => l.StartsWith("log: ", StringComparison.Ordinal));

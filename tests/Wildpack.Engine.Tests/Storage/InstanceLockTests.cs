@@ -36,8 +36,10 @@ public class InstanceLockTests
 
         first.Dispose();
         var second = InstanceLock.Acquire(folder.Path);
+        Assert.True(File.Exists(second.FilePath));
         second.Dispose();
-        // The pid is there for people looking at a folder; .NET itself cannot read it while locked.
-        Assert.Equal(Environment.ProcessId + "\n", File.ReadAllText(second.FilePath));
+        // A clean exit leaves no lock file behind to puzzle a player looking at the folder.
+        Assert.False(File.Exists(second.FilePath));
+        using var third = InstanceLock.Acquire(folder.Path);
     }
 }
