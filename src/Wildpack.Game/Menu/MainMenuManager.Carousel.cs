@@ -46,6 +46,25 @@ public sealed partial class MainMenuManager
         ShowStageAnimal(SpawnedCharacterIndex);
     }
 
+    /// <summary>Puts the animal the next hunt plays back on the stage when the carousel was left on another (a locked one).</summary>
+    public void ShowSelectedOnStage()
+    {
+        var roster = Roster;
+        var selected = Array.FindIndex(roster, a => a.IsSelected);
+        // Before start-up has put anyone on the stage there is nothing to put back.
+        if (selected < 0 || selected == currentIndex || SpawnedCharacterModel == null)
+        {
+            return;
+        }
+        currentIndex = selected;
+        Destroy(SpawnedCharacterModel);
+        SpawnedCharacterModel = MakeModel(selected);
+        ApplyStoredCoat(SpawnedCharacterModel, selected);
+        ShowCharacterDeatil(selected);
+        ChangeChangePosition(selected);
+        ShowStageAnimal(selected);
+    }
+
     /// <summary>Right arrow.</summary>
     public void NextCharacter() => Step(+1);
 

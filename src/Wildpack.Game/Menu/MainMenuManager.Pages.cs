@@ -18,9 +18,16 @@ public sealed partial class MainMenuManager
 
     public void ShowLevelPage() => ShowPage(LevelPageIndex);
 
-    /// <summary>Shows page <paramref name="page"/> and hides the others.</summary>
+    /// <summary>
+    /// Shows page <paramref name="page"/> and hides the others. Only the animals page may leave a locked
+    /// animal on the stage: every other page stands the animal the next hunt plays there.
+    /// </summary>
     public void ShowPage(int page)
     {
+        if (page != AnimalPage)
+        {
+            ShowSelectedOnStage();
+        }
         for (var i = 0; i < MenuPages.Length; i++)
         {
             MenuPages[i]?.SetActive(i == page);

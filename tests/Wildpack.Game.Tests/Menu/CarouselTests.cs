@@ -52,6 +52,41 @@ public class CarouselTests
     }
 
     [Theory]
+    [InlineData(MenuChrome.BackButton)]
+    [InlineData(MainPage.PlayButton)]
+    public void Leaving_the_animals_page_on_a_locked_animal_puts_the_chosen_one_back_on_the_stage(string leaveBy)
+    {
+        using var game = new MenuHost().Open(() => CharacterManager.Instance!.Characters[2].IsLock = false);
+        game.Click(MainPage.AnimalsButton);
+        game.Click(AnimalPage.NextButton);
+        game.Click(AnimalPage.NextButton);
+        game.Click(AnimalPage.NextButton);
+        Assert.True(game.Roster[3].IsLock);
+
+        game.Click(MenuChrome.BackButton);
+        if (leaveBy == MainPage.PlayButton)
+        {
+            game.Click(MainPage.PlayButton);
+        }
+        game.RunSeconds(0.1f);
+
+        // The hunt plays the last open animal stepped onto; the stage shows that one and nothing else.
+        Assert.Equal([false, false, true, false], game.Roster.Select(a => a.IsSelected));
+        Assert.Equal(2, game.Menu.currentIndex);
+        Assert.Equal(game.Roster[2].CharacterModel!.Name, game.Menu.SpawnedCharacterModel!.Name);
+        Assert.Single(game.Menu.CharacterSpawnPosition!.Children);
+        Assert.False(game.IsShown(AnimalPage.LockMark));
+        Assert.Equal(game.Roster[2].CharacterSkills.Health + "/600", game.Menu.SliderTextCharacterHealth!.Value);
+        if (leaveBy == MenuChrome.BackButton)
+        {
+            // The shop sells for that animal, not for the locked one last seen.
+            game.OpenShop();
+            Assert.False(game.IsShown(ShopPage.ClosedPart));
+            Assert.Equal(game.Roster[2].CharacterName, game.TextOf("ShopAnimalName"));
+        }
+    }
+
+    [Theory]
     [InlineData(AnimalPage.NextButton)]
     [InlineData(AnimalPage.PrevButton)]
     public void With_one_animal_both_arrows_put_a_new_copy_of_it_on_the_stage_and_keep_it_chosen(string arrow)

@@ -10,7 +10,6 @@ public class UnlockTests
     [Theory]
     [InlineData(1999, false, AnimalPage.UnlockButton)]
     [InlineData(2000, true, AnimalPage.UnlockButton)]
-    [InlineData(2500, true, "ShopUnlockButton")]
     public void Unlocking_spends_the_price_checked_at_the_press_and_selects_the_animal_at_once(int coins, bool unlocked, string button)
     {
         using var game = new MenuHost().Open(() => GlobalValues.Coins = coins);
