@@ -166,7 +166,7 @@ internal sealed partial class Autopilot
     /// <summary>In a career, types a name into the first start's name field before confirming it.</summary>
     private bool EnterName()
     {
-        if (!_career || _nameTyped || Wildpack.Game.Menu.MainMenuManager.Instance?.PlayerName is not { } field
+        if (_nameTyped || Wildpack.Game.Menu.MainMenuManager.Instance?.PlayerName is not { } field
             || FindButton("OnButtonConfirm") == null || Now < _nextClickAt)
         {
             return false;

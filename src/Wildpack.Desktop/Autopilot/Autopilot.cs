@@ -148,7 +148,7 @@ internal sealed partial class Autopilot
             _awaitingScene = true;
             return;
         }
-        // A first start asks a name (an empty one will do; a career gives one) and a first coat; the animal page follows.
+        // A first start asks a name (a blank one is refused) and a first coat; the animal page follows.
         if (EnterName())
         {
             return;

@@ -3,8 +3,8 @@ namespace Wildpack.Engine.UI;
 /// <summary>
 /// A single-line text field. A click or Tab focuses it (the field then holds the keyboard, so typing
 /// never also steers); typed characters go in at the caret, Backspace and Delete remove, Left, Right,
-/// Home and End move the caret, which blinks on real time. Enter commits (<see cref="OnEndEdit"/>) and
-/// leaves the field; leaving it any other way commits too, except Escape, which restores the text it had
+/// Home and End move the caret, which blinks on real time. Enter commits (<see cref="OnEndEdit"/>),
+/// leaves the field and submits (<see cref="OnSubmitted"/>); leaving it any other way commits too, except Escape, which restores the text it had
 /// when focused. <see cref="CharacterLimit"/> counts characters as the player sees them (a character
 /// outside the basic plane, two UTF-16 units, counts once and is never split).
 /// </summary>
@@ -46,6 +46,9 @@ public sealed class InputField : UiSelectable
     public EventBinding<string> OnValueChanged { get; private set; } = new();
 
     public EventBinding<string> OnEndEdit { get; private set; } = new();
+
+    /// <summary>Enter in the field, after <see cref="OnEndEdit"/>: the player means "done", as a form's default button would take it.</summary>
+    public EventBinding<string> OnSubmitted { get; private set; } = new();
 
     public string Text
     {
@@ -117,6 +120,7 @@ public sealed class InputField : UiSelectable
         {
             Ui?.ClearFocus();
         }
+        OnSubmitted.Invoke(_text);
     }
 
     protected internal override void OnCancel()

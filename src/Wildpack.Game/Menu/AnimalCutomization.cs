@@ -168,6 +168,12 @@ public sealed partial class AnimalCutomization : Component
             return;
         }
         var name = PlayerNames.Clean(InputField_PlayerName.Text);
+        if (PlayerNames.IsBlank(name))
+        {
+            // Nothing to call the player by: the field goes back to the name kept.
+            InputField_PlayerName.SetTextWithoutNotify(GlobalValues.PlayerName);
+            return;
+        }
         GlobalValues.PlayerName = name;
         InputField_PlayerName.SetTextWithoutNotify(name);
         manager?.CallShowCharacterDetail();

@@ -48,7 +48,10 @@ public sealed partial class MainMenuManager
         }
     }
 
-    /// <summary>The name field's commit: the name, by the game's name rule.</summary>
+    /// <summary>The name panel's line that says why confirm did not go on; hidden until then.</summary>
+    public Text? NameRefusal;
+
+    /// <summary>The name field's commit: the name, by the game's name rule. A blank one is not stored.</summary>
     public void EnterPlayerName()
     {
         if (PlayerName == null)
@@ -56,17 +59,33 @@ public sealed partial class MainMenuManager
             return;
         }
         var name = PlayerNames.Clean(PlayerName.Text);
-        GlobalValues.PlayerName = name;
         PlayerName.SetTextWithoutNotify(name);
+        if (PlayerNames.IsBlank(name))
+        {
+            return;
+        }
+        GlobalValues.PlayerName = name;
+        NameRefusal?.SceneObject.SetActive(false);
     }
 
     /// <summary>
-    /// The name panel's confirm: the name is kept and the panel always closes. On a first start the
-    /// first-coat panel follows; otherwise the main menu and the animal page come back.
+    /// The name panel's confirm (its button, or Enter in the field): a blank name is refused with a line
+    /// saying so and the panel stays; otherwise the name is kept and the panel closes. On a first start
+    /// the first-coat panel follows; otherwise the main menu and the animal page come back.
     /// </summary>
     public void OnButtonConfirm()
     {
         EnterPlayerName();
+        if (PlayerName != null && PlayerNames.IsBlank(PlayerName.Text))
+        {
+            if (NameRefusal != null)
+            {
+                NameRefusal.Value = PlayerNames.BlankRefused;
+                NameRefusal.SceneObject.SetActive(true);
+            }
+            UiSystem.Of(Runtime).SetFocus(PlayerName, showRing: false);
+            return;
+        }
         PlayerNamePanel?.SetActive(false);
         var camera = MyCamera?.GetComponent<Wildpack.Engine.Rendering.Camera>();
         if (camera != null)

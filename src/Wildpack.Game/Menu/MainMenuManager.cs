@@ -67,8 +67,15 @@ public sealed partial class MainMenuManager : Component
     {
         Instance = this;
         _CharacterManager = CharacterManager.Instance;
-        // The name field commits on Enter and whenever it loses the keyboard.
+        // The name field commits on Enter and whenever it loses the keyboard; Enter also confirms.
         PlayerName?.OnEndEdit.AddListener(_ => EnterPlayerName());
+        PlayerName?.OnSubmitted.AddListener(_ =>
+        {
+            if (PlayerNamePanel is { ActiveInHierarchy: true })
+            {
+                OnButtonConfirm();
+            }
+        });
     }
 
     protected override void OnDestroy()

@@ -2,10 +2,19 @@ using System.Text;
 
 namespace Wildpack.Game.Menu;
 
-/// <summary>The player's name rule: at most <see cref="MaxLength"/> characters, no control characters; emoji, accents and empty are fine.</summary>
+/// <summary>
+/// The player's name rule: at most <see cref="MaxLength"/> characters, no control characters; emoji and
+/// accents are fine. A blank name is refused where it is typed: the hunt would show no name at all.
+/// </summary>
 public static class PlayerNames
 {
     public const int MaxLength = 20;
+
+    /// <summary>The line the name panel shows when confirm finds no name.</summary>
+    public const string BlankRefused = "Type a name first: the pack needs something to call you.";
+
+    /// <summary>True for a name with nothing to show (empty, or spaces only), after <see cref="Clean"/>.</summary>
+    public static bool IsBlank(string? name) => string.IsNullOrWhiteSpace(name);
 
     public static string Clean(string? typed)
     {
@@ -36,6 +45,7 @@ public static class PlayerNames
             b.Append(c);
             count++;
         }
-        return b.ToString();
+        // Spaces at the ends show as nothing but a name pushed off its place.
+        return b.ToString().Trim();
     }
 }

@@ -49,6 +49,54 @@ public class FirstRunTests
     }
 
     [Fact]
+    public void Enter_in_the_name_field_confirms_the_name_in_one_press()
+    {
+        using var game = new MenuHost().Open(firstRun: true);
+        game.Click(FirstRunPanels.NameField);
+        game.Host.TypeText("Rowan");
+
+        game.Key(Key.Enter);
+
+        Assert.Equal("Rowan", GlobalValues.PlayerName);
+        Assert.False(game.IsShown(FirstRunPanels.NamePanel));
+        Assert.True(game.IsShown(FirstRunPanels.CoatPanel));
+    }
+
+    [Theory]
+    [InlineData("", "confirm")]
+    [InlineData("   ", "confirm")]
+    [InlineData("", "enter")]
+    [InlineData(" \t ", "enter")]
+    public void A_blank_name_is_refused_with_a_line_saying_why_and_the_panel_stays(string typed, string how)
+    {
+        using var game = new MenuHost().Open(firstRun: true);
+        game.Click(FirstRunPanels.NameField);
+        game.Host.TypeText(typed);
+
+        if (how == "enter")
+        {
+            game.Key(Key.Enter);
+        }
+        else
+        {
+            game.Click(FirstRunPanels.ConfirmButton);
+        }
+
+        Assert.True(game.IsShown(FirstRunPanels.NamePanel));
+        Assert.False(game.IsShown(FirstRunPanels.CoatPanel));
+        Assert.Equal(PlayerNames.BlankRefused, game.TextOf(FirstRunPanels.NameRefusal));
+        Assert.Equal(0, GlobalValues.PlayerPanel);
+
+        // A name typed after the refusal goes through, and the line goes.
+        game.Click(FirstRunPanels.NameField);
+        game.Host.TypeText("Ash");
+        game.Key(Key.Enter);
+        Assert.Equal("Ash", GlobalValues.PlayerName);
+        Assert.False(game.IsShown(FirstRunPanels.NamePanel));
+        Assert.False(game.IsShown(FirstRunPanels.NameRefusal));
+    }
+
+    [Fact]
     public void A_game_left_between_the_two_panels_opens_on_the_coat_panel()
     {
         using var game = new MenuHost().Open(() => GlobalValues.PlayerPanel = 1, firstRun: true);
@@ -98,8 +146,8 @@ public class FirstRunTests
     }
 
     [Theory]
-    [InlineData("", "")]
     [InlineData("Ash", "Ash")]
+    [InlineData("  Ash  ", "Ash")]
     [InlineData("Zoë Ñandú", "Zoë Ñandú")]
     [InlineData("a\tb\u0007c\nd\u007f", "abcd")]
     [InlineData("🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺", "🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺🐺")]

@@ -13,6 +13,7 @@ public static class FirstRunPanels
     public const string NamePanel = "PlayerNamePanel";
     public const string NameField = "PlayerNameField";
     public const string ConfirmButton = "ButtonConfirm";
+    public const string NameRefusal = "NameRefusal";
     public const string CoatPanel = "WolfTexturePanel";
     public const string CreateButton = "ButtonCreate";
     public const string Prefix = "FirstRun";
@@ -33,6 +34,10 @@ public static class FirstRunPanels
         field.Placeholder!.FontSize = 24f;
         MenuUi.Label(card.Transform, "Hint", "Up to " + PlayerNames.MaxLength + " characters. You can change it later in the shop.", 18,
             colour: UiTheme.TextMuted).Rect.Anchor(AnchorPreset.StretchTop, 0, 28, 32, 226);
+        var refusal = MenuUi.Label(card.Transform, NameRefusal, PlayerNames.BlankRefused, 18, colour: MenuUi.Gold);
+        refusal.Rect.Anchor(AnchorPreset.BottomLeft, 340, 52, 32, 32);
+        refusal.SceneObject.SetActive(false);
+        menu.NameRefusal = refusal;
         var confirm = MenuUi.Button(card.Transform, ConfirmButton, "Confirm", 200, 60, primary: true, clicks: menu)
             .Bind(menu, nameof(MainMenuManager.OnButtonConfirm));
         confirm.Rect.Anchor(AnchorPreset.BottomRight, 200, 60, 32, 28);
