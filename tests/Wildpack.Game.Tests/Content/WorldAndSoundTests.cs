@@ -29,6 +29,33 @@ public class WorldAndSoundTests
         Assert.True(w.Batches.Count > 4);
     }
 
+    [Theory]
+    [InlineData(7, 70f)]
+    [InlineData(1, 70f)]
+    [InlineData(23, 40f)]
+    [InlineData(5, 110f)]
+    public void No_coat_offer_stands_within_reach_of_the_start(int seed, float playRadius)
+    {
+        var (w, _) = SnowyWorld(new WorldOptions { Seed = seed, PlayRadius = playRadius, GrassTufts = 0 }, scenery: false);
+        var start = new Vector2(w.SpawnPoint.X, w.SpawnPoint.Z);
+
+        Assert.Equal(4, w.CoatOffers.Length);
+        Assert.All(w.CoatOffers, o =>
+        {
+            var at = new Vector2(o.Transform.Position.X, o.Transform.Position.Z);
+            Assert.True(Vector2.Distance(at, start) >= WorldKit.OfferClearance, o.Name + " stands " + Vector2.Distance(at, start) + " m from the start");
+            Assert.True(o.Transform.Position.Y > w.WaterLevel, o.Name + " stands in the lake");
+        });
+        // Still apart from each other, so one walk does not open two.
+        for (var i = 0; i < w.CoatOffers.Length; i++)
+        {
+            for (var j = i + 1; j < w.CoatOffers.Length; j++)
+            {
+                Assert.True(Vector3.Distance(w.CoatOffers[i].Transform.Position, w.CoatOffers[j].Transform.Position) > 6f, "two coat offers on one spot");
+            }
+        }
+    }
+
     /// <summary>A level world with its snow built beside it, hidden, as the level scene makes them.</summary>
     private static (LevelWorld World, SceneObject Snow) SnowyWorld(WorldOptions options, bool scenery)
     {

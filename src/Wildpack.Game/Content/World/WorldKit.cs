@@ -62,7 +62,7 @@ public static class WorldKit
         for (var i = 0; i < offers.Length; i++)
         {
             var a = MathF.Tau * i / Math.Max(1, offers.Length) + 0.2f;
-            offers[i] = Markers.CoatOffer("Coat Offer " + i, OnGround(Clear(shape, new Vector2(MathF.Cos(a), MathF.Sin(a)) * (o.PlayRadius * 0.3f), o)));
+            offers[i] = Markers.CoatOffer("Coat Offer " + i, OnGround(OfferSpot(shape, new Vector2(MathF.Cos(a), MathF.Sin(a)) * (o.PlayRadius * 0.3f), o)));
             offers[i].Transform.SetParent(root.Transform, true);
         }
 
@@ -89,6 +89,29 @@ public static class WorldKit
             CoatOffers = offers,
             Batches = batches,
         };
+    }
+
+    /// <summary>
+    /// No coat offer stands closer than this to the player's start: walking off from the start must not
+    /// walk into an advert.
+    /// </summary>
+    public const float OfferClearance = 25f;
+
+    /// <summary>A coat offer's place: on dry land and out of <see cref="OfferClearance"/> of the start.</summary>
+    private static Vector2 OfferSpot(TerrainShape shape, Vector2 wanted, WorldOptions o)
+    {
+        var p = Clear(shape, wanted, o);
+        for (var turn = 0; Vector2.Distance(p, shape.Spawn) < OfferClearance && turn < 12; turn++)
+        {
+            // Straight away from the start, a little past the limit; where the lake pushes it back,
+            // round the start until a dry place out of reach turns up.
+            var away = p - shape.Spawn;
+            var direction = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.Normalize(-shape.Spawn + new Vector2(1e-3f));
+            var angle = turn * MathF.Tau / 12f;
+            direction = new Vector2(direction.X * MathF.Cos(angle) - direction.Y * MathF.Sin(angle), direction.X * MathF.Sin(angle) + direction.Y * MathF.Cos(angle));
+            p = Clear(shape, shape.Spawn + direction * (OfferClearance + 2f), o);
+        }
+        return p;
     }
 
     /// <summary>Nudges a point off the lake so markers and spawns stand on dry land.</summary>
