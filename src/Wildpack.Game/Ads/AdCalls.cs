@@ -32,6 +32,8 @@ public static class AdCalls
 
     public static void HideBigBanner(string where) => Manager("hiding the medium rectangle for " + where)?.HideAdmobBigBanner();
 
+    public static void HideBanners(string where) => Manager("hiding the banners for " + where)?.HideBanners();
+
     public static void RequestInterstitial(string where) => Manager("interstitial request for " + where)?.RequestAdmobInterstitial();
 
     /// <summary>Subscribes the reward operation (through the manager's Instance property) and asks for the video.</summary>

@@ -25,7 +25,7 @@ public sealed partial class AdmobAdsManager
 
     public void ShowAdmobAppOpenAd()
     {
-        if (!isAdsInitialized || openAdd == null || isShowingAd)
+        if (!isAdsInitialized || openAdd == null || isShowingAd || !AdvertRules.MayShowAppOpen("app-open ad on return", _runStartedDone))
         {
             return;
         }

@@ -68,6 +68,10 @@ public sealed partial class AdmobAdsManager
 
     public void ShowSmallAdaptiveBanner(AdPosition position)
     {
+        if (!AdvertRules.MayShowBanner("banner"))
+        {
+            return;
+        }
         try
         {
             if (!IsInternetConnection() || !CheckInitialization() || !IsSmallBannerAdReady())
@@ -88,6 +92,10 @@ public sealed partial class AdmobAdsManager
 
     public void ShowMediumBanner(AdPosition position)
     {
+        if (!AdvertRules.MayShowBanner("medium rectangle"))
+        {
+            return;
+        }
         try
         {
             if (!IsInternetConnection() || !CheckInitialization() || !IsMediumBannerAdReady())

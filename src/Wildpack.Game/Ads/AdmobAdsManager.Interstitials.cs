@@ -70,7 +70,7 @@ public sealed partial class AdmobAdsManager
 
     public void ShowInterstitial()
     {
-        if (!isAdsInitialized || !IsInternetConnection() || !CheckInitialization())
+        if (!AdvertRules.MayShowInterstitial("interstitial") || !isAdsInitialized || !IsInternetConnection() || !CheckInitialization())
         {
             return;
         }
@@ -89,7 +89,7 @@ public sealed partial class AdmobAdsManager
 
     public void ShowIntertitialStatic()
     {
-        if (!isAdsInitialized || !IsInternetConnection() || !CheckInitialization())
+        if (!AdvertRules.MayShowInterstitial("interstitial") || !isAdsInitialized || !IsInternetConnection() || !CheckInitialization())
         {
             return;
         }

@@ -41,6 +41,9 @@ public sealed partial class AdmobAdsManager : Component
 
     public bool isShowingAd;
 
+    // Whether this run began with the first start done; a run that began before waits for the next start.
+    private bool _runStartedDone;
+
     private AdsService? _service;
 
     private AdsService Service => _service ??= AdsService.Current;
@@ -63,6 +66,7 @@ public sealed partial class AdmobAdsManager : Component
         isMediumBannerLoaded = false;
         SceneObject.DontDestroyOnLoad();
         ApplyTestSwitch();
+        _runStartedDone = AdvertRules.FirstStartDone;
         Service.AppState.AppStateChanged += HandleAppStateChanged;
     }
 

@@ -47,6 +47,11 @@ public sealed partial class AdsManager_Admob
     /// </summary>
     public void RequestAndShowAdmobBanner()
     {
+        if (!AdvertRules.MayShowBanner("banner"))
+        {
+            admobBannerView?.Hide();
+            return;
+        }
         admobBannerView?.Destroy();
         admobBannerView = new BannerView(admobBannerId, AdSize.Banner, bannerPosition);
         admobBannerView.OnAdLoaded += HandleBannerLoaded;
@@ -57,6 +62,11 @@ public sealed partial class AdsManager_Admob
     /// <summary>A medium rectangle at <see cref="BigBannerPosition"/>, replacing the previous one.</summary>
     public void RequestAndShowAdmobBigBanner()
     {
+        if (!AdvertRules.MayShowBanner("medium rectangle"))
+        {
+            admobBannerViewBig?.Hide();
+            return;
+        }
         admobBannerViewBig?.Destroy();
         admobBannerViewBig = new BannerView(admobBannerMediumId, AdSize.MediumRectangle, BigBannerPosition);
         admobBannerViewBig.OnAdLoaded += HandleBannerLoaded;
@@ -66,11 +76,22 @@ public sealed partial class AdsManager_Admob
 
     public void HideAdmobBanner() => admobBannerView?.Hide();
 
+    /// <summary>Takes down whatever banner is up: "Adverts between screens" was switched off.</summary>
+    public void HideBanners()
+    {
+        HideAdmobBanner();
+        HideAdmobBigBanner();
+    }
+
     public void HideAdmobBigBanner() => admobBannerViewBig?.Hide();
 
     public void ShowInterstitialAds()
     {
         if (adPriority != AdPriority.ThisNetwork)
+        {
+            return;
+        }
+        if (!AdvertRules.MayShowInterstitial("interstitial"))
         {
             return;
         }
@@ -86,6 +107,10 @@ public sealed partial class AdsManager_Admob
 
     public void ShowAdmobInterstitial()
     {
+        if (!AdvertRules.MayShowInterstitial("interstitial"))
+        {
+            return;
+        }
         if (admobInterstitial != null && admobInterstitial.IsLoaded())
         {
             admobInterstitial.Show();
@@ -118,7 +143,7 @@ public sealed partial class AdsManager_Admob
     /// </summary>
     public void ShowAdIfAvailable()
     {
-        if (ad == null)
+        if (ad == null || !AdvertRules.MayShowAppOpen("app-open ad", _runStartedDone))
         {
             return;
         }
@@ -134,4 +159,7 @@ public sealed partial class AdsManager_Admob
     public const string SpentAppOpenLine = "ads: the app-open ad was shown already; nothing shown";
 
     private bool _openAdShown;
+
+    // Whether this run began with the first start done; a run that began before waits for the next start.
+    private bool _runStartedDone;
 }

@@ -75,6 +75,7 @@ public sealed partial class AdsManager_Admob : Component
             SceneObject.DontDestroyOnLoad();
             // Before anything can ask for an advert: the splash asks for its banner in its own first frame.
             ApplyAdUnits();
+            _runStartedDone = AdvertRules.FirstStartDone;
         }
         else if (instance != this)
         {

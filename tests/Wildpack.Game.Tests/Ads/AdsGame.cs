@@ -74,6 +74,9 @@ public sealed class AdsGame : IDisposable
     public AdsGame Splash()
     {
         Prefs.SetString("GameStarter", "true");
+        // Before the ads managers wake, so this counts as a start after the first one.
+        GlobalValues.PlayerPanel = 1;
+        GlobalValues.WolfTexturePanelFirstTime = 1;
         Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
         Host.Step();
         GlobalValues.PlayerPanel = 1;

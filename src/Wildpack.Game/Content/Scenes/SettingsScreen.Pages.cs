@@ -9,6 +9,8 @@ namespace Wildpack.Game.Content.Scenes;
 // The video, audio and accessibility pages.
 public static partial class SettingsScreen
 {
+    public const string AdvertsToggle = "AdvertsToggle";
+
     private static void VideoPage(SettingsPanel panel, Setting setting, Transform page)
     {
         RowLabel(page, "DisplayMode", "Display mode", 0);
@@ -89,5 +91,9 @@ public static partial class SettingsScreen
             nameof(SettingsPanel.SetColourSafeMarkers), 0f, 2 * RowHeight, 760f);
         panel.CaptionsToggle = Switch(page, "CaptionsToggle", "Captions for sounds that matter (alarm calls, win and loss)", panel,
             nameof(SettingsPanel.SetCaptions), 0f, 3 * RowHeight, 760f);
+        panel.AdvertsToggle = Switch(page, AdvertsToggle, "Adverts between screens", panel,
+            nameof(SettingsPanel.SetAdvertsBetweenScreens), 0f, 4 * RowHeight, 760f);
+        Hint(page, "AdvertsHint", "Off: no banners and no full-screen adverts between screens. The videos you ask for (free coins, reward coats) stay.",
+            5 * RowHeight - 6f, 50f);
     }
 }
