@@ -53,8 +53,11 @@ public unsafe class ConsoleLevelTests
             Assert.Equal(2, log.Split('\n').Count(l => l == fontLine));
             // The same warning again only adds to the file.
             Assert.Equal(1, console.Split('\n').Count(l => l == fontLine));
-            Assert.Contains("raylib: TEXTURE: [ID 7] Texture loaded successfully (100%s sure\\n\\u001B[2J)", log);
+            // Info notes are chatter, kept only with --verbose; then filled in as safely as the rest.
+            Assert.DoesNotContain("TEXTURE", log);
             Assert.DoesNotContain("TEXTURE", console);
+            var (_, verboseLog) = Logged(true, () => traceLog((int)TraceLogLevel.Info, texture, 7, (nint)oddName));
+            Assert.Contains("raylib: TEXTURE: [ID 7] Texture loaded successfully (100%s sure\\n\\u001B[2J)", verboseLog);
             var cut = console.Split('\n').Single(l => l.StartsWith("warning: raylib: FILEIO: [xxx", StringComparison.Ordinal));
             Assert.EndsWith("...", cut);
             Assert.True(cut.Length < RaylibLog.MaxMessageBytes + 40, "the message was not cut: " + cut.Length);
