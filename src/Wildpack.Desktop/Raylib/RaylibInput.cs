@@ -10,13 +10,7 @@ public sealed class RaylibInput : IInputBackend
     // The engine's key codes are raylib's, so only the ones the engine names are asked about.
     private static readonly int[] Keys = MakeKeyList();
 
-    /// <summary>Window pixels the pointer must jump at a press for the press to be a finger's.</summary>
-    private const float TouchJump = 4f;
-
-    private System.Numerics.Vector2 _lastPointer = new(-1f, -1f);
-    private int _restingPolls;
-    private bool _leftWas;
-    private bool _touching;
+    private readonly TouchDetector _touches = new();
 
     public void Poll(InputFrame frame)
     {
@@ -29,7 +23,7 @@ public sealed class RaylibInput : IInputBackend
         frame.MouseHeld[2] = RL.IsMouseButtonDown(MouseButton.Middle);
         frame.MousePosition = RL.GetMousePosition();
         frame.Wheel = RL.GetMouseWheelMove();
-        frame.TouchCount = CountTouches(frame.MousePosition, frame.MouseHeld[0]);
+        frame.TouchCount = _touches.Count(RL.GetTouchPointCount(), frame.MouseHeld[0]);
         PollPad(frame);
         for (var guard = 0; guard < 64; guard++)
         {
@@ -49,27 +43,6 @@ public sealed class RaylibInput : IInputBackend
                 frame.Typed.Add((char)(0xDC00 + (cp & 0x3FF)));
             }
         }
-    }
-
-    /// <summary>
-    /// The desktop window gets a touch screen's fingers as the left mouse button. What gives a finger away
-    /// is that the pointer, resting, jumps to where the press lands; a mouse travels there first.
-    /// </summary>
-    private int CountTouches(System.Numerics.Vector2 pointer, bool left)
-    {
-        if (left && !_leftWas)
-        {
-            _touching = _restingPolls >= 2 && System.Numerics.Vector2.Distance(pointer, _lastPointer) > TouchJump;
-        }
-        else if (!left)
-        {
-            _touching = false;
-        }
-        _restingPolls = pointer == _lastPointer && !left ? _restingPolls + 1 : 0;
-        _lastPointer = pointer;
-        _leftWas = left;
-        var fingers = RL.GetTouchPointCount();
-        return Math.Max(_touching ? 1 : 0, fingers > 1 ? fingers : 0);
     }
 
     private static void PollPad(InputFrame frame)
