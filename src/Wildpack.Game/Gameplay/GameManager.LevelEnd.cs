@@ -95,7 +95,7 @@ public sealed partial class GameManager
         _completionStarted = true;
         if (!HasFurtherStage(GlobalValues.CurrentLevel))
         {
-            _outcome = AttemptOutcome.Won;
+            MarkWon();
         }
         StartRoutine(GameComplete(wait));
     }
@@ -178,7 +178,7 @@ public sealed partial class GameManager
         {
             return;
         }
-        _outcome = AttemptOutcome.Won;
+        MarkWon();
         StartRoutine(L1_PickMeat_Water());
     }
 
@@ -207,7 +207,9 @@ public sealed partial class GameManager
             DiamondText.Value = level.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         Scorecounter.instance?.AddValue();
+        var index = GlobalValues.CurrentLevel;
         PayRewards(level);
+        ShowStars(level, index);
         ManipulatePlayerInfo();
         PlayEndSound(WinSound, WinCaption);
     }
@@ -223,6 +225,7 @@ public sealed partial class GameManager
         Prefs.Batch(() =>
         {
             Prefs.SetInt(GlobalValues._Complete, 1);
+            PayStars(level, GlobalValues.CurrentLevel);
             GlobalValues.AddCoins(level.Prize);
             GlobalValues.AddDiamonds(level.Diamonds);
             LevelSystem();
@@ -267,13 +270,14 @@ public sealed partial class GameManager
             animal.CurrentCharacterXP -= required;
             CharacterManager.StoreExperience(animal, s);
             CharacterManager.StoreLevelUp(animal, s);
+            SkillPoints.Grant(s);
             GlobalValues.RequiredXP = required + RequiredXpStep;
         }
     }
 
     private void RunFinale()
     {
-        _outcome = AttemptOutcome.Won;
+        MarkWon();
         Invoke(nameof(completedelay), RewardDelay);
         var animal = PlayedCharacter;
         var coat = animal != null ? CoatOf(animal, SpawnedCharacterIndex) : null;
@@ -322,6 +326,7 @@ public sealed partial class GameManager
         _huntComplete = false;
         _rewardsPaid = false;
         _stageEnd = null;
+        ResetStars();
         isFinished = false;
         fox = null;
         for (var n = 0; n < CheckPoint.Length; n++)

@@ -155,6 +155,7 @@ public sealed partial class GameManager
         }
         _leaving = true;
         StopAttemptWork();
+        BankPlayTime();
         return true;
     }
 

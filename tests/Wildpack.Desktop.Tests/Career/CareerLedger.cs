@@ -31,6 +31,20 @@ internal static partial class CareerLedger
         return sum;
     }
 
+    /// <summary>
+    /// Coins the stars of the save paid: each level's best stars, each star's bonus once. A best and its
+    /// bonus share one commit, so this holds at any moment a kill can leave.
+    /// </summary>
+    public static int StarBonuses(Dictionary<string, object?> save)
+    {
+        var sum = 0;
+        for (var n = 0; n < LevelCatalog.Count; n++)
+        {
+            sum += StarRecord.BonusFor(0, save.Int(StarRecord.KeyOf(n)));
+        }
+        return sum;
+    }
+
     /// <summary>Every purchase the save holds, each with what the shop charges for it.</summary>
     public static List<(string Item, int Price)> Purchases(Dictionary<string, object?> save)
     {

@@ -54,7 +54,7 @@ public class CareerTests(ITestOutputHelper output)
 
             Assert.True(CareerLedger.AdvertsWatched(log) >= 1, "no free-coins advert watched");
             Assert.Contains(log, l => l.StartsWith("autopilot: accepted a coat offer", StringComparison.Ordinal));
-            var earned = CareerLedger.Prizes(8) + CareerLedger.AdvertsWatched(log) * CareerLedger.AdvertCoins;
+            var earned = CareerLedger.Prizes(8) + CareerLedger.AdvertsWatched(log) * CareerLedger.AdvertCoins + CareerLedger.StarBonuses(save);
             var spent = bought.Sum(b => b.Price);
             Assert.Equal(Savings + earned - spent, save.Int(GlobalValues._Coins));
 

@@ -137,7 +137,7 @@ public class KilledMidCareerTests(ITestOutputHelper output)
         Assert.True(unclaimed.Count <= 1, at + ": the save holds " + unclaimed.Count + " purchases the bot never logged");
         var won = save.Int(GlobalValues._CurrentLevel);
         var coins = save.Int(GlobalValues._Coins);
-        var expected = Savings + CareerLedger.Prizes(won) + adverts * CareerLedger.AdvertCoins - owned.Sum(o => o.Price);
+        var expected = Savings + CareerLedger.Prizes(won) + adverts * CareerLedger.AdvertCoins + CareerLedger.StarBonuses(save) - owned.Sum(o => o.Price);
         // An advert's coins may have landed without the bot's line about them.
         Assert.True(coins == expected || coins == expected + CareerLedger.AdvertCoins,
             at + ": " + coins + " coins stored where " + expected + " are accounted for (" + won + " levels won, " + adverts + " adverts, owned: " + string.Join(", ", owned) + ")");

@@ -40,7 +40,8 @@ public class AutopilotPlayThroughTests
                 }
             }
             var save = StoredSave.Read(dir);
-            Assert.Equal(coins, save.Int("CC"));
+            // Each level's prize, and the first earning of each star the save records.
+            Assert.Equal(coins + Career.CareerLedger.StarBonuses(save), save.Int("CC"));
             Assert.Equal(diamonds, save.Int("DD"));
             Assert.Equal(xp, save.Float("CurrentCharacterXp0"), 3);
             Assert.Equal(1 + levelUps, save.Int("PlayerLevel0"));

@@ -66,11 +66,13 @@ public static partial class LevelScene
     private static void CompletedScreen(GameManager gm, Transform screens)
     {
         var shade = LevelUi.Shade(screens, "CanvasGameCompleted");
-        var card = LevelUi.Card(shade.Transform, "CompletedCard", 620f, 420f);
+        var card = LevelUi.Card(shade.Transform, "CompletedCard", 640f, 480f);
+        var stars = new Image[3];
         for (var i = 0; i < 3; i++)
         {
             var star = LevelUi.Icon(card.Transform, "Star " + i, ThemeIcons.Star, i == 1 ? 64f : 48f);
             star.Rect.Anchor(AnchorPreset.Top, i == 1 ? 64f : 48f, i == 1 ? 64f : 48f, (i - 1) * 72f, i == 1 ? 18f : 34f);
+            stars[i] = star;
         }
         var title = LevelUi.Label(card.Transform, "CompletedTitle", "LEVEL COMPLETE", LevelUi.Heading, TextAlignment.MiddleCenter, bold: true, colour: UiPalette.Gold);
         title.Rect.Anchor(AnchorPreset.StretchTop, 0f, 50f, 0f, 92f);
@@ -88,6 +90,7 @@ public static partial class LevelScene
         gm.DiamondText.Wrap = false;
         var caption = LevelUi.Label(card.Transform, "RewardCaption", "Coins and diamonds earned", LevelUi.Small, TextAlignment.MiddleCenter, colour: UiPalette.TextMuted);
         caption.Rect.Anchor(AnchorPreset.StretchTop, 0f, 28f, 0f, 228f);
+        StarReportOn(gm, card.Transform, stars);
 
         var home = LevelUi.Button(card.Transform, "Home", "HOME", gm, nameof(GameManager.OnHome), 220f, 68f);
         home.Rect.Anchor(AnchorPreset.Bottom, 220f, 68f, -125f, 34f);
