@@ -41,6 +41,10 @@ internal static class HostFactory
             quality.PinnedForRun = true;
         }
         host.Runtime.SetService(AdsSettings(options));
+        if (options.Today is { } today)
+        {
+            Calendar.Of(host.Runtime).Today = () => today;
+        }
         return host;
     }
 

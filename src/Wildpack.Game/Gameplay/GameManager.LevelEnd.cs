@@ -76,8 +76,10 @@ public sealed partial class GameManager
         {
             yield break;
         }
+        _finishedBeforeLoss = isFinished;
         isFinished = true;
         Show(CanvasGameFailed, true);
+        ShowReviveOffer();
         PlayEndSound(LoseSound, LoseCaption);
         Clock.TimeScale = 0.1f;
     }
@@ -233,6 +235,7 @@ public sealed partial class GameManager
             Prefs.SetInt(GlobalValues.Key(LevelManager.WonKeyPrefix, GlobalValues.CurrentLevel), 1);
             GlobalValues.CurrentLevel += 1;
             Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, GlobalValues.CurrentLevel), 1);
+            Achievements.Check();
         });
     }
 
@@ -326,6 +329,8 @@ public sealed partial class GameManager
         _huntComplete = false;
         _rewardsPaid = false;
         _stageEnd = null;
+        _lostToClock = false;
+        _revivedThisAttempt = false;
         ResetStars();
         isFinished = false;
         fox = null;

@@ -155,7 +155,11 @@ public sealed partial class GameManager
         }
         _leaving = true;
         StopAttemptWork();
-        BankPlayTime();
+        Prefs.Batch(() =>
+        {
+            BankPlayTime();
+            Achievements.Check();
+        });
         return true;
     }
 

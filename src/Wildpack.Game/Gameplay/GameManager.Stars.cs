@@ -91,6 +91,17 @@ public sealed partial class GameManager
         var night = level.Time == LevelManager.Time.Night;
         CareerStats.RecordWin(index, _huntSeconds, StarGoals.IsTimed(level), night && _lowestHealthShare >= 1f);
         BankPlayTime();
+        var stars = StarGoals.Count(_starsMet);
+        DailyHunts.Count(DailyGoal.Win, 1);
+        DailyHunts.Count(DailyGoal.Stars, stars);
+        if (stars == StarRecord.Most)
+        {
+            DailyHunts.Count(DailyGoal.ThreeStarWin, 1);
+        }
+        if (night)
+        {
+            DailyHunts.Count(DailyGoal.NightWin, 1);
+        }
     }
 
     /// <summary>The time played since it was last stored goes into the career's total.</summary>

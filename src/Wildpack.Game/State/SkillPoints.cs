@@ -25,6 +25,7 @@ public static class SkillPoints
         {
             Prefs.SetInt(KeyOf(animal), points - 1);
             writes();
+            Achievements.Check();
         });
         return true;
     }

@@ -103,7 +103,7 @@ public static partial class LevelScene
     private static void FailedScreen(GameManager gm, Transform screens)
     {
         var shade = LevelUi.Shade(screens, "CanvasGameFailed", ColorRgba.FromHex("#1a0605").WithAlpha(0.6f));
-        var card = LevelUi.Card(shade.Transform, "FailedCard", 620f, 400f);
+        var card = LevelUi.Card(shade.Transform, "FailedCard", 620f, 480f);
         var mark = LevelUi.Icon(card.Transform, "FailedIcon", ThemeIcons.Close, 60f);
         mark.Rect.Anchor(AnchorPreset.Top, 60f, 60f, 0f, 22f);
         var title = LevelUi.Label(card.Transform, "FailedTitle", "LEVEL FAILED", LevelUi.Heading, TextAlignment.MiddleCenter, bold: true,
@@ -111,6 +111,8 @@ public static partial class LevelScene
         title.Rect.Anchor(AnchorPreset.StretchTop, 0f, 50f, 0f, 90f);
         var hint = LevelUi.Label(card.Transform, "FailedHint", "Try the hunt again, or skip ahead to the next level.", LevelUi.Body, TextAlignment.MiddleCenter);
         hint.Rect.Anchor(AnchorPreset.StretchTop, 0f, 56f, 40f, 146f);
+
+        ReviveOffer(gm, card.Transform);
 
         // Home and restart side by side; the skip spans beneath them.
         var home = LevelUi.Button(card.Transform, "FailedHome", "HOME", gm, nameof(GameManager.OnHome), 200f, 64f);
