@@ -41,10 +41,9 @@ internal static class HostFactory
             quality.PinnedForRun = true;
         }
         host.Runtime.SetService(AdsSettings(options));
-        if (options.Today is { } today)
-        {
-            Calendar.Of(host.Runtime).Today = () => today;
-        }
+        // The player's own date, unless the command line gives one.
+        var today = options.Today;
+        Calendar.Of(host.Runtime).Today = today is { } given ? () => given : Calendar.MachineToday;
         return host;
     }
 

@@ -65,7 +65,8 @@ public static class DailyHunts
     /// </summary>
     public static void Count(DailyGoal goal, int amount, int kind = -1)
     {
-        if (amount <= 0)
+        // Without a date there is no day to hunt for.
+        if (amount <= 0 || Calendar.TodayNumber == 0)
         {
             return;
         }
@@ -111,7 +112,7 @@ public static class DailyHunts
     public static void Roll()
     {
         var today = Calendar.TodayNumber;
-        if (today <= Prefs.GetInt(GlobalValues._DailyDay))
+        if (today == 0 || today <= Prefs.GetInt(GlobalValues._DailyDay))
         {
             return;
         }

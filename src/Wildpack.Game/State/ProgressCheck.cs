@@ -78,7 +78,7 @@ internal static class ProgressCheck
     private static (int Value, string? Why) DailyDay(PreferenceStore store, int value)
     {
         var today = Calendar.TodayNumber;
-        if (value <= today)
+        if (today == 0 || value <= today)
         {
             return value < 0 ? (0, "negative") : (value, null);
         }
