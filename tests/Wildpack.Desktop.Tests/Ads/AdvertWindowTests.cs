@@ -50,6 +50,9 @@ public sealed class AdvertWindowTests(WindowFixture window) : IDisposable
     private void Play(PreferenceStore store)
     {
         Prefs.SetString("GameStarter", "true");
+        // A start after the first: the app-open advert of a first start waits for the next one.
+        GlobalValues.PlayerPanel = 1;
+        GlobalValues.WolfTexturePanelFirstTime = 1;
         _focus = new FocusWindow(window.Window);
         var host = new EngineHost(_focus, _hands, window.Renderer, new NullAudio());
         window.Renderer.Attach(host.Runtime);

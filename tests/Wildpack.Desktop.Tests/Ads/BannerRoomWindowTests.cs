@@ -57,6 +57,9 @@ public sealed class BannerRoomWindowTests(Window.WindowFixture window) : IDispos
         host.Runtime.SetService(new AdsServiceSettings { Mode = AdsMode.Fill, LockStep = true, LoadLatencySeconds = 0.5f, CloseDelaySeconds = 3f });
         GameScenes.Register(host.Runtime.Scenes);
         Prefs.SetString("GameStarter", "true");
+        // A start after the first: the app-open advert of a first start waits for the next one.
+        GlobalValues.PlayerPanel = 1;
+        GlobalValues.WolfTexturePanelFirstTime = 1;
         host.Runtime.Scenes.LoadSceneNow(GameScenes.SplashIndex);
         GlobalValues.PlayerPanel = 1;
         GlobalValues.WolfTexturePanelFirstTime = 1;

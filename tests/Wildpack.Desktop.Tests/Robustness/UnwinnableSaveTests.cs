@@ -48,7 +48,8 @@ public class UnwinnableSaveTests
             };
             Assert.Equal(expected.Order(StringComparer.Ordinal), log.Where(l => l.Contains("save: ", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
             var rows = SaveFile.Rows(dir);
-            Assert.Equal((2L, (object?)"A name far too long "), rows["PlayerName"]);
+            // The repaired name went through the name field once more, which keeps no space at its end.
+            Assert.Equal((2L, (object?)"A name far too long"), rows["PlayerName"]);
             Assert.Equal((1L, (object?)30.0), rows["Damage0"]);
         }
         finally
