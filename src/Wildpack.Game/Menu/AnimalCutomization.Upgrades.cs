@@ -7,7 +7,7 @@ using Wildpack.Game.State;
 namespace Wildpack.Game.Menu;
 
 /// <summary>The four buy buttons: 500 coins for one step of an attribute, while its stored value is below the cap.</summary>
-public sealed partial class AnimalCutomization
+public sealed partial class AnimalCutomization : IFrameTick
 {
     /// <summary>Game seconds a bar takes to roll up to its new value.</summary>
     public const float BarRollSeconds = 0.6f;
@@ -108,9 +108,28 @@ public sealed partial class AnimalCutomization
         menu.ShowCharacterDeatil(n);
     }
 
+    /// <summary>The look of a buy button the coins do not reach: the disabled look, kept when hovered.</summary>
+    public static readonly ColorTints OutOfReach = ColorTints.Default with
+    {
+        Normal = ColorTints.Default.Disabled,
+        Highlighted = ColorTints.Default.Disabled,
+    };
+
+    private int _coinsShown = -1;
+
+    /// <summary>Coins come and go while the shop is open (a free-coins video, a count-up): the buttons follow.</summary>
+    public void Update()
+    {
+        if (BuyButtons.Length > 0 && Wallet.Coins != _coinsShown)
+        {
+            RefreshBuyButtons();
+        }
+    }
+
     /// <summary>A button whose attribute is at its cap says so and takes no press; the others show their price.</summary>
     private void RefreshBuyButtons()
     {
+        _coinsShown = Wallet.Coins;
         var menu = manager;
         var n = menu?.SpawnedCharacterIndex ?? -1;
         for (var s = 0; s < BuyButtons.Length && s < UpgradeStat.All.Length; s++)
@@ -123,6 +142,8 @@ public sealed partial class AnimalCutomization
                 continue;
             }
             button.Interactable = !full;
+            // Too few coins: drawn as out of reach, yet a press still says what it would take.
+            button.Colors = full || Wallet.Coins >= stat.Cost ? ColorTints.Default : OutOfReach;
             var caption = button.GetComponentInChildren<Text>(true);
             if (caption != null)
             {

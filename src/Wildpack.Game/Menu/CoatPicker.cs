@@ -34,5 +34,8 @@ public sealed class CoatPicker : Component
     /// <summary>What the preview line says about the previewed coat.</summary>
     public Text? StateText;
 
+    /// <summary>The line under it, in the price's place, for a coat already owned.</summary>
+    public Text? StateDetail;
+
     protected override void OnEnable() => MainMenuManager.Instance?.UsePicker(this);
 }

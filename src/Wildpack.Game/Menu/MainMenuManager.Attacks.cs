@@ -24,6 +24,12 @@ public sealed partial class MainMenuManager
 
     public Text? AbilityPrice;
 
+    /// <summary>The coin, the caption and the price: shown once an attack is pressed.</summary>
+    public SceneObject? AttackPricePart;
+
+    /// <summary>The line that stands in the price's place until then.</summary>
+    public SceneObject? AttackChooseLine;
+
     /// <summary>Shown when the coins do not reach the price; its own close button hides it.</summary>
     public SceneObject? NoShopPanel;
 
@@ -54,6 +60,7 @@ public sealed partial class MainMenuManager
         {
             AbilityPrice.Value = attack.price.ToString(CultureInfo.InvariantCulture);
         }
+        ShowAttackPrice(true);
         var owned = IsAttackOwned(CharacterIndex, attackIndex);
         pressed?.LockImage?.SetActive(!owned);
         BuyButtonSpecialAttack?.SetActive(!owned);
@@ -132,6 +139,7 @@ public sealed partial class MainMenuManager
             {
                 AbilityPrice.Value = "";
             }
+            ShowAttackPrice(false);
         }
         for (var i = 0; i < Attacks.Count; i++)
         {
@@ -161,6 +169,12 @@ public sealed partial class MainMenuManager
             button.LockImage?.SetActive(!IsAttackOwned(animal, i));
             button.SelectedIcon?.SetActive(i == SelectedAttack);
         }
+    }
+
+    private void ShowAttackPrice(bool chosen)
+    {
+        AttackPricePart?.SetActive(chosen);
+        AttackChooseLine?.SetActive(!chosen);
     }
 
     public static bool IsAttackOwned(int character, int attack) => Wildpack.Engine.Storage.Prefs.GetInt(GlobalValues.SpecialAttackKey(character, attack)) != 0;

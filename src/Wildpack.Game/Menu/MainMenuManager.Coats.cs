@@ -235,6 +235,14 @@ public sealed partial class MainMenuManager : IApplicationListener
                 ? (currentTexture == worn ? "Wearing this coat" : "Owned")
                 : "Preview: buy it to wear it in the hunt";
         }
+        if (picker.StateDetail != null)
+        {
+            // An owned coat has no price to show: its place says what the coat does instead.
+            picker.StateDetail.SceneObject.SetActive(previewOwned);
+            picker.StateDetail.Value = currentTexture == worn
+                ? "The " + animal.CharacterName + " and its pup wear it into the next hunt. Press another coat to try it on."
+                : "Yours for good. Press it to wear it.";
+        }
     }
 
     private static int StoredCoat(int animal) => Wildpack.Engine.Storage.Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, animal));

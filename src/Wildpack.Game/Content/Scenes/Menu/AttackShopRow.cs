@@ -18,6 +18,8 @@ public static class AttackShopRow
     public const string Name = "AttackShop";
     public const string BuyButton = "BuyButtonSpecialAttack";
     public const string PriceLabel = "AbilityPrice";
+    public const string PricePart = "AttackPricePart";
+    public const string ChooseLabel = "AttackChooseLine";
     public const string NoShop = MenuDialogs.NoShop;
     public const string NoShopClose = MenuDialogs.NoShopClose;
 
@@ -50,12 +52,20 @@ public static class AttackShopRow
         var strip = MenuUi.Panel(root.Transform, "AttackBuyStrip", MenuUi.Card);
         strip.CornerRadius = 16f;
         strip.Rect.Anchor(AnchorPreset.Bottom, 712, 96, 0, 40);
-        var coin = MenuUi.Picture(strip.Transform, "PriceCoin", MenuIcons.Coin, MenuUi.Gold);
+        // Until an attack is pressed the strip says how to choose one rather than show an empty price.
+        var choose = MenuUi.Label(strip.Transform, ChooseLabel, "Press an attack above to see its price.", 22, TextAlignment.MiddleCenter,
+            colour: UiTheme.TextMuted);
+        choose.Rect.Stretch(24, 0, 24, 0);
+        menu.AttackChooseLine = choose.SceneObject;
+        var part = MenuUi.Node(strip.Transform, PricePart);
+        part.Stretch();
+        menu.AttackPricePart = part.SceneObject;
+        var coin = MenuUi.Picture(part.Transform, "PriceCoin", MenuIcons.Coin, MenuUi.Gold);
         coin.Rect.Anchor(AnchorPreset.Left, 40, 40, 24);
         MenuUi.Picture(coin.Transform, "Detail", MenuIcons.CoinRing, ColorRgba.FromHex("#a8741a")).Rect.Stretch();
-        var caption = MenuUi.Label(strip.Transform, "PriceCaption", "PRICE", 16, TextAlignment.MiddleLeft, bold: true, colour: UiTheme.TextMuted);
+        var caption = MenuUi.Label(part.Transform, "PriceCaption", "PRICE", 16, TextAlignment.MiddleLeft, bold: true, colour: UiTheme.TextMuted);
         caption.Rect.Anchor(AnchorPreset.TopLeft, 200, 24, 76, 14);
-        var price = MenuUi.Label(strip.Transform, PriceLabel, "", 32, TextAlignment.MiddleLeft, bold: true, colour: MenuUi.Gold);
+        var price = MenuUi.Label(part.Transform, PriceLabel, "", 32, TextAlignment.MiddleLeft, bold: true, colour: MenuUi.Gold);
         price.Rect.Anchor(AnchorPreset.TopLeft, 220, 44, 76, 38);
         price.Wrap = false;
         menu.AbilityPrice = price;
@@ -63,6 +73,7 @@ public static class AttackShopRow
         buy.Rect.Anchor(AnchorPreset.Right, 200, 64, 20);
         menu.BuyButtonSpecialAttack = buy.SceneObject;
         buy.SceneObject.SetActive(false);
+        part.SceneObject.SetActive(false);
 
         return root.SceneObject;
     }

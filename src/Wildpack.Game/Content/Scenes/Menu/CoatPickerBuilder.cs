@@ -78,6 +78,9 @@ public static class CoatPickerBuilder
         state.BestFit = true;
         var (tag, price) = MenuUi.PriceTag(parent, prefix + "CoatPrice", 0, 30);
         tag.Rect.Anchor(AnchorPreset.TopLeft, 150, 56, 0, 44);
+        var detail = MenuUi.Label(parent, prefix + "CoatStateDetail", "", 20, TextAlignment.TopLeft, colour: UiTheme.TextMuted);
+        detail.Rect.Anchor(AnchorPreset.TopLeft, width, 60, 0, 44);
+        picker.StateDetail = detail;
         var buy = MenuUi.Button(parent, prefix + "TexturePurchase", "Buy coat", 220, 60, primary: true, clicks: menu)
             .Bind(menu, nameof(MainMenuManager.OnTexturePurchase));
         buy.Rect.Anchor(AnchorPreset.TopLeft, 220, 60, width - 220, 42);

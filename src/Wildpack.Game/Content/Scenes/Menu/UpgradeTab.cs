@@ -55,14 +55,23 @@ public static class UpgradeTab
             var icon = MenuUi.Picture(row.Transform, "Icon", rows[i].Icon, rows[i].Colour);
             icon.Rect.Anchor(AnchorPreset.Left, 36, 36, 0);
             MenuUi.Label(row.Transform, "Label", stat.Name, 24, bold: true).Rect.Anchor(AnchorPreset.TopLeft, 150, 34, 50, 6);
-            MenuUi.Label(row.Transform, "Cap", "up to " + MenuUi.Number(stat.Cap), 18, colour: UiTheme.TextMuted).Rect.Anchor(AnchorPreset.TopLeft, 150, 28, 50, 42);
+            MenuUi.Label(row.Transform, "Cap", "buy up to " + MenuUi.Number(stat.Cap), 18, colour: UiTheme.TextMuted).Rect.Anchor(AnchorPreset.TopLeft, 150, 28, 50, 42);
 
             var value = MenuUi.Label(row.Transform, "Current" + rows[i].Key + "Text", "", 24, TextAlignment.MiddleRight, bold: true);
             value.Rect.Anchor(AnchorPreset.TopLeft, 206, 32, 196, 4);
             var bar = MenuUi.Bar(row.Transform, rows[i].Key + "Slider", MainMenuManager.CountYellow, 206, 18);
             bar.Rect.Anchor(AnchorPreset.TopLeft, 206, 18, 196, 44);
-            MenuUi.Label(row.Transform, "BarTop", "of " + MenuUi.Number(stat.BarMaximum), 18, TextAlignment.MiddleLeft, colour: UiTheme.TextMuted)
-                .Rect.Anchor(AnchorPreset.TopLeft, 120, 28, 196, 4);
+            // The bar runs to the attribute's full scale; a notch marks how far coins take it, the same
+            // number the caption gives, so bar and words never disagree.
+            if (stat.Cap < stat.BarMaximum)
+            {
+                var notch = MenuUi.Picture(bar.Transform, "CapNotch", null, UiTheme.TextLight, preserveAspect: false);
+                var at = stat.Cap / stat.BarMaximum;
+                notch.Rect.AnchorMin = new System.Numerics.Vector2(at, 0f);
+                notch.Rect.AnchorMax = new System.Numerics.Vector2(at, 1f);
+                notch.Rect.SizeDelta = new System.Numerics.Vector2(3f, 8f);
+                notch.Rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+            }
 
             var (tag, _) = MenuUi.PriceTag(row.Transform, "Price", stat.Cost, 24);
             tag.Rect.Anchor(AnchorPreset.TopLeft, 92, 40, 414, 14);
