@@ -25,6 +25,20 @@ public class AttackShopTests
         Assert.False(game.Menu.BuyButtonSpecialAttack!.ActiveSelf);
     }
 
+    [Fact]
+    public void Until_an_attack_is_pressed_the_strip_asks_for_one_instead_of_showing_an_empty_price()
+    {
+        using var game = new MenuHost().Open();
+        game.OpenShop(2);
+        Assert.True(game.IsShown(AttackShopRow.ChooseLabel));
+        Assert.False(game.IsShown(AttackShopRow.PricePart));
+
+        Press(game, 1);
+        Assert.False(game.IsShown(AttackShopRow.ChooseLabel));
+        Assert.True(game.IsShown(AttackShopRow.PricePart));
+        Assert.Equal(game.Roster[0].CharacterAttack[1].price.ToString(), game.TextOf(AttackShopRow.PriceLabel));
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(-1, false)]

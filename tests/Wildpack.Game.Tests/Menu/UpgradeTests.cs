@@ -40,8 +40,10 @@ public class UpgradeTests
         Assert.Equal(tooFew, game.IsShown("NoShopPanel"));
         var stat = UpgradeStat.All.Single(s => key.StartsWith(s.KeyPrefix, StringComparison.Ordinal));
         Assert.Equal(after, stat.Get(game.Roster[0].CharacterSkills));
-        // At the cap the button says so and takes no press.
+        // At the cap the button says so and takes no press; below it, out of the coins' reach, it looks it.
         Assert.Equal(after >= stat.Cap, !game.Widget<Button>(button).Interactable);
+        var reached = after >= stat.Cap || coinsAfter >= stat.Cost;
+        Assert.Equal(reached ? ColorTints.Default : AnimalCutomization.OutOfReach, game.Widget<Button>(button).Colors);
         game.RunSeconds(1.2f);
         Assert.Equal(coinsAfter.ToString(), game.TextOf(MenuChrome.CoinsChip));
     }
