@@ -1,3 +1,4 @@
+using Wildpack.Engine;
 using Wildpack.Engine.Audio;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Gameplay;
@@ -19,6 +20,16 @@ public sealed partial class SettingsPanel
     public Text? MusicValue;
     public Text? EffectsValue;
     public Toggle? BackgroundToggle;
+
+    /// <summary>The rows' labels, which say how each stands.</summary>
+    public Text? MasterLabel;
+    public Text? MusicLabel;
+    public Text? EffectsLabel;
+
+    /// <summary>Shown when the machine has no sound device: then no switch here makes a sound.</summary>
+    public SceneObject? NoDeviceNote;
+
+    public const string NoDeviceText = "No sound device was found, so the game runs silent. Connect one and start the game again to hear it.";
 
     /// <summary>Music on (1) or off (0): the menu's music in the menu, the level's in a level.</summary>
     public void SetMusic(int status)
@@ -109,5 +120,9 @@ public sealed partial class SettingsPanel
         SetText(MusicValue, GlobalValues.Music == 0 ? "Off" : Percent(v.MusicVolume));
         SetText(EffectsValue, Percent(v.EffectsVolume));
         SetToggle(BackgroundToggle, v.MuteInBackground);
+        SetText(MasterLabel, muted ? "All sound: muted" : "All sound: on");
+        SetText(MusicLabel, GlobalValues.Music == 0 ? "Music: off" : "Music: on");
+        SetText(EffectsLabel, GlobalValues.Sound == 1 ? "Effects: on" : "Effects: off");
+        NoDeviceNote?.SetActive(!AudioMixer.Of(Runtime).HasDevice);
     }
 }

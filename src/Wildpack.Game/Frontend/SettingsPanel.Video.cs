@@ -21,6 +21,9 @@ public sealed partial class SettingsPanel
 
     private readonly List<(int Width, int Height)> _sizes = new();
 
+    // The size picked on this page, until the window has taken it; else the page shows the window's own.
+    private (int Width, int Height)? _pickedSize;
+
     public void SetDisplayMode(int index)
     {
         if (index >= 0 && index < ModeNames.Length)
@@ -35,6 +38,7 @@ public sealed partial class SettingsPanel
         if (index >= 0 && index < _sizes.Count)
         {
             var (w, h) = _sizes[index];
+            _pickedSize = (w, h);
             Machine.Change(v => (v.WindowWidth, v.WindowHeight) = (w, h));
         }
         RefreshVideo();
@@ -83,7 +87,13 @@ public sealed partial class SettingsPanel
                 _sizes.Add(size);
             }
         }
-        var current = (v.WindowWidth, v.WindowHeight);
+        // A window sized on the command line (or by hand) is not the stored size: say the one it has.
+        var window = (Runtime.ScreenWidth, Runtime.ScreenHeight);
+        if (_pickedSize == window)
+        {
+            _pickedSize = null;
+        }
+        var current = v.DisplayMode != DisplayMode.Windowed ? (v.WindowWidth, v.WindowHeight) : _pickedSize ?? window;
         if (!_sizes.Contains(current))
         {
             _sizes.Add(current);

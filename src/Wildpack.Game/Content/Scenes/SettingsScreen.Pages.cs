@@ -10,6 +10,7 @@ namespace Wildpack.Game.Content.Scenes;
 public static partial class SettingsScreen
 {
     public const string AdvertsToggle = "AdvertsToggle";
+    public const string NoDeviceLine = "NoAudioDevice";
 
     private static void VideoPage(SettingsPanel panel, Setting setting, Transform page)
     {
@@ -35,34 +36,38 @@ public static partial class SettingsScreen
         const float sliderX = 500f;
         const float valueX = 868f;
 
-        RowLabel(page, "Volume", "All sound", 0);
-        setting.soundoffbutton = PairButton(page, "ButtonMute", "On: mute", ThemeIcons.SoundOn, 0, pairX,
+        // The row's label says the state ("All sound: on"), its button the action ("Mute all").
+        panel.MasterLabel = RowLabel(page, "Volume", "All sound", 0, 220f);
+        setting.soundoffbutton = PairButton(page, "ButtonMute", "Mute all", ThemeIcons.SoundOff, 0, pairX,
             (setting, nameof(Setting.soundoff), null), (panel, nameof(SettingsPanel.AfterMute), null));
-        setting.Sounonbutton = PairButton(page, "ButtonUnmute", "Muted: unmute", ThemeIcons.SoundOff, 0, pairX,
+        setting.Sounonbutton = PairButton(page, "ButtonUnmute", "Unmute all", ThemeIcons.SoundOn, 0, pairX,
             (setting, nameof(Setting.soundon), null), (panel, nameof(SettingsPanel.AfterUnmute), null));
         panel.MasterSlider = Slide(page, "MasterVolume", 0f, 1f, panel, nameof(SettingsPanel.SetMasterVolume), sliderX, 0f);
         panel.MasterValue = Value(page, "MasterVolumeValue", valueX, 0f);
 
-        RowLabel(page, "Music", "Music", 1);
+        panel.MusicLabel = RowLabel(page, "Music", "Music", 1, 220f);
         // In the menu the pair is the menu music's own switch; in a level there is no menu music, so it
         // switches the level's.
         (Component, string, object?) musicOff = inLevel ? (panel, nameof(SettingsPanel.SetMusic), 0) : (setting, nameof(Setting.MusicSystem), 0);
         (Component, string, object?) musicOn = inLevel ? (panel, nameof(SettingsPanel.SetMusic), 1) : (setting, nameof(Setting.MusicSystem), 1);
-        setting.MusicButton[0] = PairButton(page, "ButtonMusicOn", "On", ThemeIcons.MusicOn, 1, pairX, musicOff, (panel, nameof(SettingsPanel.AfterMusic), 0));
-        setting.MusicButton[1] = PairButton(page, "ButtonMusicOff", "Off", ThemeIcons.MusicOff, 1, pairX, musicOn, (panel, nameof(SettingsPanel.AfterMusic), 1));
+        setting.MusicButton[0] = PairButton(page, "ButtonMusicOn", "Music off", ThemeIcons.MusicOff, 1, pairX, musicOff, (panel, nameof(SettingsPanel.AfterMusic), 0));
+        setting.MusicButton[1] = PairButton(page, "ButtonMusicOff", "Music on", ThemeIcons.MusicOn, 1, pairX, musicOn, (panel, nameof(SettingsPanel.AfterMusic), 1));
         panel.MusicSlider = Slide(page, "MusicVolume", 0f, 1f, panel, nameof(SettingsPanel.SetMusicVolume), sliderX, RowHeight);
         panel.MusicValue = Value(page, "MusicVolumeValue", valueX, RowHeight);
 
-        RowLabel(page, "Sound", "Sound effects", 2);
-        setting.SoundButton[0] = PairButton(page, "ButtonSoundOn", "On", ThemeIcons.SoundOn, 2, pairX, (setting, nameof(Setting.SoundSystem), 0), (panel, nameof(SettingsPanel.AfterMute), null));
-        setting.SoundButton[1] = PairButton(page, "ButtonSoundOff", "Off", ThemeIcons.SoundOff, 2, pairX, (setting, nameof(Setting.SoundSystem), 1), (panel, nameof(SettingsPanel.AfterMute), null));
+        panel.EffectsLabel = RowLabel(page, "Sound", "Sound effects", 2, 220f);
+        setting.SoundButton[0] = PairButton(page, "ButtonSoundOn", "Effects off", ThemeIcons.SoundOff, 2, pairX, (setting, nameof(Setting.SoundSystem), 0), (panel, nameof(SettingsPanel.AfterMute), null));
+        setting.SoundButton[1] = PairButton(page, "ButtonSoundOff", "Effects on", ThemeIcons.SoundOn, 2, pairX, (setting, nameof(Setting.SoundSystem), 1), (panel, nameof(SettingsPanel.AfterMute), null));
         panel.EffectsSlider = Slide(page, "EffectsVolume", 0f, 1f, panel, nameof(SettingsPanel.SetEffectsVolume), sliderX, 2 * RowHeight);
         panel.EffectsValue = Value(page, "EffectsVolumeValue", valueX, 2 * RowHeight);
 
         panel.BackgroundToggle = Switch(page, "MuteInBackground", "Mute when the game is in the background", panel,
             nameof(SettingsPanel.SetMuteInBackground), pairX, 3 * RowHeight, 620f);
-        Hint(page, "AudioHint", "Each switch shows its state by its picture and its words; press it to change. Sound effects off also silences the clicks.",
+        Hint(page, "AudioHint", "Each row says how it stands; its button says what a press does. Sound effects off also silences the clicks.",
             4 * RowHeight + 8f, 60f);
+        var device = Label(page, NoDeviceLine, SettingsPanel.NoDeviceText, 20f, colour: UiPalette.Gold);
+        device.Rect.Anchor(AnchorPreset.StretchTop, 0f, 56f, 0f, 5 * RowHeight + 12f);
+        panel.NoDeviceNote = device.SceneObject;
     }
 
     // One button of a pair: it shows the state it stands for and its press goes to the other state.

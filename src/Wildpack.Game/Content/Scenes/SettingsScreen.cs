@@ -23,8 +23,12 @@ public static partial class SettingsScreen
 
     private const float PageTop = 150f;
 
+    private static bool _levelLook;
+
     public static SettingsPanel Build(bool inLevel)
     {
+        // The screen wears the look of the place it opens over: the menu's flat buttons, the hunt's bevelled ones.
+        _levelLook = inLevel;
         var runtime = Runtime.Current;
         Settings.Of(runtime);
         var canvas = UiFactory.Canvas("SettingsCanvas", 30);
@@ -41,6 +45,8 @@ public static partial class SettingsScreen
         // The shade covers the window; the card keeps clear of a banner, shrinking into the room it leaves.
         var room = Wildpack.Packages.Ads.AdSafeArea.Wrap(shade.Transform, "SettingsSafeArea");
         var card = ThemeStyler.Panel(UiFactory.Panel(room.Transform, "SettingsCard"));
+        // Opaque: nothing of the menu or the hunt behind may show through the text.
+        card.Color = inLevel ? UiPalette.Panel.WithAlpha(1f) : Menu.MenuUi.Card;
         card.Rect.Anchor(AnchorPreset.Center, CardWidth, CardHeight);
         card.RaycastTarget = true;
         var title = Label(card.Transform, "SettingsTitle", "SETTINGS", 34f, bold: true, colour: UiPalette.Gold);
@@ -91,10 +97,10 @@ public static partial class SettingsScreen
     private const float RowHeight = 62f;
     private const float ControlX = 320f;
 
-    private static Text RowLabel(Transform page, string name, string value, int row)
+    private static Text RowLabel(Transform page, string name, string value, int row, float width = LabelWidth)
     {
         var label = Label(page, name + "Label", value, 22f);
-        label.Rect.Anchor(AnchorPreset.TopLeft, LabelWidth, 50f, 0f, row * RowHeight);
+        label.Rect.Anchor(AnchorPreset.TopLeft, width, 50f, 0f, row * RowHeight);
         return label;
     }
 
@@ -110,7 +116,16 @@ public static partial class SettingsScreen
     private static Button Button(Transform parent, string name, string label, Component target, string operation, float width, float height,
         object? argument = null, Sprite? icon = null)
     {
-        var button = ThemeStyler.Button(UiFactory.Button(parent, name, label, width, height));
+        var button = UiFactory.Button(parent, name, label, width, height);
+        if (_levelLook)
+        {
+            ThemeStyler.Button(button);
+        }
+        else
+        {
+            button.TargetGraphic!.Color = UiTheme.ButtonColor;
+            button.GetComponentInChildren<Text>(true)!.Color = UiTheme.TextLight;
+        }
         button.OnClick.AddPersistent(target, operation, argument);
         var text = button.GetComponentInChildren<Text>(true)!;
         text.FontSize = 22f;
@@ -144,7 +159,11 @@ public static partial class SettingsScreen
     private static Slider Slide(Transform page, string name, float min, float max, Component target, string operation, float x, float y, float width = 360f,
         bool wholeNumbers = false)
     {
-        var slider = ThemeStyler.Slider(UiFactory.Slider(page, name, min, max, min, wholeNumbers));
+        var slider = UiFactory.Slider(page, name, min, max, min, wholeNumbers);
+        if (_levelLook)
+        {
+            ThemeStyler.Slider(slider);
+        }
         slider.Rect.Anchor(AnchorPreset.TopLeft, width, 44f, x, y + 3f);
         slider.OnValueChanged.AddPersistent(target, operation);
         return slider;
