@@ -78,6 +78,7 @@ public sealed partial class GameManager
         }
         _finishedBeforeLoss = isFinished;
         isFinished = true;
+        ShowFailureReport();
         Show(CanvasGameFailed, true);
         ShowReviveOffer();
         PlayEndSound(LoseSound, LoseCaption);

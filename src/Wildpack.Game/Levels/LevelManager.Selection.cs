@@ -34,6 +34,9 @@ public sealed partial class LevelManager
     public Text? TextRaceType;
     public Text? TextRaceDetail;
 
+    /// <summary>After the selection screen showed a level's text: the level's index, for what the page shows beside it.</summary>
+    public event Action<int>? LevelShown;
+
     /// <summary>Start button of the single list and of the first mode.</summary>
     public Button? ButtonRace;
 
@@ -206,6 +209,7 @@ public sealed partial class LevelManager
         {
             TextRaceDetail.Value = _Levels[index].Detail;
         }
+        LevelShown?.Invoke(index);
         // The selection replaces the stored level, so no start button may keep an action for an older one:
         // both are disarmed, and only this mode's button is armed again, and only for an open level.
         DisarmStartButtons();

@@ -34,6 +34,28 @@ public class LevelPageTests
     }
 
     [Fact]
+    public void The_level_card_shows_each_preys_picture_and_number_the_rewards_and_the_conditions_of_the_level_picked()
+    {
+        using var game = new MenuHost().Open(() => Prefs.SetInt("Level12", 1));
+        game.Click(MainPage.LevelsButton);
+        var levels = LevelCatalog.Create();
+
+        Assert.Equal("2 Gazelle", game.TextOf("PreyCount0"));
+        Assert.False(game.IsShown("PreyPortrait1"));
+        Assert.Equal("Reward: 100 coins · 1 diamond · 20 XP", game.TextOf("LevelRewards"));
+        Assert.Equal("Day · Clear sky", game.TextOf("LevelConditions"));
+
+        game.ClickCell(13);
+
+        Assert.Equal(["2 Buffalo", "2 Gazelle"], new[] { game.TextOf("PreyCount0"), game.TextOf("PreyCount1") });
+        Assert.Same(Wildpack.Game.Content.Portraits.Portraits.ForPrey((int)LevelManager.OpponentAnimal.Buffalo),
+            game.Widget<Image>("PreyPortrait0").Sprite);
+        Assert.False(game.IsShown("PreyPortrait2"));
+        Assert.Equal("Reward: " + levels[12].Prize + " coins · " + levels[12].Diamonds + " diamonds · " + levels[12].XP + " XP", game.TextOf("LevelRewards"));
+        Assert.Equal("Night · Light rain · 3:00 on the clock", game.TextOf("LevelConditions"));
+    }
+
+    [Fact]
     public void Start_stores_the_levels_time_and_weather_shows_the_loading_screen_and_loads_the_level_five_seconds_later()
     {
         using var game = new MenuHost().Open(() => Prefs.SetInt("Level10", 1));

@@ -23,13 +23,17 @@ public static partial class LevelScene
     private static void MissionPanel(GameManager gm, Transform screens)
     {
         var shade = LevelUi.Shade(screens, "MissionObjectivePanel");
-        var card = LevelUi.Card(shade.Transform, "MissionCard", 660f, 380f);
+        var card = LevelUi.Card(shade.Transform, "MissionCard", 660f, 520f);
         var icon = LevelUi.Icon(card.Transform, "MissionIcon", ThemeIcons.Paw, 44f);
         icon.Rect.Anchor(AnchorPreset.TopLeft, 44f, 44f, 32f, 28f);
         var title = LevelUi.Label(card.Transform, "MissionTitle", "YOUR MISSION", LevelUi.Heading, bold: true, colour: UiPalette.Gold);
         title.Rect.Anchor(AnchorPreset.TopLeft, 500f, 48f, 90f, 26f);
         gm.MissionObjectiveText = LevelUi.Label(card.Transform, "MissionObjectiveText", "", 26f, TextAlignment.MiddleCenter);
-        gm.MissionObjectiveText.Rect.Stretch(40f, 96f, 40f, 110f);
+        gm.MissionObjectiveText.Rect.Anchor(AnchorPreset.StretchTop, 0f, 96f, 40f, 92f);
+        gm.MissionObjectiveText.BestFit = true;
+        gm.MissionObjectiveText.BestFitMinSize = 18f;
+        // The prey to hunt in pictures, with the rewards and the conditions under them.
+        Menu.LevelPageBuilder.Brief(card.Transform, "MissionBrief", null, 196f, 580f, 40f);
         var go = LevelUi.Button(card.Transform, "Continue", "CONTINUE", gm, nameof(GameManager.OnContinue), 280f, 68f, accent: true, icon: ThemeIcons.Play);
         go.Rect.Anchor(AnchorPreset.Bottom, 280f, 68f, 0f, 30f);
         gm.MissionObjectivePanel = shade.SceneObject;
@@ -103,24 +107,35 @@ public static partial class LevelScene
     private static void FailedScreen(GameManager gm, Transform screens)
     {
         var shade = LevelUi.Shade(screens, "CanvasGameFailed", ColorRgba.FromHex("#1a0605").WithAlpha(0.6f));
-        var card = LevelUi.Card(shade.Transform, "FailedCard", 620f, 480f);
+        var card = LevelUi.Card(shade.Transform, "FailedCard", 620f, 600f);
         var mark = LevelUi.Icon(card.Transform, "FailedIcon", ThemeIcons.Close, 60f);
         mark.Rect.Anchor(AnchorPreset.Top, 60f, 60f, 0f, 22f);
         var title = LevelUi.Label(card.Transform, "FailedTitle", "LEVEL FAILED", LevelUi.Heading, TextAlignment.MiddleCenter, bold: true,
             colour: ColorRgba.FromHex("#ff8a7a"));
         title.Rect.Anchor(AnchorPreset.StretchTop, 0f, 50f, 0f, 90f);
-        var hint = LevelUi.Label(card.Transform, "FailedHint", "Try the hunt again, or skip ahead to the next level.", LevelUi.Body, TextAlignment.MiddleCenter);
-        hint.Rect.Anchor(AnchorPreset.StretchTop, 0f, 56f, 40f, 146f);
+        // How close the hunt came, then (under the revive) a tip for the way it was lost.
+        gm.FailedProgress = LevelUi.Label(card.Transform, "FailedProgress", "", 24f, TextAlignment.MiddleCenter, bold: true, colour: UiPalette.Gold);
+        gm.FailedProgress.Rect.Anchor(AnchorPreset.StretchTop, 0f, 40f, 30f, 146f);
+        gm.FailedProgress.BestFit = true;
+        gm.FailedProgress.BestFitMinSize = 16f;
 
         ReviveOffer(gm, card.Transform);
 
-        // Home and restart side by side; the skip spans beneath them.
+        gm.FailedTip = LevelUi.Label(card.Transform, "FailedTip", "", LevelUi.Body, TextAlignment.MiddleCenter, colour: UiPalette.Text);
+        gm.FailedTip.Rect.Anchor(AnchorPreset.StretchTop, 0f, 64f, 40f, 304f);
+
+        // Restart is the way on; home beside it; the skip stays small and quiet beneath them.
         var home = LevelUi.Button(card.Transform, "FailedHome", "HOME", gm, nameof(GameManager.OnHome), 200f, 64f);
-        home.Rect.Anchor(AnchorPreset.Bottom, 200f, 64f, -110f, 110f);
+        home.Rect.Anchor(AnchorPreset.Bottom, 200f, 64f, -110f, 100f);
         var restart = LevelUi.Button(card.Transform, "Restart", "RESTART", gm, nameof(GameManager.OnRestart), 200f, 64f, accent: true);
-        restart.Rect.Anchor(AnchorPreset.Bottom, 200f, 64f, 110f, 110f);
-        var skip = LevelUi.Button(card.Transform, "RewardLevel", "SKIP LEVEL", gm, nameof(GameManager.RewardLevel), 420f, 60f, icon: ThemeIcons.ArrowRight);
-        skip.Rect.Anchor(AnchorPreset.Bottom, 420f, 60f, 0f, 30f);
+        restart.Rect.Anchor(AnchorPreset.Bottom, 200f, 64f, 110f, 100f);
+        var skip = LevelUi.Button(card.Transform, "RewardLevel", "Skip level", gm, nameof(GameManager.RewardLevel), 180f, 46f);
+        skip.Rect.Anchor(AnchorPreset.Bottom, 180f, 46f, 0f, 30f);
+        skip.TargetGraphic!.Color = ColorRgba.FromHex("#3a403c");
+        var skipLabel = skip.GetComponentInChildren<Text>(true)!;
+        skipLabel.FontSize = LevelUi.Small;
+        skipLabel.Color = UiPalette.TextMuted;
+        skipLabel.Shadow = false;
         gm.CanvasGameFailed = shade.SceneObject;
         shade.SceneObject.SetActive(false);
     }

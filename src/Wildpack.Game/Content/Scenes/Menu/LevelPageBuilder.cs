@@ -122,6 +122,43 @@ public static class LevelPageBuilder
         }
     }
 
+    /// <summary>The prey portraits with their numbers, the rewards and the conditions, from <paramref name="top"/> down.</summary>
+    public static LevelBrief Brief(Transform parent, string name, LevelManager? catalogue, float top, float width, float left = 24)
+    {
+        var root = MenuUi.Node(parent, name);
+        root.Anchor(AnchorPreset.TopLeft, width, 160, left, top);
+        var brief = root.SceneObject.AddComponent<LevelBrief>();
+        brief.Catalogue = catalogue;
+        const int slots = 3;
+        var slotWidth = width / slots;
+        brief.PreyPictures = new Image?[slots];
+        brief.PreyCounts = new Text?[slots];
+        for (var i = 0; i < slots; i++)
+        {
+            var picture = MenuUi.Picture(root.Transform, "PreyPortrait" + i, null, ColorRgba.White);
+            picture.Rect.Anchor(AnchorPreset.TopLeft, 64, 64, i * slotWidth + (slotWidth - 64) / 2, 0);
+            picture.CornerRadius = 32f;
+            var count = MenuUi.Label(root.Transform, "PreyCount" + i, "", 18, TextAlignment.MiddleCenter, bold: true);
+            count.Rect.Anchor(AnchorPreset.TopLeft, slotWidth, 26, i * slotWidth, 68);
+            count.Wrap = false;
+            count.BestFit = true;
+            count.BestFitMinSize = 14f;
+            brief.PreyPictures[i] = picture;
+            brief.PreyCounts[i] = count;
+        }
+        var rewards = MenuUi.Label(root.Transform, "LevelRewards", "", 18, TextAlignment.MiddleLeft, colour: MenuUi.Gold);
+        rewards.Rect.Anchor(AnchorPreset.StretchTop, 0, 26, 0, 100);
+        rewards.BestFit = true;
+        rewards.BestFitMinSize = 14f;
+        brief.Rewards = rewards;
+        var conditions = MenuUi.Label(root.Transform, "LevelConditions", "", 18, TextAlignment.MiddleLeft, colour: UiTheme.TextMuted);
+        conditions.Rect.Anchor(AnchorPreset.StretchTop, 0, 26, 0, 128);
+        conditions.BestFit = true;
+        conditions.BestFitMinSize = 14f;
+        brief.Conditions = conditions;
+        return brief;
+    }
+
     private static SceneObject[] BuildCard(Transform panel, MainMenuManager menu, LevelManager catalogue)
     {
         var card = MenuUi.Panel(panel, "LevelCard", MenuUi.Card);
@@ -132,9 +169,18 @@ public static class LevelPageBuilder
         title.BestFit = true;
         catalogue.TextRaceType = title;
         var detail = MenuUi.Label(card.Transform, "TextRaceDetail", "", 22, TextAlignment.TopLeft);
-        detail.Rect.Stretch(24, 84, 24, 170);
+        detail.Rect.Anchor(AnchorPreset.StretchTop, 0, 112, 24, 80);
         detail.LineSpacing = 1.1f;
+        detail.BestFit = true;
+        detail.BestFitMinSize = 18f;
         catalogue.TextRaceDetail = detail;
+        Brief(card.Transform, "LevelBrief", catalogue, 196, 392);
+        // Every prey's picture asked for now, while the menu's studio is there to draw it: a level picked
+        // later must not show an empty one.
+        foreach (var kind in Enum.GetValues<LevelManager.OpponentAnimal>())
+        {
+            _ = Portraits.Portraits.ForPrey((int)kind);
+        }
         var hint = MenuUi.Label(card.Transform, "LockHint", "Locked levels open as you win hunts.", 18, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted);
         hint.Rect.Anchor(AnchorPreset.StretchBottom, 0, 28, 24, 112);
 
