@@ -290,9 +290,16 @@ public static class MeshDecimator
             double a = n.X, b = n.Y, c = n.Z, e = d;
             return new Quadric
             {
-                _a11 = a * a * weight, _a12 = a * b * weight, _a13 = a * c * weight, _a14 = a * e * weight,
-                _a22 = b * b * weight, _a23 = b * c * weight, _a24 = b * e * weight,
-                _a33 = c * c * weight, _a34 = c * e * weight, _a44 = e * e * weight,
+                _a11 = a * a * weight,
+                _a12 = a * b * weight,
+                _a13 = a * c * weight,
+                _a14 = a * e * weight,
+                _a22 = b * b * weight,
+                _a23 = b * c * weight,
+                _a24 = b * e * weight,
+                _a33 = c * c * weight,
+                _a34 = c * e * weight,
+                _a44 = e * e * weight,
             };
         }
 
