@@ -158,12 +158,13 @@ internal sealed partial class QuadrupedBuilder
             rings[i] = new Ring(OnHead(p.At, 0f, p.Rise), _headFrame, p.Height * s.HeadHeight, p.Width * s.HeadWidth);
         }
         _mesh.Tube(rings, 10, CoatRegion.Head);
+        Muzzle(profile);
         var tip = profile[^1];
         _mouth = OnHead(0.9f, 0f, tip.Rise - tip.Height * 1.2f);
         _headTop = OnHead(0.25f, 0f, 1.05f);
 
         // Eyes: high on the sides for grazers and hippos, forward for hunters.
-        var hunter = s.Head is HeadShape.Canine or HeadShape.Feline or HeadShape.Bear or HeadShape.Hyena;
+        var hunter = Hunter;
         var eyeAt = s.Head switch
         {
             HeadShape.Hippo => 0.3f,
@@ -172,7 +173,7 @@ internal sealed partial class QuadrupedBuilder
             _ => 0.42f,
         };
         var eyeUp = s.Head == HeadShape.Hippo ? 0.78f : 0.35f;
-        var eyeSide = s.Head == HeadShape.Hippo ? 0.55f : hunter ? 0.62f : 0.8f;
+        var eyeSide = s.Head == HeadShape.Hippo ? 0.55f : hunter ? 0.5f : 0.8f;
         var eyeR = MathF.Min(s.HeadWidth, s.HeadHeight) * (s.Head is HeadShape.Elephant or HeadShape.Hippo or HeadShape.Rhino ? 0.14f : hunter ? 0.25f : 0.24f);
         var eyeSection = Section(profile, eyeAt);
         // From afar an eye is under a pixel; the far head goes without.
@@ -180,13 +181,11 @@ internal sealed partial class QuadrupedBuilder
         {
             var c = OnHead(eyeAt, side * eyeSection.Width * eyeSide, eyeSection.Rise + eyeSection.Height * eyeUp);
             // Almond eyes sunk a little into the skin, with a glint up front so the face reads as alive.
-            var outward = Vector3.Normalize(_headFrame.Right * side * (hunter ? 0.75f : 1f) + _headFrame.Forward * (hunter ? 0.55f : 0.25f));
+            var outward = Vector3.Normalize(_headFrame.Right * side * (hunter ? 0.62f : 1f) + _headFrame.Forward * (hunter ? 0.78f : 0.25f) + _headFrame.Up * (hunter ? 0.12f : 0f));
             var inside = OnHead(eyeAt, 0f, eyeSection.Rise + eyeSection.Height * eyeUp * 0.5f);
             c = OnSkin(inside, c - inside) - outward * (eyeR * 0.3f);
             var eyeFrame = BodyMesh.Frame.Along(outward, _headFrame.Up);
-            _mesh.Ellipsoid(c, eyeFrame, new Vector3(eyeR * 1.25f, eyeR * 0.85f, eyeR * 0.7f), CoatRegion.Eye, 7, 3);
-            _mesh.Ellipsoid(c + outward * (eyeR * 0.55f) + _headFrame.Up * (eyeR * 0.32f) + _headFrame.Forward * (eyeR * 0.3f), eyeFrame,
-                new Vector3(eyeR * 0.3f, eyeR * 0.3f, eyeR * 0.22f), CoatRegion.Glint, 4, 2);
+            Eye(c, outward, eyeR, eyeFrame);
         }
 
         if (s.Head != HeadShape.Elephant)
@@ -214,6 +213,10 @@ internal sealed partial class QuadrupedBuilder
             }
             _mesh.Solid = true;
             _mesh.Bone = head;
+            if (hunter && !_mesh.Light)
+            {
+                Fangs(profile, head, jaw);
+            }
         }
         Ears(head, profile);
     }
