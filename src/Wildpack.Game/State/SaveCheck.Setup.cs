@@ -188,13 +188,13 @@ public static partial class SaveCheck
         return reported;
     }
 
+    /// <summary>True when a key the roster writes with the id is stored: what the coat shop or a level-up writes is no record.</summary>
     private static bool HasAnyRecordKey(PreferenceStore store, int i)
     {
         string[] prefixes =
         [
             GlobalValues._CharacterName, GlobalValues._CharacterLockStatus, GlobalValues._CharacterSelectedStatus,
             GlobalValues._Health, GlobalValues._Damage, GlobalValues._Defence, GlobalValues._MovementSpeed,
-            GlobalValues._PlayerLevel, GlobalValues._CurrentCharacterXp, GlobalValues._CharacterTextureIndex,
         ];
         foreach (var prefix in prefixes)
         {
