@@ -82,6 +82,31 @@ public class CharacterManager : Component
         WriteCharacter(index);
     }
 
+    /// <summary>
+    /// Stores which animal is played, the first selected one, when it is open, so the next start shows
+    /// and plays it again; one commit, writing only the flags that change.
+    /// </summary>
+    public void StoreSelection()
+    {
+        var chosen = Array.FindIndex(Characters, c => c != null && c.IsSelected);
+        if (chosen < 0 || Characters[chosen].IsLock)
+        {
+            return;
+        }
+        Prefs.Batch(() =>
+        {
+            for (var i = 0; i < Characters.Length; i++)
+            {
+                var key = GlobalValues.Key(GlobalValues._CharacterSelectedStatus, i);
+                var status = i == chosen ? 0 : 1;
+                if (!Prefs.HasKey(key) || Prefs.GetInt(key) != status)
+                {
+                    Prefs.SetInt(key, status);
+                }
+            }
+        });
+    }
+
     /// <summary>Reads every animal's stored values into the roster (every start after the first).</summary>
     public void LoadCharacterData()
     {
