@@ -42,6 +42,9 @@ public class FailureReportTests
         game.Host.Step(3);
 
         Assert.True(gm.CanvasGameFailed!.ActiveInHierarchy);
+        // Nothing of the HUD shows through or beside the end screen.
+        Assert.False(game.IsShown("PlayerPanel"));
+        Assert.False(game.IsShown("Minimap"));
         Assert.Equal("0 of 2 gazelles", gm.FailedProgress!.Value);
         Assert.Equal(GameManager.HuntTip, gm.FailedTip!.Value);
         var skip = game.Host.ScreenRectOf("RewardLevel");

@@ -1,6 +1,7 @@
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Content.World;
+using Wildpack.Game.Frontend;
 using Wildpack.Game.Gameplay;
 using Wildpack.Game.State;
 
@@ -48,7 +49,14 @@ public static partial class LevelScene
         BuildSounds(gm);
         BuildScreens(gm);
         BuildOfferScreen(gm);
-        BuildHud(gm, world, shape);
+        var hud = BuildHud(gm, world, shape).Transform.Find("Hud")?.SceneObject;
+        foreach (var end in new[] { gm.CanvasGameCompleted, gm.CanvasGameFailed })
+        {
+            if (end != null)
+            {
+                end.AddComponent<HidesWhileShown>().Hidden = hud;
+            }
+        }
         // Between the stick and the run button, above the attack row and below every card.
         SaveNoticeUi.Build(AnchorPreset.Bottom, SaveNoticeUi.Width, 0f, 106f);
         // Draws any animal portrait still waiting (the player panel's, the quest lines').
