@@ -77,11 +77,15 @@ public sealed partial class AdSurface
             headline.Wrap = false;
             headline.BestFit = true;
             headline.BestFitMinSize = 16f;
+            // In a small window the text keeps its readable floor; what no longer fits ends in "..."
+            // before the button instead of running on under it.
+            headline.Ellipsis = true;
             var body = Label(t, "Body", creative.ShortText, 16f, TextAlignment.MiddleLeft, Muted);
             body.Rect.Anchor(AnchorPreset.TopLeft, 220f, 24f, 80f, 34f);
             body.Wrap = false;
             body.BestFit = true;
             body.BestFitMinSize = 14f;
+            body.Ellipsis = true;
             var action = Box(t, "Action", creative.Accent, 16f);
             action.Rect.Anchor(AnchorPreset.Right, 92f, 36f, 14f, 4f);
             var actionText = Label(action.Transform, "ActionText", creative.CallToAction, 16f, TextAlignment.MiddleCenter, Ink, bold: true);

@@ -259,6 +259,7 @@ public sealed class MinimapController : UiWidget
         var agents = space.Agents;
         var plain = PreyMarkSize * context.Scale;
         var labelled = LabelledMarkSize * context.Scale;
+        _clusters.Clear();
         for (var i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
@@ -277,6 +278,13 @@ public sealed class MinimapController : UiWidget
             {
                 continue;
             }
+            Gather(a, at, size, label);
+        }
+        for (var c = 0; c < _clusters.Count; c++)
+        {
+            var cluster = _clusters[c];
+            var a = cluster.First;
+            var at = cluster.Sum / cluster.Count;
             var shape = a.IsDead ? MinimapShape.Circle : ShapeOf(a.Temperament);
             var color = a.IsDead ? DeadColor : a.Temperament switch
             {
@@ -284,9 +292,38 @@ public sealed class MinimapController : UiWidget
                 Temperament.Defensive => DefensiveColor,
                 _ => PreyColor,
             };
-            Mark(context, MinimapMarkKind.Prey, a.SceneObject, at, shape, MinimapSprites.Shape(shape), color, size, label);
+            Mark(context, MinimapMarkKind.Prey, a.SceneObject, at, shape, MinimapSprites.Shape(shape), color, cluster.Size, cluster.Label, cluster.Count);
         }
     }
+
+    /// <summary>
+    /// Living animals of one kind whose marks would overlap share one mark with their number, so a herd
+    /// reads as one labelled mark instead of a pile of labels.
+    /// </summary>
+    private void Gather(NpcAi a, Vector2 at, float size, string? label)
+    {
+        if (!a.IsDead)
+        {
+            for (var c = 0; c < _clusters.Count; c++)
+            {
+                var cluster = _clusters[c];
+                if (!cluster.First.IsDead && cluster.First.HerdKind == a.HerdKind &&
+                    Vector2.DistanceSquared(cluster.Sum / cluster.Count, at) < size * size * 0.64f)
+                {
+                    _clusters[c] = cluster with { Sum = cluster.Sum + at, Count = cluster.Count + 1 };
+                    return;
+                }
+            }
+        }
+        _clusters.Add(new PreyCluster(a, at, 1, size, label));
+    }
+
+    private readonly record struct PreyCluster(NpcAi First, Vector2 Sum, int Count, float Size, string? Label);
+
+    private readonly List<PreyCluster> _clusters = new();
+
+    /// <summary>The count written on a shared mark; 9 and more read "9+".</summary>
+    private static readonly string[] CountTexts = ["", "", "2", "3", "4", "5", "6", "7", "8", "9+"];
 
     private void DrawIcons(UiDrawContext context)
     {
@@ -330,11 +367,23 @@ public sealed class MinimapController : UiWidget
     }
 
     private void Mark(UiDrawContext context, MinimapMarkKind kind, SceneObject source, Vector2 at, MinimapShape shape, Sprite sprite, ColorRgba color, float size,
-        string? label = null)
+        string? label = null, int count = 1)
     {
-        _marks.Add(new MinimapMark(kind, source, at, shape, label));
+        _marks.Add(new MinimapMark(kind, source, at, shape, label, count));
         var box = new RectF(at.X - size / 2f, at.Y - size / 2f, size, size);
         context.List.Image(box, sprite.Texture, sprite.Uv, context.Fade(color));
+        if (count > 1)
+        {
+            // The number on a dark disc at the mark's upper right, clear of the label inside it.
+            var countPx = Text.PixelSize(LabelSize, context.Scale);
+            var text = CountTexts[Math.Min(count, CountTexts.Length - 1)];
+            var size2 = context.Measurer.Measure(text, countPx, true);
+            var disc = MathF.Max(size2.X + 6f * context.Scale, size2.Y);
+            var badge = new RectF(box.Right - disc * 0.6f, box.Y - disc * 0.4f, disc, disc);
+            context.List.FillRect(badge, context.Fade(LabelColor), disc / 2f);
+            context.List.Text(new RectF(badge.X + (disc - size2.X) / 2f, badge.Y + (disc - size2.Y) / 2f, size2.X, size2.Y), text, countPx,
+                context.Fade(ColorRgba.White), true);
+        }
         if (label == null)
         {
             return;

@@ -60,6 +60,36 @@ public class MinimapTests
     }
 
     [Fact]
+    public void A_herd_whose_marks_would_overlap_shares_one_mark_with_its_number()
+    {
+        var herd = new List<NpcAi>();
+        var (host, map, _) = Scene(follow: false, () =>
+        {
+            // Three gazelles a few metres apart, one well away, and a zebra among the three.
+            foreach (var at in new[] { new Vector3(-20f, 0f, 0f), new Vector3(-21f, 0f, 2f), new Vector3(-19f, 0f, -1f), new Vector3(20f, 0f, -20f) })
+            {
+                herd.Add(StandIns.Prey("Gazelle", at, Temperament.Skittish));
+            }
+            herd.Add(StandIns.Prey("Zebra", new Vector3(-20f, 0f, 1f), Temperament.Skittish));
+            foreach (var prey in herd)
+            {
+                prey.WalkSpeed = 0f;
+            }
+        });
+        using var _ = host;
+        map.ShowKindLabels = true;
+        map.KindLabels["Gazelle"] = "Ga";
+        map.KindLabels["Zebra"] = "Z";
+        host.Step();
+
+        var marks = map.Marks.Where(m => m.Kind == MinimapMarkKind.Prey).OrderBy(m => m.Label).ThenByDescending(m => m.Count).ToList();
+        Assert.Equal([("Ga", 3), ("Ga", 1), ("Z", 1)], marks.Select(m => (m.Label, m.Count)));
+        // The shared mark sits in the middle of its members.
+        Assert.Equal(MapMiddle + new Vector2(-40f, -2f / 3f), marks[0].Position);
+        Assert.Same(herd[0].SceneObject, marks[0].Source);
+    }
+
+    [Fact]
     public void A_following_map_keeps_the_player_in_the_middle_and_moves_the_rest()
     {
         NpcAi? prey = null;

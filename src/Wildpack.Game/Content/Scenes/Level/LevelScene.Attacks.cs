@@ -56,7 +56,8 @@ public static partial class LevelScene
         label.KeepWords = true;
         label.BestFit = true;
         label.BestFitMinSize = 14f;
-        label.Rect.Stretch(2f, 58f, 2f, 2f);
+        // The label may use half the gap to each side, so a two-word name stays on one line in a small window.
+        label.Rect.Stretch(-5f, 58f, -5f, 2f);
         label.RaycastTarget = false;
         var face = button.TargetGraphic!;
         face.FillMethod = ImageFillMethod.Vertical;
