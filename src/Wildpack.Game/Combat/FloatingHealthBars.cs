@@ -15,6 +15,8 @@ namespace Wildpack.Game.Combat;
 /// (each slot's optional child "Marker") that says where it is.
 /// With <see cref="ShowKindBadges"/> each bar also carries its animal's kind beside it (each slot's optional
 /// child "Kind": the shape of its temperament with the kind's label), as the minimap marks it.
+/// Bars that would lie over each other on the screen (a herd seen from afar, a small window) show as the
+/// nearest one with the number it stands for (each slot's optional child "Count").
 /// </summary>
 public sealed class FloatingHealthBars : Component, ILateFrameTick
 {
@@ -47,7 +49,18 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
     private AiHealthSystem?[] _badgeFor = [];
     private SceneObject?[] _markers = [];
     private Vector2[] _sizes = [];
+    private Text?[] _counts = [];
+    private readonly Vector2[] _at = new Vector2[16];
+    private readonly Vector2[] _extent = new Vector2[16];
+    private readonly int[] _joined = new int[16];
+    private readonly int[] _members = new int[16];
     private Canvas? _canvas;
+
+    /// <summary>The number on a bar that stands for several; "9+" from nine on.</summary>
+    private static readonly string[] CountTexts = ["", "", "×2", "×3", "×4", "×5", "×6", "×7", "×8", "×9+"];
+
+    /// <summary>The bars the last frame showed as one with another, nearer one.</summary>
+    public int JoinedCount { get; private set; }
 
     protected override void Start()
     {
@@ -60,6 +73,11 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
             _fills[i] = Slots[i].Transform.Find("Fill")?.SceneObject.GetComponent<Image>();
             _markers[i] = Slots[i].Transform.Find("Marker")?.SceneObject;
             _sizes[i] = Slots[i].SizeDelta;
+        }
+        _counts = new Text?[Slots.Length];
+        for (var i = 0; i < Slots.Length; i++)
+        {
+            _counts[i] = Slots[i].Transform.Find("Count")?.SceneObject.GetComponent<Text>();
         }
         _badges = new Image?[Slots.Length];
         _badgeLabels = new Text?[Slots.Length];
@@ -80,11 +98,18 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
         if (cam != null && canvas != null)
         {
             found = FindNearest(cam, slots);
+            Place(cam, canvas, found);
         }
+        JoinedCount = 0;
         for (var i = 0; i < slots; i++)
         {
             var slot = Slots[i];
             var bar = i < found ? _nearest[i] : null;
+            if (bar != null && _joined[i] >= 0)
+            {
+                JoinedCount++;
+                bar = null;
+            }
             var shown = bar != null;
             if (slot.SceneObject.ActiveSelf != shown)
             {
@@ -92,15 +117,14 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
             }
             if (bar == null)
             {
+                _nearest[i] = null;
                 continue;
             }
-            var screen = cam!.WorldToScreenPoint(bar.Transform.Position);
-            slot.AnchoredPosition = new Vector2(screen.X, screen.Y) / canvas!.Scale;
+            slot.AnchoredPosition = _at[i];
             Badge(i, bar);
+            ShowCount(i);
             var distance = MathF.Sqrt(_distances[i]);
-            var scale = Math.Clamp(FullSizeDistance / MathF.Max(distance, 1e-3f), MathF.Min(1f, MinScale), 1f);
-            // Narrower with distance, but never so thin that the fill inside disappears.
-            var size = new Vector2(_sizes[i].X * scale, MathF.Max(_sizes[i].Y * scale, MathF.Min(_sizes[i].Y, MinHeight)));
+            var size = _extent[i];
             if (slot.SizeDelta != size)
             {
                 slot.SizeDelta = size;
@@ -115,6 +139,60 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
                 fill.FillAmount = health.Max > 0f ? health.Value / health.Max : 0f;
             }
             _nearest[i] = null;
+        }
+    }
+
+    /// <summary>
+    /// Where each found bar goes and how big, nearest first; a bar that would lie over a nearer shown one
+    /// joins it instead (<see cref="_joined"/> its index, else -1), and the nearer one counts it.
+    /// </summary>
+    private void Place(Camera cam, Canvas canvas, int found)
+    {
+        for (var i = 0; i < found; i++)
+        {
+            var screen = cam.WorldToScreenPoint(_nearest[i]!.Transform.Position);
+            _at[i] = new Vector2(screen.X, screen.Y) / canvas.Scale;
+            var distance = MathF.Sqrt(_distances[i]);
+            var scale = Math.Clamp(FullSizeDistance / MathF.Max(distance, 1e-3f), MathF.Min(1f, MinScale), 1f);
+            // Narrower with distance, but never so thin that the fill inside disappears.
+            _extent[i] = new Vector2(_sizes[i].X * scale, MathF.Max(_sizes[i].Y * scale, MathF.Min(_sizes[i].Y, MinHeight)));
+            _joined[i] = -1;
+            _members[i] = 1;
+            for (var k = 0; k < i; k++)
+            {
+                if (_joined[k] < 0 && Overlap(k, i))
+                {
+                    _joined[i] = k;
+                    _members[k]++;
+                    break;
+                }
+            }
+        }
+    }
+
+    // The bars hang from their top middle; the badge and the marker add a little room around them.
+    private bool Overlap(int a, int b)
+    {
+        var dx = MathF.Abs(_at[a].X - _at[b].X);
+        var dy = MathF.Abs(_at[a].Y - _at[b].Y);
+        return dx < (_extent[a].X + _extent[b].X) / 2f + 8f && dy < MathF.Max(_extent[a].Y, _extent[b].Y) + 12f;
+    }
+
+    private void ShowCount(int slot)
+    {
+        if (_counts[slot] is not { } count)
+        {
+            return;
+        }
+        var members = _members[slot];
+        var shown = members > 1;
+        if (count.SceneObject.ActiveSelf != shown)
+        {
+            count.SceneObject.SetActive(shown);
+        }
+        if (shown)
+        {
+            count.Value = CountTexts[Math.Min(members, CountTexts.Length - 1)];
         }
     }
 

@@ -113,11 +113,11 @@ public class OpponentHelperTests
                 UiFactory.Image(slot.Transform, "Fill");
                 return slot.Rect;
             }).ToArray();
-            // In front at 5, 10 and 15 m, one behind, one dead in front.
-            foreach (var (z, health) in new[] { (10f, 50), (-6f, 50), (5f, 0), (15f, 50), (5.5f, 80) })
+            // In front at 5, 10 and 15 m, one behind, one dead in front; side by side, so no bar lies over another.
+            foreach (var (x, z, health) in new[] { (-2.5f, 10f, 50), (0f, -6f, 50), (0f, 5f, 0), (2.5f, 15f, 50), (1.5f, 5.5f, 80) })
             {
                 var prey = new SceneObject("Prey " + health);
-                prey.Transform.Position = new Vector3(0f, 0f, z);
+                prey.Transform.Position = new Vector3(x, 0f, z);
                 prey.AddComponent<NpcAi>().Health = 100;
                 var bar = new SceneObject("Bar");
                 bar.Transform.SetParent(prey.Transform, false);
@@ -137,6 +137,47 @@ public class OpponentHelperTests
         Assert.All(overlay.Slots, s => Assert.True(s.SceneObject.ActiveSelf));
         var fills = overlay.Slots.Select(s => s.Transform.Find("Fill")!.SceneObject.GetComponent<Image>()!.FillAmount).ToArray();
         Assert.Equal([0.8f, 0.5f], fills);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void Bars_that_would_lie_over_each_other_show_as_the_nearest_with_their_number()
+    {
+        var host = new HeadlessHost();
+        host.Runtime.Scenes.Add("bars", _ =>
+        {
+            var eye = new SceneObject("Eye") { Tag = Wildpack.Engine.Rendering.Camera.MainCameraTag };
+            eye.AddComponent<Wildpack.Engine.Rendering.Camera>();
+            var canvas = UiFactory.Canvas("Hud");
+            var overlay = UiFactory.Container(canvas.Transform, "Bars").SceneObject.AddComponent<FloatingHealthBars>();
+            overlay.Slots = Enumerable.Range(0, 4).Select(i =>
+            {
+                var slot = UiFactory.Image(overlay.Transform, "Slot" + i);
+                slot.Rect.SizeDelta = new Vector2(86f, 14f);
+                UiFactory.Image(slot.Transform, "Fill");
+                UiFactory.Text(slot.Transform, "Count", "", 16f).SceneObject.SetActive(false);
+                return slot.Rect;
+            }).ToArray();
+            // A herd far ahead, three bunched where their bars meet, and one off to the side.
+            foreach (var (x, z) in new[] { (0f, 40f), (0.3f, 41f), (-0.3f, 42f), (14f, 40f) })
+            {
+                var prey = new SceneObject("Prey");
+                prey.Transform.Position = new Vector3(x, 0f, z);
+                prey.AddComponent<NpcAi>().Health = 100;
+                var bar = new SceneObject("Bar");
+                bar.Transform.SetParent(prey.Transform, false);
+                bar.AddComponent<AiHealthSystem>().HealthBAr = bar.AddComponent<Slider>();
+            }
+        });
+        host.Runtime.Scenes.LoadSceneNow(0);
+        host.Step(3);
+
+        var overlay = host.Runtime.FindFirst<FloatingHealthBars>()!;
+        var shown = overlay.Slots.Where(s => s.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(2, shown.Count);
+        Assert.Equal(2, overlay.JoinedCount);
+        var counts = shown.Select(s => s.Transform.Find("Count")!.SceneObject).ToList();
+        Assert.Equal(["×3"], counts.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Text>()!.Value));
         host.Dispose();
     }
 }

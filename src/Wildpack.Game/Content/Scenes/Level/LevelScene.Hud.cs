@@ -339,6 +339,13 @@ public static partial class LevelScene
             fill.FillMethod = ImageFillMethod.Horizontal;
             fill.RaycastTarget = false;
             KindBadge(slot.Transform);
+            var count = UiFactory.Text(slot.Transform, "Count", "", 16f, TextAlignment.MiddleLeft, UiPalette.Text);
+            count.Bold = true;
+            count.Wrap = false;
+            count.Shadow = true;
+            count.RaycastTarget = false;
+            count.Rect.Anchor(AnchorPreset.Right, 40f, 22f, -44f);
+            count.SceneObject.SetActive(false);
             var marker = UiFactory.Image(slot.Transform, "Marker", ThemeIcons.Pointer, ColorRgba.White);
             marker.Rect.Anchor(AnchorPreset.Top, 22f, 22f, 0f, -24f);
             marker.RaycastTarget = false;
