@@ -48,7 +48,7 @@ public sealed class Options
     /// <summary>Where to write every synthesized sound as a WAV file instead of starting the game.</summary>
     public string? ExportSounds { get; set; }
 
-    /// <summary>Debug lines (every kill, raylib's own notes) on the console too; the log file always has them.</summary>
+    /// <summary>Debug lines (every kill) on the console too, and raylib's info notes kept at all; the log file always has the debug lines.</summary>
     public bool Verbose { get; set; }
 
     /// <summary>How the simulated ad network answers: "fill" (the default), "nofill", "offline" or "fill=P".</summary>
@@ -63,8 +63,10 @@ public sealed class Options
 
         Usage: wildpack [options]
 
-          --data-dir DIR            where the save file and log live
-                                    (default $XDG_DATA_HOME/wildpack or ~/.local/share/wildpack)
+          --data-dir DIR            where the save file, the settings file and the log live,
+                                    all in this one folder (default: the save in
+                                    $XDG_DATA_HOME/wildpack, the settings in
+                                    $XDG_CONFIG_HOME/wildpack, the log in $XDG_STATE_HOME/wildpack)
           --headless                run without a window, sound or display, at a fixed step
           --quit-after SECONDS      quit after this many seconds (simulated seconds when headless)
           --window WIDTHxHEIGHT     window size (default 1280x720)
@@ -89,8 +91,8 @@ public sealed class Options
                                     fills with probability P, the same way every run)
           --export-sounds DIR       write every sound and music loop as a WAV file into DIR
                                     and quit, without starting the game
-          --verbose                 show debug lines on the console too (every kill, raylib's
-                                    own notes); the log file always has them
+          --verbose                 show debug lines on the console too (every kill), and keep
+                                    raylib's own info notes, which are left out otherwise
           --help                    show this help
         """;
 

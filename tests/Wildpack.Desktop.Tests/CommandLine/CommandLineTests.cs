@@ -47,6 +47,27 @@ public class CommandLineTests
         }
     }
 
+    [SkippableFact]
+    public void Help_and_the_readme_say_the_same_of_the_data_folder_and_list_the_same_look_book_pages()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "README.md")))
+        {
+            dir = dir.Parent;
+        }
+        Skip.If(dir == null, "no README.md above the test's folder");
+        var readme = File.ReadAllText(Path.Combine(dir!.FullName, "README.md"));
+        var help = string.Join(" ", Options.Usage.Split('\n').Select(l => l.Trim()));
+
+        const string what = "where the save file, the settings file and the log live";
+        Assert.Contains(what, help);
+        Assert.Contains("| `--data-dir DIR` | " + what, readme);
+        foreach (var page in Wildpack.Desktop.Gallery.GalleryPages.Names)
+        {
+            Assert.Contains("`" + page + "`", readme);
+        }
+    }
+
     [Fact]
     public void A_headless_run_quits_cleanly_after_simulated_seconds_and_writes_its_log()
     {
