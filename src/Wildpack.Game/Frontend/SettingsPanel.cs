@@ -98,6 +98,10 @@ public sealed partial class SettingsPanel : Component, IFrameTick
         }
     }
 
+    /// <summary>The open tab's colour and the others', in the look of the screen the panel opens over.</summary>
+    public ColorRgba TabColour = ColorRgba.White;
+    public ColorRgba TabIdleColour = ColorRgba.FromHex("#9aa89f");
+
     public void ShowTab(int tab)
     {
         if (tab < 0 || tab >= Pages.Length)
@@ -112,7 +116,7 @@ public sealed partial class SettingsPanel : Component, IFrameTick
             TabMarks[i]?.SetActive(i == tab);
             if (Tabs[i]?.TargetGraphic is { } image)
             {
-                image.Color = i == tab ? ColorRgba.White : ColorRgba.FromHex("#9aa89f");
+                image.Color = i == tab ? TabColour : TabIdleColour;
             }
         }
     }

@@ -37,6 +37,11 @@ public static partial class SettingsScreen
         var panel = root.SceneObject.AddComponent<SettingsPanel>();
         panel.Switches = setting;
         panel.InLevel = inLevel;
+        if (!inLevel)
+        {
+            panel.TabColour = UiTheme.ButtonColor;
+            panel.TabIdleColour = ColorRgba.FromHex("#18202a");
+        }
 
         var shade = UiFactory.Image(root.Transform, PanelName, null, ColorRgba.FromHex("#05080a").WithAlpha(0.7f));
         shade.Rect.Stretch();
