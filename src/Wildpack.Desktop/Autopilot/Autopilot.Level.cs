@@ -36,6 +36,10 @@ internal sealed partial class Autopilot
         if (IsShown(gm.MissionObjectivePanel))
         {
             ReleaseMovement();
+            if (Now >= _nextClickAt - 0.1)
+            {
+                Shot("mission");
+            }
             if (Click("OnContinue", "read the mission of level " + (GlobalValues.CurrentLevel + 1) + " and pressed Continue"))
             {
                 _playingLevel = GlobalValues.CurrentLevel;

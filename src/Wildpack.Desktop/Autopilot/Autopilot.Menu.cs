@@ -18,6 +18,10 @@ internal sealed partial class Autopilot
     {
         var page = FindLevelPage();
         var catalogue = page?.Catalogue;
+        if (page != null && Now >= _nextClickAt - 0.1)
+        {
+            Shot("levels");
+        }
         if (page == null || catalogue == null || Now < _nextClickAt || AnyStartArmed(page))
         {
             return;
