@@ -127,6 +127,8 @@ public class BannerRoomTests
         game.Click("PauseButton");
         game.Settle();
         Assert.True(Shown(game, "BannerRectangle"), "no medium rectangle beside the pause card");
+        var rectangle = game.Runtime.FindAll<UiRect>().Single(r => r.Name == "BannerRectangle" && r.SceneObject.ActiveInHierarchy).ScreenRect;
+        Assert.False(rectangle.Overlaps(game.Host.ScreenRectOf("PlayerPanel")), "the medium rectangle covers the player panel");
         // The HUD waits dimmed behind the pause's shade; the pause card is what must stay clear.
         AssertClear(game, "pause", game.Level.PauseCanvas);
         game.Click("PauseSettings");

@@ -20,8 +20,9 @@ public static partial class SplashScene
         var game = new SceneObject(GameAdsName).AddComponent<AdsManager_Admob>();
         game.adType = AdUnits.TestAds ? AdType.TestAds : AdType.LiveAds;
         game.bannerPosition = AdPosition.Top;
-        // The medium rectangle stands beside the pause card, clear of its buttons.
-        game.BigBannerPosition = AdPosition.TopLeft;
+        // The medium rectangle stands beside the pause card, clear of its buttons, and low, clear of the
+        // player panel in the top left corner.
+        game.BigBannerPosition = AdPosition.BottomLeft;
         game.admobBannerId = AdUnits.Banner;
         game.admobBannerMediumId = AdUnits.MediumRectangle;
         game.admobInterstitalId = AdUnits.Interstitial;
