@@ -39,21 +39,21 @@ public static partial class LevelScene
         gm.StarReport = report;
     }
 
-    /// <summary>The achievement card, over everything in the level (the end screens too), below the compass.</summary>
+    /// <summary>The achievement card, over everything in the level (the end screens too), under the minimap and clear of the end cards.</summary>
     private static void AchievementToastOn(Transform screens)
     {
         var root = UiFactory.Container(screens, "AchievementToast");
         var toast = root.SceneObject.AddComponent<AchievementToast>();
-        var card = LevelUi.Card(root.Transform, "ToastCard", 460f, 76f);
-        card.Rect.Anchor(AnchorPreset.Top, 460f, 76f, 0f, 140f);
+        var card = LevelUi.Card(root.Transform, "ToastCard", 300f, 76f);
+        card.Rect.Anchor(AnchorPreset.TopRight, 300f, 76f, 12f, 300f);
         var icon = LevelUi.Icon(card.Transform, "ToastIcon", ThemeIcons.Star, 40f);
         icon.Rect.Anchor(AnchorPreset.Left, 40f, 40f, 18f);
         var title = LevelUi.Label(card.Transform, "ToastTitle", "", LevelUi.Body, bold: true, colour: UiPalette.Gold);
-        title.Rect.Anchor(AnchorPreset.TopLeft, 380f, 30f, 70f, 8f);
+        title.Rect.Anchor(AnchorPreset.TopLeft, 220f, 30f, 70f, 8f);
         title.Wrap = false;
         title.BestFit = true;
         var line = LevelUi.Label(card.Transform, "ToastLine", "", LevelUi.Small);
-        line.Rect.Anchor(AnchorPreset.TopLeft, 380f, 28f, 70f, 40f);
+        line.Rect.Anchor(AnchorPreset.TopLeft, 220f, 28f, 70f, 40f);
         line.Wrap = false;
         line.BestFit = true;
         toast.Panel = card.SceneObject;
