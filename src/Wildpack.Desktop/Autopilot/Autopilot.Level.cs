@@ -48,6 +48,7 @@ internal sealed partial class Autopilot
                 _failedSeenAt = -1;
                 _coatGoal = null;
                 PlanLoss(gm);
+                PlanFall(gm);
                 _levelStartedAt = Runtime.Clock.Time;
                 _frameTimes.Clear();
             }
@@ -99,6 +100,10 @@ internal sealed partial class Autopilot
                 return true;
             }
             Shot("failure");
+            if (TryRevive(gm))
+            {
+                return true;
+            }
             if (Click("OnRestart", LossMilestone()))
             {
                 _levelStartedAt = -1;
@@ -143,6 +148,10 @@ internal sealed partial class Autopilot
         {
             // This attempt is let go: the animal stands and the clock runs down.
             ReleaseMovement();
+            return true;
+        }
+        if (LetPreyWin(controller, position, cameraForward))
+        {
             return true;
         }
 
