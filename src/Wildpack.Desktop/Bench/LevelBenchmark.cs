@@ -14,7 +14,7 @@ using Wildpack.Packages.Controller;
 namespace Wildpack.Desktop.Bench;
 
 /// <summary>
-/// The real level scene, headless, at night in heavy rain, with 40, 400 and 4,000 prey (grazers, defenders
+/// The real level scene, headless, at night in heavy rain, with 40, 400, 4,000 and 10,000 prey (grazers, defenders
 /// and predators) and the played animal running loops through them, firing one of its five special attacks
 /// through its button every second; each figure is one frame's logic (everything but the backend's
 /// drawing), the HUD's layout and the attacks' effects included, and the managed bytes a frame allocates
@@ -29,7 +29,7 @@ public static class LevelBenchmark
 
     public static IEnumerable<(string name, double value, string unit)> Run()
     {
-        foreach (var count in new[] { 40, 400, 4000 })
+        foreach (var count in new[] { 40, 400, 4000, 10000 })
         {
             var (mean, p99, bytes) = Measure(count, 0);
             yield return ("level.frame.mean_ms." + count, mean, "ms");
