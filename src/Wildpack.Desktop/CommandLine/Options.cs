@@ -60,8 +60,8 @@ public sealed class Options
 
         Usage: wildpack [options]
 
-          --data-dir DIR            where the save file and log live
-                                    (default $XDG_DATA_HOME/wildpack or ~/.local/share/wildpack)
+          --data-dir DIR            where the save file, the settings and the log live (all in it)
+                                    (default: this system's places, such as ~/.local/share/wildpack)
           --headless                run without a window, sound or display, at a fixed step
           --quit-after SECONDS      quit after this many seconds (simulated seconds when headless)
           --window WIDTHxHEIGHT     window size (default 1280x720)
