@@ -31,6 +31,15 @@ public static class App
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("wildpack " + BuildInfo.Describe);
+            return 0;
+        }
+        if (options.ExportIcon != null)
+        {
+            return Packaging.IconFiles.Export(options.ExportIcon, Console.Out, Console.Error);
+        }
         if (options.ExportSounds != null)
         {
             return SoundExport.Run(options.ExportSounds, Console.Out, Console.Error);
@@ -55,7 +64,7 @@ public static class App
             {
                 Log.OpenFile(stateDir);
             }
-            Log.Info("wildpack: starting, data folder " + ConsoleText.Escape(dataDir) + (stateDir == null || stateDir == dataDir ? "" : ", log in " + ConsoleText.Escape(stateDir)));
+            Log.Info("wildpack: starting version " + BuildInfo.Describe + ", data folder " + ConsoleText.Escape(dataDir) + (stateDir == null || stateDir == dataDir ? "" : ", log in " + ConsoleText.Escape(stateDir)));
             if (logProblem != null)
             {
                 Log.Warning("log: " + logProblem + "; the log goes to the console only");

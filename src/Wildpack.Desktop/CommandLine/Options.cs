@@ -9,6 +9,9 @@ public sealed class Options
 {
     public string? DataDir { get; set; }
 
+    /// <summary>--version: print the version and the commit, and quit.</summary>
+    public bool Version { get; set; }
+
     public bool Headless { get; set; }
 
     public double QuitAfterSeconds { get; set; }
@@ -47,6 +50,9 @@ public sealed class Options
 
     /// <summary>Where to write every synthesized sound as a WAV file instead of starting the game.</summary>
     public string? ExportSounds { get; set; }
+
+    /// <summary>--export-icon: the folder to write the icon files into (the game does not start).</summary>
+    public string? ExportIcon { get; set; }
 
     /// <summary>Debug lines (every kill, raylib's own notes) on the console too; the log file always has them.</summary>
     public bool Verbose { get; set; }
@@ -87,6 +93,9 @@ public sealed class Options
                                     and quit, without starting the game
           --verbose                 show debug lines on the console too (every kill, raylib's
                                     own notes); the log file always has them
+          --export-icon DIR         write the game's icon as PNG, ICO and ICNS files into DIR
+                                    and quit, without starting the game
+          --version                 print the version and the commit it was built from
           --help                    show this help
         """;
 
