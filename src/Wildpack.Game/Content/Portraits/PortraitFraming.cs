@@ -21,4 +21,19 @@ public static class PortraitFraming
         var dir = Vector3.Normalize(new Vector3(0.8f, 0.3f, 1f));
         return (focus + dir * distance, focus);
     }
+
+    /// <summary>The whole animal from its front three-quarters, a little from above: nose, feet and tail all inside the frame.</summary>
+    public static (Vector3 Eye, Vector3 Focus) WholeBody(AnimalKind kind)
+    {
+        var spec = AnimalSpecs.Get(kind);
+        var size = AnimalModels.Size(kind);
+        var head = AnimalModels.HeadPosition(kind);
+        var front = MathF.Max(head.Z + spec.HeadLength * 0.5f, spec.TorsoLength * 0.5f);
+        var back = -spec.TorsoLength * 0.5f - spec.TailLength * 0.6f;
+        var focus = new Vector3(0f, size.Y * 0.48f, (front + back) * 0.5f);
+        // Seen at this angle the body's length shows at about two thirds; the height shows whole.
+        var span = MathF.Max(size.Y * 1.1f, (front - back) * 0.78f) + spec.LegRadius * 4f;
+        var dir = Vector3.Normalize(new Vector3(0.9f, 0.32f, 1f));
+        return (focus + dir * (span * 1.95f + 0.1f), focus);
+    }
 }
