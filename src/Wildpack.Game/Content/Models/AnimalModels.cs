@@ -104,6 +104,9 @@ public static class AnimalModels
 
     public static int FarTriangleCount(AnimalKind kind) => RigOf(kind).FarMesh.TriangleCount;
 
+    /// <summary>The box the body fills at rest, horns, tusks and tail included, in the model's own space.</summary>
+    public static Aabb Bounds(AnimalKind kind) => RigOf(kind).Mesh.Bounds;
+
     /// <summary>Where the head sits on the model at rest (for portrait and menu cameras).</summary>
     public static Vector3 HeadPosition(AnimalKind kind) => RigOf(kind).Landmarks.HeadTop;
 
