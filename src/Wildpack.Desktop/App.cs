@@ -74,7 +74,7 @@ public static class App
             {
                 Log.Warning("settings: " + settingsProblem + "; the settings are kept in memory for this run");
             }
-            if (!options.Headless && !HasDisplay())
+            if (!options.Headless && !Raylib.RaylibWindow.HasDisplay())
             {
                 throw new FatalStartupException("wildpack: no display found; run it in a desktop session, or with --headless");
             }
@@ -204,8 +204,4 @@ public static class App
             return null;
         }
     }
-
-    private static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }
