@@ -9,6 +9,9 @@ public sealed class Options
 {
     public string? DataDir { get; set; }
 
+    /// <summary>--version: print the version and the commit, and quit.</summary>
+    public bool Version { get; set; }
+
     public bool Headless { get; set; }
 
     public double QuitAfterSeconds { get; set; }
@@ -48,6 +51,9 @@ public sealed class Options
     /// <summary>Where to write every synthesized sound as a WAV file instead of starting the game.</summary>
     public string? ExportSounds { get; set; }
 
+    /// <summary>--export-icon: the folder to write the icon files into (the game does not start).</summary>
+    public string? ExportIcon { get; set; }
+
     /// <summary>Debug lines (every kill) on the console too, and raylib's info notes kept at all; the log file always has the debug lines.</summary>
     public bool Verbose { get; set; }
 
@@ -64,9 +70,8 @@ public sealed class Options
         Usage: wildpack [options]
 
           --data-dir DIR            where the save file, the settings file and the log live,
-                                    all in this one folder (default: the save in
-                                    $XDG_DATA_HOME/wildpack, the settings in
-                                    $XDG_CONFIG_HOME/wildpack, the log in $XDG_STATE_HOME/wildpack)
+                                    all in this one folder (default: this system's places,
+                                    such as ~/.local/share/wildpack)
           --headless                run without a window, sound or display, at a fixed step
           --quit-after SECONDS      quit after this many seconds (simulated seconds when headless)
           --window WIDTHxHEIGHT     window size (default 1280x720)
@@ -93,6 +98,9 @@ public sealed class Options
                                     and quit, without starting the game
           --verbose                 show debug lines on the console too (every kill), and keep
                                     raylib's own info notes, which are left out otherwise
+          --export-icon DIR         write the game's icon as PNG, ICO and ICNS files into DIR
+                                    and quit, without starting the game
+          --version                 print the version and the commit it was built from
           --help                    show this help
         """;
 
