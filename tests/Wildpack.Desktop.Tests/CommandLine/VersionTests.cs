@@ -35,7 +35,7 @@ public class VersionTests
             var (code, _, stderr) = GameProcess.Run(["--headless", "--data-dir", dir, "--quit-after", "1"]);
 
             Assert.True(code == 0, stderr);
-            var lines = File.ReadAllLines(Path.Combine(dir, "wildpack.log"));
+            var lines = Log.ReadLines(Path.Combine(dir, "wildpack.log"));
             Assert.Equal("an earlier run", lines[0]);
             Assert.StartsWith("wildpack: starting version " + BuildInfo.Describe + ", data folder " + dir, lines[1]);
         }
