@@ -29,6 +29,7 @@ public static class Log
     private static FileStream? _file;
     private static string? _filePath;
     private static long _fileBytes;
+    private static long _rotateAt = MaxFileBytes;
     private static int _fileLinesLost;
     private static TextWriter? _brokenStderr;
     private static bool _listenerFailureNoted;
@@ -78,6 +79,7 @@ public static class Log
                 _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
                 _filePath = path;
                 _fileBytes = LengthOf(_file);
+                _rotateAt = MaxFileBytes;
                 _fileLinesLost = 0;
             }
             catch (Exception e)
@@ -210,7 +212,7 @@ public static class Log
                 _fileLinesLost = 0;
             }
             var bytes = Utf8.GetBytes(UtcNow().ToString(TimeFormat, System.Globalization.CultureInfo.InvariantCulture) + " " + line + "\n");
-            if (_fileBytes > 0 && _fileBytes + bytes.Length > MaxFileBytes && _filePath != null)
+            if (_fileBytes > 0 && _fileBytes + bytes.Length > _rotateAt && _filePath != null)
             {
                 file = StartNewFile(_filePath);
             }
@@ -230,23 +232,27 @@ public static class Log
     {
         _file!.Dispose();
         _file = null;
-        TryRotate(path);
+        var moved = TryRotate(path);
         _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         _fileBytes = LengthOf(_file);
+        // A move that failed (the file held open elsewhere) is tried again a quarter of the size later, not every line.
+        _rotateAt = moved ? MaxFileBytes : _fileBytes + MaxFileBytes / 4;
         return _file;
     }
 
     private static long LengthOf(FileStream file) => file.CanSeek ? file.Length : 0;
 
-    private static void TryRotate(string path)
+    private static bool TryRotate(string path)
     {
         try
         {
             Rotate(path);
+            return true;
         }
         catch (Exception)
         {
             // A failed move keeps writing to the full file: a long log beats a lost one.
+            return false;
         }
     }
 
