@@ -224,7 +224,7 @@ public sealed partial class GameManager
     private void PayRewards(LevelRecord level)
     {
         _rewardsPaid = true;
-        Prefs.Batch(() =>
+        Earnings.Commit(() =>
         {
             Prefs.SetInt(GlobalValues._Complete, 1);
             PayStars(level, GlobalValues.CurrentLevel);

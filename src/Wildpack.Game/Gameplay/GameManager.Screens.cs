@@ -67,7 +67,7 @@ public sealed partial class GameManager
             return;
         }
         var level = GlobalValues.CurrentLevel;
-        Prefs.Batch(() =>
+        Earnings.Commit(() =>
         {
             if (SettleWin())
             {
@@ -155,7 +155,7 @@ public sealed partial class GameManager
         }
         _leaving = true;
         StopAttemptWork();
-        Prefs.Batch(() =>
+        Earnings.Commit(() =>
         {
             BankPlayTime();
             Achievements.Check();

@@ -41,7 +41,7 @@ public static class Wallet
         {
             return SpendResult.TooFewCoins;
         }
-        Prefs.Batch(() =>
+        Earnings.Commit(() =>
         {
             GlobalValues.Coins = coins - price;
             writes();

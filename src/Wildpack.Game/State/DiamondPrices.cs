@@ -26,7 +26,7 @@ public static class DiamondPrices
         {
             return false;
         }
-        Wildpack.Engine.Storage.Prefs.Batch(() =>
+        Earnings.Commit(() =>
         {
             GlobalValues.Diamonds = diamonds - price;
             writes();

@@ -21,7 +21,7 @@ public static class SkillPoints
         {
             return false;
         }
-        Prefs.Batch(() =>
+        Earnings.Commit(() =>
         {
             Prefs.SetInt(KeyOf(animal), points - 1);
             writes();
