@@ -66,12 +66,12 @@ public sealed partial class GameManager
         {
             return;
         }
-        var level = GlobalValues.CurrentLevel;
-        Prefs.Batch(() =>
+        var level = Career.CurrentLevel;
+        Career.Batch(() =>
         {
             if (SettleWin())
             {
-                GlobalValues.CurrentLevel = level;
+                Career.SetCurrentLevel(level);
             }
         });
         Clock.TimeScale = 1f;
@@ -106,10 +106,11 @@ public sealed partial class GameManager
             return;
         }
         ResetAttempt();
-        Prefs.Batch(() =>
+        var next = Career.CurrentLevel + 1;
+        Career.Batch(() =>
         {
-            GlobalValues.CurrentLevel += 1;
-            Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, GlobalValues.CurrentLevel), 1);
+            Career.SetCurrentLevel(next);
+            Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, next), 1);
         });
         Show(CanvasGameFailed, false);
         if (CurrentLevelRecord == null)

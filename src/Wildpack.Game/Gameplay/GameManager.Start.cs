@@ -258,7 +258,7 @@ public sealed partial class GameManager
 
     private void ShowPupForLevel()
     {
-        if (GlobalValues.CurrentLevel is 4 or 5 or 6)
+        if (Career.CurrentLevel is 4 or 5 or 6)
         {
             Show(ChildOf(assigner?.SceneObject, 2), true);
         }

@@ -152,13 +152,16 @@ public sealed partial class GameManager : Component, IFrameTick, ILateFrameTick
 
     private Random Rng => _random ??= RandomSeed != 0 ? new Random(RandomSeed) : new Random();
 
+    /// <summary>The player's progress, as this scene's runtime keeps it.</summary>
+    public Career Career => Career.Of(Runtime);
+
     /// <summary>The catalogue record of the stored current level, or null when there is none.</summary>
     public LevelRecord? CurrentLevelRecord
     {
         get
         {
             var levels = LevelManager.Instance?._Levels;
-            var index = GlobalValues.CurrentLevel;
+            var index = Career.CurrentLevel;
             return levels != null && index >= 0 && index < levels.Length ? levels[index] : null;
         }
     }

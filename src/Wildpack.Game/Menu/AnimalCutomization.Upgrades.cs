@@ -46,8 +46,7 @@ public sealed partial class AnimalCutomization
         {
             return;
         }
-        var before = Wallet.Coins;
-        var result = Wallet.TrySpend(stat.Cost, "the " + stat.Name + " upgrade", () => Prefs.SetFloat(key, stored + stat.Step));
+        var result = menu.Career.TrySpend(stat.Cost, "the " + stat.Name + " upgrade", () => Prefs.SetFloat(key, stored + stat.Step));
         if (result == SpendResult.TooFewCoins)
         {
             menu.ShowNoShopPanel(stat.Cost);
@@ -60,7 +59,6 @@ public sealed partial class AnimalCutomization
         var skills = roster[n].CharacterSkills;
         var old = stat.Get(skills);
         stat.Set(skills, old + stat.Step);
-        menu.CountCoins(before);
 
         var (bar, label) = Row(s);
         if (bar != null)

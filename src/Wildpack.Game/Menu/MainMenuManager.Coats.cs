@@ -81,7 +81,7 @@ public sealed partial class MainMenuManager : IApplicationListener
         }
         if (texturePurchaseButton != null)
         {
-            var affordable = price >= 0 && Wallet.Coins >= price;
+            var affordable = price >= 0 && Career.Coins >= price;
             texturePurchaseButton.Interactable = affordable;
             var caption = texturePurchaseButton.GetComponentInChildren<Text>(true);
             if (caption != null)
@@ -113,8 +113,7 @@ public sealed partial class MainMenuManager : IApplicationListener
             AnimalTextureApply(k);
             return;
         }
-        var before = Wallet.Coins;
-        var result = Wallet.TrySpend(coat.TexturePrice, "coat " + k + " of animal " + n, () =>
+        var result = Career.TrySpend(coat.TexturePrice, "coat " + k + " of animal " + n, () =>
         {
             Prefs.SetInt(CoatOwnership.Key(n, k), 1);
             Prefs.SetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, n), k);
@@ -129,7 +128,6 @@ public sealed partial class MainMenuManager : IApplicationListener
             return;
         }
         coat.isLock = 1;
-        CountCoins(before);
         TexturePurchaseButtonUpdate(k);
         AnimalTextureApply(k);
         SaveTexturesPurchase();

@@ -60,8 +60,12 @@ public sealed partial class MainMenuManager : Component
 
     public SceneObject? MainMenuPanels;
 
+    // The menu's chips; their one writer is the currency display on them, which follows the career.
     public Text? TotalCoins;
     public Text? TotalDiamond;
+
+    /// <summary>The player's progress, as this scene's runtime keeps it.</summary>
+    public Career Career => Career.Of(Runtime);
 
     protected override void Awake()
     {
@@ -86,7 +90,6 @@ public sealed partial class MainMenuManager : Component
         SpawnedCharacter();
         PlayerPanelForFirstTime();
         ShowFirstRunPanels();
-        ShowTotals();
         LoadTexturesPurchase();
         Invoke(nameof(UpdateBabyMat), PupCoatDelay);
         texturePurchaseButton?.SceneObject.SetActive(false);
@@ -118,18 +121,5 @@ public sealed partial class MainMenuManager : Component
         }
         AudioSource.Clip = audioClips[index];
         AudioSource.Play();
-    }
-
-    /// <summary>The stored coin and diamond amounts, as the menu opens.</summary>
-    private void ShowTotals()
-    {
-        if (TotalCoins != null)
-        {
-            TotalCoins.Value = Wallet.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        if (TotalDiamond != null)
-        {
-            TotalDiamond.Value = Wallet.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
     }
 }
