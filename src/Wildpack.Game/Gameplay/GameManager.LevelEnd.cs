@@ -274,7 +274,7 @@ public sealed partial class GameManager
     private void RunFinale()
     {
         _outcome = AttemptOutcome.Won;
-        Invoke(nameof(completedelay), RewardDelay);
+        Invoke(completedelay, RewardDelay);
         var animal = PlayedCharacter;
         var coat = animal != null ? CoatOf(animal, SpawnedCharacterIndex) : null;
         var cub = ChildOf(ChildOf(fox, 3), 0)?.GetComponent<SkinnedMeshRenderer>();

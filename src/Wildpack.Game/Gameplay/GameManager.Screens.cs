@@ -33,7 +33,7 @@ public sealed partial class GameManager
         Clock.TimeScale = 1f;
         Show(CanvasGameCompleted, false);
         Show(LaodingGame, true);
-        Invoke(nameof(nextwait), ReloadDelay);
+        Invoke(nextwait, ReloadDelay);
     }
 
     public void nextwait()
@@ -77,7 +77,7 @@ public sealed partial class GameManager
         Clock.TimeScale = 1f;
         Show(CanvasGameFailed, false);
         Show(LaodingGame, true);
-        Invoke(nameof(rewaterwait), ReloadDelay);
+        Invoke(rewaterwait, ReloadDelay);
     }
 
     public void rewaterwait() => LoadScene(GameScenes.GamePlayIndex);

@@ -37,13 +37,13 @@ public sealed partial class MainMenuManager
     public void OnPlay()
     {
         // A second press while the first is still waiting would load the level twice.
-        if (IsInvoking(nameof(LoadingWait)) || _levelLoad != null)
+        if (IsInvoking(LoadingWait) || _levelLoad != null)
         {
             return;
         }
         LoadingScreen?.SetActive(true);
         DescribeLoadingLevel();
-        Invoke(nameof(LoadingWait), LoadingDelay);
+        Invoke(LoadingWait, LoadingDelay);
         _loadingBar = StartRoutine(FillLoadingBar());
     }
 

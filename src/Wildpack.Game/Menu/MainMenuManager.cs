@@ -91,7 +91,7 @@ public sealed partial class MainMenuManager : Component
         PlayerPanelForFirstTime();
         ShowFirstRunPanels();
         LoadTexturesPurchase();
-        Invoke(nameof(UpdateBabyMat), PupCoatDelay);
+        Invoke(UpdateBabyMat, PupCoatDelay);
         texturePurchaseButton?.SceneObject.SetActive(false);
     }
 

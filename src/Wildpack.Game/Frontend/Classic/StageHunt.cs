@@ -149,7 +149,7 @@ public sealed class StageHunt : Component, IFrameTick
     private void Finish()
     {
         _over = true;
-        Invoke(nameof(Clear), ClearDelay);
+        Invoke(Clear, ClearDelay);
     }
 
     private Animator? Nearest()
