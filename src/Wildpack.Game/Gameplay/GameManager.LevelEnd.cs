@@ -76,8 +76,10 @@ public sealed partial class GameManager
         {
             yield break;
         }
+        _finishedBeforeLoss = isFinished;
         isFinished = true;
         Show(CanvasGameFailed, true);
+        ShowReviveOffer();
         PlayEndSound(LoseSound, LoseCaption);
         Clock.TimeScale = 0.1f;
     }
@@ -95,7 +97,7 @@ public sealed partial class GameManager
         _completionStarted = true;
         if (!HasFurtherStage(Career.CurrentLevel))
         {
-            _outcome = AttemptOutcome.Won;
+            MarkWon();
         }
         StartRoutine(GameComplete(wait));
     }
@@ -178,7 +180,7 @@ public sealed partial class GameManager
         {
             return;
         }
-        _outcome = AttemptOutcome.Won;
+        MarkWon();
         StartRoutine(L1_PickMeat_Water());
     }
 
@@ -207,7 +209,9 @@ public sealed partial class GameManager
             DiamondText.Value = level.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         // The prize counter hears of the win from the career once it is paid.
+        var index = Career.CurrentLevel;
         PayRewards(level);
+        ShowStars(level, index);
         ManipulatePlayerInfo();
         PlayEndSound(WinSound, WinCaption);
     }
@@ -223,6 +227,7 @@ public sealed partial class GameManager
         var won = Career.CurrentLevel;
         Career.RecordWin(new LevelWin(won, level.Prize, level.Diamonds), () =>
         {
+            PayStars(level, won);
             LevelSystem();
             Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, LevelManager.SecondModeStart), 1);
             Prefs.SetInt(GlobalValues.Key(LevelManager.WonKeyPrefix, won), 1);
@@ -266,6 +271,7 @@ public sealed partial class GameManager
                 animal.CurrentCharacterXP -= required;
                 career.StoreExperience(s, animal.CurrentCharacterXP);
                 animal.CharacterLevel = career.StoreLevelUp(s);
+                SkillPoints.Grant(s);
                 Prefs.SetInt(GlobalValues._RequiredXp, required + RequiredXpStep);
             }
         });
@@ -273,7 +279,7 @@ public sealed partial class GameManager
 
     private void RunFinale()
     {
-        _outcome = AttemptOutcome.Won;
+        MarkWon();
         Invoke(completedelay, RewardDelay);
         var animal = PlayedCharacter;
         var coat = animal != null ? CoatOf(animal, SpawnedCharacterIndex) : null;
@@ -322,6 +328,9 @@ public sealed partial class GameManager
         _huntComplete = false;
         _rewardsPaid = false;
         _stageEnd = null;
+        _lostToClock = false;
+        _revivedThisAttempt = false;
+        ResetStars();
         isFinished = false;
         fox = null;
         for (var n = 0; n < CheckPoint.Length; n++)

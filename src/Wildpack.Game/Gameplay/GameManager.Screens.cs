@@ -156,6 +156,11 @@ public sealed partial class GameManager
         }
         _leaving = true;
         StopAttemptWork();
+        Prefs.Batch(() =>
+        {
+            BankPlayTime();
+            Achievements.Check();
+        });
         return true;
     }
 

@@ -73,11 +73,19 @@ public sealed class Career
     }
 
     /// <summary>
-    /// The one rule every purchase goes by: <paramref name="price"/> coins are taken and <paramref name="writes"/>
-    /// run in one commit, so a kill leaves either both or neither. A balance below the price buys nothing;
-    /// a negative price is refused with one log line naming <paramref name="what"/>.
+    /// The one rule every purchase goes by, here for coins: <paramref name="price"/> coins are taken and
+    /// <paramref name="writes"/> run in one commit, so a kill leaves either both or neither. A balance below
+    /// the price buys nothing; a negative price is refused with one log line naming <paramref name="what"/>.
     /// </summary>
-    public SpendResult TrySpend(int price, string what, Action writes)
+    public SpendResult TrySpend(int price, string what, Action writes) => Spend(GlobalValues._Coins, price, what, writes);
+
+    /// <summary>The same rule, paid in diamonds.</summary>
+    public SpendResult TrySpendDiamonds(int price, string what, Action writes) => Spend(GlobalValues._Diamonds, price, what, writes);
+
+    /// <summary>The same rule, paid from the stored int balance under <paramref name="balanceKey"/> (an animal's skill points).</summary>
+    public SpendResult TrySpendFrom(string balanceKey, int price, string what, Action writes) => Spend(balanceKey, price, what, writes);
+
+    private SpendResult Spend(string balanceKey, int price, string what, Action writes)
     {
         ArgumentNullException.ThrowIfNull(writes);
         if (price < 0)
@@ -85,22 +93,25 @@ public sealed class Career
             Log.Warning("shop: " + what + " has a negative price (" + price + "); not sold");
             return SpendResult.Refused;
         }
-        var coins = Coins;
-        if (coins < price)
+        var balance = Clamp(Store.GetInt(balanceKey));
+        if (balance < price)
         {
             return SpendResult.TooFewCoins;
         }
         Batch(() =>
         {
-            Store.SetInt(GlobalValues._Coins, coins - price);
+            Store.SetInt(balanceKey, balance - price);
             writes();
+            // An achievement a purchase earns lands in the purchase's own commit.
+            Achievements.Check();
         });
         return SpendResult.Spent;
     }
 
     /// <summary>
     /// Pays a won level in one commit: "Complete", the prize, the diamonds, what <paramref name="alongside"/>
-    /// writes (the experience, the won mark), then the next level made current and unlocked.
+    /// writes (the stars, the experience, the won mark), then the next level made current and unlocked, and
+    /// the achievements the win earned.
     /// </summary>
     public void RecordWin(LevelWin win, Action alongside)
     {
@@ -113,6 +124,7 @@ public sealed class Career
             alongside();
             SetCurrentLevel(win.Level + 1);
             Store.SetInt(GlobalValues.Key(GlobalValues._Level, win.Level + 1), 1);
+            Achievements.Check();
             _wins.Add(win);
         });
     }
