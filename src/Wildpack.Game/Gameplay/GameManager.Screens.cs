@@ -1,8 +1,7 @@
 using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
-using Wildpack.Game.Combat;
-using Wildpack.Game.Content;
+using Wildpack.Game.Levels;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Gameplay;
@@ -46,7 +45,7 @@ public sealed partial class GameManager
         LevelSetUp();
         SpawnQuestList();
         Show(CanvasGameCompleted, false);
-        LoadScene(GameScenes.GamePlayIndex);
+        LoadScene(SceneList.GamePlayIndex);
     }
 
     public void OnHome()
@@ -80,7 +79,7 @@ public sealed partial class GameManager
         Invoke(rewaterwait, ReloadDelay);
     }
 
-    public void rewaterwait() => LoadScene(GameScenes.GamePlayIndex);
+    public void rewaterwait() => LoadScene(SceneList.GamePlayIndex);
 
     /// <summary>Slows the level to a tenth of its speed; showing the pause screen is the button's own business.</summary>
     public void OnPause()
@@ -144,7 +143,7 @@ public sealed partial class GameManager
     private void ReturnToMenu()
     {
         BeginLeaving();
-        LoadScene(GameScenes.MenuIndex);
+        LoadScene(SceneList.MenuIndex);
     }
 
     /// <summary>Ends the attempt for good: nothing it had coming runs, and no death, clock or kill ends it again.</summary>

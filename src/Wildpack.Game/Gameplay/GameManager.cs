@@ -2,6 +2,7 @@ using Wildpack.Engine;
 using Wildpack.Engine.Audio;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.UI;
+using Wildpack.Game.Ads;
 using Wildpack.Game.Levels;
 using Wildpack.Game.State;
 using LevelRecord = Wildpack.Game.Levels.Levels;
@@ -203,6 +204,8 @@ public sealed partial class GameManager : Component, IFrameTick, ILateFrameTick
         {
             Instance = null;
         }
+        RewardReceivers.Of(Runtime).Unregister(this);
+        Frontend.SceneMusic.Of(Runtime).Forget(this);
     }
 
     public void Update()

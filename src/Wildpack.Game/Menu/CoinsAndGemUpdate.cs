@@ -49,7 +49,11 @@ public sealed class CoinsAndGemUpdate : Component
         }
     }
 
-    protected override void Start() => insta = this;
+    protected override void Start()
+    {
+        insta = this;
+        RewardReceivers.Of(Runtime).Register(RewardType.coinsReward, this, GiveReward);
+    }
 
 
     /// <summary>What the free-coins button says when there is no video to watch.</summary>
@@ -98,6 +102,7 @@ public sealed class CoinsAndGemUpdate : Component
     {
         // A display that is gone is paid nothing: its waiting reward goes with it.
         AdCalls.StopWatching(GiveReward);
+        RewardReceivers.Of(Runtime).Unregister(this);
         if (insta == this)
         {
             insta = null;

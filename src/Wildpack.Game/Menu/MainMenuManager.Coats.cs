@@ -3,7 +3,6 @@ using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
 using Wildpack.Engine.UI;
-using Wildpack.Game.Gameplay;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Menu;
@@ -143,7 +142,7 @@ public sealed partial class MainMenuManager : IApplicationListener
     public void UpdateBabyMat()
     {
         var body = SpawnedCharacterModel is { IsAlive: true } model ? model.GetComponentInChildren<AnimalBody>(true)?.AnimalBodyMesh : null;
-        var pup = babyWolf is { IsAlive: true } p ? p.GetComponent<Assigner>() : null;
+        var pup = babyWolf is { IsAlive: true } p ? p.GetComponent<IPupCoat>() : null;
         if (body != null && pup != null)
         {
             pup.UpdateBaby(body);

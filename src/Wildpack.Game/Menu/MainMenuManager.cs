@@ -1,6 +1,8 @@
 using Wildpack.Engine;
 using Wildpack.Engine.Audio;
 using Wildpack.Engine.UI;
+using Wildpack.Game.Frontend;
+using Wildpack.Game.Levels;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Menu;
@@ -10,7 +12,7 @@ namespace Wildpack.Game.Menu;
 /// the detail panel, the pages, the click sound and the play button that loads the level scene.
 /// The selection lives in the roster's records, which outlive this scene; the level spawns from them.
 /// </summary>
-public sealed partial class MainMenuManager : Component
+public sealed partial class MainMenuManager : Component, ILevelFront
 {
     public static MainMenuManager? Instance;
 
@@ -67,9 +69,15 @@ public sealed partial class MainMenuManager : Component
     /// <summary>The player's progress, as this scene's runtime keeps it.</summary>
     public Career Career => Career.Of(Runtime);
 
+    SceneObject? ILevelFront.LoadingScreen => LoadingScreen;
+
+    Slider? ILevelFront.LoadingSlider => LoadingSlider;
+
     protected override void Awake()
     {
         Instance = this;
+        LevelManager.Front = this;
+        SceneMusic.Of(Runtime).SetMenu(this, () => Music);
         _CharacterManager = CharacterManager.Instance;
         // The name field commits on Enter and whenever it loses the keyboard.
         PlayerName?.OnEndEdit.AddListener(_ => EnterPlayerName());
@@ -81,6 +89,11 @@ public sealed partial class MainMenuManager : Component
         {
             Instance = null;
         }
+        if (LevelManager.Front == this)
+        {
+            LevelManager.Front = null;
+        }
+        SceneMusic.Of(Runtime).Forget(this);
     }
 
     protected override void Start()
