@@ -1,12 +1,11 @@
 using Wildpack.Engine.Diagnostics;
-using Wildpack.Engine.Storage;
 
 namespace Wildpack.Game.State;
 
 /// <summary>
-/// One commit for an earning and what it pays, with its log lines written only once the commit is
-/// done: a line in the log always means the save holds what it tells, even when the game is killed
-/// between the two.
+/// The log lines of earnings (a star and its bonus, an achievement, a daily hunt), written only once
+/// the career's commit they belong to is done: a line in the log always means the save holds what it
+/// tells, even when the game is killed between the two.
 /// </summary>
 public static class Earnings
 {
@@ -16,36 +15,10 @@ public static class Earnings
     [ThreadStatic]
     private static List<string>? _pending;
 
-    /// <summary>Runs <paramref name="writes"/> as one commit; lines noted inside are logged after it.</summary>
-    public static void Commit(Action writes)
-    {
-        ArgumentNullException.ThrowIfNull(writes);
-        _depth++;
-        var done = false;
-        try
-        {
-            Prefs.Batch(writes);
-            done = true;
-        }
-        finally
-        {
-            _depth--;
-            if (_depth == 0 && _pending is { Count: > 0 } lines)
-            {
-                // A batch that threw wrote nothing, so its lines tell nothing either.
-                if (done)
-                {
-                    foreach (var line in lines)
-                    {
-                        Log.Info(line);
-                    }
-                }
-                lines.Clear();
-            }
-        }
-    }
+    /// <summary>Runs <paramref name="writes"/> as one commit of the current career; lines noted inside are logged after it.</summary>
+    public static void Commit(Action writes) => Career.Current.Batch(writes);
 
-    /// <summary>A log line about an earning: after the commit it belongs to, or at once outside one.</summary>
+    /// <summary>A log line about an earning: after the commit under way, or at once outside one.</summary>
     public static void Note(string line)
     {
         if (_depth == 0)
@@ -54,5 +27,27 @@ public static class Earnings
             return;
         }
         (_pending ??= new List<string>()).Add(line);
+    }
+
+    /// <summary>A career write begins.</summary>
+    internal static void Enter() => _depth++;
+
+    /// <summary>A career write ended; the outermost one logs what it noted, if it was committed.</summary>
+    internal static void Leave(bool committed)
+    {
+        _depth--;
+        if (_depth != 0 || _pending is not { Count: > 0 } lines)
+        {
+            return;
+        }
+        // A commit that threw wrote nothing, so its lines tell nothing either.
+        if (committed)
+        {
+            foreach (var line in lines)
+            {
+                Log.Info(line);
+            }
+        }
+        lines.Clear();
     }
 }
