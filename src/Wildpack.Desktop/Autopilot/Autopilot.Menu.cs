@@ -18,14 +18,11 @@ internal sealed partial class Autopilot
     {
         var page = FindLevelPage();
         var catalogue = page?.Catalogue;
-        if (page != null && Now >= _nextClickAt - 0.1)
-        {
-            Shot("levels");
-        }
         if (page == null || catalogue == null || Now < _nextClickAt || AnyStartArmed(page))
         {
             return;
         }
+        Shot("levels");
         var count = catalogue._Levels.Length;
         var current = GlobalValues.CurrentLevel;
         if (GlobalValues.AllLevelsDone(count))

@@ -1,8 +1,6 @@
 using Wildpack.Engine;
 using Wildpack.Engine.Audio;
 using Wildpack.Engine.UI;
-using Wildpack.Game.Gameplay;
-using Wildpack.Game.Menu;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Frontend;
@@ -38,14 +36,15 @@ public sealed partial class SettingsPanel
         {
             return;
         }
-        if (MainMenuManager.Instance != null && Switches != null)
+        var scene = SceneMusic.Of(Runtime);
+        if (scene.HasMenu && Switches != null)
         {
             Switches.MusicSystem(status);
         }
         else
         {
             GlobalValues.Music = status;
-            if (GameManager.Instance?.gameplaymusic?.GetComponent<AudioSource>() is { } music)
+            if (scene.LevelMusic is { } music)
             {
                 music.Mute = status == 0;
             }
