@@ -46,7 +46,7 @@ public sealed partial class MainMenuManager
             return;
         }
         animal.IsLock = false;
-        Log.Info("menu: unlocked " + animal.CharacterName);
+        Log.Info("menu: unlocked " + Log.Printable(animal.CharacterName));
         CountCoins(before);
         Select(i);
         ShowCharacterDeatil(i);
