@@ -24,6 +24,7 @@ internal sealed partial class Autopilot
     private int _biteFrame;
     private double _completeSeenAt = -1;
     private double _failedSeenAt = -1;
+    private double _firstKillAt = -1;
 
     /// <summary>Plays the level scene; false when there is no level running.</summary>
     private bool TryLevel()
@@ -33,6 +34,7 @@ internal sealed partial class Autopilot
         {
             return false;
         }
+        WatchFirstKill(gm);
         if (IsShown(gm.MissionObjectivePanel))
         {
             ReleaseMovement();
@@ -187,6 +189,32 @@ internal sealed partial class Autopilot
         Hold(Key.J, false);
         Go(position, target, cameraForward, sprint: distance > 6f && !controller.IsExhausted);
         return true;
+    }
+
+    /// <summary>The first kill of a level photographed twice: the prey going down, then its rewards on their way to the panel.</summary>
+    private void WatchFirstKill(GameManager gm)
+    {
+        if (_shotsDir == null)
+        {
+            return;
+        }
+        if (gm.currentTotalKill == 0)
+        {
+            _firstKillAt = -1;
+            return;
+        }
+        if (_firstKillAt < 0)
+        {
+            _firstKillAt = Now;
+        }
+        if (Now - _firstKillAt >= 0.3)
+        {
+            Shot("kill");
+        }
+        if (Now - _firstKillAt >= 0.9)
+        {
+            Shot("kill rewards");
+        }
     }
 
     /// <summary>

@@ -57,7 +57,8 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
     public List<IDamageable> Flashed { get; } = new();
 
     // Made when the copy is, which for a kept copy is as the level starts.
-    protected override void Awake() => _random = new Random(SceneObject.GetHashCode());
+    // Seeded by name, the same in every run, so a repeated hunt throws the same sparks.
+    protected override void Awake() => _random = new Random(StableHash.Of(SceneObject.Name));
 
     protected override void Start()
     {
