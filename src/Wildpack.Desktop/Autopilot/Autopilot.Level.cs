@@ -125,6 +125,15 @@ internal sealed partial class Autopilot
         {
             Shot("hud");
         }
+        // Two moments of the chase, at the same seconds of every run.
+        if (_levelStartedAt >= 0 && Runtime.Clock.Time - _levelStartedAt > 9)
+        {
+            Shot("hunt");
+        }
+        if (_levelStartedAt >= 0 && Runtime.Clock.Time - _levelStartedAt > 15)
+        {
+            Shot("chase");
+        }
         if (GiveUpHunt(gm) || TryPause(gm))
         {
             ReleaseMovement();
