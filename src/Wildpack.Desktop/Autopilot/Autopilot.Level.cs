@@ -140,7 +140,8 @@ internal sealed partial class Autopilot
             return true;
         }
         var camera = Runtime.FindWithTag("MainCamera");
-        var cameraForward = camera?.Transform.Forward ?? Vector3.UnitZ;
+        // The keys steer by the animal's own view reference where it has one, as a player's do.
+        var cameraForward = (controller.CameraTransform ?? camera?.Transform)?.Forward ?? Vector3.UnitZ;
         var position = player.Transform.Position;
         if (SeekCoatOffer(gm, controller, position, cameraForward))
         {

@@ -28,6 +28,7 @@ internal sealed unsafe class LitShader : IDisposable
         Fog = Loc("uFog");
         Eye = Loc("uEye");
         Surface = Loc("uSurface");
+        Grade = Loc("uGrade");
         Texture0 = Loc("texture0");
         AttribPosition = Shader.Locs[(int)ShaderLocationIndex.VertexPosition];
         AttribUv = Shader.Locs[(int)ShaderLocationIndex.VertexTexcoord01];
@@ -64,6 +65,8 @@ internal sealed unsafe class LitShader : IDisposable
     public int Eye { get; }
 
     public int Surface { get; }
+
+    public int Grade { get; }
 
     public int Texture0 { get; }
 

@@ -177,7 +177,8 @@ public sealed unsafe partial class RaylibRenderer
             {
                 Push(ref _opaqueItems, ref _opaqueCount, item);
             }
-            if (r.CastsShadowBlob && quality.ShadowBlobs)
+            // Even the lowest quality keeps the animals' blobs: without them they float over the grass.
+            if (r.CastsShadowBlob && quality.ShadowBlobs && (quality.SceneryBlobs || r is SkinnedMeshRenderer))
             {
                 _blobs.AddFor(r, settings.GroundHeight);
             }
@@ -214,9 +215,9 @@ public sealed unsafe partial class RaylibRenderer
         LitShader.Set(_sky.Right, Vector3.Transform(Vector3.UnitX, rotation) * (tan * aspect));
         LitShader.Set(_sky.Up, Vector3.Transform(Vector3.UnitY, rotation) * tan);
         LitShader.Set(_sky.Forward, Vector3.Transform(Vector3.UnitZ, rotation));
-        LitShader.Set(_sky.Zenith, Rgb(sky.ZenithColor));
-        LitShader.Set(_sky.Horizon, Rgb(sky.HorizonColor));
-        LitShader.Set(_sky.Ground, Rgb(sky.GroundColor));
+        LitShader.Set(_sky.Zenith, Graded(sky.ZenithColor, settings));
+        LitShader.Set(_sky.Horizon, Graded(sky.HorizonColor, settings));
+        LitShader.Set(_sky.Ground, Graded(sky.GroundColor, settings));
         LitShader.Set(_sky.SunDir, settings.SunDirection(sun));
         LitShader.Set(_sky.SunColor, Rgb(sky.SunColor));
         LitShader.Set(_sky.Sky, new Vector2(sky.SunSize * 0.5f * Rotations.Deg2Rad, MathF.Max(0.1f, sky.HorizonFalloff)));
@@ -324,6 +325,13 @@ public sealed unsafe partial class RaylibRenderer
 
     private static Vector3 Rgb(ColorRgba c) => new(c.R, c.G, c.B);
 
+    /// <summary>A colour through the world's grade, as the lit shader grades its vertices.</summary>
+    private static Vector3 Graded(ColorRgba c, RenderSettings s)
+    {
+        var grey = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        return Vector3.Lerp(new Vector3(grey), Rgb(c), s.Saturation) * Rgb(s.GradeTint);
+    }
+
     private static void Push(ref DrawItem[] items, ref int count, in DrawItem item)
     {
         if (count == items.Length)
@@ -345,6 +353,7 @@ public sealed unsafe partial class RaylibRenderer
         private readonly Vector3 _ambientSky;
         private readonly Vector3 _ambientGround;
         private readonly Vector3 _fogColor;
+        private readonly Vector4 _grade;
 
         public FrameLighting(RenderSettings settings, Light? sun, Vector3 eye, in Matrix4x4 viewProj)
         {
@@ -354,7 +363,9 @@ public sealed unsafe partial class RaylibRenderer
             _sunColor = sun != null ? Rgb(sun.Color) * sun.Intensity : new Vector3(0.6f);
             _ambientSky = settings.AmbientFromSky;
             _ambientGround = settings.AmbientFromGround;
-            _fogColor = Rgb(settings.FogColor);
+            // The haze is graded as the lit world is, so far hills fade into the same light.
+            _fogColor = Graded(settings.FogColor, settings);
+            _grade = new Vector4(Rgb(settings.GradeTint), settings.Saturation);
             var span = MathF.Max(0.01f, settings.FogEnd - settings.FogStart);
             Fog = new Vector3(settings.FogStart, 1f / span, settings.FogEnabled ? 1f : 0f);
         }
@@ -371,6 +382,7 @@ public sealed unsafe partial class RaylibRenderer
             LitShader.Set(s.AmbientGround, _ambientGround);
             LitShader.Set(s.FogColor, _fogColor);
             LitShader.Set(s.Fog, Fog);
+            LitShader.Set(s.Grade, _grade);
             LitShader.Set(s.Texture0, 0);
         }
     }

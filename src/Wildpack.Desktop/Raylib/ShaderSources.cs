@@ -46,6 +46,7 @@ internal static class ShaderSources
         uniform vec3 uFog;
         uniform vec3 uEye;
         uniform vec4 uSurface;
+        uniform vec4 uGrade;
         VARYING_OUT vec4 fragColor;
         VARYING_OUT vec2 fragUv;
         VARYING_OUT float fragFog;
@@ -69,6 +70,9 @@ internal static class ShaderSources
             float rim = (1.0 - facing) * (1.0 - facing) * uSurface.w;
             vec3 light = mix(ambient + uSunColor * diffuse + vec3(0.55, 0.64, 0.8) * rim, vec3(1.0), uSurface.x);
             fragColor = vertexColor * uColor * vec4(light, 1.0);
+            // The weather's and the hour's grade, per vertex like the light: towards grey, then tinted.
+            float grey = dot(fragColor.rgb, vec3(0.3, 0.59, 0.11));
+            fragColor.rgb = mix(vec3(grey), fragColor.rgb, uGrade.w) * uGrade.rgb;
             fragFog = clamp((length(world - uEye) - uFog.x) * uFog.y, 0.0, 1.0) * uFog.z;
             fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
         }
