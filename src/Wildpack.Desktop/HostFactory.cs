@@ -45,6 +45,9 @@ internal static class HostFactory
         {
             host.FixedStep = 1f / 60f;
         }
+        // The player's own date, unless the command line gives one.
+        var today = options.Today;
+        Calendar.Of(host.Runtime).Today = today is { } given ? () => given : Calendar.MachineToday;
         return host;
     }
 

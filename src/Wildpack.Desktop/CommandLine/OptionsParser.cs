@@ -44,6 +44,7 @@ internal sealed class OptionsParser
     private readonly Option<string> _autopilotScreenshots;
     private readonly Option<string> _ads;
     private readonly Option<string> _exportSounds;
+    private readonly Option<DateOnly> _today;
 
     public OptionsParser()
     {
@@ -68,6 +69,7 @@ internal sealed class OptionsParser
         _autopilotScreenshots = Valued("--autopilot-screenshots", Folder);
         _ads = Valued("--ads", (s, _) => AdsMode(s));
         _exportSounds = Valued("--export-sounds", Folder);
+        _today = Valued("--today", (s, _) => Date(s));
     }
 
     public Options Parse(IReadOnlyList<string> args)
@@ -94,6 +96,7 @@ internal sealed class OptionsParser
             Bench = result.GetResult(_bench) == null ? null : result.GetValue(_bench) ?? "",
             AutopilotScreenshots = result.GetValue(_autopilotScreenshots),
             ExportSounds = result.GetValue(_exportSounds),
+            Today = result.GetResult(_today) == null ? null : result.GetValue(_today),
         };
         if (result.GetResult(_window) != null)
         {
@@ -303,6 +306,16 @@ internal sealed class OptionsParser
             throw new OptionsException("--screenshot needs a time in seconds after @, not " + Quoted(time));
         }
         return (path, t);
+    }
+
+    private static DateOnly Date(string s)
+    {
+        if (!DateOnly.TryParseExact(s.Trim(), "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.None, out var day))
+        {
+            throw new OptionsException("--today needs a date as YYYY-MM-DD, not " + Quoted(s));
+        }
+        return day;
     }
 
     private static string AdsMode(string s)

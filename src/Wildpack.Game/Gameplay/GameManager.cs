@@ -202,6 +202,7 @@ public sealed partial class GameManager : Component, IFrameTick, ILateFrameTick
     public void Update()
     {
         TickClock();
+        TickHuntTime();
     }
 
     // After the frame's bites, so the health text never lags the bar.

@@ -135,7 +135,7 @@ public static class SaveCheck
     {
         var converted = stored != PrefKind.Int;
         var value = converted ? ToInt(store, key, stored) : store.GetInt(key);
-        var (fixedValue, why) = InRange(key, item, value, levelCount, roster);
+        var (fixedValue, why) = ProgressCheck.InRange(store, key, item.Prefix, value) ?? InRange(key, item, value, levelCount, roster);
         if (!converted && why == null)
         {
             return false;
@@ -166,6 +166,10 @@ public static class SaveCheck
                 _ when value > highest => (highest, "above the " + Format(highest) + " upgrades reach"),
                 _ => (value, null),
             };
+        }
+        else if (ProgressCheck.InRange(key, item.Prefix, value) is { } progress)
+        {
+            (fixedValue, why) = progress;
         }
         else if (converted && !float.IsFinite(value))
         {
