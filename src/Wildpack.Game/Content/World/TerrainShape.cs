@@ -108,7 +108,7 @@ internal sealed class TerrainShape
         var shore = Vector2.Distance(p, Lake) - _o.LakeRadius;
         c = ColorRgba.Lerp(c, sand, (1f - Smooth(1f, 6f + 3f * broad, shore)) * (1f - Smooth(FlatHeight + 0.2f, FlatHeight + 1.2f, height)));
         var mud = ColorRgba.FromHex("#7a6a4c");
-        c = ColorRgba.Lerp(c, mud, 1f - Smooth(WaterLevel - 0.8f, WaterLevel, height));
+        c = ColorRgba.Lerp(c, mud, (1f - Smooth(WaterLevel - 1.8f, WaterLevel + 0.3f, height)) * 0.85f);
         var rock = ColorRgba.Lerp(ColorRgba.FromHex("#857f72"), ColorRgba.FromHex("#978f80"), broad);
         c = ColorRgba.Lerp(c, rock, Smooth(0.86f, 0.7f, normal.Y) * 0.85f);
         c = ColorRgba.Lerp(c, rock, Smooth(_o.HillHeight * 2.2f, _o.HillHeight * 3f, height) * 0.6f);
