@@ -24,6 +24,7 @@ public sealed unsafe partial class RaylibRenderer
     private Matrix4x4 _boundModel;
     private bool _modelBound;
     private bool _cullingOn;
+    private bool _additive;
     private LitShader _active = null!;
     private FrameLighting _lighting;
 
@@ -79,6 +80,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableDepthMask();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        _additive = false;
         Use(_cutout);
         if (_blobs.Count > 0)
         {
@@ -88,6 +90,11 @@ public sealed unsafe partial class RaylibRenderer
         {
             ref readonly var item = ref _transparentItems[i];
             DrawOne(item.Mesh, item.Material, item.Model, stats);
+        }
+        if (_additive)
+        {
+            _additive = false;
+            Rlgl.SetBlendMode(BlendMode.Alpha);
         }
         DrawWeather(cam, world, rotation, eye, stats);
 
@@ -275,6 +282,12 @@ public sealed unsafe partial class RaylibRenderer
         LitShader.Set(_active.Color, new Vector4(c.R, c.G, c.B, material.Opacity));
         LitShader.Set(_active.Surface, new Vector4(material.Unlit ? 1f : 0f, material.Wrap, material.DoubleSided ? 1f : 0f, material.Rim));
         LitShader.Set(_active.Fog, material.IgnoreFog ? Vector3.Zero : _lighting.Fog);
+        LitShader.Set(_active.Flash, material.Flash);
+        if (material.Additive != _additive && material.IsTransparent)
+        {
+            _additive = material.Additive;
+            Rlgl.SetBlendMode(_additive ? BlendMode.Additive : BlendMode.Alpha);
+        }
         var scale = material.TextureScale;
         var offset = material.TextureOffset;
         uint textureId;

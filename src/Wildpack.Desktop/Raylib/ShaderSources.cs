@@ -111,6 +111,7 @@ internal static class ShaderSources
         VARYING_IN float fragFog;
         uniform sampler2D texture0;
         uniform vec3 uFogColor;
+        uniform float uFlash;
         DECLARE_FRAG_OUT
         void main()
         {
@@ -118,7 +119,7 @@ internal static class ShaderSources
         #ifdef ALPHA_CUTOUT
             if (base.a < 0.004) discard;
         #endif
-            FRAG_COLOR = vec4(mix(base.rgb, uFogColor, fragFog), base.a);
+            FRAG_COLOR = vec4(mix(base.rgb, uFogColor, fragFog) + vec3(uFlash), base.a);
         }
         """;
 
