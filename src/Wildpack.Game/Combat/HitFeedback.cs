@@ -44,6 +44,9 @@ public sealed class HitFeedback : Component, IFrameTick, IAnimalHitListener
     /// <summary>Kills seen, each given its moment.</summary>
     public int KillMoments { get; private set; }
 
+    /// <summary>Where the last kill's body lies (its middle), for what pops up from it.</summary>
+    public Vector3 LastKillAt { get; private set; }
+
     /// <summary>Hits that lit a prey up and kicked up dust.</summary>
     public int HitsShown { get; private set; }
 
@@ -90,6 +93,7 @@ public sealed class HitFeedback : Component, IFrameTick, IAnimalHitListener
         KillMoments++;
         var feet = target.Transform.Position;
         var size = BodySize(target);
+        LastKillAt = feet + new Vector3(0f, 0.8f * size, 0f);
         var colour = LitDust();
         for (var i = 0; i < 14; i++)
         {

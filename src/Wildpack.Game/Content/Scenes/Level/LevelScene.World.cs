@@ -187,6 +187,7 @@ public static partial class LevelScene
         clear.Focus = side.Transform;
         clear.Turn = turn;
         clear.Mask = LevelLayers.CameraMask;
+        eye.AddComponent<OccluderFade>().Focus = side.Transform;
     }
 
     private static void BuildArrow(SceneObject sceneTarget)
