@@ -29,7 +29,7 @@ public sealed partial class GameManager
     public const float FinishDelay = 2f;
 
     /// <summary>What <see cref="RequiredXP"/> grows by with every level-up.</summary>
-    public const int RequiredXpStep = 260;
+    public const int RequiredXpStep = Experience.RequiredStep;
 
     private AttemptOutcome _outcome;
     private bool _completionStarted;
