@@ -95,6 +95,7 @@ public sealed unsafe partial class RaylibRenderer
         {
             _additive = false;
             Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.EnableShader(_active.Id);
         }
         DrawWeather(cam, world, rotation, eye, stats);
 
@@ -287,6 +288,8 @@ public sealed unsafe partial class RaylibRenderer
         {
             _additive = material.Additive;
             Rlgl.SetBlendMode(_additive ? BlendMode.Additive : BlendMode.Alpha);
+            // Changing the blend flushes raylib's own batch, which leaves no program bound.
+            Rlgl.EnableShader(_active.Id);
         }
         var scale = material.TextureScale;
         var offset = material.TextureOffset;

@@ -71,8 +71,9 @@ internal static class ShaderSources
             vec3 light = mix(ambient + uSunColor * diffuse + vec3(0.55, 0.64, 0.8) * rim, vec3(1.0), uSurface.x);
             fragColor = vertexColor * uColor * vec4(light, 1.0);
             // The weather's and the hour's grade, per vertex like the light: towards grey, then tinted.
+            // Unlit things (sparks, glows, stars) keep their own colours.
             float grey = dot(fragColor.rgb, vec3(0.3, 0.59, 0.11));
-            fragColor.rgb = mix(vec3(grey), fragColor.rgb, uGrade.w) * uGrade.rgb;
+            fragColor.rgb = mix(mix(vec3(grey), fragColor.rgb, uGrade.w) * uGrade.rgb, fragColor.rgb, uSurface.x);
             fragFog = clamp((length(world - uEye) - uFog.x) * uFog.y, 0.0, 1.0) * uFog.z;
             fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
         }

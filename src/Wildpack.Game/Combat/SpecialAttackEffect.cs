@@ -32,10 +32,10 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
 
     public float StrikePitch = 1f;
 
-    /// <summary>The dust and puffs, blended over the scene.</summary>
+    /// <summary>The dust, puffs and the coloured sparks and arcs, blended over the scene.</summary>
     public EffectParticles? Particles;
 
-    /// <summary>The sparks, glows, arcs and trails, added onto the scene so they light up even on bright grass.</summary>
+    /// <summary>The white-hot cores and flashes, added onto the scene so they light up even on bright grass.</summary>
     public EffectParticles? Glows;
 
     /// <summary>Set by a spawner that keeps its copies: once over, the effect hides instead of going.</summary>
@@ -476,7 +476,13 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
         EndColour = colour.WithAlpha(0f),
     });
 
-    private void Emit(in Particle p) => (Glows ?? Particles)?.Emit(p);
+    // White-hot cores and flashes are added onto the scene, so they burn even over bright grass; the
+    // coloured arcs and sparks are blended, so they keep the attack's own colour by day.
+    private void Emit(in Particle p)
+    {
+        var c = p.StartColour;
+        (MathF.Min(c.R, MathF.Min(c.G, c.B)) > 0.85f ? Glows ?? Particles : Particles)?.Emit(p);
+    }
 
     private void EmitDust(in Particle p) => Particles?.Emit(p);
 

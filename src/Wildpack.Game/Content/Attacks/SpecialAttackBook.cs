@@ -96,10 +96,11 @@ public static class SpecialAttackBook
         var template = SceneObject.CreateTemplate(Names[index] + " Effect");
         var particles = template.AddComponent<EffectParticles>();
         particles.Texture = AttackIcons.Puff;
+        particles.Capacity = 512;
         var glows = template.AddComponent<EffectParticles>();
         glows.Texture = AttackIcons.Puff;
         glows.Additive = true;
-        glows.Capacity = 384;
+        glows.Capacity = 192;
         var effect = template.AddComponent<SpecialAttackEffect>();
         effect.Particles = particles;
         effect.Glows = glows;
