@@ -78,8 +78,10 @@ public sealed class KillRewardPop : Component, ILateFrameTick
         var screen = cam.WorldToScreenPoint(_body);
         var from = new Vector2(screen.X, screen.Y) / _canvas.Scale;
         var t = _age / Seconds;
-        Place(XpLabel, XpTarget, from + new Vector2(-46f, 0f), t, 0f);
-        Place(CoinLabel, CoinTarget, from + new Vector2(46f, 18f), t, 0.08f);
+        // One above the other, the coins on top as their target sits above the experience bar, so the
+        // two never cross on the way.
+        Place(CoinLabel, CoinTarget, from + new Vector2(0f, -26f), t, 0.08f);
+        Place(XpLabel, XpTarget, from + new Vector2(0f, 14f), t, 0f);
     }
 
     private void Begin(Vector3 body)

@@ -327,9 +327,36 @@ public class HuntFeelTests
     }
 
     /// <summary>The first level, the mission read, its own prey taken away.</summary>
-    private static MenuHost Enter(bool allAttacks = false)
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(1, 3)]
+    [InlineData(0, 5)]
+    public void The_level_takes_the_grade_of_its_hour_and_its_weather(int time, int weather)
+    {
+        using var game = Enter(time: time, weather: weather);
+        var s = RenderSettings.Of(game.Runtime);
+        var hour = Wildpack.Game.Content.Sky.SkyPresets.ForTime(time);
+        if (weather == 0)
+        {
+            Assert.Equal((hour.GradeTint, hour.Saturation), (s.GradeTint, s.Saturation));
+        }
+        else
+        {
+            // Under rain or snow the hour's grade is taken further: duller, and darker in the rain.
+            Assert.True(s.Saturation < hour.Saturation);
+        }
+        if (time == 1)
+        {
+            Assert.True(s.GradeTint.B > s.GradeTint.R, "moonlight is not blue");
+        }
+    }
+
+    private static MenuHost Enter(bool allAttacks = false, int time = 0, int weather = 0)
     {
         var game = new MenuHost().Open();
+        GlobalValues.Time = time;
+        GlobalValues.Weather = weather;
         if (allAttacks)
         {
             for (var a = 0; a < 5; a++)

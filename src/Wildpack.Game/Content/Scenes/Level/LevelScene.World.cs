@@ -144,6 +144,8 @@ public static partial class LevelScene
         Fog = p.FogColor,
         FogStart = p.FogStart,
         FogEnd = p.FogEnd,
+        GradeTint = p.GradeTint,
+        Saturation = p.Saturation,
         Stars = stars,
     };
 
