@@ -103,7 +103,7 @@ public class CareerTests(ITestOutputHelper output)
     /// <summary>The screens a short career passes in the window, by the bot's names for its screenshots.</summary>
     private static readonly string[] Screens =
     [
-        "privacy", "name", "first coat", "menu", "shop upgrades", "shop coats", "shop attacks", "unlock offer",
+        "privacy", "name", "first coat", "menu", "shop upgrades", "shop coats", "shop attacks", "shop rewards", "unlock offer",
         "settings video", "settings audio", "settings controls", "settings accessibility", "hud", "pause", "complete",
         "rewarded countdown", "coat offer", "failure", "achievements", "daily hunts", "stats",
     ];
