@@ -122,7 +122,7 @@ public class CareerTests(ITestOutputHelper output)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display (CI runs this under xvfb-run)");
         var dir = GameProcess.TempDir();
-        var shots = Path.Combine(Environment.GetEnvironmentVariable("WILDPACK_ARTEFACTS") ?? Path.Combine(Path.GetTempPath(), "wildpack-artefacts"), "window-career");
+        var shots = Path.Combine(Artefacts.Root, "window-career");
         try
         {
             if (Directory.Exists(shots))
