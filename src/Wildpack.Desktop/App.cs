@@ -54,6 +54,7 @@ public static class App
             Log.OpenFile(stateDir);
             Log.Info("wildpack: starting, data folder " + ConsoleText.Escape(dataDir) + (stateDir == dataDir ? "" : ", log in " + ConsoleText.Escape(stateDir)));
             var configDir = DataFolder.ResolveConfig(options.DataDir);
+            Wildpack.Game.Content.Models.AnimalModels.BodyCacheFolder = DataFolder.LocateCache(options.DataDir);
             if (!options.Headless && !HasDisplay())
             {
                 throw new FatalStartupException("wildpack: no display found; run it in a desktop session, or with --headless");

@@ -43,6 +43,13 @@ public static class DataFolder
         return dir;
     }
 
+    /// <summary>
+    /// Where things that can be made again are kept: the --data-dir folder if given, else
+    /// $XDG_CACHE_HOME/wildpack, else ~/.cache/wildpack. Not created: whoever writes there makes it, and
+    /// a cache that cannot be written is only slower.
+    /// </summary>
+    public static string LocateCache(string? cliDataDir) => LocateXdg(cliDataDir, Environment.GetEnvironmentVariable, "XDG_CACHE_HOME", ".cache");
+
     /// <summary>The folder for one XDG kind, without creating it.</summary>
     internal static string LocateXdg(string? cliDataDir, Func<string, string?> environment, string variable, string homeFallback)
     {

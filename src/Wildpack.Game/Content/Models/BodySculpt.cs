@@ -65,10 +65,22 @@ internal sealed class BodySculpt
     {
         Span<float> d = _parts.Count <= 128 ? stackalloc float[_parts.Count] : new float[_parts.Count];
         var best = 0;
+        var any = false;
+        // A part whose box (grown by its blend) does not hold the point is too far to matter.
         for (var i = 0; i < _parts.Count; i++)
         {
-            d[i] = _parts[i].Distance(p);
+            var inside = _parts[i].Bounds.Contains(p);
+            d[i] = inside ? _parts[i].Distance(p) : float.MaxValue;
+            any |= inside;
             best = d[i] < d[best] ? i : best;
+        }
+        if (!any)
+        {
+            for (var i = 0; i < _parts.Count; i++)
+            {
+                d[i] = _parts[i].Distance(p);
+                best = d[i] < d[best] ? i : best;
+            }
         }
         other = -1;
         otherDistance = float.MaxValue;
@@ -99,10 +111,29 @@ internal sealed class BodySculpt
         }
         // Nothing stands below the ground.
         bounds = new Aabb(new Vector3(bounds.Min.X, MathF.Max(bounds.Min.Y, -Cell), bounds.Min.Z), bounds.Max);
+        var key = BodyCache.Key(Fingerprint(), near, far);
+        if (BodyCache.TryLoad(key, out var cachedNear, out var cachedFar))
+        {
+            return (cachedNear, cachedFar);
+        }
         var fine = SurfaceNets.Build(Distance, bounds, Cell);
         var nearSurface = fine.TriangleCount > near ? MeshDecimator.Simplify(fine, near) : fine;
         var farSurface = MeshDecimator.Simplify(nearSurface, far);
+        BodyCache.Save(key, nearSurface, farSurface);
         return (nearSurface, farSurface);
+    }
+
+    private ulong Fingerprint()
+    {
+        var f = new BodyFingerprint();
+        f.Add(Cell);
+        f.Add(_parts.Count);
+        foreach (var part in _parts)
+        {
+            f.Add(part.GetType() == typeof(SculptTube) ? 1 : 2);
+            part.Print(ref f);
+        }
+        return f.Value;
     }
 
     private static float SmoothMin(float a, float b, float k)

@@ -28,6 +28,17 @@ internal sealed class SculptBlob : SculptPart
 
     public override float Distance(Vector3 p) => Ellipsoid(Local(p), _radii);
 
+    public override void Print(ref BodyFingerprint f)
+    {
+        base.Print(ref f);
+        f.Add(_center);
+        f.Add(_frame.Forward);
+        f.Add(_frame.Up);
+        f.Add(_radii);
+        f.Add(_along0);
+        f.Add(_along1);
+    }
+
     public override (float Along, float Around) Coat(Vector3 p)
     {
         var q = Local(p) / _radii;

@@ -29,6 +29,14 @@ internal abstract class SculptPart
 
     public abstract float Distance(Vector3 p);
 
+    /// <summary>Adds every number that shapes this volume to a print of the body.</summary>
+    public virtual void Print(ref BodyFingerprint f)
+    {
+        f.Add((int)Region);
+        f.Add(Bone);
+        f.Add(Blend);
+    }
+
     /// <summary>The point's place on the coat: along the part (0..1) and around it (0 on top, 0.5 below).</summary>
     public abstract (float Along, float Around) Coat(Vector3 p);
 

@@ -32,6 +32,22 @@ internal sealed class SculptTube : SculptPart
 
     public override float Distance(Vector3 p) => Nearest(p, out _, out _, out _);
 
+    public override void Print(ref BodyFingerprint f)
+    {
+        base.Print(ref f);
+        for (var i = 0; i < _rings.Length; i++)
+        {
+            var r = _rings[i];
+            f.Add(r.Center);
+            f.Add(r.Up);
+            f.Add(r.Right);
+            f.Add(r.HalfUp);
+            f.Add(r.HalfRight);
+            f.Add(r.HalfDown);
+            f.Add(_alongs[i]);
+        }
+    }
+
     public override (float Along, float Around) Coat(Vector3 p)
     {
         Nearest(p, out var segment, out var h, out var around);
