@@ -223,7 +223,7 @@ public static class MeshDecimator
                 {
                     continue;
                 }
-                if (la < 1e-12f || Vector3.Dot(before, after) < 0.25f * lb * la)
+                if (la < 1e-12f || Vector3.Dot(before, after) < 0.6f * lb * la)
                 {
                     return false;
                 }

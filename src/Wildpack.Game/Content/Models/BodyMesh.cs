@@ -209,7 +209,8 @@ internal sealed class BodyMesh
             var weight = 0f;
             if (other >= 0)
             {
-                var band = MathF.Max(MathF.Max(parts[best].Blend, parts[other].Blend), sculpt.Cell * 1.5f);
+                // A wide band spreads the bend over several facets, so a joint that turns never folds one.
+                var band = MathF.Max(MathF.Max(parts[best].Blend, parts[other].Blend) * 1.5f, sculpt.Cell * 3f);
                 weight = 0.5f * Math.Clamp(1f - (otherD - d) / band, 0f, 1f);
             }
             skin[v] = (parts[best].Bone, other >= 0 ? parts[other].Bone : -1, weight);
@@ -222,7 +223,7 @@ internal sealed class BodyMesh
             var p0 = positions[tris[t]];
             var p1 = positions[tris[t + 1]];
             var p2 = positions[tris[t + 2]];
-            var part = parts[sculpt.Nearest((p0 + p1 + p2) / 3f, out _, out _, out _)];
+            var part = parts[sculpt.Nearest((p0 + p1 + p2) / 3f, sculpt.Cell * 2.5f, out _, out _, out _)];
             for (var k = 0; k < 3; k++)
             {
                 (along[k], around[k]) = part.Coat(positions[tris[t + k]]);

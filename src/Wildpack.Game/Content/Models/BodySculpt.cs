@@ -39,29 +39,39 @@ internal sealed class BodySculpt
         }
     }
 
-    /// <summary>The melted volume: each part flows into the ones before it over its blend.</summary>
+    /// <summary>
+    /// The melted volume: each part flows into the ones before it over its blend. A part is left out only
+    /// where its own box is already too far to change the result, so leaving it out never opens a seam.
+    /// </summary>
     public float Distance(Vector3 p)
     {
-        var d = Cell * 4f;
-        var any = false;
+        const float none = 1e9f;
+        var d = none;
         foreach (var part in _parts)
         {
-            if (!part.Bounds.Contains(p))
+            var outside = part.OutsideExtent(p);
+            if (outside >= d + part.Blend)
             {
                 continue;
             }
-            var e = part.Distance(p);
-            d = any ? SmoothMin(d, e, part.Blend) : e;
-            any = true;
+            // The box's distance is a floor the estimate of a flat volume can dip below far from it.
+            var e = outside > 0f ? MathF.Max(part.Distance(p), outside) : part.Distance(p);
+            d = d >= none ? e : SmoothMin(d, e, part.Blend);
         }
-        return d;
+        return d >= none ? Cell * 4f : d;
     }
 
     /// <summary>
     /// The part whose own surface lies nearest (it gives a point its coat and its bone) and the nearest
     /// part on another bone (-1 when there is none), with their distances.
     /// </summary>
-    public int Nearest(Vector3 p, out float distance, out int other, out float otherDistance)
+    public int Nearest(Vector3 p, out float distance, out int other, out float otherDistance) => Nearest(p, 0f, out distance, out other, out otherDistance);
+
+    /// <summary>
+    /// As <see cref="Nearest(Vector3, out float, out int, out float)"/>, with the torso's surface counted
+    /// <paramref name="torsoLead"/> nearer than it is: the torso keeps its coat over the flank a limb melts into.
+    /// </summary>
+    public int Nearest(Vector3 p, float torsoLead, out float distance, out int other, out float otherDistance)
     {
         Span<float> d = _parts.Count <= 128 ? stackalloc float[_parts.Count] : new float[_parts.Count];
         var best = 0;
@@ -70,7 +80,7 @@ internal sealed class BodySculpt
         for (var i = 0; i < _parts.Count; i++)
         {
             var inside = _parts[i].Bounds.Contains(p);
-            d[i] = inside ? _parts[i].Distance(p) : float.MaxValue;
+            d[i] = inside ? _parts[i].Distance(p) - (_parts[i].Region == CoatRegion.Torso ? torsoLead : 0f) : float.MaxValue;
             any |= inside;
             best = d[i] < d[best] ? i : best;
         }
@@ -78,7 +88,7 @@ internal sealed class BodySculpt
         {
             for (var i = 0; i < _parts.Count; i++)
             {
-                d[i] = _parts[i].Distance(p);
+                d[i] = _parts[i].Distance(p) - (_parts[i].Region == CoatRegion.Torso ? torsoLead : 0f);
                 best = d[i] < d[best] ? i : best;
             }
         }

@@ -13,7 +13,9 @@ internal sealed partial class QuadrupedBuilder
             // Muscle over the shoulders, standing above the back's line (a bear's hump, a buffalo's).
             _mesh.Bone = _skeleton.IndexOf(BoneNames.Spine);
             var at = new Vector3(0f, Top(0.8f) - _s.Hump * 0.9f, Z(0.8f));
+            _mesh.Blend = _s.Hump * 1.5f;
             _mesh.Ellipsoid(at, Frame.Body, new Vector3(_s.ChestWidth * 0.62f, _s.Hump * 1.6f, _s.TorsoLength * 0.16f), CoatRegion.Torso, 8, 4, 0.7f, 0.9f);
+            _mesh.Blend = null;
         }
         var head = _skeleton.IndexOf(BoneNames.Head);
         _mesh.Bone = head;

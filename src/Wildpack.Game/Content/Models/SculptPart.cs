@@ -24,8 +24,19 @@ internal abstract class SculptPart
     /// <summary>Metres over which this volume's surface flows into the body instead of meeting it in a crease.</summary>
     public float Blend { get; }
 
-    /// <summary>Where the surface can be: the volume's box grown by its blend.</summary>
-    public Aabb Bounds { get; protected init; }
+    /// <summary>The box the volume itself fills.</summary>
+    public Aabb Extent { get; protected init; }
+
+    /// <summary>Where the melted surface can be: the volume's box grown by its blend.</summary>
+    public Aabb Bounds => Extent.Expanded(Blend);
+
+    /// <summary>How far a point is from <see cref="Extent"/> (0 inside): the volume is never nearer than that.</summary>
+    public float OutsideExtent(Vector3 p)
+    {
+        var e = Extent;
+        var q = Vector3.Max(Vector3.Max(e.Min - p, p - e.Max), Vector3.Zero);
+        return q.Length();
+    }
 
     public abstract float Distance(Vector3 p);
 
