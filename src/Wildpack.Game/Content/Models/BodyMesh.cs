@@ -215,6 +215,7 @@ internal sealed class BodyMesh
             }
             skin[v] = (parts[best].Bone, other >= 0 ? parts[other].Bone : -1, weight);
         }
+        LeadEveryBone(parts, skin);
         var tris = surface.Triangles;
         Span<float> along = stackalloc float[3];
         Span<float> around = stackalloc float[3];
@@ -254,6 +255,40 @@ internal sealed class BodyMesh
         }
         _b.SecondBone = -1;
         _b.SecondBoneWeight = 0f;
+    }
+
+    /// <summary>
+    /// A small part (a short tail's tip) may lead no corner of a thinned skin, only share some; the corner
+    /// it shares most then names it first and the other bone second, which bends it exactly the same, so
+    /// every bone of the body leads some skin in both the near and the far body.
+    /// </summary>
+    private static void LeadEveryBone(IReadOnlyList<SculptPart> parts, (int Bone, int Second, float Weight)[] skin)
+    {
+        var leading = new HashSet<int>();
+        foreach (var s in skin)
+        {
+            leading.Add(s.Bone);
+        }
+        foreach (var part in parts)
+        {
+            if (!leading.Add(part.Bone))
+            {
+                continue;
+            }
+            var best = -1;
+            for (var v = 0; v < skin.Length; v++)
+            {
+                if (skin[v].Second == part.Bone && (best < 0 || skin[v].Weight > skin[best].Weight))
+                {
+                    best = v;
+                }
+            }
+            if (best >= 0)
+            {
+                var (bone, second, weight) = skin[best];
+                skin[best] = (second, bone, 1f - weight);
+            }
+        }
     }
 
     private static float Thickness(IReadOnlyList<Ring> rings)

@@ -76,10 +76,10 @@ internal sealed class BodySculpt
         Span<float> d = _parts.Count <= 128 ? stackalloc float[_parts.Count] : new float[_parts.Count];
         var best = 0;
         var any = false;
-        // A part whose box (grown by its blend) does not hold the point is too far to matter.
+        // A part whose box is further off than its blend (and a few cells) is too far to matter.
         for (var i = 0; i < _parts.Count; i++)
         {
-            var inside = _parts[i].Bounds.Contains(p);
+            var inside = _parts[i].OutsideExtent(p) <= MathF.Max(_parts[i].Blend, Cell * 3f);
             d[i] = inside ? _parts[i].Distance(p) - (_parts[i].Region == CoatRegion.Torso ? torsoLead : 0f) : float.MaxValue;
             any |= inside;
             best = d[i] < d[best] ? i : best;
