@@ -44,6 +44,7 @@ internal sealed partial class Autopilot
                 _failedSeenAt = -1;
                 _coatGoal = null;
                 PlanLoss(gm);
+                PlanFall(gm);
                 _levelStartedAt = Runtime.Clock.Time;
                 _frameTimes.Clear();
             }
@@ -95,6 +96,10 @@ internal sealed partial class Autopilot
                 return true;
             }
             Shot("failure");
+            if (TryRevive(gm))
+            {
+                return true;
+            }
             if (Click("OnRestart", LossMilestone()))
             {
                 _levelStartedAt = -1;
@@ -139,6 +144,10 @@ internal sealed partial class Autopilot
         {
             // This attempt is let go: the animal stands and the clock runs down.
             ReleaseMovement();
+            return true;
+        }
+        if (LetPreyWin(controller, position, cameraForward))
+        {
             return true;
         }
 
