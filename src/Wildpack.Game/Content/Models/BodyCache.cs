@@ -12,7 +12,7 @@ namespace Wildpack.Game.Content.Models;
 public static class BodyCache
 {
     // Raised whenever meshing or thinning changes, so files made by older code are never read.
-    private const int Version = 4;
+    private const int Version = 5;
     private const uint Magic = 0x31425057; // "WPB1"
     private const int MaxCount = 4_000_000;
 

@@ -13,6 +13,10 @@ namespace Wildpack.Game.Content.Models;
 /// </summary>
 internal sealed class BodySculpt
 {
+    // Meshing and thinning take tens of megabytes for a moment; two bodies at a time keep the moments
+    // from piling up while the grid sampling of each still runs on every core.
+    private static readonly SemaphoreSlim Sculpting = new(2);
+
     private readonly List<SculptPart> _parts = new();
 
     public BodySculpt(float cell) => Cell = cell;
@@ -126,11 +130,19 @@ internal sealed class BodySculpt
         {
             return (cachedNear, cachedFar);
         }
-        var fine = SurfaceNets.Build(Distance, bounds, Cell);
-        var nearSurface = fine.TriangleCount > near ? MeshDecimator.Simplify(fine, near) : fine;
-        var farSurface = MeshDecimator.Simplify(nearSurface, far);
-        BodyCache.Save(key, nearSurface, farSurface);
-        return (nearSurface, farSurface);
+        Sculpting.Wait();
+        try
+        {
+            var fine = SurfaceNets.Build(Distance, bounds, Cell);
+            var nearSurface = fine.TriangleCount > near ? MeshDecimator.Simplify(fine, near) : fine;
+            var farSurface = MeshDecimator.Simplify(nearSurface, far);
+            BodyCache.Save(key, nearSurface, farSurface);
+            return (nearSurface, farSurface);
+        }
+        finally
+        {
+            Sculpting.Release();
+        }
     }
 
     private ulong Fingerprint()

@@ -192,9 +192,10 @@ internal sealed partial class QuadrupedBuilder
                 }
             case ManeShape.Crest:
                 {
-                    var mid = Vector3.Lerp(_neckBase, _neckTop, 0.55f) + frame.Up * (s.NeckTopWidth * s.NeckDepth * 0.85f);
-                    var length = Vector3.Distance(_neckBase, _neckTop) * 0.62f;
-                    _mesh.Ellipsoid(mid, frame, new Vector3(s.NeckTopWidth * 0.2f, s.NeckWidth * 0.38f, length), CoatRegion.Mane, 6, 6);
+                    // A half-length radius from the middle: the crest runs from the withers to just behind the ears, never past them.
+                    var mid = Vector3.Lerp(_neckBase, _neckTop, 0.52f) + frame.Up * (s.NeckTopWidth * s.NeckDepth * 1.1f);
+                    var length = Vector3.Distance(_neckBase, _neckTop) * 0.44f;
+                    _mesh.Ellipsoid(mid, frame, new Vector3(s.NeckTopWidth * 0.3f, s.NeckWidth * 0.55f, length), CoatRegion.Mane, 6, 6);
                     break;
                 }
         }
