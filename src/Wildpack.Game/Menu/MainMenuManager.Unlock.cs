@@ -33,8 +33,7 @@ public sealed partial class MainMenuManager
         {
             return;
         }
-        var before = Wallet.Coins;
-        var result = Wallet.TrySpend(animal.Price, "animal " + i, () =>
+        var result = Career.TrySpend(animal.Price, "animal " + i, () =>
             Prefs.SetInt(GlobalValues.Key(GlobalValues._CharacterLockStatus, i), 1));
         if (result == SpendResult.TooFewCoins)
         {
@@ -47,7 +46,6 @@ public sealed partial class MainMenuManager
         }
         animal.IsLock = false;
         Log.Info("menu: unlocked " + animal.CharacterName);
-        CountCoins(before);
         Select(i);
         ShowCharacterDeatil(i);
         ShowStageAnimal(i);

@@ -7,16 +7,16 @@ namespace Wildpack.Packages.Controller;
 public sealed partial class AnimalController
 {
     /// <summary>Takes a hit: the damage after <see cref="Defence"/> comes off health; at none the animal dies.</summary>
-    public void ReceiveHit(float attackerDamage, Transform? attacker)
+    public float ReceiveHit(float attackerDamage, Transform? attacker)
     {
         if (_dead)
         {
-            return;
+            return 0f;
         }
         var amount = DamageRules.Dealt(attackerDamage, Defence);
         if (amount <= 0f)
         {
-            return;
+            return 0f;
         }
         var health = Health;
         health.Value = MathF.Max(0f, health.Value - amount);
@@ -24,7 +24,7 @@ public sealed partial class AnimalController
         if (health.Value <= 0f)
         {
             Die();
-            return;
+            return amount;
         }
         _flinchTimer = FlinchTime;
         CancelMove();
@@ -42,6 +42,7 @@ public sealed partial class AnimalController
                 _velocity.Z = away.Z;
             }
         }
+        return amount;
     }
 
     /// <summary>Kills the animal at once (health to 0); the death event follows the death clip.</summary>
@@ -190,7 +191,7 @@ public sealed partial class AnimalController
             return;
         }
         LastBiteTarget = best;
-        best.ReceiveHit(Damage, Transform);
-        BiteLanded?.Invoke(best, DamageRules.Dealt(Damage, best.Defence));
+        var dealt = best.ReceiveHit(Damage, Transform);
+        BiteLanded?.Invoke(best, dealt);
     }
 }

@@ -35,16 +35,16 @@ public sealed partial class NpcAi
     }
 
     /// <summary>Takes a hit: the damage after <see cref="Defence"/>, in whole points, comes off <see cref="Health"/>.</summary>
-    public void ReceiveHit(float attackerDamage, Transform? attacker)
+    public float ReceiveHit(float attackerDamage, Transform? attacker)
     {
         if (_dead)
         {
-            return;
+            return 0f;
         }
         var amount = DamageRules.DealtWhole(attackerDamage, Defence);
         if (amount <= 0)
         {
-            return;
+            return 0f;
         }
         Health = Math.Max(0, Health - amount);
         if (attacker != null)
@@ -55,13 +55,13 @@ public sealed partial class NpcAi
         if (Health <= 0)
         {
             Die();
-            return;
+            return amount;
         }
         _provoked = true;
         if (IsHeld)
         {
             // Held fast: the hit hurts but neither shortens the hold nor knocks it loose.
-            return;
+            return amount;
         }
         SetState(NpcState.Hit, HitStun);
         PlayClip(HitClip, true);
@@ -70,6 +70,7 @@ public sealed partial class NpcAi
             var away = _position - Flat(attacker.Position);
             _velocity = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) * 2f : Vector2.Zero;
         }
+        return amount;
     }
 
     /// <summary>Kills the animal where it stands.</summary>
