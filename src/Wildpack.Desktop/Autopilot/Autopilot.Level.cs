@@ -50,6 +50,10 @@ internal sealed partial class Autopilot
             }
             return true;
         }
+        if (Runtime.FindFirst<AchievementToast>() is { Showing: not null })
+        {
+            Shot("achievement toast");
+        }
         if (IsShown(gm.CanvasGameCompleted))
         {
             ReleaseMovement();

@@ -155,7 +155,7 @@ public sealed partial class GameManager
         }
         _leaving = true;
         StopAttemptWork();
-        Prefs.Batch(() =>
+        Earnings.Commit(() =>
         {
             BankPlayTime();
             Achievements.Check();

@@ -159,6 +159,7 @@ public sealed class Career
             _wins.Clear();
         }
         _depth++;
+        Earnings.Enter();
         var done = false;
         try
         {
@@ -172,6 +173,7 @@ public sealed class Career
             {
                 _wins.Clear();
             }
+            Earnings.Leave(done);
         }
         if (_depth == 0)
         {
