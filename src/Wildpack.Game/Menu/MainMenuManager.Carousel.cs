@@ -140,7 +140,17 @@ public sealed partial class MainMenuManager
             return;
         }
         PutCoat(model, roster[animal], Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, animal)), animal);
+        // A reward coat kept for good and worn goes over the chosen one, as it will in the hunt.
+        var kept = KeptCoats.Worn(animal);
+        if (kept >= 0 && kept < RewardCoats.Length && RewardCoats[kept] is { } texture
+            && model.GetComponentInChildren<AnimalBody>(includeInactive: true)?.AnimalBodyMesh is { } body)
+        {
+            body.Material.MainTexture = texture;
+        }
     }
+
+    /// <summary>The reward coats' textures, in reward order, for an animal that wears one it kept.</summary>
+    public Wildpack.Engine.Rendering.Texture[] RewardCoats = [];
 
     /// <summary>Puts coat <paramref name="coat"/> of an animal on a model's body; a coat the animal does not have leaves the model as it is.</summary>
     public static void PutCoat(SceneObject? model, Character animal, int coat, int animalIndex)
