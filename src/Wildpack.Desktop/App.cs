@@ -97,6 +97,7 @@ public static class App
             Screenshots.Schedule(host, options);
             StartupTimer.Watch(host);
             CollectAfterLoads.Watch(host);
+            RepeatableRun.Prepare(host, options);
             if (options.Autopilot)
             {
                 var hands = host is HeadlessHost headless ? headless.Input : ((Autopilot.AutopilotInput)host.InputBackend).Hands;
