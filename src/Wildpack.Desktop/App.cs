@@ -75,6 +75,7 @@ public static class App
                 Log.Warning("log: " + logProblem + "; the log goes to the console only");
             }
             var configDir = UsableFolder(FolderKind.Settings, options.DataDir, out var settingsProblem);
+            Wildpack.Game.Content.Models.AnimalModels.BodyCacheFolder = DataFolder.LocateCache(options.DataDir);
             if (settingsProblem != null)
             {
                 Log.Warning("settings: " + settingsProblem + "; the settings are kept in memory for this run");
