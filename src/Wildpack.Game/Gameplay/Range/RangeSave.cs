@@ -7,20 +7,11 @@ namespace Wildpack.Game.Gameplay.Range;
 /// <summary>The kept run and the best run's record, in the store.</summary>
 public static class RangeSave
 {
-    /// <summary>The level whose win opens the range (the fifth, index 4).</summary>
-    public const int OpeningLevel = 4;
+    public static bool HasRun => RangeRecord.HasRun;
 
-    public const string LockedReason = "Win level 5 to open the range";
+    public static int BestDays => RangeRecord.BestDays;
 
-    /// <summary>The range is open once the fifth level has been won.</summary>
-    public static bool IsOpen => Prefs.GetInt(GlobalValues.Key(GlobalValues._Won, OpeningLevel)) != 0
-                                 || Prefs.GetInt(GlobalValues._CurrentLevel) > OpeningLevel;
-
-    public static bool HasRun => Prefs.GetInt(GlobalValues._RangeSaved) == 1;
-
-    public static int BestDays => Prefs.GetInt(GlobalValues._RangeBestDays);
-
-    public static int BestKills => Prefs.GetInt(GlobalValues._RangeBestKills);
+    public static int BestKills => RangeRecord.BestKills;
 
     public static void Keep(RangeRun run) => Prefs.Batch(() =>
     {
