@@ -28,6 +28,9 @@ public sealed partial class GameManager
 
     public const float DayRim = 0.2f;
 
+    /// <summary>The prey's edge light at night, a little softer than the played animal's.</summary>
+    public const float PreyNightRim = 0.5f;
+
     protected override void Awake()
     {
         Instance = this;
@@ -266,6 +269,15 @@ public sealed partial class GameManager
         var distance = MathF.Sqrt((float)Rng.NextDouble()) * SpawnScatter;
         copy.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
         copy.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)Rng.NextDouble() * MathF.Tau);
+        // By moonlight the prey keep an edge of light too, or a dark herd is lost against the grass.
+        var rim = GlobalValues.Time == (int)Times.Night ? PreyNightRim : 0f;
+        foreach (var r in copy.GetComponentsInChildren<Wildpack.Engine.Rendering.Renderer>())
+        {
+            if (r.SharedMaterial != null)
+            {
+                r.SharedMaterial.Rim = rim;
+            }
+        }
     }
 
     private void HandPlayerToMinimap(Transform player) => Runtime.FindFirst<MinimapController>()?.SetPlayer(player);

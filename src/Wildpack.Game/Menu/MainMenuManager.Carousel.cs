@@ -119,8 +119,17 @@ public sealed partial class MainMenuManager
             Log.Warning("menu: animal " + index + " has no model");
             return null;
         }
-        return Instantiate(template, CharacterSpawnPosition);
+        var model = Instantiate(template, CharacterSpawnPosition);
+        // A cool edge light round the hero sets it off against the clearing.
+        if (model.GetComponent<AnimalBody>()?.AnimalBodyMesh is { } body)
+        {
+            body.Material.Rim = HeroRim;
+        }
+        return model;
     }
+
+    /// <summary>Strength of the edge light on the menu's animal.</summary>
+    public const float HeroRim = 0.55f;
 
     /// <summary>Dresses a model in the coat stored for an animal, on its body's own material.</summary>
     private void ApplyStoredCoat(SceneObject? model, int animal)

@@ -24,6 +24,8 @@ public class OptionsParseTests
         { ["--quality", "3"], "from 0 to 2" },
         { ["--quality", "-1"], "whole number" },
         { ["--autopilot-levels", "0"], "--autopilot-levels needs a whole number of at least 1, not \"0\"" },
+        { ["--autopilot-level", "0"], "--autopilot-level needs a whole number from 1 to 30, not \"0\"" },
+        { ["--autopilot-level", "31"], "from 1 to 30" },
         { ["--window", "100x100"], "between 320x240 and 8192x8192" },
         { ["--gallery", "nope"], "no look-book page \"nope\"; pages: basics, hunt, classic, animals" },
         { ["--bench", "store,nope"], "no benchmark suite \"nope\"; suites: store, engine" },
@@ -77,6 +79,10 @@ public class OptionsParseTests
         Assert.Equal("store,engine", Options.Parse(["--bench", "store,engine"]).Bench);
         Assert.Equal(3, Options.Parse(["--autopilot-levels", "3"]).AutopilotLevels);
         Assert.True(Options.Parse(["--verbose"]).Verbose);
+        Assert.Equal(29, Options.Parse(["--autopilot-level", "29"]).AutopilotLevel);
+        Assert.Null(Options.Parse([]).AutopilotLevel);
+        Assert.True(Options.Parse(["--repeatable"]).Repeatable);
+        Assert.False(Options.Parse([]).Repeatable);
         // The library's NAME=VALUE form comes along.
         Assert.Equal(5, Options.Parse(["--quit-after=5"]).QuitAfterSeconds);
     }
