@@ -77,11 +77,15 @@ public static class RangeScene
         {
             title.Value = "THE RUN IS OVER";
         }
-        if (card?.Find("FailedHint")?.SceneObject.GetComponent<Text>() is { } hint)
+        // The level's report (how close the hunt came, a tip) gives its place to the run's summary.
+        card?.Find("FailedProgress")?.SceneObject.SetActive(false);
+        if (card?.Find("FailedTip")?.SceneObject.GetComponent<Text>() is { } hint)
         {
             hint.Rect.Anchor(AnchorPreset.StretchTop, 0f, 150f, 40f, 146f);
             director.SummaryText = hint;
         }
+        gm.FailedProgress = null;
+        gm.FailedTip = null;
         if (card?.Find("Restart")?.SceneObject.GetComponentInChildren<Text>(true) is { } restart)
         {
             restart.Value = "NEW RUN";
