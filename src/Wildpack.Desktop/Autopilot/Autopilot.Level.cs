@@ -44,6 +44,7 @@ internal sealed partial class Autopilot
                 _failedSeenAt = -1;
                 _coatGoal = null;
                 PlanLoss(gm);
+                CountAttempt(_playingLevel);
                 _levelStartedAt = Runtime.Clock.Time;
                 _frameTimes.Clear();
             }
@@ -95,6 +96,10 @@ internal sealed partial class Autopilot
                 return true;
             }
             Shot("failure");
+            if (_failedSeenAt >= 0 && Now >= _nextClickAt && OutOfTries())
+            {
+                return true;
+            }
             if (Click("OnRestart", LossMilestone()))
             {
                 _levelStartedAt = -1;
@@ -166,7 +171,15 @@ internal sealed partial class Autopilot
         {
             Log.Debug("autopilot trace: me " + position + " prey " + target + " cam " + cameraForward + " fwd " + player.Transform.Forward + " keys W" + _hands.IsHeld(Key.W) + " A" + _hands.IsHeld(Key.A) + " S" + _hands.IsHeld(Key.S) + " D" + _hands.IsHeld(Key.D) + " ts " + Runtime.Clock.TimeScale + " enabled " + controller.Enabled + " prey winded " + quarry.GetComponent<NpcAi>()!.IsWinded + " prey v " + quarry.GetComponent<NpcAi>()!.PlanarVelocity.Length() + " my v " + controller.PlanarSpeed + " gait " + controller.Gait + " dist " + distance);
         }
-        UseSpecialAttacks(controller, player.Transform, target, quarry.GetComponent<NpcAi>()?.PlanarVelocity ?? Vector2.Zero, distance);
+        if (Evade(controller, cameraForward))
+        {
+            Hold(Key.J, false);
+            return true;
+        }
+        if (!_mash)
+        {
+            UseSpecialAttacks(controller, player.Transform, target, quarry.GetComponent<NpcAi>()?.PlanarVelocity ?? Vector2.Zero, distance);
+        }
         // The bite reaches from the jaws, about the bite range from the centre, plus a little of the prey's body.
         var reach = controller.BiteRange + 0.35f;
         if (distance <= reach)
@@ -180,8 +193,7 @@ internal sealed partial class Autopilot
                 Hold(Key.S, false);
                 Hold(Key.D, false);
             }
-            _biteFrame++;
-            Hold(Key.J, _biteFrame % 4 < 2);
+            BiteAt(controller, target);
             return true;
         }
         Hold(Key.J, false);
@@ -202,6 +214,10 @@ internal sealed partial class Autopilot
         if (!IsShown(gm.PauseCanvas))
         {
             Click("OnPause", "level " + (_playingLevel + 1) + " has taken over " + HuntLimitSeconds + " s; paused it");
+            return true;
+        }
+        if (OutOfTries())
+        {
             return true;
         }
         if (Click("OnRestart", "restarted level " + (_playingLevel + 1)))

@@ -29,8 +29,10 @@ public static class FirstRunSetup
         GlobalValues.Music = 1;
         GlobalValues.RequiredXP = 100;
         Prefs.SetInt(GlobalValues.Key(GlobalValues._PlayerLevel, 0), 1);
-        Prefs.SetInt(GlobalValues.SpecialAttackKey(0, 4), 1);
-        Prefs.SetInt(GlobalValues.SpecialAttackKey(0, 3), 1);
+        foreach (var attack in Roster.OwnAttacks(0))
+        {
+            Prefs.SetInt(GlobalValues.SpecialAttackKey(0, attack), 1);
+        }
         roster?.ResetCharacterData();
         // Marked done only once everything above is stored: a game closed half way through its very
         // first start simply seeds again next time instead of keeping a half-made save.

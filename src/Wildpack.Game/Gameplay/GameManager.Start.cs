@@ -8,6 +8,7 @@ using Wildpack.Game.Levels;
 using Wildpack.Game.Menu;
 using Wildpack.Game.State;
 using Wildpack.Packages.Controller;
+using Wildpack.Packages.Npc;
 using Wildpack.Packages.Minimap;
 
 namespace Wildpack.Game.Gameplay;
@@ -252,6 +253,10 @@ public sealed partial class GameManager
         var distance = MathF.Sqrt((float)Rng.NextDouble()) * SpawnScatter;
         copy.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
         copy.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)Rng.NextDouble() * MathF.Tau);
+        if (copy.GetComponent<NpcAi>() is { } npc && CurrentLevelRecord is { } level)
+        {
+            PreyDifficulty.Apply(npc, level.Difficulty);
+        }
     }
 
     private void HandPlayerToMinimap(Transform player) => Runtime.FindFirst<MinimapController>()?.SetPlayer(player);

@@ -24,6 +24,9 @@ public class OptionsParseTests
         { ["--quality", "3"], "from 0 to 2" },
         { ["--quality", "-1"], "whole number" },
         { ["--autopilot-levels", "0"], "--autopilot-levels needs a whole number of at least 1, not \"0\"" },
+        { ["--autopilot-fight", "kick"], "--autopilot-fight needs dodge or mash, not \"kick\"" },
+        { ["--autopilot-tries", "0"], "--autopilot-tries needs a whole number of at least 1" },
+        { ["--seed", "-4"], "--seed needs a whole number of at least 1" },
         { ["--window", "100x100"], "between 320x240 and 8192x8192" },
         { ["--gallery", "nope"], "no look-book page \"nope\"; pages: basics, hunt, classic, animals" },
         { ["--bench", "store,nope"], "no benchmark suite \"nope\"; suites: store, engine" },
@@ -76,6 +79,12 @@ public class OptionsParseTests
         Assert.Equal("", Options.Parse(["--bench", "--headless"]).Bench);
         Assert.Equal("store,engine", Options.Parse(["--bench", "store,engine"]).Bench);
         Assert.Equal(3, Options.Parse(["--autopilot-levels", "3"]).AutopilotLevels);
+        Assert.Equal("dodge", Options.Parse([]).AutopilotFight);
+        Assert.Equal("mash", Options.Parse(["--autopilot-fight", "mash"]).AutopilotFight);
+        Assert.Equal(0, Options.Parse([]).AutopilotTries);
+        Assert.Equal(4, Options.Parse(["--autopilot-tries", "4"]).AutopilotTries);
+        Assert.Null(Options.Parse([]).Seed);
+        Assert.Equal(27, Options.Parse(["--seed", "27"]).Seed);
         Assert.True(Options.Parse(["--verbose"]).Verbose);
         // The library's NAME=VALUE form comes along.
         Assert.Equal(5, Options.Parse(["--quit-after=5"]).QuitAfterSeconds);
