@@ -41,6 +41,9 @@ internal static class HostFactory
             quality.PinnedForRun = true;
         }
         host.Runtime.SetService(AdsSettings(options));
+        // The player's own date, unless the command line gives one.
+        var today = options.Today;
+        Calendar.Of(host.Runtime).Today = today is { } given ? () => given : Calendar.MachineToday;
         return host;
     }
 

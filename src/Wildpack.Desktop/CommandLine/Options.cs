@@ -63,6 +63,9 @@ public sealed class Options
     /// <summary>How the simulated ad network answers: "fill" (the default), "nofill", "offline" or "fill=P".</summary>
     public string Ads { get; set; } = "fill";
 
+    /// <summary>The local date the daily hunts take, instead of the machine's (--today).</summary>
+    public DateOnly? Today { get; set; }
+
     /// <summary>The --help text; the look-book pages and the benchmark suites are listed from the real lists.</summary>
     public static string Usage => $"""
         Wildpack - a wild-animal hunting game.
@@ -76,6 +79,7 @@ public sealed class Options
           --window WIDTHxHEIGHT     window size (default 1280x720)
           --screenshot PATH@SECONDS save a PNG of the window at that time; repeatable
           --quality N               graphics quality level (0 low, 1 medium, 2 high)
+          --today YYYY-MM-DD        the local date the daily hunts take (default: the machine's)
           --gallery [PAGE]          open the look-book instead of the game; pages (basics first):
         {Listed(GalleryPages.Names)}
           --bench [SUITE]           run benchmarks (several with commas; all when no suite)

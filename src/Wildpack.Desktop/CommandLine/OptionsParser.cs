@@ -45,6 +45,7 @@ internal sealed class OptionsParser
     private readonly Option<int> _seed;
     private readonly Option<string> _ads;
     private readonly Option<string> _exportSounds;
+    private readonly Option<DateOnly> _today;
 
     public OptionsParser()
     {
@@ -70,6 +71,7 @@ internal sealed class OptionsParser
         _seed = Valued("--seed", (s, name) => WholeNumber(s, name, 1, int.MaxValue));
         _ads = Valued("--ads", (s, _) => AdsMode(s));
         _exportSounds = Valued("--export-sounds", Folder);
+        _today = Valued("--today", (s, _) => Date(s));
     }
 
     public Options Parse(IReadOnlyList<string> args)
@@ -94,6 +96,7 @@ internal sealed class OptionsParser
             Bench = result.GetResult(_bench) == null ? null : result.GetValue(_bench) ?? "",
             AutopilotScreenshots = result.GetValue(_autopilotScreenshots),
             ExportSounds = result.GetValue(_exportSounds),
+            Today = result.GetResult(_today) == null ? null : result.GetValue(_today),
         };
         if (result.GetResult(_window) != null)
         {
@@ -315,6 +318,16 @@ internal sealed class OptionsParser
             throw new OptionsException("--screenshot needs a time in seconds after @, not " + Quoted(time));
         }
         return (path, t);
+    }
+
+    private static DateOnly Date(string s)
+    {
+        if (!DateOnly.TryParseExact(s.Trim(), "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.None, out var day))
+        {
+            throw new OptionsException("--today needs a date as YYYY-MM-DD, not " + Quoted(s));
+        }
+        return day;
     }
 
     private static string AdsMode(string s)

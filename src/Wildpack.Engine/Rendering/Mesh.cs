@@ -65,6 +65,14 @@ public sealed class Mesh : IAsset
     /// <summary>The bone each vertex follows (rigid skinning), or null for a mesh that is not skinned.</summary>
     public int[]? BoneIndices { get; set; }
 
+    /// <summary>
+    /// A second bone per vertex for skin that bends across a joint, or null when every vertex follows
+    /// one bone; <see cref="SecondBoneWeights"/> says how much (0 none, 0.5 halfway).
+    /// </summary>
+    public int[]? SecondBones { get; set; }
+
+    public float[]? SecondBoneWeights { get; set; }
+
     public int VertexCount => Positions.Length;
 
     public int TriangleCount => DrawIndexCount / 3;
@@ -140,6 +148,8 @@ public sealed class Mesh : IAsset
         new((Vector3[])Positions.Clone(), (int[])Indices.Clone(), (Vector3[])Normals.Clone(), (Vector2[])Uvs.Clone(), (uint[])Colors.Clone(), name ?? Name)
         {
             BoneIndices = (int[]?)BoneIndices?.Clone(),
+            SecondBones = (int[]?)SecondBones?.Clone(),
+            SecondBoneWeights = (float[]?)SecondBoneWeights?.Clone(),
             IsDynamic = IsDynamic,
         };
 

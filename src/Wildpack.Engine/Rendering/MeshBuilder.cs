@@ -15,10 +15,13 @@ public sealed partial class MeshBuilder
     private readonly List<Vector2> _uvs = new();
     private readonly List<uint> _colors = new();
     private readonly List<int> _bones = new();
+    private readonly List<int> _bones2 = new();
+    private readonly List<float> _weights2 = new();
     private readonly List<int> _indices = new();
     private Matrix4x4 _transform = Matrix4x4.Identity;
     private Matrix4x4 _normalMatrix = Matrix4x4.Identity;
     private bool _anyBone;
+    private bool _anySecondBone;
 
     /// <summary>Placement of the shapes added from now on.</summary>
     public Matrix4x4 Transform
@@ -36,6 +39,11 @@ public sealed partial class MeshBuilder
 
     /// <summary>The bone the vertices added from now on follow; -1 for none.</summary>
     public int Bone { get; set; } = -1;
+
+    /// <summary>A second bone the vertices added from now on partly follow, by <see cref="SecondBoneWeight"/> (0 not at all).</summary>
+    public int SecondBone { get; set; } = -1;
+
+    public float SecondBoneWeight { get; set; }
 
     public int VertexCount => _positions.Count;
 
@@ -65,6 +73,10 @@ public sealed partial class MeshBuilder
         _colors.Add(Color.ToRgba32());
         _bones.Add(Bone);
         _anyBone |= Bone >= 0;
+        var blended = SecondBone >= 0 && SecondBoneWeight > 0f;
+        _bones2.Add(blended ? SecondBone : -1);
+        _weights2.Add(blended ? SecondBoneWeight : 0f);
+        _anySecondBone |= blended;
         return _positions.Count - 1;
     }
 
@@ -96,6 +108,7 @@ public sealed partial class MeshBuilder
         var baseIndex = _positions.Count;
         var savedColor = Color;
         var savedBone = Bone;
+        var savedSecond = (SecondBone, SecondBoneWeight);
         for (var i = 0; i < mesh.VertexCount; i++)
         {
             var c = Unpack(mesh.Colors[i]);
@@ -103,6 +116,8 @@ public sealed partial class MeshBuilder
             if (mesh.BoneIndices != null)
             {
                 Bone = mesh.BoneIndices[i];
+                SecondBone = mesh.SecondBones?[i] ?? -1;
+                SecondBoneWeight = mesh.SecondBoneWeights?[i] ?? 0f;
             }
             AddVertex(mesh.Positions[i], mesh.Normals[i], mesh.Uvs[i]);
         }
@@ -116,6 +131,7 @@ public sealed partial class MeshBuilder
         }
         Color = savedColor;
         Bone = savedBone;
+        (SecondBone, SecondBoneWeight) = savedSecond;
         Transform = saved;
         return this;
     }
@@ -147,12 +163,16 @@ public sealed partial class MeshBuilder
         var uv = _uvs.GetRange(firstVertex, count);
         var col = _colors.GetRange(firstVertex, count);
         var bone = _bones.GetRange(firstVertex, count);
+        var bone2 = _bones2.GetRange(firstVertex, count);
+        var weight2 = _weights2.GetRange(firstVertex, count);
         _indices.RemoveRange(firstIndex, _indices.Count - firstIndex);
         _positions.RemoveRange(firstVertex, count);
         _normals.RemoveRange(firstVertex, count);
         _uvs.RemoveRange(firstVertex, count);
         _colors.RemoveRange(firstVertex, count);
         _bones.RemoveRange(firstVertex, count);
+        _bones2.RemoveRange(firstVertex, count);
+        _weights2.RemoveRange(firstVertex, count);
         for (var t = 0; t + 2 < tris.Count; t += 3)
         {
             int a = tris[t] - firstVertex, b = tris[t + 1] - firstVertex, c = tris[t + 2] - firstVertex;
@@ -166,6 +186,8 @@ public sealed partial class MeshBuilder
                 _uvs.Add(uv[k]);
                 _colors.Add(col[k]);
                 _bones.Add(bone[k]);
+                _bones2.Add(bone2[k]);
+                _weights2.Add(weight2[k]);
             }
             _indices.Add(baseIndex);
             _indices.Add(baseIndex + 1);
@@ -184,6 +206,16 @@ public sealed partial class MeshBuilder
                 bones[i] = Math.Max(0, bones[i]);
             }
             mesh.BoneIndices = bones;
+            if (_anySecondBone)
+            {
+                var second = _bones2.ToArray();
+                for (var i = 0; i < second.Length; i++)
+                {
+                    second[i] = second[i] < 0 ? bones[i] : second[i];
+                }
+                mesh.SecondBones = second;
+                mesh.SecondBoneWeights = _weights2.ToArray();
+            }
         }
         return mesh;
     }
@@ -195,8 +227,13 @@ public sealed partial class MeshBuilder
         _uvs.Clear();
         _colors.Clear();
         _bones.Clear();
+        _bones2.Clear();
+        _weights2.Clear();
         _indices.Clear();
         _anyBone = false;
+        _anySecondBone = false;
+        SecondBone = -1;
+        SecondBoneWeight = 0f;
         Transform = Matrix4x4.Identity;
         Color = ColorRgba.White;
         Bone = -1;

@@ -4,7 +4,8 @@ namespace Wildpack.Engine.Rendering;
 
 /// <summary>
 /// A body drawn as one mesh with one material whose parts follow bones: every vertex belongs to one bone
-/// (<see cref="Mesh.BoneIndices"/>) and moves rigidly with it. Skinning runs on the CPU into the renderer's
+/// (<see cref="Mesh.BoneIndices"/>) and moves rigidly with it, or is shared with a second bone
+/// (<see cref="Mesh.SecondBones"/>) where skin bends over a joint. Skinning runs on the CPU into the renderer's
 /// own world-space mesh, at most once a frame, and only when the body is on screen and a bone has moved.
 /// A <see cref="Renderer.LodMesh"/> (bound to the same bones) is skinned instead when the body is far.
 /// </summary>
@@ -171,13 +172,29 @@ public sealed class SkinnedMeshRenderer : Renderer
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var last = _skinMatrices.Length - 1;
+        var second = mesh.SecondBones;
+        var weights = mesh.SecondBoneWeights;
+        var blended = second != null && weights != null && second.Length == src.Length && weights.Length == src.Length;
         for (var i = 0; i < src.Length; i++)
         {
             ref readonly var m = ref _skinMatrices[Math.Clamp(bones[i], 0, last)];
-            var p = Vector3.Transform(src[i], m);
+            Vector3 p;
+            if (blended && weights![i] > 0f)
+            {
+                ref readonly var m2 = ref _skinMatrices[Math.Clamp(second![i], 0, last)];
+                var w = weights[i];
+                p = Vector3.Lerp(Vector3.Transform(src[i], m), Vector3.Transform(src[i], m2), w);
+                var n = Vector3.Lerp(Vector3.TransformNormal(srcN[i], m), Vector3.TransformNormal(srcN[i], m2), w);
+                var len = n.Length();
+                dstN[i] = len > 1e-6f ? n / len : n;
+            }
+            else
+            {
+                p = Vector3.Transform(src[i], m);
+                // Rigid bones keep lengths, so the normal needs no renormalising.
+                dstN[i] = Vector3.TransformNormal(srcN[i], m);
+            }
             dst[i] = p;
-            // Rigid bones keep lengths, so the normal needs no renormalising.
-            dstN[i] = Vector3.TransformNormal(srcN[i], m);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }

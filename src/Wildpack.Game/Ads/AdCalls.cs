@@ -34,17 +34,22 @@ public static class AdCalls
 
     public static void RequestInterstitial(string where) => Manager("interstitial request for " + where)?.RequestAdmobInterstitial();
 
-    /// <summary>Subscribes the reward operation (through the manager's Instance property) and asks for the video.</summary>
-    public static void WatchForReward(AdsManager_Admob.actionRewardedCompleted reward, string where)
+    /// <summary>
+    /// Subscribes the reward operation (through the manager's Instance property) and asks for the video;
+    /// false when no video is there to show, so the screen can say so.
+    /// </summary>
+    public static bool WatchForReward(AdsManager_Admob.actionRewardedCompleted reward, string where)
     {
         var manager = AdsManager_Admob.Instance;
         if (!AdsManager_Admob.IsLive(manager))
         {
             Log.Debug(Missing + "rewarded video for " + where + " skipped");
-            return;
+            return false;
         }
         manager!.onRewardedVideoCompleteEvent += reward;
+        var showing = manager.adPriority == AdPriority.ThisNetwork && manager.IsRewardedVideoLoaded();
         manager.ShowRewardedVideo();
+        return showing;
     }
 
     /// <summary>Takes a reward operation off the manager's event; nothing to do when there is no manager.</summary>

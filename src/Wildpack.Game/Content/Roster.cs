@@ -122,6 +122,7 @@ public static class Roster
             {
                 AnimalTexture = texture,
                 AnimalSprite = Portraits.Portraits.ForRoster(rosterIndex, i),
+                WholeSprite = Portraits.Portraits.WholeForRoster(rosterIndex, i),
                 TexturePrice = CoatPrices[i],
                 isLock = i == 0 ? 1 : 0,
             };

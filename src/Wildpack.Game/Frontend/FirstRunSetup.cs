@@ -24,18 +24,21 @@ public static class FirstRunSetup
             roster?.LoadCharacterData();
             return;
         }
-        Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, 0), 1);
-        GlobalValues.Sound = 1;
-        GlobalValues.Music = 1;
-        GlobalValues.RequiredXP = 100;
-        Prefs.SetInt(GlobalValues.Key(GlobalValues._PlayerLevel, 0), 1);
-        foreach (var attack in Roster.OwnAttacks(0))
+        // One commit: a game closed half way through its very first start has stored none of it, and
+        // simply seeds again next time instead of keeping a half-made save.
+        Prefs.Batch(() =>
         {
-            Prefs.SetInt(GlobalValues.SpecialAttackKey(0, attack), 1);
-        }
-        roster?.ResetCharacterData();
-        // Marked done only once everything above is stored: a game closed half way through its very
-        // first start simply seeds again next time instead of keeping a half-made save.
-        GlobalValues.FirstRun = 1;
+            Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, 0), 1);
+            GlobalValues.Sound = 1;
+            GlobalValues.Music = 1;
+            GlobalValues.RequiredXP = Experience.FirstRequired;
+            Prefs.SetInt(GlobalValues.Key(GlobalValues._PlayerLevel, 0), Experience.StartingLevel(0));
+            foreach (var attack in Roster.OwnAttacks(0))
+            {
+                Prefs.SetInt(GlobalValues.SpecialAttackKey(0, attack), 1);
+            }
+            roster?.ResetCharacterData();
+            GlobalValues.FirstRun = 1;
+        });
     }
 }

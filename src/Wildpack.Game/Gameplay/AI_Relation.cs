@@ -54,6 +54,12 @@ public sealed class AI_Relation : Component
         {
             return;
         }
+        Wildpack.Engine.Storage.Prefs.Batch(() =>
+        {
+            CareerStats.AddKill((int)_Animal);
+            Achievements.Check();
+            DailyHunts.Count(DailyGoal.Hunt, 1, (int)_Animal);
+        });
         var opponents = levels[index].Opponents;
         var k = -1;
         for (var n = 0; n < opponents.Length; n++)

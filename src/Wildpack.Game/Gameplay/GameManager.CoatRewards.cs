@@ -93,6 +93,10 @@ public sealed partial class GameManager
             if (fox != null)
             {
                 RewardCoatWorn = k;
+                if (PlayerImage != null && k < RewardCoatPortraits.Length)
+                {
+                    PlayerImage.Sprite = RewardCoatPortraits[k];
+                }
             }
             if (fox != null || assigner != null)
             {

@@ -29,7 +29,7 @@ public sealed partial class GameManager
     public const float FinishDelay = 2f;
 
     /// <summary>What <see cref="RequiredXP"/> grows by with every level-up.</summary>
-    public const int RequiredXpStep = 260;
+    public const int RequiredXpStep = Experience.RequiredStep;
 
     private AttemptOutcome _outcome;
     private bool _completionStarted;
@@ -76,8 +76,10 @@ public sealed partial class GameManager
         {
             yield break;
         }
+        _finishedBeforeLoss = isFinished;
         isFinished = true;
         Show(CanvasGameFailed, true);
+        ShowReviveOffer();
         PlayEndSound(LoseSound, LoseCaption);
         Clock.TimeScale = 0.1f;
     }
@@ -95,7 +97,7 @@ public sealed partial class GameManager
         _completionStarted = true;
         if (!HasFurtherStage(GlobalValues.CurrentLevel))
         {
-            _outcome = AttemptOutcome.Won;
+            MarkWon();
         }
         StartRoutine(GameComplete(wait));
     }
@@ -178,7 +180,7 @@ public sealed partial class GameManager
         {
             return;
         }
-        _outcome = AttemptOutcome.Won;
+        MarkWon();
         StartRoutine(L1_PickMeat_Water());
     }
 
@@ -207,7 +209,9 @@ public sealed partial class GameManager
             DiamondText.Value = level.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         Scorecounter.instance?.AddValue();
+        var index = GlobalValues.CurrentLevel;
         PayRewards(level);
+        ShowStars(level, index);
         ManipulatePlayerInfo();
         PlayEndSound(WinSound, WinCaption);
     }
@@ -223,6 +227,7 @@ public sealed partial class GameManager
         Prefs.Batch(() =>
         {
             Prefs.SetInt(GlobalValues._Complete, 1);
+            PayStars(level, GlobalValues.CurrentLevel);
             GlobalValues.AddCoins(level.Prize);
             GlobalValues.AddDiamonds(level.Diamonds);
             LevelSystem();
@@ -230,6 +235,7 @@ public sealed partial class GameManager
             Prefs.SetInt(GlobalValues.Key(LevelManager.WonKeyPrefix, GlobalValues.CurrentLevel), 1);
             GlobalValues.CurrentLevel += 1;
             Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, GlobalValues.CurrentLevel), 1);
+            Achievements.Check();
         });
     }
 
@@ -267,13 +273,14 @@ public sealed partial class GameManager
             animal.CurrentCharacterXP -= required;
             CharacterManager.StoreExperience(animal, s);
             CharacterManager.StoreLevelUp(animal, s);
+            SkillPoints.Grant(s);
             GlobalValues.RequiredXP = required + RequiredXpStep;
         }
     }
 
     private void RunFinale()
     {
-        _outcome = AttemptOutcome.Won;
+        MarkWon();
         Invoke(nameof(completedelay), RewardDelay);
         var animal = PlayedCharacter;
         var coat = animal != null ? CoatOf(animal, SpawnedCharacterIndex) : null;
@@ -322,6 +329,9 @@ public sealed partial class GameManager
         _huntComplete = false;
         _rewardsPaid = false;
         _stageEnd = null;
+        _lostToClock = false;
+        _revivedThisAttempt = false;
+        ResetStars();
         isFinished = false;
         fox = null;
         for (var n = 0; n < CheckPoint.Length; n++)

@@ -130,6 +130,7 @@ public sealed partial class GameManager
         if (timeLeft < 0f)
         {
             timeLeft = 0f;
+            _lostToClock = true;
             OnGameOver(0f);
         }
     }

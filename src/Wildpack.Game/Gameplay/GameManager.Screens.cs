@@ -155,6 +155,11 @@ public sealed partial class GameManager
         }
         _leaving = true;
         StopAttemptWork();
+        Prefs.Batch(() =>
+        {
+            BankPlayTime();
+            Achievements.Check();
+        });
         return true;
     }
 

@@ -297,7 +297,12 @@ public sealed partial class GameManager
     // Written only when the whole number changes, so the label is not rebuilt every frame.
     private void ShowHealth(bool always)
     {
-        if (SliderTextPlayerHealth == null || CurrentHealth() is not { } health)
+        if (CurrentHealth() is not { } health)
+        {
+            return;
+        }
+        WatchHealth(health);
+        if (SliderTextPlayerHealth == null)
         {
             return;
         }

@@ -126,6 +126,9 @@ public sealed partial class GameManager : Component, IFrameTick, ILateFrameTick
     public SceneObject[] watchVideoWolf = [];
     public Material[] WolfMaterial = [];
     public Texture[] WolfTexture = [];
+
+    /// <summary>The player panel's portrait in each reward coat, so the panel shows the coat the animal has on.</summary>
+    public Sprite[] RewardCoatPortraits = [];
     public SceneObject[] YesButton = [];
 
     /// <summary>Metres around a spawn point over which its prey are scattered, so a herd does not start in one spot.</summary>
@@ -202,6 +205,7 @@ public sealed partial class GameManager : Component, IFrameTick, ILateFrameTick
     public void Update()
     {
         TickClock();
+        TickHuntTime();
     }
 
     // After the frame's bites, so the health text never lags the bar.

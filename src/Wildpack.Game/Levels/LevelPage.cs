@@ -154,7 +154,9 @@ public sealed class LevelPage : Component
     {
         for (var i = 0; i < catalogue.SpawnedLevels.Count; i++)
         {
-            catalogue.SpawnedLevels[i].GetComponent<LevelButton>()?.star?.SetActive(LevelManager.IsWon(first + i));
+            var parts = catalogue.SpawnedLevels[i].GetComponent<LevelButton>();
+            parts?.star?.SetActive(LevelManager.IsWon(first + i));
+            parts?.ShowBestStars(StarRecord.Best(first + i));
         }
     }
 

@@ -26,7 +26,28 @@ public sealed partial class AnimalCutomization
 
     public void BuyMovementSpeed() => Buy(UpgradeStat.MovementSpeed);
 
-    private void Buy(int s)
+    /// <summary>The skill-point buttons, in the attributes' order: a step without coins while the animal has a point.</summary>
+    public Button[] PointButtons = [];
+
+    /// <summary>How many skill points the animal has left.</summary>
+    public Text? SkillPointsText;
+
+    public void PointHealth() => Buy(UpgradeStat.Health, withPoint: true);
+
+    public void PointDamage() => Buy(UpgradeStat.Damage, withPoint: true);
+
+    public void PointDefence() => Buy(UpgradeStat.Defence, withPoint: true);
+
+    public void PointMovementSpeed() => Buy(UpgradeStat.MovementSpeed, withPoint: true);
+
+    public static string PointsLine(int points) => points switch
+    {
+        0 => "No skill points: each level-up gives one",
+        1 => "1 skill point to spend",
+        _ => points + " skill points to spend",
+    };
+
+    private void Buy(int s, bool withPoint = false)
     {
         var menu = manager;
         var roster = menu?._CharacterManager?.Characters ?? [];
@@ -47,20 +68,33 @@ public sealed partial class AnimalCutomization
             return;
         }
         var before = Wallet.Coins;
-        var result = Wallet.TrySpend(stat.Cost, "the " + stat.Name + " upgrade", () => Prefs.SetFloat(key, stored + stat.Step));
-        if (result == SpendResult.TooFewCoins)
+        if (withPoint)
         {
-            menu.ShowNoShopPanel(stat.Cost);
-            return;
+            if (!SkillPoints.TrySpend(n, () => Prefs.SetFloat(key, stored + stat.Step)))
+            {
+                return;
+            }
         }
-        if (result != SpendResult.Spent)
+        else
         {
-            return;
+            var result = Wallet.TrySpend(stat.Cost, "the " + stat.Name + " upgrade", () => Prefs.SetFloat(key, stored + stat.Step));
+            if (result == SpendResult.TooFewCoins)
+            {
+                menu.ShowNoShopPanel(stat.Cost);
+                return;
+            }
+            if (result != SpendResult.Spent)
+            {
+                return;
+            }
         }
         var skills = roster[n].CharacterSkills;
         var old = stat.Get(skills);
         stat.Set(skills, old + stat.Step);
-        menu.CountCoins(before);
+        if (!withPoint)
+        {
+            menu.CountCoins(before);
+        }
 
         var (bar, label) = Row(s);
         if (bar != null)
@@ -98,6 +132,20 @@ public sealed partial class AnimalCutomization
             {
                 PriceTags[s]?.SetActive(!full);
             }
+        }
+        var points = n >= 0 ? SkillPoints.Of(n) : 0;
+        for (var s = 0; s < PointButtons.Length && s < UpgradeStat.All.Length; s++)
+        {
+            var stat = UpgradeStat.All[s];
+            var full = n >= 0 && Prefs.GetFloat(GlobalValues.Key(stat.KeyPrefix, n)) >= stat.Cap;
+            if (PointButtons[s] != null)
+            {
+                PointButtons[s].Interactable = !full && points > 0;
+            }
+        }
+        if (SkillPointsText != null)
+        {
+            SkillPointsText.Value = PointsLine(points);
         }
     }
 

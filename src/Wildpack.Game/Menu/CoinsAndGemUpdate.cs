@@ -31,8 +31,36 @@ public sealed class CoinsAndGemUpdate : Component
     /// <summary>Seconds the coin label takes to count up to the paid amount.</summary>
     public const float RewardCountSeconds = 1f;
 
-    /// <summary>The free-coins button: the reward waits on the ads manager, then the video is asked for.</summary>
-    public void ShowVideo() => AdCalls.WatchForReward(GiveReward, "free coins");
+    /// <summary>What the free-coins button says when there is no video to watch.</summary>
+    public const string NoVideoMessage = "No video right now, try again later";
+
+    /// <summary>Game seconds the no-video note stays up.</summary>
+    public const float NoVideoSeconds = 3f;
+
+    /// <summary>The note shown under the free-coins button when a press finds no video.</summary>
+    public SceneObject? noVideoNotice;
+
+    /// <summary>
+    /// The free-coins button: the reward waits on the ads manager, then the video is asked for; when none
+    /// is loaded a short note says so (the request for the next one is already on its way).
+    /// </summary>
+    public void ShowVideo()
+    {
+        if (AdCalls.WatchForReward(GiveReward, "free coins"))
+        {
+            HideNoVideo();
+            return;
+        }
+        Wildpack.Engine.Diagnostics.Log.Info("menu: free coins: no video to show");
+        if (noVideoNotice != null)
+        {
+            noVideoNotice.SetActive(true);
+            CancelInvoke(nameof(HideNoVideo));
+            Invoke(nameof(HideNoVideo), NoVideoSeconds);
+        }
+    }
+
+    public void HideNoVideo() => noVideoNotice?.SetActive(false);
 
     /// <summary>Pays the video's coins (up to the save's cap) and counts the coin label up to them; the diamond label stays.</summary>
     public void GiveReward()

@@ -217,7 +217,7 @@ public sealed partial class MainMenuManager : IApplicationListener
             var owned = coats[k].isLock != 0;
             if (At(picker.Pictures, k) is { } picture)
             {
-                picture.Sprite = coats[k].AnimalSprite;
+                picture.Sprite = coats[k].WholeSprite ?? coats[k].AnimalSprite;
             }
             At(picker.OwnedMarks, k)?.SetActive(owned);
             At(picker.PriceTags, k)?.SetActive(!owned);

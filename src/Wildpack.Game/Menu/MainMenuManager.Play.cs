@@ -41,6 +41,8 @@ public sealed partial class MainMenuManager
         {
             return;
         }
+        // The animal taken into the level is the one the next start shows.
+        _CharacterManager?.StoreSelection();
         LoadingScreen?.SetActive(true);
         DescribeLoadingLevel();
         Invoke(nameof(LoadingWait), LoadingDelay);

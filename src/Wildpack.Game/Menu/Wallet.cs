@@ -45,6 +45,7 @@ public static class Wallet
         {
             GlobalValues.Coins = coins - price;
             writes();
+            Achievements.Check();
         });
         return SpendResult.Spent;
     }

@@ -82,6 +82,31 @@ public class CharacterManager : Component
         WriteCharacter(index);
     }
 
+    /// <summary>
+    /// Stores which animal is played, the first selected one, when it is open, so the next start shows
+    /// and plays it again; one commit, writing only the flags that change.
+    /// </summary>
+    public void StoreSelection()
+    {
+        var chosen = Array.FindIndex(Characters, c => c != null && c.IsSelected);
+        if (chosen < 0 || Characters[chosen].IsLock)
+        {
+            return;
+        }
+        Prefs.Batch(() =>
+        {
+            for (var i = 0; i < Characters.Length; i++)
+            {
+                var key = GlobalValues.Key(GlobalValues._CharacterSelectedStatus, i);
+                var status = i == chosen ? 0 : 1;
+                if (!Prefs.HasKey(key) || Prefs.GetInt(key) != status)
+                {
+                    Prefs.SetInt(key, status);
+                }
+            }
+        });
+    }
+
     /// <summary>Reads every animal's stored values into the roster (every start after the first).</summary>
     public void LoadCharacterData()
     {
@@ -92,26 +117,46 @@ public class CharacterManager : Component
             if (!Prefs.HasKey(GlobalValues.Key(GlobalValues._CharacterID, i)))
             {
                 Log.Info("roster: animal " + i + " has no stored record; storing its authored values");
-                WriteCharacter(i);
+                WriteCharacter(i, keepStored: true);
             }
             ReadCharacter(i);
         }
     }
 
-    // One animal's record is one commit, so a kill never leaves half of it.
-    private void WriteCharacter(int i) => Prefs.Batch(() =>
+    // One animal's record is one commit, so a kill never leaves half of it. With keepStored, a key the
+    // save still holds is left as it is: a record that lost a key never takes back what the rest kept.
+    private void WriteCharacter(int i, bool keepStored = false) => Prefs.Batch(() =>
     {
         var c = Characters[i];
-        Prefs.SetInt(GlobalValues.Key(GlobalValues._CharacterID, i), c.CharacterId);
-        Prefs.SetString(GlobalValues.Key(GlobalValues._CharacterName, i), c.CharacterName);
-        Prefs.SetInt(GlobalValues.Key(GlobalValues._CharacterLockStatus, i), c.IsLock ? 0 : 1);
-        Prefs.SetInt(GlobalValues.Key(GlobalValues._CharacterSelectedStatus, i), c.IsSelected ? 0 : 1);
+        SetInt(GlobalValues.Key(GlobalValues._CharacterID, i), c.CharacterId, keepStored);
+        if (!keepStored || !Prefs.HasKey(GlobalValues.Key(GlobalValues._CharacterName, i)))
+        {
+            Prefs.SetString(GlobalValues.Key(GlobalValues._CharacterName, i), c.CharacterName);
+        }
+        SetInt(GlobalValues.Key(GlobalValues._CharacterLockStatus, i), c.IsLock ? 0 : 1, keepStored);
+        SetInt(GlobalValues.Key(GlobalValues._CharacterSelectedStatus, i), c.IsSelected ? 0 : 1, keepStored);
         var skills = c.CharacterSkills;
-        Prefs.SetFloat(GlobalValues.Key(GlobalValues._Health, i), skills.Health);
-        Prefs.SetFloat(GlobalValues.Key(GlobalValues._Damage, i), skills.Damage);
-        Prefs.SetFloat(GlobalValues.Key(GlobalValues._Defence, i), skills.Defence);
-        Prefs.SetFloat(GlobalValues.Key(GlobalValues._MovementSpeed, i), skills.MovementSpeed);
+        SetFloat(GlobalValues.Key(GlobalValues._Health, i), skills.Health, keepStored);
+        SetFloat(GlobalValues.Key(GlobalValues._Damage, i), skills.Damage, keepStored);
+        SetFloat(GlobalValues.Key(GlobalValues._Defence, i), skills.Defence, keepStored);
+        SetFloat(GlobalValues.Key(GlobalValues._MovementSpeed, i), skills.MovementSpeed, keepStored);
     });
+
+    private void SetInt(string key, int value, bool keepStored)
+    {
+        if (!keepStored || !Prefs.HasKey(key))
+        {
+            Prefs.SetInt(key, value);
+        }
+    }
+
+    private void SetFloat(string key, float value, bool keepStored)
+    {
+        if (!keepStored || !Prefs.HasKey(key))
+        {
+            Prefs.SetFloat(key, value);
+        }
+    }
 
     private void ReadCharacter(int i)
     {

@@ -8,6 +8,9 @@ public class CharacterTexture
     /// <summary>The portrait shown in the level's player panel.</summary>
     public Sprite? AnimalSprite;
 
+    /// <summary>The whole animal in this coat, head to tail and feet, for the coat shop's tiles.</summary>
+    public Sprite? WholeSprite;
+
     public Texture? AnimalTexture;
 
     public int TexturePrice;

@@ -92,6 +92,41 @@ public static class GlobalValues
     public const string _SelectMode = "selectmode";
     public const string _SelectedLevelDerby = "selected_levelDerby";
 
+    // Progression: stars, skill points, the career's counters, achievements and the daily hunts.
+    /// <summary>Prefix of level n's best stars in one win, 0 to 3 ("Stars" + n).</summary>
+    public const string _Stars = "Stars";
+
+    /// <summary>Prefix of animal i's unspent skill points ("SkillPoints" + i); a level-up gives one.</summary>
+    public const string _SkillPoints = "SkillPoints";
+
+    /// <summary>Prefix of the prey of kind k hunted over the career ("Kills" + k, k as in the catalogue's kinds).</summary>
+    public const string _Kills = "Kills";
+
+    /// <summary>Prefix of level n's fastest win in game seconds ("BestTime" + n); absent until won.</summary>
+    public const string _BestTime = "BestTime";
+
+    /// <summary>Prefix of achievement a's earned flag ("Achievement" + a).</summary>
+    public const string _Achievement = "Achievement";
+
+    public const string _LevelsWon = "LevelsWon";
+    public const string _TimedWins = "TimedWins";
+    public const string _FlawlessNightWins = "FlawlessNightWins";
+    public const string _TimePlayed = "TimePlayed";
+    public const string _Revives = "Revives";
+    public const string _CoatsKept = "CoatsKept";
+    public const string _LongestPounce = "LongestPounce";
+    public const string _DailyHuntsDone = "DailyHuntsDone";
+
+    /// <summary>The local day (year × 10000 + month × 100 + day) the daily hunts' progress belongs to.</summary>
+    public const string _DailyDay = "DailyDay";
+
+    /// <summary>Prefixes of daily hunt s's progress and its paid flag ("DailyProgress" + s, "DailyDone" + s).</summary>
+    public const string _DailyProgress = "DailyProgress";
+    public const string _DailyDone = "DailyDone";
+
+    /// <summary>Prefix of the kept reward coats of animal i: one bit per reward coat ("KeptCoats" + i).</summary>
+    public const string _KeptCoats = "KeptCoats";
+
     /// <summary>
     /// The type every known bare key is read with; the save check holds the save to it. Bare keys are
     /// looked up before <see cref="PerItemKeyKinds"/>, so "PlayerLevel" (int) is not mistaken for an
@@ -135,6 +170,15 @@ public static class GlobalValues
         [_UnlockedLevels] = PrefKind.Int,
         [_SelectMode] = PrefKind.Int,
         [_SelectedLevelDerby] = PrefKind.Int,
+        [_LevelsWon] = PrefKind.Int,
+        [_TimedWins] = PrefKind.Int,
+        [_FlawlessNightWins] = PrefKind.Int,
+        [_TimePlayed] = PrefKind.Float,
+        [_Revives] = PrefKind.Int,
+        [_CoatsKept] = PrefKind.Int,
+        [_LongestPounce] = PrefKind.Float,
+        [_DailyHuntsDone] = PrefKind.Int,
+        [_DailyDay] = PrefKind.Int,
     };
 
     /// <summary>
@@ -155,6 +199,14 @@ public static class GlobalValues
         (_Damage, PrefKind.Float),
         (_Defence, PrefKind.Float),
         (_MovementSpeed, PrefKind.Float),
+        (_Stars, PrefKind.Int),
+        (_SkillPoints, PrefKind.Int),
+        (_Kills, PrefKind.Int),
+        (_BestTime, PrefKind.Float),
+        (_Achievement, PrefKind.Int),
+        (_DailyProgress, PrefKind.Int),
+        (_DailyDone, PrefKind.Int),
+        (_KeptCoats, PrefKind.Int),
     ];
 
     /// <summary>The longest player name, in characters as the player sees them.</summary>

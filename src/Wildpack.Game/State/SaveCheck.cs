@@ -13,7 +13,7 @@ namespace Wildpack.Game.State;
 /// An animal's stats are judged against the roster as authored, so it must be checked before the
 /// roster reads the save.
 /// </summary>
-public static class SaveCheck
+public static partial class SaveCheck
 {
     /// <summary>No honest game reaches this many coins or diamonds; the labels and sums stay in range below it.</summary>
     public const int BalanceCap = 999_999_999;
@@ -47,46 +47,17 @@ public static class SaveCheck
         Array.Sort(keys, StringComparer.Ordinal);
         foreach (var key in keys)
         {
-            if (Check(store, key, levelCount, roster))
+            // The set-up marker is judged against the whole save once the rest is in range.
+            if (key != GlobalValues._FirstRun && Check(store, key, levelCount, roster))
             {
                 reported++;
             }
         }
-        return reported + RestoreMissingStats(store, roster);
-    }
-
-    /// <summary>
-    /// A stored animal with a stat deleted would read it as 0: no health, no bite or no legs. An animal
-    /// with no record at all is the roster's to write; one with a record gets the stat it started with.
-    /// </summary>
-    private static int RestoreMissingStats(PreferenceStore store, IReadOnlyList<Character?> roster)
-    {
-        var reported = 0;
-        // A first start cut short before its seeding was done seeds again, records and all.
-        if (store.GetInt(GlobalValues._FirstRun) == 0)
+        if (CheckFirstRun(store, roster))
         {
-            return 0;
+            reported++;
         }
-        for (var i = 0; i < roster.Count; i++)
-        {
-            if (roster[i]?.CharacterSkills is not { } authored || !store.HasKey(GlobalValues.Key(GlobalValues._CharacterID, i)))
-            {
-                continue;
-            }
-            foreach (var prefix in StatPrefixes)
-            {
-                var key = GlobalValues.Key(prefix, i);
-                if (store.HasKey(key))
-                {
-                    continue;
-                }
-                var start = StatLimits.Of(authored, prefix);
-                store.SetFloat(key, start);
-                Log.Warning("save: " + key + " is missing; using the starting value " + Format(start));
-                reported++;
-            }
-        }
-        return reported;
+        return reported + RebuildRecords(store, roster) + RestoreMissingStats(store, roster);
     }
 
     private static bool Check(PreferenceStore store, string key, int levelCount, IReadOnlyList<Character?> roster)
@@ -135,7 +106,7 @@ public static class SaveCheck
     {
         var converted = stored != PrefKind.Int;
         var value = converted ? ToInt(store, key, stored) : store.GetInt(key);
-        var (fixedValue, why) = InRange(key, item, value, levelCount, roster);
+        var (fixedValue, why) = ProgressCheck.InRange(store, key, item.Prefix, value) ?? InRange(key, item, value, levelCount, roster);
         if (!converted && why == null)
         {
             return false;
@@ -166,6 +137,10 @@ public static class SaveCheck
                 _ when value > highest => (highest, "above the " + Format(highest) + " upgrades reach"),
                 _ => (value, null),
             };
+        }
+        else if (ProgressCheck.InRange(key, item.Prefix, value) is { } progress)
+        {
+            (fixedValue, why) = progress;
         }
         else if (converted && !float.IsFinite(value))
         {

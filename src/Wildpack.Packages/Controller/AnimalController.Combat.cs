@@ -55,6 +55,24 @@ public sealed partial class AnimalController
         }
     }
 
+    /// <summary>
+    /// Brings a dead animal back where it fell, with <paramref name="health"/> (at least 1, at most its
+    /// maximum); its death event may fire again at the next death. False when it was not dead.
+    /// </summary>
+    public bool Revive(float health)
+    {
+        if (!_dead)
+        {
+            return false;
+        }
+        _dead = false;
+        _deathEventSent = false;
+        _deathTimer = 0f;
+        Health.Value = Math.Clamp(float.IsFinite(health) ? health : 1f, 1f, MathF.Max(1f, Health.Maximum));
+        Animator?.Play(IdleClip, 0.2f);
+        return true;
+    }
+
     private void Die()
     {
         _dead = true;

@@ -31,6 +31,52 @@ internal static partial class CareerLedger
         return sum;
     }
 
+    /// <summary>
+    /// Coins the stars of the save paid: each level's best stars, each star's bonus once. A best and its
+    /// bonus share one commit, so this holds at any moment a kill can leave.
+    /// </summary>
+    public static int StarBonuses(Dictionary<string, object?> save)
+    {
+        var sum = 0;
+        for (var n = 0; n < LevelCatalog.Count; n++)
+        {
+            sum += StarRecord.BonusFor(0, save.Int(StarRecord.KeyOf(n)));
+        }
+        return sum;
+    }
+
+    /// <summary>The date the career tests give the game, so the daily hunts do not change under them at midnight.</summary>
+    public const string Today = "2027-01-04";
+
+    /// <summary>Coins and diamonds the daily hunts the save marks done paid, each once (a hunt and its reward share a commit).</summary>
+    public static (int Coins, int Diamonds) DailyRewards(Dictionary<string, object?> save)
+    {
+        var day = save.Int(GlobalValues._DailyDay);
+        if (day == 0)
+        {
+            return (0, 0);
+        }
+        var draw = DailyHunts.DrawFor(day);
+        int coins = 0, diamonds = 0;
+        for (var s = 0; s < DailyHunts.Slots; s++)
+        {
+            if (save.Int(DailyHunts.DoneKey(s)) == 0)
+            {
+                continue;
+            }
+            var hunt = DailyHunts.Pool[draw[s]];
+            if (hunt.InDiamonds)
+            {
+                diamonds += hunt.Reward;
+            }
+            else
+            {
+                coins += hunt.Reward;
+            }
+        }
+        return (coins, diamonds);
+    }
+
     /// <summary>Every purchase the save holds, each with what the shop charges for it.</summary>
     public static List<(string Item, int Price)> Purchases(Dictionary<string, object?> save)
     {

@@ -18,7 +18,7 @@ public class CareerTests(ITestOutputHelper output)
     /// </summary>
     private const int Savings = 2500;
 
-    private static readonly string[] Career = ["--headless", "--autopilot-career", "--autopilot-levels", "8", "--quit-after", "3600"];
+    private static readonly string[] Career = ["--headless", "--autopilot-career", "--autopilot-levels", "8", "--quit-after", "3600", "--today", CareerLedger.Today];
 
     [Fact]
     public void The_bot_plays_eight_levels_with_a_restart_and_a_setting_and_every_coin_of_the_save_is_accounted_for()
@@ -54,7 +54,8 @@ public class CareerTests(ITestOutputHelper output)
 
             Assert.True(CareerLedger.AdvertsWatched(log) >= 1, "no free-coins advert watched");
             Assert.Contains(log, l => l.StartsWith("autopilot: accepted a coat offer", StringComparison.Ordinal));
-            var earned = CareerLedger.Prizes(8) + CareerLedger.AdvertsWatched(log) * CareerLedger.AdvertCoins;
+            var earned = CareerLedger.Prizes(8) + CareerLedger.AdvertsWatched(log) * CareerLedger.AdvertCoins + CareerLedger.StarBonuses(save)
+                         + CareerLedger.DailyRewards(save).Coins;
             var spent = bought.Sum(b => b.Price);
             Assert.Equal(Savings + earned - spent, save.Int(GlobalValues._Coins));
 

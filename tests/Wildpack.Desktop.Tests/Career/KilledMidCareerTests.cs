@@ -23,8 +23,10 @@ public class KilledMidCareerTests(ITestOutputHelper output)
 
 
     // A long career, so the bot is still playing (and never quits half way) whenever the kill comes.
-    private static readonly string[] Play = ["--headless", "--autopilot-career", "--autopilot-levels", "30", "--quit-after", "3000"];
-    private static readonly string[] Restart = ["--headless", "--quit-after", "3"];
+    private static readonly string[] Play =
+        ["--headless", "--autopilot-career", "--autopilot-levels", "30", "--quit-after", "3000", "--today", CareerLedger.Today];
+
+    private static readonly string[] Restart = ["--headless", "--quit-after", "3", "--today", CareerLedger.Today];
 
     /// <summary>The steps of a purchase; half the kills land at the nth of them, the rest at the nth step of any kind.</summary>
     private static readonly string[] ShopSteps =
@@ -137,7 +139,8 @@ public class KilledMidCareerTests(ITestOutputHelper output)
         Assert.True(unclaimed.Count <= 1, at + ": the save holds " + unclaimed.Count + " purchases the bot never logged");
         var won = save.Int(GlobalValues._CurrentLevel);
         var coins = save.Int(GlobalValues._Coins);
-        var expected = Savings + CareerLedger.Prizes(won) + adverts * CareerLedger.AdvertCoins - owned.Sum(o => o.Price);
+        var expected = Savings + CareerLedger.Prizes(won) + adverts * CareerLedger.AdvertCoins + CareerLedger.StarBonuses(save)
+                       + CareerLedger.DailyRewards(save).Coins - owned.Sum(o => o.Price);
         // An advert's coins may have landed without the bot's line about them.
         Assert.True(coins == expected || coins == expected + CareerLedger.AdvertCoins,
             at + ": " + coins + " coins stored where " + expected + " are accounted for (" + won + " levels won, " + adverts + " adverts, owned: " + string.Join(", ", owned) + ")");

@@ -40,8 +40,10 @@ public class AutopilotPlayThroughTests
                 }
             }
             var save = StoredSave.Read(dir);
-            Assert.Equal(coins, save.Int("CC"));
-            Assert.Equal(diamonds, save.Int("DD"));
+            // Each level's prize, and the first earning of each star the save records.
+            var daily = Career.CareerLedger.DailyRewards(save);
+            Assert.Equal(coins + Career.CareerLedger.StarBonuses(save) + daily.Coins, save.Int("CC"));
+            Assert.Equal(diamonds + daily.Diamonds, save.Int("DD"));
             Assert.Equal(xp, save.Float("CurrentCharacterXp0"), 3);
             Assert.Equal(1 + levelUps, save.Int("PlayerLevel0"));
             Assert.Equal(required, save.Int("RequiredXp"));

@@ -61,6 +61,30 @@ public class SkinnedMeshRendererTests
     }
 
     [Fact]
+    public void A_vertex_shared_by_two_bones_moves_by_its_weight()
+    {
+        using var host = TestScene.Start(_ => { });
+        var root = new SceneObject("root");
+        var r = Arm(root);
+        var tip = FarthestVertex(r.Mesh!);
+        var mesh = r.Mesh!;
+        // The tip follows the arm only halfway, the body corner not at all (a weight of 0 on a second bone).
+        mesh.SecondBones = new int[mesh.VertexCount];
+        mesh.SecondBoneWeights = new float[mesh.VertexCount];
+        mesh.SecondBoneWeights[tip] = 0.5f;
+
+        r.Bones[1].LocalRotation = Rotations.Euler(0, 0, 90f);
+        r.Skin();
+
+        var skinned = r.SkinnedMesh!;
+        var rigid = Vector3.Transform(mesh.Positions[tip] - new Vector3(1, 0, 0), Rotations.Euler(0, 0, 90f)) + new Vector3(1, 0, 0);
+        var halfway = Vector3.Lerp(rigid, mesh.Positions[tip], 0.5f);
+        Assert.True(Vector3.Distance(halfway, skinned.Positions[tip]) < 1e-4f, "tip at " + skinned.Positions[tip] + ", halfway is " + halfway);
+        Assert.Equal(1f, skinned.Normals[tip].Length(), 3);
+        Assert.True(Vector3.Distance(mesh.Positions[0], skinned.Positions[0]) < 1e-4f);
+    }
+
+    [Fact]
     public void A_moved_parent_carries_every_bone_and_the_bounds_follow_without_skinning()
     {
         using var host = TestScene.Start(_ => { });

@@ -61,6 +61,34 @@ public class FreeCoinsTests
         Assert.Equal(coins + CoinsAndGemUpdate.RewardCoins, GlobalValues.Coins);
     }
 
+    [Theory]
+    [InlineData(AdsMode.NoFill)]
+    [InlineData(AdsMode.Offline)]
+    public void A_press_that_finds_no_video_says_so_for_a_few_seconds(AdsMode mode)
+    {
+        using var game = new AdsGame(mode).Menu();
+        game.Settle();
+        Assert.False(game.IsShown(MenuChrome.NoVideoNotice));
+
+        game.Click(MenuChrome.FreeCoinsButton);
+
+        Assert.Null(game.Showing);
+        Assert.True(game.IsShown(MenuChrome.NoVideoNotice));
+        Assert.Equal(CoinsAndGemUpdate.NoVideoMessage, game.Host.Widget<Text>("NoVideoText").Value);
+        game.Host.RunSeconds(CoinsAndGemUpdate.NoVideoSeconds + 0.5f);
+        Assert.False(game.IsShown(MenuChrome.NoVideoNotice));
+    }
+
+    [Fact]
+    public void A_press_that_finds_a_video_shows_it_and_no_note()
+    {
+        using var game = new AdsGame().Menu();
+        game.Settle();
+        game.Click(MenuChrome.FreeCoinsButton);
+        Assert.IsType<RewardedAd>(game.Showing);
+        Assert.False(game.IsShown(MenuChrome.NoVideoNotice));
+    }
+
     [Fact]
     public void Closing_the_coin_video_early_pays_nothing_now_or_at_a_later_video()
     {

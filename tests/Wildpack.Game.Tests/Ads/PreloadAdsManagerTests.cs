@@ -150,6 +150,8 @@ public class PreloadAdsManagerTests
         game.Preload.GiveRewards();
         Assert.Same(game.Level.WolfTexture[2], pup.MainTexture);
         Assert.Equal(2, game.Level.RewardCoatWorn);
+        // The player panel's portrait wears the coat the animal now wears.
+        Assert.Same(game.Level.RewardCoatPortraits[2], game.Level.PlayerImage!.Sprite);
         game.Preload.GiveRewards();
         Assert.Equal(2, game.Count(AdmobAdsManager.UnchosenKindLine));
         Assert.Equal(3, AdmobAdsManager.GetRewardStatus());

@@ -98,6 +98,38 @@ public class AnimalModelTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public void The_skin_bends_over_every_joint_of_legs_neck_and_tail(AnimalKind kind)
+    {
+        var renderer = AnimalModels.Create(kind).GetComponent<AnimalBody>()!.AnimalBodyMesh!;
+        var names = renderer.Bones.Select(b => b.SceneObject.Name).ToArray();
+        foreach (var mesh in new[] { renderer.Mesh!, renderer.LodMesh! })
+        {
+            Assert.NotNull(mesh.SecondBones);
+            var shared = new HashSet<(string, string)>();
+            for (var i = 0; i < mesh.VertexCount; i++)
+            {
+                if (mesh.SecondBoneWeights![i] > 0.2f)
+                {
+                    var a = names[mesh.BoneIndices![i]];
+                    var b = names[mesh.SecondBones![i]];
+                    shared.Add(string.CompareOrdinal(a, b) < 0 ? (a, b) : (b, a));
+                }
+            }
+            // Skin that only one bone carries creases or tears where the joint turns.
+            foreach (var leg in BoneNames.Legs)
+            {
+                Assert.Contains((leg + "1", BoneNames.Spine), shared);
+                Assert.Contains((leg + "1", leg + "2"), shared);
+            }
+            Assert.Contains((BoneNames.Neck, BoneNames.Spine), shared);
+            Assert.Contains((BoneNames.Head, BoneNames.Neck), shared);
+        }
+        Assert.InRange(renderer.Mesh!.TriangleCount, 1000, AnimalModels.NearTriangleBudget);
+        Assert.InRange(renderer.LodMesh!.TriangleCount, 300, AnimalModels.FarTriangleBudget);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public void No_thigh_stands_out_of_flank_or_rump_as_a_plate(AnimalKind kind)
     {
         var renderer = AnimalModels.Create(kind).GetComponent<AnimalBody>()!.AnimalBodyMesh!;
@@ -113,14 +145,16 @@ public class AnimalModelTests
             var upper = Array.IndexOf(names, leg + "1");
             for (var i = 0; i < mesh.VertexCount; i++)
             {
-                if (mesh.BoneIndices![i] != upper)
+                // Skin the thigh shares with the spine is the flank it melts into, not the thigh.
+                if (mesh.BoneIndices![i] != upper || (mesh.SecondBoneWeights?[i] ?? 0f) > 0.05f)
                 {
                     continue;
                 }
                 var p = mesh.Positions[i];
                 // The torso's cross-section where the thigh meets it: its widest point and its top.
                 var ring = torso.MinBy(t => MathF.Abs(t.Z - p.Z)).Z;
-                var slice = torso.Where(t => MathF.Abs(t.Z - ring) < length * 0.02f).ToArray();
+                // The skin's facets are larger than the old rings were apart: a slice takes a few of them.
+                var slice = torso.Where(t => MathF.Abs(t.Z - ring) < length * 0.06f).ToArray();
                 var widest = slice.MaxBy(t => MathF.Abs(t.X));
                 var top = slice.Max(t => t.Y);
                 if (p.Y <= widest.Y)

@@ -80,7 +80,7 @@ public class AttemptTests
         f.RunGameSeconds(GameManager.RewardDelay + 0.1f);
         Assert.True(f.Manager.CanvasGameCompleted.ActiveSelf);
         Assert.Equal(5, GlobalValues.CurrentLevel);
-        Assert.Equal(100, GlobalValues.Coins);
+        Assert.Equal(100 + f.Manager.StarBonusPaid, GlobalValues.Coins);
     }
 
     public enum Spoiler
@@ -113,7 +113,7 @@ public class AttemptTests
         Assert.True(f.Manager.CanvasGameCompleted!.ActiveSelf);
         Assert.Equal(1f, f.Runtime.Clock.TimeScale);
         Assert.Equal(1, GlobalValues.CurrentLevel);
-        Assert.Equal(100, GlobalValues.Coins);
+        Assert.Equal(100 + f.Manager.StarBonusPaid, GlobalValues.Coins);
     }
 
     [Fact]
@@ -202,7 +202,7 @@ public class AttemptTests
         first.OnRestart();
         Assert.True(f.Host.RunUntil(() => GameManager.Instance != null && GameManager.Instance != first, 1000));
 
-        Assert.Equal(100, GlobalValues.Coins);
+        Assert.Equal(100 + first.StarBonusPaid, GlobalValues.Coins);
         Assert.Equal(1, Wildpack.Engine.Storage.Prefs.GetInt("Level1"));
         Assert.Equal(0, GlobalValues.CurrentLevel);
     }

@@ -30,7 +30,9 @@ public class LevelEndTests
         f.RunGameSeconds(0.2f);
 
         Assert.True(f.Manager.CanvasGameCompleted.ActiveSelf);
-        Assert.Equal(100, GlobalValues.Coins);
+        // A quick win at full health earns all three stars, whose first earning pays on top of the prize.
+        Assert.Equal(3, StarRecord.Best(0));
+        Assert.Equal(100 + StarRecord.BonusFor(0, 3), GlobalValues.Coins);
         Assert.Equal(5, GlobalValues.Diamonds);
         Assert.Equal("5", f.Manager.DiamondText!.Value);
         Assert.Equal(50f, f.Roster[0].CurrentCharacterXP);
@@ -64,6 +66,8 @@ public class LevelEndTests
         Assert.Equal(360, GlobalValues.RequiredXP);
         Assert.Equal(2, Prefs.GetInt(GlobalValues.Key(GlobalValues._PlayerLevel, 0)));
         Assert.Equal("Level# 2", f.Manager.PlayerLevel!.Value);
+        // The level-up gives the animal a skill point, in the same commit.
+        Assert.Equal(1, SkillPoints.Of(0));
     }
 
     [Fact]
@@ -86,7 +90,7 @@ public class LevelEndTests
     }
 
     [Theory]
-    [InlineData(0, 0, 100, 5)]
+    [InlineData(0, 0, 100 + 300, 5)]
     [InlineData(SaveCheck.BalanceCap - 40, SaveCheck.BalanceCap - 2, SaveCheck.BalanceCap, SaveCheck.BalanceCap)]
     [InlineData(SaveCheck.BalanceCap, SaveCheck.BalanceCap, SaveCheck.BalanceCap, SaveCheck.BalanceCap)]
     [InlineData(int.MaxValue - 10, int.MaxValue, SaveCheck.BalanceCap, SaveCheck.BalanceCap)]
@@ -123,7 +127,7 @@ public class LevelEndTests
         Assert.True(f.Manager.CanvasGameCompleted!.ActiveSelf);
         Assert.Equal(1, GlobalValues.CurrentLevel);
         // Coins, diamonds, the level-up, the unlocks and the new current level, all in that one.
-        Assert.Equal((100, 5, 360, 1), (GlobalValues.Coins, GlobalValues.Diamonds, GlobalValues.RequiredXP, Prefs.GetInt("PlayerLevel0")));
+        Assert.Equal((100 + StarRecord.BonusFor(0, 3), 5, 360, 1), (GlobalValues.Coins, GlobalValues.Diamonds, GlobalValues.RequiredXP, Prefs.GetInt("PlayerLevel0")));
         Assert.Equal(commits + 1, WalCommits(folder.Path));
     }
 
@@ -211,7 +215,7 @@ public class LevelEndTests
         f.Kill(Kind.Zebra);
         f.RunGameSeconds(3f + GameManager.RewardDelay + 3f);
 
-        Assert.Equal(100, GlobalValues.Coins);
+        Assert.Equal(100 + f.Manager.StarBonusPaid, GlobalValues.Coins);
         Assert.Equal(5, GlobalValues.Diamonds);
         Assert.Equal(1, GlobalValues.CurrentLevel);
     }
@@ -315,7 +319,7 @@ public class LevelEndTests
         f.Manager.Finish();
         f.RunGameSeconds(GameManager.FinishDelay + GameManager.RewardDelay + 3f);
 
-        Assert.Equal(100, GlobalValues.Coins);
+        Assert.Equal(100 + f.Manager.StarBonusPaid, GlobalValues.Coins);
         Assert.Equal(2, GlobalValues.CurrentLevel);
     }
 

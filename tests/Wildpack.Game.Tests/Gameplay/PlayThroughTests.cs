@@ -49,7 +49,7 @@ public class PlayThroughTests
         Assert.Equal(prey.Count, gm.currentTotalKill);
         Assert.True(game.Host.RunUntil(() => gm.CanvasGameCompleted!.ActiveSelf, 1200));
 
-        Assert.Equal(coins + level.Prize, GlobalValues.Coins);
+        Assert.Equal(coins + level.Prize + StarRecord.BonusFor(0, StarRecord.Best(0)), GlobalValues.Coins);
         Assert.Equal(diamonds + level.Diamonds, GlobalValues.Diamonds);
         Assert.Equal(level.XP, Prefs.GetFloat(GlobalValues.Key(GlobalValues._CurrentCharacterXp, 0)));
         Assert.Equal(1, GlobalValues.CurrentLevel);

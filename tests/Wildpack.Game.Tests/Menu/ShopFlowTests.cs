@@ -30,7 +30,8 @@ public sealed class ShopFlowTests : IDisposable
             GlobalValues.PlayerName = "Åsa 🐺";
         });
         WinLevelZero(game);
-        Assert.Equal(1300, GlobalValues.Coins);
+        var bonus = StarRecord.BonusFor(0, StarRecord.Best(0));
+        Assert.Equal(1300 + bonus, GlobalValues.Coins);
         game.Click("Home");
         Assert.True(game.RunUntilScene(GameScenes.Menu, 1200));
         game.Host.Step(3);
@@ -40,7 +41,7 @@ public sealed class ShopFlowTests : IDisposable
         game.Click(ShopPage.CoatsTab);
         game.Click(CoatPickerBuilder.ThumbName(CoatTab.Prefix, 1));
         game.Click("ShopTexturePurchase");
-        Assert.Equal(0, GlobalValues.Coins);
+        Assert.Equal(bonus, GlobalValues.Coins);
         game.Click(MenuChrome.BackButton);
         game.Click(MainPage.PlayButton);
         Assert.True(game.RunUntilScene(GameScenes.GamePlay, 900));
@@ -60,7 +61,7 @@ public sealed class ShopFlowTests : IDisposable
         Assert.Equal((1L, 220.0), ((long)rows["Health0"].Kind, (double)rows["Health0"].Value!));
         Assert.Equal((0L, 1L), ((long)rows["Texture1"].Kind, (long)rows["Texture1"].Value!));
         Assert.Equal(1L, (long)rows["CharacterTextureIndex0"].Value!);
-        Assert.Equal(0L, (long)rows["CC"].Value!);
+        Assert.Equal((long)bonus, (long)rows["CC"].Value!);
         Assert.Equal("Åsa 🐺", rows["PlayerName"].Value);
     }
 

@@ -76,4 +76,28 @@ public class UnlockTests
         game.Host.Step(2);
         Assert.Equal(2, Wildpack.Game.Gameplay.GameManager.Instance!.SpawnedCharacterIndex);
     }
+
+    [Fact]
+    public void The_animal_taken_into_a_level_is_the_one_the_next_start_shows_and_plays()
+    {
+        using var game = new MenuHost().Open(() => GlobalValues.Coins = 3500);
+        game.Click(MainPage.AnimalsButton);
+        game.Click(AnimalPage.NextButton);
+        game.Click(AnimalPage.NextButton);
+        game.Click(AnimalPage.UnlockButton);
+        // Stepping on to a locked animal leaves the bear chosen.
+        game.Click(AnimalPage.NextButton);
+
+        game.Menu.OnPlay();
+
+        Assert.Equal([1, 1, 0, 1], Enumerable.Range(0, 4).Select(i => Prefs.GetInt("CharacterSelectedStatus" + i)));
+        // The next start: the roster as authored, then read back from the save.
+        var roster = game.Roster;
+        for (var i = 0; i < roster.Length; i++)
+        {
+            roster[i].IsSelected = i == 0;
+        }
+        CharacterManager.Instance!.LoadCharacterData();
+        Assert.Equal([false, false, true, false], roster.Select(c => c.IsSelected));
+    }
 }

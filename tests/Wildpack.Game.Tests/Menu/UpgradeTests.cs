@@ -46,6 +46,33 @@ public class UpgradeTests
         Assert.Equal(coinsAfter.ToString(), game.TextOf(MenuChrome.CoinsChip));
     }
 
+    [Theory]
+    // points, stored before, stored after, points after
+    [InlineData(2, 200f, 220f, 1)]
+    [InlineData(0, 200f, 200f, 0)]
+    [InlineData(3, 500f, 500f, 3)]
+    [InlineData(1, 490f, 510f, 0)]
+    public void A_skill_point_buys_a_health_step_without_coins_up_to_the_same_cap(int points, float stored, float after, int pointsAfter)
+    {
+        using var game = new MenuHost().Open(() =>
+        {
+            Prefs.SetFloat("Health0", stored);
+            Prefs.SetInt("SkillPoints0", points);
+            GlobalValues.Coins = 700;
+            CharacterManager.Instance!.LoadCharacterData();
+        });
+        game.OpenShop();
+        var point = game.Widget<Button>(UpgradeTab.PointButtonPrefix + "Health");
+        Assert.Equal(points > 0 && stored < 500f, point.Interactable);
+
+        AnimalCutomization.Instance!.PointHealth();
+
+        Assert.Equal((after, pointsAfter, 700), (Prefs.GetFloat("Health0"), Prefs.GetInt("SkillPoints0"), game.Coins));
+        Assert.Equal(after, game.Roster[0].CharacterSkills.Health);
+        Assert.Equal(AnimalCutomization.PointsLine(pointsAfter), game.TextOf(UpgradeTab.PointsLabel));
+        Assert.Equal(pointsAfter > 0 && after < 500f, point.Interactable);
+    }
+
     [Fact]
     public void Ten_speed_upgrades_take_a_stored_40_to_60_in_the_store_the_roster_bar_and_labels_and_the_eleventh_is_ignored()
     {

@@ -97,6 +97,11 @@ public class GlobalValuesTests
             ("_CoatOwned", "CoatOwned"), ("_Won", "Won"), ("_SelectedLevel", "selectedlevel"),
             ("_UnlockedLevels", "unlockedlevels"), ("_SelectMode", "selectmode"),
             ("_SelectedLevelDerby", "selected_levelDerby"),
+            ("_Stars", "Stars"), ("_SkillPoints", "SkillPoints"), ("_Kills", "Kills"), ("_BestTime", "BestTime"),
+            ("_Achievement", "Achievement"), ("_LevelsWon", "LevelsWon"), ("_TimedWins", "TimedWins"),
+            ("_FlawlessNightWins", "FlawlessNightWins"), ("_TimePlayed", "TimePlayed"), ("_Revives", "Revives"),
+            ("_CoatsKept", "CoatsKept"), ("_LongestPounce", "LongestPounce"), ("_DailyHuntsDone", "DailyHuntsDone"),
+            ("_DailyDay", "DailyDay"), ("_DailyProgress", "DailyProgress"), ("_DailyDone", "DailyDone"), ("_KeptCoats", "KeptCoats"),
         ];
         var actual = typeof(GlobalValues).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.FieldType == typeof(string))

@@ -74,6 +74,17 @@ public class SaveCheckTests
     [InlineData("CurrentCharacterXp1", "12.5", 12.5f, "CurrentCharacterXp1 held a string (\"12.5\") where a float belongs; using 12.5")]
     [InlineData("Sensitivity", "fast", 0f, "Sensitivity held a string (\"fast\") where a float belongs; using 0")]
     [InlineData("CharacterName1", 7, "7", "CharacterName1 held an int (7) where a string belongs; using \"7\"")]
+    [InlineData("Stars4", 5, 3, "Stars4 was 5, above 3 stars; using 3")]
+    [InlineData("Stars0", -1, 0, "Stars0 was -1, negative; using 0")]
+    [InlineData("Kills3", -20, 0, "Kills3 was -20, negative; using 0")]
+    [InlineData("SkillPoints1", -2, 0, "SkillPoints1 was -2, negative; using 0")]
+    [InlineData("LevelsWon", -7, 0, "LevelsWon was -7, negative; using 0")]
+    [InlineData("Achievement6", 9, 1, "Achievement6 was 9, not 0 or 1; using 1")]
+    [InlineData("DailyDone2", -1, 1, "DailyDone2 was -1, not 0 or 1; using 1")]
+    [InlineData("KeptCoats0", 35, 3, "KeptCoats0 was 35, not a set of the four reward coats; using 3")]
+    [InlineData("TimePlayed", -5f, 0f, "TimePlayed was -5, negative; using 0")]
+    [InlineData("BestTime2", float.NaN, 0f, "BestTime2 was NaN, not a number; using 0")]
+    [InlineData("Stars1", 2.4f, 2, "Stars1 held a float (2.4) where an int belongs; using 2")]
     public void A_bad_value_is_repaired_with_the_right_type_and_one_line_naming_the_key(string key, object stored, object repaired, string line)
     {
         using var fresh = new FreshStore();

@@ -91,9 +91,21 @@ public static class AnimalModels
     /// </summary>
     public const float FarBodyDistance = 30f;
 
+    /// <summary>
+    /// Triangles of a near body at most, sculpted skin and small parts together: the budget the busiest
+    /// level's frame rate was measured with.
+    /// </summary>
+    public const int NearTriangleBudget = 2400;
+
+    /// <summary>Triangles of a far body at most: the same outline with well under half the faces.</summary>
+    public const int FarTriangleBudget = 1000;
+
     public static int TriangleCount(AnimalKind kind) => RigOf(kind).Mesh.TriangleCount;
 
     public static int FarTriangleCount(AnimalKind kind) => RigOf(kind).FarMesh.TriangleCount;
+
+    /// <summary>The box the body fills at rest, horns, tusks and tail included, in the model's own space.</summary>
+    public static Aabb Bounds(AnimalKind kind) => RigOf(kind).Mesh.Bounds;
 
     /// <summary>Where the head sits on the model at rest (for portrait and menu cameras).</summary>
     public static Vector3 HeadPosition(AnimalKind kind) => RigOf(kind).Landmarks.HeadTop;
@@ -155,8 +167,7 @@ public static class AnimalModels
                 rig = new Lazy<Rig>(() =>
                 {
                     var spec = AnimalSpecs.Get(kind);
-                    var (mesh, skeleton, landmarks) = QuadrupedBuilder.Build(spec);
-                    var far = QuadrupedBuilder.Build(spec, light: true).Mesh;
+                    var (mesh, far, skeleton, landmarks) = QuadrupedBuilder.Build(spec);
                     return new Rig(mesh, far, skeleton, landmarks, AnimalClips.Create(spec, landmarks));
                 });
                 Rigs[kind] = rig;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildpack.Engine;
+using Wildpack.Engine.Geometry;
 using Wildpack.Engine.Rendering;
 using Wildpack.Game.Content.Coats;
 
@@ -8,18 +9,27 @@ namespace Wildpack.Game.Content.Models;
 /// <summary>
 /// Builds an animal's body out of tubes and ellipsoids whose texture coordinates land in the coat
 /// layout (<see cref="BodyUv"/>), each part following one bone. Parts overlap where they meet, so a
-/// joint that turns never opens a gap.
+/// joint that turns never opens a gap. With a <see cref="BodySculpt"/> the furred parts are handed to it
+/// instead and come back as one continuous skin (<see cref="Skin"/>).
 /// </summary>
 internal sealed class BodyMesh
 {
     private readonly MeshBuilder _b = new();
     private readonly float _shadeHeight;
+    private readonly BodySculpt? _sculpt;
 
-    public BodyMesh(float height, bool light = false)
+    public BodyMesh(float height, bool light = false, BodySculpt? sculpt = null)
     {
         _shadeHeight = MathF.Max(height, 0.05f);
         Light = light;
+        _sculpt = sculpt;
     }
+
+    /// <summary>Whether furred parts added from now on melt into the sculpted body (a jaw that opens must not).</summary>
+    public bool Solid { get; set; } = true;
+
+    /// <summary>Metres over which the parts added from now on melt into the body; null lets each part choose by its size.</summary>
+    public float? Blend { get; set; }
 
     /// <summary>
     /// The far version: every part goes round in fewer steps, so the outline and the coat stay and the
@@ -70,6 +80,16 @@ internal sealed class BodyMesh
     public void Tube(IReadOnlyList<Ring> rings, int segments, CoatRegion region, bool capStart = true, bool capEnd = true,
         float along0 = 0f, float along1 = 1f, IReadOnlyList<float>? alongs = null)
     {
+        if (Sculpted(region, Thickness(rings), out var blend))
+        {
+            var at = new float[rings.Count];
+            for (var i = 0; i < at.Length; i++)
+            {
+                at[i] = alongs?[i] ?? along0 + (along1 - along0) * i / MathF.Max(1, rings.Count - 1);
+            }
+            _sculpt!.Add(new SculptTube(rings, at, region, Bone, blend));
+            return;
+        }
         segments = Segments(segments);
         var columns = segments + 1;
         var first = _b.VertexCount;
@@ -151,6 +171,11 @@ internal sealed class BodyMesh
     public void Ellipsoid(Vector3 center, Frame frame, Vector3 radii, CoatRegion region, int segments = 8, int stacks = 5,
         float along0 = 0f, float along1 = 1f)
     {
+        if (Sculpted(region, MathF.Min(radii.X, radii.Y), out var blend))
+        {
+            _sculpt!.Add(new SculptBlob(center, frame, radii, region, Bone, blend, along0, along1));
+            return;
+        }
         if (Light)
         {
             stacks = Math.Max(2, stacks - 1);
@@ -167,6 +192,94 @@ internal sealed class BodyMesh
     }
 
     public Mesh ToMesh(string name) => _b.ToMesh(name);
+
+    /// <summary>
+    /// Adds the sculpted surface as facets: each triangle takes its coat from the part nearest its middle,
+    /// and each corner follows the bone of the part nearest it, shared with the next bone's part where
+    /// the two are about as near (so skin bends over a joint instead of creasing).
+    /// </summary>
+    public void Skin(BodySculpt sculpt, IndexedSurface surface)
+    {
+        var parts = sculpt.Parts;
+        var positions = surface.Positions;
+        var skin = new (int Bone, int Second, float Weight)[positions.Length];
+        for (var v = 0; v < positions.Length; v++)
+        {
+            var best = sculpt.Nearest(positions[v], out var d, out var other, out var otherD);
+            var weight = 0f;
+            if (other >= 0)
+            {
+                var band = MathF.Max(MathF.Max(parts[best].Blend, parts[other].Blend), sculpt.Cell * 1.5f);
+                weight = 0.5f * Math.Clamp(1f - (otherD - d) / band, 0f, 1f);
+            }
+            skin[v] = (parts[best].Bone, other >= 0 ? parts[other].Bone : -1, weight);
+        }
+        var tris = surface.Triangles;
+        Span<float> along = stackalloc float[3];
+        Span<float> around = stackalloc float[3];
+        for (var t = 0; t + 2 < tris.Length; t += 3)
+        {
+            var p0 = positions[tris[t]];
+            var p1 = positions[tris[t + 1]];
+            var p2 = positions[tris[t + 2]];
+            var part = parts[sculpt.Nearest((p0 + p1 + p2) / 3f, out _, out _, out _)];
+            for (var k = 0; k < 3; k++)
+            {
+                (along[k], around[k]) = part.Coat(positions[tris[t + k]]);
+            }
+            // A facet across the seam under the spine takes its corners from the same side of it.
+            var lo = MathF.Min(around[0], MathF.Min(around[1], around[2]));
+            var hi = MathF.Max(around[0], MathF.Max(around[1], around[2]));
+            if (hi - lo > 0.5f)
+            {
+                for (var k = 0; k < 3; k++)
+                {
+                    around[k] = around[k] < 0.5f ? 1f : around[k];
+                }
+            }
+            var n = Vector3.Cross(p1 - p0, p2 - p0);
+            n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+            var first = -1;
+            for (var k = 0; k < 3; k++)
+            {
+                var (bone, second, weight) = skin[tris[t + k]];
+                _b.Bone = bone;
+                _b.SecondBone = second;
+                _b.SecondBoneWeight = weight;
+                var index = Vertex(positions[tris[t + k]], n, Uv(part.Region, along[k], around[k]));
+                first = first < 0 ? index : first;
+            }
+            _b.AddTriangle(first, first + 1, first + 2);
+        }
+        _b.SecondBone = -1;
+        _b.SecondBoneWeight = 0f;
+    }
+
+    private static float Thickness(IReadOnlyList<Ring> rings)
+    {
+        var thickest = 0f;
+        foreach (var r in rings)
+        {
+            thickest = MathF.Max(thickest, MathF.Min(r.HalfRight, (r.HalfUp + r.HalfDown) * 0.5f));
+        }
+        return thickest;
+    }
+
+    private bool Sculpted(CoatRegion region, float thickness, out float blend)
+    {
+        blend = 0f;
+        if (_sculpt == null || !Solid || !BodySculpt.Shapes(region) || !_sculpt.Holds(thickness))
+        {
+            return false;
+        }
+        blend = Blend ?? region switch
+        {
+            CoatRegion.Torso => 0f,
+            CoatRegion.Hoof => thickness * 0.15f,
+            _ => thickness * 0.6f,
+        };
+        return true;
+    }
 
     /// <summary>Steps around a part: as asked, or about two thirds of that (never under four) for the far version.</summary>
     private int Segments(int segments) => !Light ? segments : segments switch
@@ -204,7 +317,7 @@ internal sealed class BodyMesh
         return _b.AddVertex(p, n, uv);
     }
 
-    private static Vector2 Uv(CoatRegion region, float along, float around) => region switch
+    internal static Vector2 Uv(CoatRegion region, float along, float around) => region switch
     {
         CoatRegion.Torso or CoatRegion.Neck or CoatRegion.Head => BodyUv.Map(region, along, around),
         _ => BodyUv.Map(region, around, along),

@@ -8,6 +8,13 @@ internal sealed partial class QuadrupedBuilder
 {
     private void Extras(int neck)
     {
+        if (_s.Hump > 0f)
+        {
+            // Muscle over the shoulders, standing above the back's line (a bear's hump, a buffalo's).
+            _mesh.Bone = _skeleton.IndexOf(BoneNames.Spine);
+            var at = new Vector3(0f, Top(0.8f) - _s.Hump * 0.9f, Z(0.8f));
+            _mesh.Ellipsoid(at, Frame.Body, new Vector3(_s.ChestWidth * 0.62f, _s.Hump * 1.6f, _s.TorsoLength * 0.16f), CoatRegion.Torso, 8, 4, 0.7f, 0.9f);
+        }
         var head = _skeleton.IndexOf(BoneNames.Head);
         _mesh.Bone = head;
         Horns();
@@ -161,10 +168,22 @@ internal sealed partial class QuadrupedBuilder
         {
             case ManeShape.Lion:
                 {
-                    // A ruff round the head and a shaggy fall down the chest.
-                    var ruff = _neckTop + dir * (s.HeadLength * 0.02f) - Vector3.UnitY * (s.HeadHeight * 0.25f);
-                    var headFrame = Frame.Along(_headFrame.Forward, Vector3.UnitY);
-                    _mesh.Ellipsoid(ruff, headFrame, new Vector3(s.HeadWidth * 1.85f, s.HeadHeight * 2.1f, s.HeadLength * 0.55f), CoatRegion.Mane, 12, 6);
+                    // A ring of locks round the back of the head, fullest under the chin, that frames the
+                    // face instead of hiding it, over a shaggy fall down the neck and chest.
+                    _mesh.Bone = _skeleton.IndexOf(BoneNames.Head);
+                    var hub = OnHead(0.12f, 0f, 0.05f);
+                    for (var i = 0; i < 10; i++)
+                    {
+                        var (sin, cos) = MathF.SinCos(MathF.Tau * i / 10f);
+                        var below = MathF.Max(-cos, 0f);
+                        var reach = s.HeadWidth * (1.05f + 0.35f * below);
+                        var at = hub + _headFrame.Up * (cos * reach * (s.HeadHeight / s.HeadWidth)) + _headFrame.Right * (sin * reach) - _headFrame.Forward * (s.HeadLength * 0.05f);
+                        var lock_ = Frame.Along(_headFrame.Forward, _headFrame.Up * cos + _headFrame.Right * sin);
+                        _mesh.Ellipsoid(at, lock_, new Vector3(s.HeadWidth * (0.55f + 0.2f * below), s.HeadWidth * 0.5f, s.HeadLength * (0.32f + 0.12f * below)), CoatRegion.Mane, 8, 4);
+                    }
+                    _mesh.Bone = _skeleton.IndexOf(BoneNames.Neck);
+                    _mesh.Ellipsoid(Vector3.Lerp(_neckBase, _neckTop, 0.6f) + frame.Up * (s.NeckWidth * 0.4f), frame,
+                        new Vector3(s.NeckWidth * 1.3f, s.NeckWidth * 1.2f, s.NeckLength * 0.75f), CoatRegion.Mane, 10, 5);
                     var chest = Vector3.Lerp(_neckBase, _neckTop, 0.45f) - Vector3.UnitY * (s.NeckWidth * 0.5f);
                     _mesh.Ellipsoid(chest, frame, new Vector3(s.NeckWidth * 1.45f, s.NeckWidth * 1.6f, s.NeckLength * 0.9f), CoatRegion.Mane, 10, 5);
                     break;

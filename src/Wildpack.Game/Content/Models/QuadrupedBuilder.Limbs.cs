@@ -114,16 +114,43 @@ internal sealed partial class QuadrupedBuilder
                 _mesh.Limb(ground, top + Vector3.UnitY * (r * 0.2f), r * 1.2f, r * 0.9f, CoatRegion.Hoof, Vector3.UnitZ, 8);
                 break;
             case FootShape.Pad:
-                _mesh.Limb(ground, top + Vector3.UnitY * (r * 0.3f), r * 1.18f, r * 1.02f, CoatRegion.Hoof, Vector3.UnitZ, 10);
-                break;
-            default:
                 {
-                    var paw = r * 1.45f;
-                    var centre = ground + new Vector3(0f, paw * 0.55f, paw * 0.35f);
-                    _mesh.Ellipsoid(centre, Frame.Body, new Vector3(paw, paw * 0.6f, paw * 1.25f), CoatRegion.Leg, 8, 4, 0.97f, 1f);
+                    // A pillar foot spreading a little at the sole, its nails round the front.
+                    _mesh.Limb(ground, top + Vector3.UnitY * (r * 0.3f), r * 1.22f, r * 1.02f, CoatRegion.Leg, Vector3.UnitZ, 10, 1f, 0.97f, 1f);
+                    if (!_mesh.Light)
+                    {
+                        foreach (var a in (ReadOnlySpan<float>)[-0.6f, 0f, 0.6f])
+                        {
+                            var (sin, cos) = MathF.SinCos(a);
+                            var nail = ground + new Vector3(sin * r * 1.12f, r * 0.22f, cos * r * 1.12f);
+                            _mesh.Ellipsoid(nail, Frame.Along(new Vector3(sin, 0f, cos), Vector3.UnitY), new Vector3(r * 0.28f, r * 0.2f, r * 0.14f), CoatRegion.Hoof, 5, 2);
+                        }
+                    }
                     break;
                 }
+            default:
+                Paw(ground, r);
+                break;
         }
+    }
+
+    /// <summary>A paw: a broad foot on the ground, four toes at its front and the dark pad under its heel.</summary>
+    private void Paw(Vector3 ground, float r)
+    {
+        var paw = r * 1.45f;
+        var centre = ground + new Vector3(0f, paw * 0.5f, paw * 0.35f);
+        _mesh.Ellipsoid(centre, Frame.Body, new Vector3(paw, paw * 0.55f, paw * 1.25f), CoatRegion.Leg, 8, 4, 0.97f, 1f);
+        if (_mesh.Light)
+        {
+            return;
+        }
+        var toe = paw * 0.36f;
+        foreach (var x in (ReadOnlySpan<float>)[-0.55f, -0.19f, 0.19f, 0.55f])
+        {
+            var at = ground + new Vector3(x * paw, toe * 0.75f, paw * (1.3f - MathF.Abs(x) * 0.35f));
+            _mesh.Ellipsoid(at, Frame.Body, new Vector3(toe, toe * 0.8f, toe * 1.1f), CoatRegion.Leg, 5, 3, 0.98f, 1f);
+        }
+        _mesh.Ellipsoid(ground + new Vector3(0f, paw * 0.12f, -paw * 0.05f), Frame.Body, new Vector3(paw * 0.6f, paw * 0.14f, paw * 0.55f), CoatRegion.Nose, 6, 2);
     }
 
     private void Tail(int spine)

@@ -18,6 +18,7 @@ internal sealed partial class QuadrupedBuilder
     private readonly AnimalSpec _s;
     private readonly BodyMesh _mesh;
     private readonly Skeleton _skeleton = new();
+    private readonly BodySculpt _sculpt;
     private Vector3 _neckBase;
     private Vector3 _neckTop;
     private Frame _headFrame;
@@ -25,25 +26,36 @@ internal sealed partial class QuadrupedBuilder
     private Vector3 _mouth;
     private Vector3 _headTop;
 
-    private QuadrupedBuilder(AnimalSpec spec, bool light)
+    private QuadrupedBuilder(AnimalSpec spec, bool light, BodySculpt sculpt)
     {
         _s = spec;
-        _mesh = new BodyMesh(spec.ShoulderHeight, light);
+        _sculpt = sculpt;
+        _mesh = new BodyMesh(spec.ShoulderHeight, light, sculpt);
     }
 
     /// <summary>
-    /// The body, its bones and landmarks; <paramref name="light"/> builds the far version, which has the
-    /// same bones in the same order, so it skins on the full body's skeleton.
+    /// The body, its far version, its bones and landmarks. The far version has the same bones in the same
+    /// order, so it skins on the full body's skeleton, and its skin is the near one's thinned further.
     /// </summary>
-    public static (Mesh Mesh, Skeleton Skeleton, RigLandmarks Landmarks) Build(AnimalSpec spec, bool light = false)
+    public static (Mesh Mesh, Mesh FarMesh, Skeleton Skeleton, RigLandmarks Landmarks) Build(AnimalSpec spec)
     {
-        var b = new QuadrupedBuilder(spec, light);
+        var sculpt = new BodySculpt(CellFor(spec));
+        var b = new QuadrupedBuilder(spec, false, sculpt);
         b.BuildAll();
+        sculpt.Complete = true;
+        var light = new QuadrupedBuilder(spec, true, sculpt);
+        light.BuildAll();
+        var (near, far) = sculpt.Surfaces(AnimalModels.NearTriangleBudget - b._mesh.TriangleCount, Math.Max(AnimalModels.FarTriangleBudget - light._mesh.TriangleCount, 150));
+        b._mesh.Skin(sculpt, near);
+        light._mesh.Skin(sculpt, far);
         var hips = b._skeleton.PositionOf(BoneNames.Hips);
         var lying = MathF.Max(spec.ChestWidth, spec.RearWidth) + MathF.Max(spec.Belly, 0f) * 0.8f;
         var landmarks = new RigLandmarks(hips, lying, b._mouth, b._headTop, MathF.Max(b._headTop.Y, spec.ShoulderHeight), spec.TorsoLength);
-        return (b._mesh.ToMesh(spec.Name + (light ? " body (far)" : " body")), b._skeleton, landmarks);
+        return (b._mesh.ToMesh(spec.Name + " body"), light._mesh.ToMesh(spec.Name + " body (far)"), b._skeleton, landmarks);
     }
+
+    /// <summary>The sculpting grid's cell: fine enough that the slimmest leg is several cells across.</summary>
+    private static float CellFor(AnimalSpec s) => MathF.Min(MathF.Min(s.LegRadius * 0.55f, s.HeadWidth * 0.3f), s.ShoulderHeight / 45f);
 
     private void BuildAll()
     {
@@ -146,12 +158,13 @@ internal sealed partial class QuadrupedBuilder
             rings[i] = new Ring(OnHead(p.At, 0f, p.Rise), _headFrame, p.Height * s.HeadHeight, p.Width * s.HeadWidth);
         }
         _mesh.Tube(rings, 10, CoatRegion.Head);
+        Muzzle(profile);
         var tip = profile[^1];
         _mouth = OnHead(0.9f, 0f, tip.Rise - tip.Height * 1.2f);
         _headTop = OnHead(0.25f, 0f, 1.05f);
 
         // Eyes: high on the sides for grazers and hippos, forward for hunters.
-        var hunter = s.Head is HeadShape.Canine or HeadShape.Feline or HeadShape.Bear or HeadShape.Hyena;
+        var hunter = Hunter;
         var eyeAt = s.Head switch
         {
             HeadShape.Hippo => 0.3f,
@@ -160,25 +173,27 @@ internal sealed partial class QuadrupedBuilder
             _ => 0.42f,
         };
         var eyeUp = s.Head == HeadShape.Hippo ? 0.78f : 0.35f;
-        var eyeSide = s.Head == HeadShape.Hippo ? 0.55f : hunter ? 0.62f : 0.8f;
+        var eyeSide = s.Head == HeadShape.Hippo ? 0.55f : hunter ? 0.5f : 0.8f;
         var eyeR = MathF.Min(s.HeadWidth, s.HeadHeight) * (s.Head is HeadShape.Elephant or HeadShape.Hippo or HeadShape.Rhino ? 0.14f : hunter ? 0.25f : 0.24f);
         var eyeSection = Section(profile, eyeAt);
         // From afar an eye is under a pixel; the far head goes without.
         foreach (var side in _mesh.Light ? ReadOnlySpan<float>.Empty : (ReadOnlySpan<float>)[-1f, 1f])
         {
             var c = OnHead(eyeAt, side * eyeSection.Width * eyeSide, eyeSection.Rise + eyeSection.Height * eyeUp);
-            // Almond eyes sunk a little into the skull, with a glint up front so the face reads as alive.
-            var outward = Vector3.Normalize(_headFrame.Right * side * (hunter ? 0.75f : 1f) + _headFrame.Forward * (hunter ? 0.55f : 0.25f));
+            // Almond eyes sunk a little into the skin, with a glint up front so the face reads as alive.
+            var outward = Vector3.Normalize(_headFrame.Right * side * (hunter ? 0.62f : 1f) + _headFrame.Forward * (hunter ? 0.78f : 0.25f) + _headFrame.Up * (hunter ? 0.12f : 0f));
+            var inside = OnHead(eyeAt, 0f, eyeSection.Rise + eyeSection.Height * eyeUp * 0.5f);
+            c = OnSkin(inside, c - inside) - outward * (eyeR * 0.3f);
             var eyeFrame = BodyMesh.Frame.Along(outward, _headFrame.Up);
-            _mesh.Ellipsoid(c, eyeFrame, new Vector3(eyeR * 1.25f, eyeR * 0.85f, eyeR * 0.7f), CoatRegion.Eye, 7, 3);
-            _mesh.Ellipsoid(c + outward * (eyeR * 0.55f) + _headFrame.Up * (eyeR * 0.32f) + _headFrame.Forward * (eyeR * 0.3f), eyeFrame,
-                new Vector3(eyeR * 0.3f, eyeR * 0.3f, eyeR * 0.22f), CoatRegion.Glint, 4, 2);
+            Eye(c, outward, eyeR, eyeFrame);
         }
 
         if (s.Head != HeadShape.Elephant)
         {
             var noseR = tip.Width * s.HeadWidth * (s.Head is HeadShape.Bovine or HeadShape.Hippo or HeadShape.Equine ? 0.95f : 0.7f);
             var nose = OnHead(1f, 0f, tip.Rise + tip.Height * 0.25f);
+            var behind = OnHead(0.8f, 0f, tip.Rise + tip.Height * 0.25f);
+            nose = OnSkin(behind, nose - behind) - _headFrame.Forward * (noseR * 0.15f);
             _mesh.Ellipsoid(nose, _headFrame, new Vector3(noseR, noseR * 0.7f, noseR * 0.45f), CoatRegion.Nose, 8, 3);
         }
 
@@ -187,6 +202,8 @@ internal sealed partial class QuadrupedBuilder
             var jawPivot = OnHead(0.3f, 0f, -0.35f);
             var jaw = _skeleton.Add(BoneNames.Jaw, head, jawPivot);
             _mesh.Bone = jaw;
+            // The jaw stays its own shape, so a bite opens the mouth instead of stretching the face.
+            _mesh.Solid = false;
             var jawEnd = OnHead(0.95f, 0f, tip.Rise - tip.Height * 0.9f);
             _mesh.Limb(jawPivot, jawEnd, s.HeadWidth * 0.55f, s.HeadWidth * 0.2f, CoatRegion.Head, _headFrame.Up, 8, 0.55f, 0.55f, 0.95f);
             if (!_mesh.Light)
@@ -194,9 +211,42 @@ internal sealed partial class QuadrupedBuilder
                 _mesh.Ellipsoid(Vector3.Lerp(jawPivot, jawEnd, 0.55f) + _headFrame.Up * (s.HeadHeight * 0.2f), _headFrame,
                     new Vector3(s.HeadWidth * 0.22f, s.HeadHeight * 0.06f, s.HeadLength * 0.2f), CoatRegion.Mouth, 6, 3);
             }
+            _mesh.Solid = true;
             _mesh.Bone = head;
+            if (hunter && !_mesh.Light)
+            {
+                Fangs(profile, head, jaw);
+            }
         }
         Ears(head, profile);
+    }
+
+    /// <summary>
+    /// Where a line from a point inside the head towards <paramref name="toward"/> leaves the sculpted
+    /// skin, so eyes and nose sit on it wherever the melting put it.
+    /// </summary>
+    private Vector3 OnSkin(Vector3 inside, Vector3 toward)
+    {
+        var dir = Vector3.Normalize(toward);
+        var reach = MathF.Max(_s.HeadWidth, _s.HeadHeight) * 3f;
+        if (_sculpt.Parts.Count == 0 || _sculpt.Distance(inside) >= 0f)
+        {
+            return inside + toward;
+        }
+        float lo = 0f, hi = reach;
+        for (var i = 0; i < 16; i++)
+        {
+            var mid = (lo + hi) * 0.5f;
+            if (_sculpt.Distance(inside + dir * mid) < 0f)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+        return inside + dir * lo;
     }
 
     private static HeadProfiles.Section Section(HeadProfiles.Section[] profile, float at)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildpack.Engine;
 using Wildpack.Game.Content.Models;
 
 namespace Wildpack.Game.Content.Portraits;
@@ -20,5 +21,24 @@ public static class PortraitFraming
         var distance = span * 1.9f + 0.1f;
         var dir = Vector3.Normalize(new Vector3(0.8f, 0.3f, 1f));
         return (focus + dir * distance, focus);
+    }
+
+    /// <summary>The whole animal from its front three-quarters, a little from above: nose, feet, tail and horns all inside the frame.</summary>
+    public static (Vector3 Eye, Vector3 Focus) WholeBody(AnimalKind kind)
+    {
+        var box = AnimalModels.Bounds(kind);
+        var dir = Vector3.Normalize(new Vector3(0.9f, 0.32f, 1f));
+        // The box seen from this side: its corners' spread across the view gives the radius to fit in the 30 degree frame.
+        var look = Rotations.LookRotation(-dir, Vector3.UnitY);
+        var toView = Quaternion.Inverse(look);
+        var reach = 0f;
+        for (var c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) == 0 ? box.Min.X : box.Max.X, (c & 2) == 0 ? box.Min.Y : box.Max.Y, (c & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var v = Vector3.Transform(corner - box.Center, toView);
+            reach = MathF.Max(reach, MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y)) + MathF.Max(-v.Z, 0f) * 0.27f);
+        }
+        var distance = reach / MathF.Tan(15f * MathF.PI / 180f) * 1.04f + 0.05f;
+        return (box.Center + dir * distance, box.Center);
     }
 }

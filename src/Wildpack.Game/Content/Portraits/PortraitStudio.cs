@@ -108,7 +108,7 @@ public sealed class PortraitStudio : Component, IFrameTick
         SetLayer(model.Transform, StudioLayer);
         AnimalModels.ApplyCoat(model, job.CoatTexture());
         model.GetComponent<Animator>()?.Play(ClipNames.Idle, 0f);
-        var (eye, focus) = PortraitFraming.Camera(job.Kind);
+        var (eye, focus) = job.Whole ? PortraitFraming.WholeBody(job.Kind) : PortraitFraming.Camera(job.Kind);
         var origin = stage.Position;
         camera.Transform.SetPositionAndRotation(origin + eye, Rotations.LookRotation(focus - eye, Vector3.UnitY));
         return model;

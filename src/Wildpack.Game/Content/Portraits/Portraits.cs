@@ -21,6 +21,16 @@ public static class Portraits
     /// <summary>The picture of an animal in one of its coats (the portrait of a roster coat).</summary>
     public static Sprite ForCoat(AnimalKind kind, int coat) => Job(kind, coat, () => CoatLibrary.Get(kind, coat)).Sprite;
 
+    /// <summary>The whole roster animal, standing, in one of its coats (the coat shop's tiles).</summary>
+    public static Sprite WholeForRoster(int rosterIndex, int coat)
+    {
+        var kind = AnimalModels.RosterKinds[rosterIndex];
+        return Job(kind, WholeBodyBase + coat, () => CoatLibrary.Get(kind, coat), whole: true).Sprite;
+    }
+
+    // Whole-body pictures are kept apart from the head-and-shoulders ones by a coat number past them all.
+    private const int WholeBodyBase = 1000;
+
     /// <summary>The roster animal at a roster index in one of its coats.</summary>
     public static Sprite ForRoster(int rosterIndex, int coat) => ForCoat(AnimalModels.RosterKinds[rosterIndex], coat);
 
@@ -71,14 +81,14 @@ public static class Portraits
         }
     }
 
-    private static PortraitJob Job(AnimalKind kind, int coat, Func<Texture> coatTexture)
+    private static PortraitJob Job(AnimalKind kind, int coat, Func<Texture> coatTexture, bool whole = false)
     {
         lock (Gate)
         {
             if (!Jobs.TryGetValue((kind, coat), out var job))
             {
                 var target = Texture.CreateRenderTarget(Size, Size, AnimalSpecs.Get(kind).Name + " portrait " + coat);
-                job = new PortraitJob(kind, coat, coatTexture, target, new Sprite(target, name: target.Name));
+                job = new PortraitJob(kind, coat, coatTexture, target, new Sprite(target, name: target.Name), whole);
                 Jobs[(kind, coat)] = job;
                 Queue.Add(job);
             }
@@ -88,4 +98,4 @@ public static class Portraits
 }
 
 /// <summary>One picture to draw: which animal, which coat, and where it goes.</summary>
-internal sealed record PortraitJob(AnimalKind Kind, int Coat, Func<Texture> CoatTexture, Texture Target, Sprite Sprite);
+internal sealed record PortraitJob(AnimalKind Kind, int Coat, Func<Texture> CoatTexture, Texture Target, Sprite Sprite, bool Whole = false);

@@ -31,6 +31,7 @@ public static partial class LevelScene
     private static void BuildCoatOffers(GameManager gm, LevelWorld world)
     {
         gm.WolfTexture = CoatLibrary.Rewards();
+        gm.RewardCoatPortraits = [.. Enumerable.Range(0, gm.WolfTexture.Length).Select(Portraits.Portraits.ForReward)];
         var objects = new SceneObject[8];
         for (var k = 0; k < 4 && k < world.CoatOffers.Length; k++)
         {

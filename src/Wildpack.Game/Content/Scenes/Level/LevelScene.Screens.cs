@@ -66,11 +66,13 @@ public static partial class LevelScene
     private static void CompletedScreen(GameManager gm, Transform screens)
     {
         var shade = LevelUi.Shade(screens, "CanvasGameCompleted");
-        var card = LevelUi.Card(shade.Transform, "CompletedCard", 620f, 420f);
+        var card = LevelUi.Card(shade.Transform, "CompletedCard", 640f, 480f);
+        var stars = new Image[3];
         for (var i = 0; i < 3; i++)
         {
             var star = LevelUi.Icon(card.Transform, "Star " + i, ThemeIcons.Star, i == 1 ? 64f : 48f);
             star.Rect.Anchor(AnchorPreset.Top, i == 1 ? 64f : 48f, i == 1 ? 64f : 48f, (i - 1) * 72f, i == 1 ? 18f : 34f);
+            stars[i] = star;
         }
         var title = LevelUi.Label(card.Transform, "CompletedTitle", "LEVEL COMPLETE", LevelUi.Heading, TextAlignment.MiddleCenter, bold: true, colour: UiPalette.Gold);
         title.Rect.Anchor(AnchorPreset.StretchTop, 0f, 50f, 0f, 92f);
@@ -88,6 +90,7 @@ public static partial class LevelScene
         gm.DiamondText.Wrap = false;
         var caption = LevelUi.Label(card.Transform, "RewardCaption", "Coins and diamonds earned", LevelUi.Small, TextAlignment.MiddleCenter, colour: UiPalette.TextMuted);
         caption.Rect.Anchor(AnchorPreset.StretchTop, 0f, 28f, 0f, 228f);
+        StarReportOn(gm, card.Transform, stars);
 
         var home = LevelUi.Button(card.Transform, "Home", "HOME", gm, nameof(GameManager.OnHome), 220f, 68f);
         home.Rect.Anchor(AnchorPreset.Bottom, 220f, 68f, -125f, 34f);
@@ -100,7 +103,7 @@ public static partial class LevelScene
     private static void FailedScreen(GameManager gm, Transform screens)
     {
         var shade = LevelUi.Shade(screens, "CanvasGameFailed", ColorRgba.FromHex("#1a0605").WithAlpha(0.6f));
-        var card = LevelUi.Card(shade.Transform, "FailedCard", 620f, 400f);
+        var card = LevelUi.Card(shade.Transform, "FailedCard", 620f, 480f);
         var mark = LevelUi.Icon(card.Transform, "FailedIcon", ThemeIcons.Close, 60f);
         mark.Rect.Anchor(AnchorPreset.Top, 60f, 60f, 0f, 22f);
         var title = LevelUi.Label(card.Transform, "FailedTitle", "LEVEL FAILED", LevelUi.Heading, TextAlignment.MiddleCenter, bold: true,
@@ -108,6 +111,8 @@ public static partial class LevelScene
         title.Rect.Anchor(AnchorPreset.StretchTop, 0f, 50f, 0f, 90f);
         var hint = LevelUi.Label(card.Transform, "FailedHint", "Try the hunt again, or skip ahead to the next level.", LevelUi.Body, TextAlignment.MiddleCenter);
         hint.Rect.Anchor(AnchorPreset.StretchTop, 0f, 56f, 40f, 146f);
+
+        ReviveOffer(gm, card.Transform);
 
         // Home and restart side by side; the skip spans beneath them.
         var home = LevelUi.Button(card.Transform, "FailedHome", "HOME", gm, nameof(GameManager.OnHome), 200f, 64f);

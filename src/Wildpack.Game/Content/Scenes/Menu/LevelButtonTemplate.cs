@@ -30,7 +30,7 @@ internal static class LevelButtonTemplate
         var parts = root.AddComponent<LevelButton>();
 
         var picture = Node(root, "LevelImage").AddComponent<Image>();
-        picture.Rect.Anchor(AnchorPreset.Bottom, 34, 34, 0, 12);
+        picture.Rect.Anchor(AnchorPreset.Bottom, 30, 30, 0, 26);
         picture.Color = MenuUi.Ice;
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
@@ -38,7 +38,7 @@ internal static class LevelButtonTemplate
         parts.LevelImage = picture;
 
         var number = Node(root, "LevelNumber").AddComponent<Text>();
-        number.Rect.Anchor(AnchorPreset.StretchTop, 0, 50, 10, 8);
+        number.Rect.Anchor(AnchorPreset.StretchTop, 0, 42, 10, 6);
         number.Value = "";
         number.FontSize = 30f;
         number.Bold = true;
@@ -48,6 +48,23 @@ internal static class LevelButtonTemplate
         number.BestFitMinSize = 18f;
         number.Color = UiTheme.TextLight;
         parts.LevelNumber = number;
+
+        var row = Node(root, "BestStars");
+        row.GetComponent<UiRect>()!.Anchor(AnchorPreset.Bottom, 66, 20, 0, 4);
+        parts.BestStars = new Image[3];
+        for (var k = 0; k < 3; k++)
+        {
+            var slot = Node(row, "Slot " + k);
+            slot.GetComponent<UiRect>()!.Anchor(AnchorPreset.Left, 20, 20, k * 23);
+            var best = Node(slot, "Star").AddComponent<Image>();
+            best.Rect.Anchor(AnchorPreset.Center, 18, 18);
+            best.Sprite = Wildpack.Game.Content.Theme.ThemeIcons.Star;
+            best.PreserveAspect = true;
+            best.RaycastTarget = false;
+            parts.BestStars[k] = best;
+        }
+        row.SetActive(false);
+        parts.BestStarRow = row;
 
         var locked = Node(root, "Locked");
         locked.GetComponent<UiRect>()!.Stretch();

@@ -1,5 +1,6 @@
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
+using Wildpack.Game.Content.Theme;
 using Wildpack.Game.Menu;
 
 namespace Wildpack.Game.Content.Scenes.Menu;
@@ -11,6 +12,7 @@ public static class MenuChrome
     public const string DiamondsChip = "TotalDiamond";
     public const string BackButton = "ButtonBack";
     public const string FreeCoinsButton = "ButtonFreeCoins";
+    public const string NoVideoNotice = "NoVideoNotice";
 
     public static void Totals(Transform parent, MainMenuManager menu)
     {
@@ -34,6 +36,15 @@ public static class MenuChrome
         label.Rect.Stretch(46, 0, 10, 0);
         var play = MenuUi.Picture(free.Transform, "Icon", MenuIcons.Coin, MenuUi.Gold);
         play.Rect.Anchor(AnchorPreset.Left, 28, 28, 12);
+
+        var note = ThemeStyler.Panel(MenuUi.Panel(parent, NoVideoNotice));
+        note.RaycastTarget = false;
+        note.Rect.Anchor(AnchorPreset.TopRight, 400, 44, 40 + 356 + 12, 28 + 48 + 8);
+        var text = MenuUi.Label(note.Transform, "NoVideoText", CoinsAndGemUpdate.NoVideoMessage, UiTheme.BodySize, TextAlignment.MiddleCenter);
+        text.RaycastTarget = false;
+        text.Rect.Stretch(12, 2, 12, 2);
+        note.SceneObject.SetActive(false);
+        display.noVideoNotice = note.SceneObject;
     }
 
     public static void Header(Transform page, MainMenuManager menu, string title, string back = nameof(MainMenuManager.ShowMainPage))

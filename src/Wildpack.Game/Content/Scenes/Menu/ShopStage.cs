@@ -36,11 +36,12 @@ public static class ShopStage
             .ToMesh("shop plinth");
         renderer.SharedMaterial = new Material(ColorRgba.White, "shop plinth") { Wrap = 0.3f };
 
-        // The animal stands on a slow turntable, so every side of a new coat shows.
+        // The animal rocks slowly on its plinth, so both flanks of a new coat show while its face stays towards the viewer.
         var spawn = new SceneObject("CharacterSpawnPoint") { Layer = Layer };
         spawn.Transform.SetParent(root.Transform, false);
         var turn = spawn.AddComponent<Spinner>();
         turn.DegreesPerSecond = 14f;
+        turn.Swing = 40f;
         turn.Bob = 0f;
 
         var picture = Texture.CreateRenderTarget(PictureWidth, PictureHeight, "shop stage");

@@ -13,9 +13,13 @@ public static class UpgradeTab
     public const string DamageButton = "ButtonBuyDamage";
     public const string DefenceButton = "ButtonBuyDefence";
     public const string SpeedButton = "ButtonBuySpeed";
+    public const string PointsLabel = "SkillPointsText";
+
+    /// <summary>The skill-point button of a row: "ButtonPoint" + the row's key ("ButtonPointHealth").</summary>
+    public const string PointButtonPrefix = "ButtonPoint";
 
     private const float RowTop = 132f;
-    private const float RowHeight = 94f;
+    private const float RowHeight = 88f;
 
     public static void Build(Transform content, MainMenuManager menu, AnimalCutomization panel)
     {
@@ -31,14 +35,16 @@ public static class UpgradeTab
         var divider = MenuUi.Picture(content, "Divider", null, UiTheme.Track, preserveAspect: false);
         divider.Rect.Anchor(AnchorPreset.StretchTop, 0, 2, 28, 116);
 
-        (string Key, string Button, string Operation, Sprite Icon, ColorRgba Colour)[] rows =
+        (string Key, string Button, string Operation, string Point, Sprite Icon, ColorRgba Colour)[] rows =
         [
-            ("Health", HealthButton, nameof(AnimalCutomization.BuyHealth), MenuIcons.Heart, MenuUi.HealthRed),
-            ("Damage", DamageButton, nameof(AnimalCutomization.BuyDamage), MenuIcons.Fang, MenuUi.Gold),
-            ("Defence", DefenceButton, nameof(AnimalCutomization.BuyDefence), MenuIcons.Shield, MenuUi.Ice),
-            ("Movement", SpeedButton, nameof(AnimalCutomization.BuyMovementSpeed), MenuIcons.Paw, UiTheme.TextLight),
+            ("Health", HealthButton, nameof(AnimalCutomization.BuyHealth), nameof(AnimalCutomization.PointHealth), MenuIcons.Heart, MenuUi.HealthRed),
+            ("Damage", DamageButton, nameof(AnimalCutomization.BuyDamage), nameof(AnimalCutomization.PointDamage), MenuIcons.Fang, MenuUi.Gold),
+            ("Defence", DefenceButton, nameof(AnimalCutomization.BuyDefence), nameof(AnimalCutomization.PointDefence), MenuIcons.Shield, MenuUi.Ice),
+            ("Movement", SpeedButton, nameof(AnimalCutomization.BuyMovementSpeed), nameof(AnimalCutomization.PointMovementSpeed), MenuIcons.Paw,
+                UiTheme.TextLight),
         ];
         var buttons = new Button[rows.Length];
+        var points = new Button[rows.Length];
         var tags = new SceneObject?[rows.Length];
         for (var i = 0; i < rows.Length; i++)
         {
@@ -52,14 +58,19 @@ public static class UpgradeTab
             MenuUi.Label(row.Transform, "Cap", "up to " + MenuUi.Number(stat.Cap), 18, colour: UiTheme.TextMuted).Rect.Anchor(AnchorPreset.TopLeft, 150, 28, 50, 42);
 
             var value = MenuUi.Label(row.Transform, "Current" + rows[i].Key + "Text", "", 24, TextAlignment.MiddleRight, bold: true);
-            value.Rect.Anchor(AnchorPreset.TopLeft, 250, 32, 196, 4);
-            var bar = MenuUi.Bar(row.Transform, rows[i].Key + "Slider", MainMenuManager.CountYellow, 250, 18);
-            bar.Rect.Anchor(AnchorPreset.TopLeft, 250, 18, 196, 44);
+            value.Rect.Anchor(AnchorPreset.TopLeft, 206, 32, 196, 4);
+            var bar = MenuUi.Bar(row.Transform, rows[i].Key + "Slider", MainMenuManager.CountYellow, 206, 18);
+            bar.Rect.Anchor(AnchorPreset.TopLeft, 206, 18, 196, 44);
             MenuUi.Label(row.Transform, "BarTop", "of " + MenuUi.Number(stat.BarMaximum), 18, TextAlignment.MiddleLeft, colour: UiTheme.TextMuted)
                 .Rect.Anchor(AnchorPreset.TopLeft, 120, 28, 196, 4);
 
             var (tag, _) = MenuUi.PriceTag(row.Transform, "Price", stat.Cost, 24);
-            tag.Rect.Anchor(AnchorPreset.TopLeft, 100, 40, 468, 14);
+            tag.Rect.Anchor(AnchorPreset.TopLeft, 92, 40, 414, 14);
+            // A skill point buys the same step as the coins, up to the same cap.
+            var point = MenuUi.Button(row.Transform, PointButtonPrefix + rows[i].Key, "", 64, 58, clicks: menu).Bind(panel, rows[i].Point);
+            point.Rect.Anchor(AnchorPreset.TopRight, 64, 58, 130, 6);
+            MenuUi.Picture(point.Transform, "Star", Wildpack.Game.Content.Theme.ThemeIcons.Star, MenuUi.Gold).Rect.Anchor(AnchorPreset.Center, 30, 30);
+            points[i] = point;
             var buy = MenuUi.Button(row.Transform, rows[i].Button, "+" + MenuUi.Number(stat.Step), 120, 58, primary: true, clicks: menu).Bind(panel, rows[i].Operation);
             buy.Rect.Anchor(AnchorPreset.TopRight, 120, 58, 0, 6);
             buy.GetComponentInChildren<Text>(true)!.FontSize = 24f;
@@ -84,5 +95,9 @@ public static class UpgradeTab
         }
         panel.BuyButtons = buttons;
         panel.PriceTags = tags;
+        panel.PointButtons = points;
+        var left = MenuUi.Label(content, PointsLabel, AnimalCutomization.PointsLine(0), 18, colour: UiTheme.TextMuted);
+        left.Rect.Anchor(AnchorPreset.TopLeft, 600, 28, 28, RowTop + rows.Length * RowHeight - 4);
+        panel.SkillPointsText = left;
     }
 }
