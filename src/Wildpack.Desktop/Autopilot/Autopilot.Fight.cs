@@ -43,12 +43,21 @@ internal sealed partial class Autopilot
         }
         var p = me.Transform.Position;
         var here = new Vector2(p.X, p.Z);
+        if (me.IsHitStopped || HitStop.Of(Runtime).IsHolding)
+        {
+            Shot("fight hit-stop");
+        }
         if (me.IsDodging)
         {
+            Shot("fight dodge");
             SteerAway(here, cameraForward);
             return true;
         }
         var menace = Menace(me, here);
+        if (menace != null && menace.AttackWindup - menace.WindupLeft > 0.15f)
+        {
+            Shot(menace.IsKicking ? "fight kick" : "fight wind-up");
+        }
         if (menace == null || !me.CanDodge)
         {
             return false;

@@ -89,6 +89,9 @@ internal sealed partial class Autopilot
             if (_failedSeenAt < 0)
             {
                 _failedSeenAt = Now;
+                var animal = Runtime.FindWithTag("Player")?.GetComponent<AnimalController>();
+                Log.Debug("autopilot: level " + (_playingLevel + 1) + " failed with " + (int)(animal?.Health.Value ?? 0f) + " health, "
+                          + (gm.isTimeLevel ? (int)gm.timeLeft + " s on the clock, " : "") + gm.currentTotalKill + " of " + gm.wantedTotalKill + " kills");
             }
             // A moment to take in the loss before going on.
             if (Now - _failedSeenAt < 1.5)

@@ -49,7 +49,7 @@ public static class Roster
         // The toughest: takes blows that would floor the others.
         2 => new CharacterAttribute { Health = 420, Damage = 44, Defence = 46, MovementSpeed = 36 },
         // The hardest-hitting.
-        3 => new CharacterAttribute { Health = 260, Damage = 64, Defence = 28, MovementSpeed = 46 },
+        3 => new CharacterAttribute { Health = 300, Damage = 64, Defence = 32, MovementSpeed = 46 },
         _ => throw new ArgumentOutOfRangeException(nameof(index), index, "no such roster animal"),
     };
 

@@ -15,11 +15,11 @@ public static class PreyDifficulty
         public float At(float difficulty) => Easiest + (Hardest - Easiest) * Clamp(difficulty);
     }
 
-    public static readonly Bound Health = new("health", 0.7f, 2f);
-    public static readonly Bound Damage = new("damage", 0.7f, 1.8f);
+    public static readonly Bound Health = new("health", 0.7f, 1.8f);
+    public static readonly Bound Damage = new("damage", 0.7f, 1.6f);
 
     /// <summary>Attacks per second, against the kind's own cool-down.</summary>
-    public static readonly Bound AttackRate = new("attack rate", 0.7f, 1.5f);
+    public static readonly Bound AttackRate = new("attack rate", 0.7f, 1.35f);
 
     /// <summary>Length of the wind-up (the tell) against the kind's own.</summary>
     public static readonly Bound Windup = new("wind-up", 1.5f, 0.8f);

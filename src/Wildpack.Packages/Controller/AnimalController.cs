@@ -9,7 +9,7 @@ namespace Wildpack.Packages.Controller;
 /// The played animal: camera-relative walking and running, a sprint that spends stamina, a jump, a bite
 /// with a short wind-up that hits the nearest target in a cone in front, a dodge whose hop blows miss,
 /// flinching when hit and dying. Bites and dodges cost stamina, so mashing runs the animal dry.
-/// It reads the keyboard and mouse itself (WASD or arrows, Shift, Space, left click or J, C or K) and takes the
+/// It reads the keyboard and mouse itself (WASD or arrows, Shift, Space, left click or J, C) and takes the
 /// on-screen controls through <see cref="SetMoveInput"/>, <see cref="SetSprintHeld"/>, <see cref="Jump"/>
 /// <see cref="Bite"/> and <see cref="Dodge"/>. <see cref="AnimatorSpeed"/> scales the clips and every movement and timing of
 /// the animal together, so a slower animal also looks slower. Health and stamina live in the
