@@ -31,6 +31,15 @@ public static class App
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("wildpack " + BuildInfo.Describe);
+            return 0;
+        }
+        if (options.ExportIcon != null)
+        {
+            return Packaging.IconFiles.Export(options.ExportIcon, Console.Out, Console.Error);
+        }
         if (options.ExportSounds != null)
         {
             return SoundExport.Run(options.ExportSounds, Console.Out, Console.Error);
@@ -50,11 +59,22 @@ public static class App
             OutputPaths.Check(options);
             var dataDir = DataFolder.Resolve(options.DataDir);
             instanceLock = InstanceLock.Acquire(dataDir);
-            var stateDir = DataFolder.ResolveState(options.DataDir);
-            Log.OpenFile(stateDir);
-            Log.Info("wildpack: starting, data folder " + ConsoleText.Escape(dataDir) + (stateDir == dataDir ? "" : ", log in " + ConsoleText.Escape(stateDir)));
-            var configDir = DataFolder.ResolveConfig(options.DataDir);
-            if (!options.Headless && !HasDisplay())
+            var stateDir = UsableFolder(FolderKind.Log, options.DataDir, out var logProblem);
+            if (stateDir != null)
+            {
+                Log.OpenFile(stateDir);
+            }
+            Log.Info("wildpack: starting version " + BuildInfo.Describe + ", data folder " + ConsoleText.Escape(dataDir) + (stateDir == null || stateDir == dataDir ? "" : ", log in " + ConsoleText.Escape(stateDir)));
+            if (logProblem != null)
+            {
+                Log.Warning("log: " + logProblem + "; the log goes to the console only");
+            }
+            var configDir = UsableFolder(FolderKind.Settings, options.DataDir, out var settingsProblem);
+            if (settingsProblem != null)
+            {
+                Log.Warning("settings: " + settingsProblem + "; the settings are kept in memory for this run");
+            }
+            if (!options.Headless && !Raylib.RaylibWindow.HasDisplay())
             {
                 throw new FatalStartupException("wildpack: no display found; run it in a desktop session, or with --headless");
             }
@@ -69,7 +89,8 @@ public static class App
             store = opening.GetAwaiter().GetResult();
             Prefs.Current = store;
             using var quitOnSignal = QuitOnSignal(host);
-            Wildpack.Game.Frontend.Settings.Open(host.Runtime, Path.Combine(configDir, Wildpack.Game.Frontend.SettingsFile.FileName), windowPinned: options.WindowGiven);
+            var settingsPath = configDir == null ? null : Path.Combine(configDir, Wildpack.Game.Frontend.SettingsFile.FileName);
+            Wildpack.Game.Frontend.Settings.Open(host.Runtime, settingsPath, windowPinned: options.WindowGiven);
             Scenes.Register(host.Runtime, options);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
             Screenshots.Schedule(host, options);
@@ -171,7 +192,21 @@ public static class App
         }
     }
 
-    private static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>
+    /// The settings and the log are not worth stopping the game for: a folder of theirs that cannot be
+    /// used gives null and the reason, and the game plays on without it. The save's folder stays fatal.
+    /// </summary>
+    private static string? UsableFolder(FolderKind kind, string? cliDataDir, out string? problem)
+    {
+        try
+        {
+            problem = null;
+            return DataFolder.Resolve(kind, cliDataDir, DataFolder.Current, Environment.GetEnvironmentVariable);
+        }
+        catch (FatalStartupException e)
+        {
+            problem = ConsoleText.Escape(e.Message).TrimEnd('.');
+            return null;
+        }
+    }
 }

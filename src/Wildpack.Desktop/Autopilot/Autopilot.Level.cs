@@ -44,6 +44,7 @@ internal sealed partial class Autopilot
                 _failedSeenAt = -1;
                 _coatGoal = null;
                 PlanLoss(gm);
+                PlanFall(gm);
                 CountAttempt(_playingLevel);
                 _levelStartedAt = Runtime.Clock.Time;
                 _frameTimes.Clear();
@@ -99,7 +100,11 @@ internal sealed partial class Autopilot
                 return true;
             }
             Shot("failure");
-            if (_failedSeenAt >= 0 && Now >= _nextClickAt && OutOfTries())
+            if (TryRevive(gm))
+            {
+                return true;
+            }
+            if (Now >= _nextClickAt && OutOfTries())
             {
                 return true;
             }
@@ -147,6 +152,10 @@ internal sealed partial class Autopilot
         {
             // This attempt is let go: the animal stands and the clock runs down.
             ReleaseMovement();
+            return true;
+        }
+        if (LetPreyWin(controller, position, cameraForward))
+        {
             return true;
         }
 

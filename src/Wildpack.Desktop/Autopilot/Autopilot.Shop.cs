@@ -33,6 +33,10 @@ internal sealed partial class Autopilot
         {
             LookAround();
         }
+        if (WantsAchievements())
+        {
+            PlanAchievements();
+        }
         if (WantsSetting())
         {
             PlanSetting();

@@ -14,11 +14,11 @@ using Wildpack.Packages.Controller;
 namespace Wildpack.Desktop.Bench;
 
 /// <summary>
-/// The real level scene, headless, at night in heavy rain, with 40, 400 and 4,000 prey (grazers, defenders
+/// The real level scene, headless, at night in heavy rain, with 40, 400, 4,000 and 10,000 prey (grazers, defenders
 /// and predators) and the played animal running loops through them, firing one of its five special attacks
 /// through its button every second; each figure is one frame's logic (everything but the backend's
 /// drawing), the HUD's layout and the attacks' effects included, and the managed bytes a frame allocates
-/// once warm. The 40-prey scene is run again for every other roster animal (".animalN").
+/// once warm, and the main thread's CPU time a frame (`cpu_ms`). The 40-prey scene is run again for every other roster animal (".animalN").
 /// </summary>
 public static class LevelBenchmark
 {
@@ -29,23 +29,24 @@ public static class LevelBenchmark
 
     public static IEnumerable<(string name, double value, string unit)> Run()
     {
-        foreach (var count in new[] { 40, 400, 4000 })
+        foreach (var count in new[] { 40, 400, 4000, 10000 })
         {
-            var (mean, p99, bytes) = Measure(count, 0);
+            var (mean, p99, bytes, cpu) = Measure(count, 0);
             yield return ("level.frame.mean_ms." + count, mean, "ms");
             yield return ("level.frame.p99_ms." + count, p99, "ms");
+            yield return ("level.frame.cpu_ms." + count, cpu, "ms");
             yield return ("level.alloc.bytes_per_frame." + count, bytes, "bytes");
         }
         for (var animal = 1; animal < 4; animal++)
         {
-            var (mean, p99, bytes) = Measure(40, animal);
+            var (mean, p99, bytes, _) = Measure(40, animal);
             yield return ("level.frame.mean_ms.40.animal" + animal, mean, "ms");
             yield return ("level.frame.p99_ms.40.animal" + animal, p99, "ms");
             yield return ("level.alloc.bytes_per_frame.40.animal" + animal, bytes, "bytes");
         }
     }
 
-    private static (double Mean, double P99, double Bytes) Measure(int count, int animal)
+    private static (double Mean, double P99, double Bytes, double Cpu) Measure(int count, int animal)
     {
         var before = Prefs.Current;
         using var store = PreferenceStore.OpenInMemory();
@@ -106,9 +107,12 @@ public static class LevelBenchmark
                 }
             }
             GC.Collect();
+            // The thread's own CPU time beside the wall clock: a busy machine stretches it far less.
+            var cpu0 = CpuClock.Thread();
             var times = FrameTimes.Measure(runtime, MeasuredFrames, Step, out var bytes);
+            var cpu = (CpuClock.Thread() - cpu0) / MeasuredFrames;
             runtime.Scenes.LoadSceneNow(1);
-            return (times.Average(), Percentile.Of(times, 0.99), bytes);
+            return (times.Average(), Percentile.Of(times, 0.99), bytes, cpu);
         }
         finally
         {

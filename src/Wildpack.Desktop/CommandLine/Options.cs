@@ -9,6 +9,9 @@ public sealed class Options
 {
     public string? DataDir { get; set; }
 
+    /// <summary>--version: print the version and the commit, and quit.</summary>
+    public bool Version { get; set; }
+
     public bool Headless { get; set; }
 
     public double QuitAfterSeconds { get; set; }
@@ -57,6 +60,9 @@ public sealed class Options
     /// <summary>Where to write every synthesized sound as a WAV file instead of starting the game.</summary>
     public string? ExportSounds { get; set; }
 
+    /// <summary>--export-icon: the folder to write the icon files into (the game does not start).</summary>
+    public string? ExportIcon { get; set; }
+
     /// <summary>Debug lines (every kill, raylib's own notes) on the console too; the log file always has them.</summary>
     public bool Verbose { get; set; }
 
@@ -72,8 +78,8 @@ public sealed class Options
 
         Usage: wildpack [options]
 
-          --data-dir DIR            where the save file and log live
-                                    (default $XDG_DATA_HOME/wildpack or ~/.local/share/wildpack)
+          --data-dir DIR            where the save file, the settings and the log live (all in it)
+                                    (default: this system's places, such as ~/.local/share/wildpack)
           --headless                run without a window, sound or display, at a fixed step
           --quit-after SECONDS      quit after this many seconds (simulated seconds when headless)
           --window WIDTHxHEIGHT     window size (default 1280x720)
@@ -104,6 +110,9 @@ public sealed class Options
                                     and quit, without starting the game
           --verbose                 show debug lines on the console too (every kill, raylib's
                                     own notes); the log file always has them
+          --export-icon DIR         write the game's icon as PNG, ICO and ICNS files into DIR
+                                    and quit, without starting the game
+          --version                 print the version and the commit it was built from
           --help                    show this help
         """;
 

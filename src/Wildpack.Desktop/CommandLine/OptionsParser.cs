@@ -27,6 +27,7 @@ internal sealed class OptionsParser
     private readonly HashSet<Option> _optionalValue = new();
 
     private readonly Option<bool> _help;
+    private readonly Option<bool> _version;
     private readonly Option<bool> _headless;
     private readonly Option<bool> _autopilot;
     private readonly Option<bool> _autopilotCareer;
@@ -45,6 +46,7 @@ internal sealed class OptionsParser
     private readonly Option<int> _seed;
     private readonly Option<string> _ads;
     private readonly Option<string> _exportSounds;
+    private readonly Option<string> _exportIcon;
     private readonly Option<DateOnly> _today;
 
     public OptionsParser()
@@ -52,6 +54,7 @@ internal sealed class OptionsParser
         _root.Options.Clear();
         _root.Directives.Clear();
         _help = Flag("--help", "-h", "-?");
+        _version = Flag("--version");
         _headless = Flag("--headless");
         _autopilot = Flag("--autopilot");
         _autopilotCareer = Flag("--autopilot-career");
@@ -71,6 +74,7 @@ internal sealed class OptionsParser
         _seed = Valued("--seed", (s, name) => WholeNumber(s, name, 1, int.MaxValue));
         _ads = Valued("--ads", (s, _) => AdsMode(s));
         _exportSounds = Valued("--export-sounds", Folder);
+        _exportIcon = Valued("--export-icon", Folder);
         _today = Valued("--today", (s, _) => Date(s));
     }
 
@@ -85,6 +89,7 @@ internal sealed class OptionsParser
         var o = new Options
         {
             Help = result.GetValue(_help),
+            Version = result.GetValue(_version),
             Headless = result.GetValue(_headless),
             Autopilot = result.GetValue(_autopilot) || result.GetValue(_autopilotCareer),
             AutopilotCareer = result.GetValue(_autopilotCareer),
@@ -96,6 +101,7 @@ internal sealed class OptionsParser
             Bench = result.GetResult(_bench) == null ? null : result.GetValue(_bench) ?? "",
             AutopilotScreenshots = result.GetValue(_autopilotScreenshots),
             ExportSounds = result.GetValue(_exportSounds),
+            ExportIcon = result.GetValue(_exportIcon),
             Today = result.GetResult(_today) == null ? null : result.GetValue(_today),
         };
         if (result.GetResult(_window) != null)

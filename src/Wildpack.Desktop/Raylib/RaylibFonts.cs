@@ -39,7 +39,18 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         "/usr/share/fonts/truetype",
         "/usr/local/share/fonts",
         "/Library/Fonts",
+        "/System/Library/Fonts/Supplemental",
         "C:/Windows/Fonts",
+    ];
+
+    // The first family found wins: DejaVu Sans where Linux has it, else the sans-serif faces that
+    // Windows and macOS ship with every copy, so a player there gets a smooth font too.
+    private static readonly (string Family, string Regular, string Bold)[] Families =
+    [
+        ("DejaVu Sans", "DejaVuSans.ttf", "DejaVuSans-Bold.ttf"),
+        ("Segoe UI", "segoeui.ttf", "segoeuib.ttf"),
+        ("Arial", "Arial.ttf", "Arial Bold.ttf"),
+        ("Arial", "arial.ttf", "arialbd.ttf"),
     ];
 
     // Baked together: the first character of a block a size shows brings the whole block along.
@@ -60,11 +71,18 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
 
     public RaylibFonts()
     {
-        _regularPath = Find("DejaVuSans.ttf");
-        _boldPath = Find("DejaVuSans-Bold.ttf") ?? _regularPath;
+        var family = "";
+        foreach (var (name, regular, bold) in Families)
+        {
+            if (Find(regular) is { } found)
+            {
+                (family, _regularPath, _boldPath) = (name, found, Find(bold) ?? found);
+                break;
+            }
+        }
         _covered = _regularPath != null ? FontCoverage.Read(_regularPath) : null;
         Log.Info(_regularPath != null
-            ? "text: DejaVu Sans from " + Path.GetDirectoryName(_regularPath)
+            ? "text: " + family + " from " + Path.GetDirectoryName(_regularPath)
             : "text: DejaVu Sans not found; using the built-in font");
     }
 

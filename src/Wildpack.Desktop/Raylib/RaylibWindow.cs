@@ -53,6 +53,7 @@ public sealed unsafe partial class RaylibWindow : IWindowBackend, IDisplayContro
             throw new FatalStartupException("wildpack: the window could not be opened (no OpenGL 3.3 display?)");
         }
         _open = true;
+        SetIcon();
         RL.SetWindowMinSize(320, 240);
         _vsync = Options.VSync;
         _windowedWidth = Width;

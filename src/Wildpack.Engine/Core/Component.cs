@@ -226,6 +226,8 @@ public abstract class Component
             OnDisable();
         }
         _state = ComponentState.Destroyed;
+        // A destroyed component is no longer found by look-ups, kept ones included.
+        _sceneObject?.Transform.StampStructure();
         runtime?.Scheduler.StopAllOf(this);
         runtime?.Scheduler.CancelInvokes(this, null);
         // Like an editor object, a component that never woke (inactive all its life) gets no destroy call.

@@ -278,6 +278,7 @@ public sealed class SceneObject
         }
         c.Bind(this);
         _components.Add(c);
+        Transform.StampStructure();
         if (_activeInHierarchy)
         {
             c.RunAwake();
@@ -296,9 +297,14 @@ public sealed class SceneObject
     {
         c.Bind(this);
         _components.Add(c);
+        Transform.StampStructure();
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        Transform.StampStructure();
+    }
 
     internal void OnParentChanged(bool wasActive)
     {

@@ -27,12 +27,23 @@ public sealed class Transform
     // Registered colliders below this object (not its own): only those branches are told of a move.
     private int _collidersBelow;
 
+    private static int s_structureClock;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
     }
 
     public SceneObject SceneObject { get; }
+
+    /// <summary>Ticks whenever any object changes parent or components; see <see cref="ParentLookup{T}"/>.</summary>
+    internal static int StructureClock => Volatile.Read(ref s_structureClock);
+
+    /// <summary>The tick of this object's last change of parent or components.</summary>
+    internal int StructureStamp { get; private set; }
+
+    /// <summary>This object changed parent or components: kept parent look-ups through it are renewed.</summary>
+    internal void StampStructure() => StructureStamp = Interlocked.Increment(ref s_structureClock);
 
     public Transform? Parent { get; private set; }
 
@@ -276,6 +287,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent?.AddCollidersBelow(-CollidersHere);
         var wasActive = SceneObject.ActiveInHierarchy;
+        StampStructure();
         Parent = parent;
         parent?._children.Add(this);
         parent?.AddCollidersBelow(CollidersHere);
@@ -347,6 +359,7 @@ public sealed class Transform
     {
         if (_children.Remove(child))
         {
+            child.StampStructure();
             AddCollidersBelow(-child.CollidersHere);
         }
     }
@@ -361,6 +374,7 @@ public sealed class Transform
 
     internal void AttachCopiedChild(Transform child)
     {
+        child.StampStructure();
         child.Parent = this;
         _children.Add(child);
         AddCollidersBelow(child.CollidersHere);

@@ -3,24 +3,32 @@ using System.Numerics;
 namespace Wildpack.Engine;
 
 /// <summary>
-/// A uniform grid of cubic cells hashed into a fixed table of buckets. A collider sits in every cell its
-/// bounds touch; cells that share a bucket only cost an extra candidate. Colliders covering too many
+/// A uniform grid of cubic cells hashed into a table of buckets. A collider sits in every cell its
+/// bounds touch; cells that share a bucket only cost an extra candidate, and the table doubles once it
+/// holds twice as many entries as buckets, so a crowd of thousands keeps its chains short. Colliders covering too many
 /// cells (a huge wall) go on a short list that every query looks at instead. A bucket is a chain of
 /// entries in one shared pool, so moving into cells never visited before allocates nothing; the pool
 /// only grows when more entries are in use at once than ever before.
 /// </summary>
 internal sealed class SpatialGrid
 {
-    private const int BucketCount = 1 << 13;
-    private const int BucketMask = BucketCount - 1;
+    private const int FirstBucketCount = 1 << 13;
+    private const int MostBuckets = 1 << 22;
     private const long MaxCellsPerCollider = 512;
 
-    private readonly int[] _head = new int[BucketCount];
-    private readonly int[] _tail = new int[BucketCount];
+    private int[] _head = new int[FirstBucketCount];
+    private int[] _tail = new int[FirstBucketCount];
+    private int _bucketMask = FirstBucketCount - 1;
     private readonly List<Collider> _oversized = new();
     private Collider?[] _entries = new Collider?[256];
     private int[] _next = new int[256];
     private int[] _prev = new int[256];
+
+    // The cell each entry stands for, so the table can be laid out again when it grows.
+    private int[] _entryX = new int[256];
+    private int[] _entryY = new int[256];
+    private int[] _entryZ = new int[256];
+    private int _live;
     private int _used;
     private int _free = -1;
     private float _cellSize;
@@ -51,6 +59,7 @@ internal sealed class SpatialGrid
         Array.Fill(_tail, -1);
         Array.Clear(_entries);
         _used = 0;
+        _live = 0;
         _free = -1;
         _oversized.Clear();
         _hasOccupied = false;
@@ -76,11 +85,15 @@ internal sealed class SpatialGrid
             {
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    Link(Hash(x, y, z), c);
+                    Link(x, y, z, c);
                 }
             }
         }
         Grow(range);
+        if (_live > 2 * _head.Length && _head.Length < MostBuckets)
+        {
+            Rehash();
+        }
     }
 
     public void Remove(Collider c)
@@ -178,11 +191,33 @@ internal sealed class SpatialGrid
             Math.Max(o.MaxX, r.MaxX), Math.Max(o.MaxY, r.MaxY), Math.Max(o.MaxZ, r.MaxZ));
     }
 
-    private static int Hash(int x, int y, int z) =>
-        (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u)) & BucketMask;
+    private int Hash(int x, int y, int z) =>
+        (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)z * 83492791u)) & _bucketMask;
 
-    /// <summary>Appends the collider to the bucket's chain.</summary>
-    private void Link(int bucket, Collider c)
+    /// <summary>Doubles the table until it has at least half as many buckets as entries, and chains every entry anew.</summary>
+    private void Rehash()
+    {
+        var size = _head.Length;
+        while (size < MostBuckets && _live > 2 * size)
+        {
+            size *= 2;
+        }
+        _head = new int[size];
+        _tail = new int[size];
+        _bucketMask = size - 1;
+        Array.Fill(_head, -1);
+        Array.Fill(_tail, -1);
+        for (var e = 0; e < _used; e++)
+        {
+            if (_entries[e] != null)
+            {
+                Chain(e, Hash(_entryX[e], _entryY[e], _entryZ[e]));
+            }
+        }
+    }
+
+    /// <summary>Appends the collider's entry for one cell to that cell's bucket chain.</summary>
+    private void Link(int x, int y, int z, Collider c)
     {
         int e;
         if (_free >= 0)
@@ -198,10 +233,22 @@ internal sealed class SpatialGrid
                 Array.Resize(ref _entries, size);
                 Array.Resize(ref _next, size);
                 Array.Resize(ref _prev, size);
+                Array.Resize(ref _entryX, size);
+                Array.Resize(ref _entryY, size);
+                Array.Resize(ref _entryZ, size);
             }
             e = _used++;
         }
         _entries[e] = c;
+        _entryX[e] = x;
+        _entryY[e] = y;
+        _entryZ[e] = z;
+        _live++;
+        Chain(e, Hash(x, y, z));
+    }
+
+    private void Chain(int e, int bucket)
+    {
         _next[e] = -1;
         var tail = _tail[bucket];
         _prev[e] = tail;
@@ -249,6 +296,7 @@ internal sealed class SpatialGrid
         _entries[e] = null;
         _next[e] = _free;
         _free = e;
+        _live--;
     }
 
     private static void SwapRemove(List<Collider> list, Collider c)

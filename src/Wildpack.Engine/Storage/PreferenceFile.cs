@@ -25,6 +25,8 @@ internal static class PreferenceFile
     public const int SqliteReadOnly = 8;
     public const int SqliteIoError = 10;
     public const int SqliteNotADatabase = 26;
+    public const int SqliteBusy = 5;
+    public const int SqliteLocked = 6;
 
     /// <summary>
     /// The file (or memory, for a null path) cannot serve as the store; the message says why.
@@ -46,6 +48,29 @@ internal static class PreferenceFile
         SqliteException s => s.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt,
         _ => false,
     };
+
+    /// <summary>True when the file is there but this process may not write it (a read-only file, not a read-only folder).</summary>
+    public static bool IsReadOnlyFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+        catch (IOException)
+        {
+            // Whatever else stands in the way, opening it properly tells.
+            return false;
+        }
+    }
 
     /// <summary>True when the disk that holds <paramref name="path"/> has next to no room left.</summary>
     public static bool HasNoRoom(string path)
@@ -149,6 +174,8 @@ internal static class PreferenceFile
     /// </summary>
     public static Dictionary<string, PrefEntry> ReadWhatCan(string path)
     {
+        // Without a write-ahead log the immutable read sees all there is, and makes no journal files.
+        var walExists = File.Exists(path + "-wal");
         var plain = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 1 };
         var immutable = new SqliteConnectionStringBuilder
         {
@@ -156,7 +183,7 @@ internal static class PreferenceFile
             Mode = SqliteOpenMode.ReadOnly,
             Pooling = false,
         };
-        foreach (var builder in new[] { plain, immutable })
+        foreach (var builder in walExists ? new[] { plain, immutable } : [immutable, plain])
         {
             try
             {

@@ -10,7 +10,7 @@ namespace Wildpack.Engine.Storage;
 /// the value in memory, <see cref="SaveNotice"/> tells the player, and the change is written with the next
 /// write that gets through.
 /// </summary>
-public sealed class PreferenceStore : IDisposable
+public sealed partial class PreferenceStore : IDisposable
 {
     public const string FileName = "prefs.db";
 
@@ -19,6 +19,7 @@ public sealed class PreferenceStore : IDisposable
     public const string CannotOpenNotice = "Your progress cannot be saved: the save file cannot be opened";
     public const string CannotWriteNotice = "Your progress cannot be saved: the save file cannot be written";
     public const string NewerVersionNotice = "Your progress cannot be saved: this save is from a newer version";
+    public const string BusyNotice = "Your progress cannot be saved yet: another program is using the save file";
 
     private const string UpsertSql =
         "INSERT INTO prefs(key, kind, value) VALUES($key, $kind, $value) " +
@@ -76,6 +77,7 @@ public sealed class PreferenceStore : IDisposable
 
         _checkpoint = connection.CreateCommand();
         _checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+        StartWriter();
     }
 
     /// <summary>The database file, or null for a store that lives in memory only.</summary>
@@ -123,6 +125,11 @@ public sealed class PreferenceStore : IDisposable
     public static PreferenceStore Open(string dataDir)
     {
         var path = Path.Combine(Path.GetFullPath(dataDir), FileName);
+        if (PreferenceFile.IsReadOnlyFile(path))
+        {
+            // Opening it at all, even to read, would make its journal files beside it.
+            return RunUnsaved(path, new SqliteException("attempt to write a readonly database", PreferenceFile.SqliteReadOnly));
+        }
         try
         {
             return OpenFile(path);
@@ -238,24 +245,11 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        lock (_gate)
-        {
-            if (_disposed)
-            {
-                return;
-            }
-            // One last chance for changes the disk refused earlier.
-            Save();
-            _disposed = true;
-            _upsert.Dispose();
-            _delete.Dispose();
-            _deleteAll.Dispose();
-            _checkpoint.Dispose();
-            _connection.Dispose();
-        }
-    }
+    /// <summary>
+    /// Gives the last commit up to <see cref="QuitWait"/> to land (a file another program holds is tried
+    /// until then), then closes the file.
+    /// </summary>
+    public void Dispose() => Close(QuitWait);
 
     /// <summary>The first line of SQLite's integrity check: "ok" for a sound file.</summary>
     internal string CheckIntegrity()
@@ -263,6 +257,9 @@ public sealed class PreferenceStore : IDisposable
         lock (_gate)
         {
             ThrowIfDisposed();
+        }
+        lock (_io)
+        {
             return PreferenceFile.IntegrityCheck(_connection);
         }
     }
@@ -341,6 +338,8 @@ public sealed class PreferenceStore : IDisposable
                 return ReadOnlyNotice;
             case PreferenceFile.UnreadableException { Newer: true }:
                 return NewerVersionNotice;
+            case SqliteException { SqliteErrorCode: PreferenceFile.SqliteBusy or PreferenceFile.SqliteLocked } when !opening:
+                return BusyNotice;
         }
         // A failed write of the journal's index or a sync can come back as a plain I/O error.
         if (e is SqliteException { SqliteErrorCode: PreferenceFile.SqliteIoError } or IOException && PreferenceFile.HasNoRoom(path))
@@ -383,138 +382,6 @@ public sealed class PreferenceStore : IDisposable
                 Save();
             }
         }
-    }
-
-    /// <summary>
-    /// Writes every unsaved change in one commit. Never throws: a refusal is reported once, the changes
-    /// stay unsaved, and the next write carries them along.
-    /// </summary>
-    private void Save()
-    {
-        if (_unsaved.Count == 0 && !_unsavedAll)
-        {
-            return;
-        }
-        var sizeBefore = _saveFailing ? MakeRoomForProof() : 0;
-        var changed = 0;
-        try
-        {
-            if (_unsaved.Count == 1 && !_unsavedAll)
-            {
-                foreach (var key in _unsaved)
-                {
-                    changed += Apply(key, null);
-                }
-            }
-            else
-            {
-                using var transaction = _connection.BeginTransaction();
-                if (_unsavedAll)
-                {
-                    changed += Execute(_deleteAll, transaction);
-                }
-                foreach (var key in _unsaved)
-                {
-                    changed += Apply(key, transaction);
-                }
-                transaction.Commit();
-            }
-        }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException)
-        {
-            ReportFailure(e);
-            return;
-        }
-        _unsaved.Clear();
-        _unsavedAll = false;
-        // A commit that changed nothing, or that fitted into room the files already had, proves nothing
-        // about a disk that was full a moment ago.
-        if (_saveFailing && changed > 0 && (FilePath == null || SizeOnDisk() > sizeBefore))
-        {
-            _saveFailing = false;
-            _notice = _sessionNotice;
-            Log.Info("store: saving works again");
-        }
-    }
-
-    private int Apply(string key, SqliteTransaction? transaction)
-    {
-        if (_rows.TryGetValue(key, out var entry))
-        {
-            _upsertKey.Value = key;
-            _upsertKind.Value = KindValues[(int)entry.Kind];
-            _upsertValue.Value = entry.Kind switch
-            {
-                PrefKind.Int => (long)entry.Int,
-                // SQLite cannot hold a NaN; it is stored as NULL and read back as one.
-                PrefKind.Float => float.IsNaN(entry.Float) ? DBNull.Value : (double)entry.Float,
-                _ => entry.Text ?? "",
-            };
-            return Execute(_upsert, transaction);
-        }
-        _deleteKey.Value = key;
-        return Execute(_delete, transaction);
-    }
-
-    private int Execute(SqliteCommand command, SqliteTransaction? transaction)
-    {
-        if (WriteFault?.Invoke() is { } fault)
-        {
-            throw fault;
-        }
-        command.Transaction = transaction;
-        return command.ExecuteNonQuery();
-    }
-
-    /// <summary>
-    /// While saves fail, empties the write-ahead log into the file first, so the next commit has to claim
-    /// new room on the disk; returns the size of the files before it does.
-    /// </summary>
-    private long MakeRoomForProof()
-    {
-        if (FilePath == null)
-        {
-            return 0;
-        }
-        try
-        {
-            _checkpoint.ExecuteNonQuery();
-        }
-        catch (SqliteException)
-        {
-            // Then the log stays as it is and the commit will have to grow it.
-        }
-        return SizeOnDisk();
-    }
-
-    private long SizeOnDisk()
-    {
-        if (FilePath == null)
-        {
-            return 0;
-        }
-        try
-        {
-            var wal = new FileInfo(FilePath + "-wal");
-            return new FileInfo(FilePath).Length + (wal.Exists ? wal.Length : 0);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return 0;
-        }
-    }
-
-    private void ReportFailure(Exception e)
-    {
-        var notice = NoticeFor(e, opening: false, FilePath ?? "");
-        // One line when saving starts to fail (or fails for a new reason), not one per write.
-        if (!_saveFailing || notice != _notice)
-        {
-            var what = _unsavedAll ? "the removal of every key" : _unsaved.Count == 1 ? _unsaved.First() : _unsaved.Count + " changes";
-            Log.Error($"store: could not save {what} ({Reason(e)}); the game goes on, and saves the changes as soon as the disk takes them");
-        }
-        _saveFailing = true;
-        _notice = notice;
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);

@@ -3,7 +3,10 @@ using Wildpack.Engine.Diagnostics;
 
 namespace Wildpack.Engine.Storage;
 
-/// <summary>Per-write latency of the file store, for <c>--bench store</c>.</summary>
+/// <summary>
+/// Per-write latency of the file store, for <c>--bench store</c>, and the longest frame of a stretch of
+/// play that writes, with the file free and while another connection holds its write lock.
+/// </summary>
 public static class StoreBenchmark
 {
     private const int WarmUpWrites = 2000;
@@ -45,16 +48,66 @@ public static class StoreBenchmark
                 micros[i] = ticks[i] * microsPerTick;
             }
             Array.Sort(micros);
+            var unlocked = LongestFrame(Path.Combine(dir, "free"), locked: false);
+            var locked = LongestFrame(Path.Combine(dir, "locked"), locked: true);
             return
             [
                 ("store.write.median_us", Percentile.OfSorted(micros, 0.5), "us"),
                 ("store.write.p99_us", Percentile.OfSorted(micros, 0.99), "us"),
+                ("store.unlocked.frame.max_ms", unlocked, "ms"),
+                ("store.locked.frame.max_ms", locked, "ms"),
             ];
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Two hundred frames whose writes are the game's busiest: a setting or a stat every frame and a
+    /// level's reward (one commit of several keys) every tenth; the longest frame, in milliseconds.
+    /// </summary>
+    private static double LongestFrame(string dir, bool locked)
+    {
+        const int frames = 200;
+        Directory.CreateDirectory(dir);
+        var longest = 0L;
+        using (var store = PreferenceStore.Open(dir))
+        {
+            store.SetInt("CC", 0);
+            using var holder = locked ? HoldWriteLock(Path.Combine(dir, PreferenceStore.FileName)) : null;
+            for (var f = 0; f < frames; f++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                store.SetFloat("Sensitivity", f * 0.01f);
+                if (f % 10 == 0)
+                {
+                    store.Batch(() =>
+                    {
+                        store.SetInt("CC", f);
+                        store.SetInt("DD", f / 10);
+                        store.SetInt("CurrentLevel", f / 10);
+                        store.SetInt("Won" + (f / 10), 1);
+                    });
+                }
+                longest = Math.Max(longest, Stopwatch.GetTimestamp() - start);
+            }
+            holder?.Dispose();
+            store.Flush(PreferenceStore.QuitWait);
+        }
+        return longest * 1000.0 / Stopwatch.Frequency;
+    }
+
+    private static Microsoft.Data.Sqlite.SqliteConnection HoldWriteLock(string path)
+    {
+        var holder = new Microsoft.Data.Sqlite.SqliteConnection(
+            new Microsoft.Data.Sqlite.SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        holder.Open();
+        using var begin = holder.CreateCommand();
+        begin.CommandText = "BEGIN IMMEDIATE";
+        begin.ExecuteNonQuery();
+        return holder;
     }
 
     private static void WriteOne(PreferenceStore store, string[] keys, string[] texts, int i)

@@ -15,10 +15,14 @@ public sealed class AiHealthSystem : Component, IFrameTick, ICopyHook
     [SharedReference]
     internal NpcAi? Animal;
 
+    // Looked up anew each tick in effect: the kept answer is renewed whenever the way up to the animal changes.
+    private ParentLookup<INpcHealth> _health;
+
     void ICopyHook.OnCopied()
     {
         RegistrySlot = -1;
         Animal = null;
+        _health.Reset();
     }
 
     protected override void OnEnable()
@@ -44,7 +48,7 @@ public sealed class AiHealthSystem : Component, IFrameTick, ICopyHook
 
     public void Update()
     {
-        var npc = GetComponentInParent<INpcHealth>();
+        var npc = _health.Get(SceneObject);
         if (npc != null && HealthBAr != null)
         {
             HealthBAr.Value = npc.Health;

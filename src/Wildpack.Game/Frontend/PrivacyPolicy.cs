@@ -26,19 +26,23 @@ public static class PrivacyPolicy
     public const string WhereHeading = "Where it is kept";
 
     public const string WhereRule =
-        "Everything is in one data folder: the folder given with --data-dir when the game was started; " +
-        "otherwise $XDG_DATA_HOME/wildpack, or ~/.local/share/wildpack when XDG_DATA_HOME is not set.";
+        "Your progress is in the data folder: the folder given with --data-dir when the game was started " +
+        "(the settings and the log are then in it too); otherwise on Linux $XDG_DATA_HOME/wildpack, or " +
+        "~/.local/share/wildpack when XDG_DATA_HOME is not set, with the settings in ~/.config/wildpack and the " +
+        "log in ~/.local/state/wildpack; on Windows %APPDATA%\\Wildpack, with the log in %LOCALAPPDATA%\\Wildpack; " +
+        "on macOS ~/Library/Application Support/Wildpack, with the log in ~/Library/Logs/Wildpack.";
 
     public const string Files =
-        "In it: prefs.db, the save (an SQLite database; prefs.db-wal and prefs.db-shm sit beside it while " +
-        "the game runs), wildpack.log, the log, and wildpack.lock, which is there only while the game runs.";
+        "In them: prefs.db, the save (an SQLite database; prefs.db-wal and prefs.db-shm sit beside it while " +
+        "the game runs), settings.json, the settings of this computer, wildpack.log, the log, and " +
+        "wildpack.lock, which is there only while the game runs.";
 
     public const string DeleteHeading = "How to delete it";
 
     public const string Delete =
-        "Quit the game, then delete the data folder (or the files above). The next start begins afresh, as " +
-        "on a new installation, and shows this notice again. Deleting only wildpack.log removes the log and " +
-        "keeps your progress.";
+        "Quit the game, then delete the data folder and the settings and log folders named above (or the " +
+        "files in them). The next start begins afresh, as on a new installation, and shows this notice " +
+        "again. Deleting only wildpack.log removes the log and keeps your progress.";
 
     /// <summary>Where this copy of the game keeps its data, as a line of the policy; empty when not known.</summary>
     public static string ThisComputer(string? dataFolder) =>

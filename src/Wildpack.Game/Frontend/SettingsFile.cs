@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Storage;
 
 namespace Wildpack.Game.Frontend;
 
@@ -12,6 +13,9 @@ namespace Wildpack.Game.Frontend;
 public static class SettingsFile
 {
     public const string FileName = "settings.json";
+
+    /// <summary>Far above any real settings file (a few hundred bytes, a few KB with every key rebound).</summary>
+    public const int MaxBytes = 64 * 1024;
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -26,11 +30,11 @@ public static class SettingsFile
     {
         try
         {
-            if (!File.Exists(path))
+            if (RegularFile.ReadAll(path, MaxBytes) is not { } bytes)
             {
                 return new MachineSettings();
             }
-            var read = JsonSerializer.Deserialize<MachineSettings>(File.ReadAllText(path), Json) ?? throw new JsonException("the file is empty");
+            var read = JsonSerializer.Deserialize<MachineSettings>(bytes, Json) ?? throw new JsonException("the file is empty");
             if (read.Clamp())
             {
                 Log.Info("settings: values out of range in " + FileName + " were brought back into range");

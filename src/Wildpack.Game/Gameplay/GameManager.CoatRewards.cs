@@ -32,6 +32,7 @@ public sealed partial class GameManager
         }
         Show(CanvasWatchVideo, true);
         Show(At(YesButton, k), true);
+        RefreshKeepOffer(k);
         // Hidden even when the offer is then declined: an offer opens once.
         Show(At(watchVideoWolf, k), false);
         Show(At(watchVideoWolf, k + 4), false);
@@ -53,7 +54,7 @@ public sealed partial class GameManager
 
     public void GiveRewardWolf_Bl() => PayCoat(3, GiveRewardWolf_Bl);
 
-    /// <summary>The coat the played animal wears by a paid video in this scene, or -1.</summary>
+    /// <summary>The reward coat the played animal wears in this scene (by a paid video or kept for good), or -1.</summary>
     public int RewardCoatWorn { get; private set; } = -1;
 
     /// <summary>Takes every coat payer of this level off the ads manager (the level is going).</summary>

@@ -119,6 +119,7 @@ public sealed partial class GameManager
             }
             ShowPupForLevel();
         }
+        WearKeptCoat();
     }
 
     /// <summary>Portrait, name, health, experience and level of the played animal.</summary>

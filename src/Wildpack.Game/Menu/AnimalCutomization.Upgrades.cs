@@ -43,8 +43,8 @@ public sealed partial class AnimalCutomization
     public static string PointsLine(int points) => points switch
     {
         0 => "No skill points: each level-up gives one",
-        1 => "1 skill point to spend",
-        _ => points + " skill points to spend",
+        1 => "1 skill point: press a star for a step without coins",
+        _ => points + " skill points: press a star for a step without coins",
     };
 
     private void Buy(int s, bool withPoint = false)

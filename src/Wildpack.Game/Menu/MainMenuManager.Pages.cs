@@ -8,6 +8,7 @@ public sealed partial class MainMenuManager
     public const int MainPage = 0;
     public const int AnimalPage = 1;
     public const int LevelPageIndex = 2;
+    public const int AchievementsPageIndex = 4;
 
     /// <summary>The pages by index: main, animals, levels.</summary>
     public SceneObject[] MenuPages = [];
@@ -17,6 +18,8 @@ public sealed partial class MainMenuManager
     public void ShowAnimalPage() => ShowPage(AnimalPage);
 
     public void ShowLevelPage() => ShowPage(LevelPageIndex);
+
+    public void ShowAchievementsPage() => ShowPage(AchievementsPageIndex);
 
     /// <summary>Shows page <paramref name="page"/> and hides the others.</summary>
     public void ShowPage(int page)

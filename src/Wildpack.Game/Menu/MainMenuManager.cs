@@ -120,6 +120,9 @@ public sealed partial class MainMenuManager : Component
         AudioSource.Play();
     }
 
+    /// <summary>The totals again, after something spent diamonds or coins without a count-up.</summary>
+    public void RefreshTotals() => ShowTotals();
+
     /// <summary>The stored coin and diamond amounts, as the menu opens.</summary>
     private void ShowTotals()
     {

@@ -127,6 +127,9 @@ public static class GlobalValues
     /// <summary>Prefix of the kept reward coats of animal i: one bit per reward coat ("KeptCoats" + i).</summary>
     public const string _KeptCoats = "KeptCoats";
 
+    /// <summary>Prefix of the kept reward coat animal i wears ("KeptCoatWorn" + i): 0 none, k + 1 reward coat k.</summary>
+    public const string _KeptCoatWorn = "KeptCoatWorn";
+
     /// <summary>
     /// The type every known bare key is read with; the save check holds the save to it. Bare keys are
     /// looked up before <see cref="PerItemKeyKinds"/>, so "PlayerLevel" (int) is not mistaken for an
@@ -207,6 +210,7 @@ public static class GlobalValues
         (_DailyProgress, PrefKind.Int),
         (_DailyDone, PrefKind.Int),
         (_KeptCoats, PrefKind.Int),
+        (_KeptCoatWorn, PrefKind.Int),
     ];
 
     /// <summary>The longest player name, in characters as the player sees them.</summary>

@@ -47,6 +47,10 @@ internal static class ProgressCheck
         {
             return value < 0 ? (0, "negative") : value > AllKeptCoats ? (value & AllKeptCoats, "not a set of the four reward coats") : (value, null);
         }
+        if (prefix == GlobalValues._KeptCoatWorn)
+        {
+            return value is >= 0 and <= KeptCoats.Count ? (value, null) : (0, "not a reward coat (1 to " + KeptCoats.Count + ") or none (0)");
+        }
         if (key == GlobalValues._DailyDay)
         {
             return DailyDay(store, value);

@@ -138,6 +138,9 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     /// <summary>Position in this frame's contact pass, else -1.</summary>
     internal int ContactSlot = -1;
 
+    /// <summary>Where the contact pass last saw the body (NaN before it has): a body that stood still is not asked again.</summary>
+    internal Vector2 ContactSeenAt = new(float.NaN, float.NaN);
+
     /// <summary>Fires once, when the animal dies.</summary>
     public EventBinding OnDeath { get; private set; } = new();
 
@@ -184,6 +187,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     {
         SpaceSlot = -1;
         ContactSlot = -1;
+        ContactSeenAt = new Vector2(float.NaN, float.NaN);
         _near = null;
         _nearBounds = null;
         _nearCount = 0;

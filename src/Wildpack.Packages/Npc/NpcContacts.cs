@@ -8,7 +8,8 @@ namespace Wildpack.Packages.Npc;
 /// Keeps the bodies of a runtime's animals from sinking into one another. Once a frame, on the first
 /// animal's move, the living animals are sorted into a fine grid and every touching pair is found once;
 /// each body's share of the way out is kept for it, and each animal adds its own when it moves (the heavier
-/// body gives way less). Played animals push the prey too. The pass walks packed arrays cell by cell, so a
+/// body gives way less). Only pairs with a body that moved since the last pass are looked at: two bodies
+/// that both stood still were already apart (or were pushed apart and so moved). Played animals push the prey too. The pass walks packed arrays cell by cell, so a
 /// crowd of thousands costs a fraction of a millisecond, and nothing is allocated once the tables have
 /// grown to the herd's size.
 /// </summary>
@@ -32,6 +33,7 @@ public sealed class NpcContacts
     private int[] _cellX = new int[64];
     private int[] _cellZ = new int[64];
     private Vector2[] _push = new Vector2[64];
+    private bool[] _moved = new bool[64];
 
     // Counting sort by bucket: bucket b holds bodies _start[b] .. _start[b + 1] - 1.
     private int[] _start = new int[129];
@@ -192,6 +194,8 @@ public sealed class NpcContacts
             _cellX[k] = Cell(p.X);
             _cellZ[k] = Cell(p.Y);
             _push[k] = Vector2.Zero;
+            _moved[k] = p != a.ContactSeenAt;
+            a.ContactSeenAt = p;
             a.ContactSlot = k;
         }
         for (var b = buckets; b > 0; b--)
@@ -205,7 +209,7 @@ public sealed class NpcContacts
         }
     }
 
-    /// <summary>Each touching pair once: body i looks at the bodies after it in its own cell and the cells after it.</summary>
+    /// <summary>Each touching pair with a moved body once: a moved body i looks round its cell; a pair of two moved bodies is taken by the first.</summary>
     private void FindTouchingPairs()
     {
         var largest = 0f;
@@ -217,6 +221,10 @@ public sealed class NpcContacts
         var mask = _buckets - 1;
         for (var i = 0; i < _count; i++)
         {
+            if (!_moved[i])
+            {
+                continue;
+            }
             var cx = _cellX[i];
             var cz = _cellZ[i];
             var ri = _radius[i];
@@ -228,8 +236,9 @@ public sealed class NpcContacts
                     var b = Hash(cx + ox, cz + oz) & mask;
                     for (var j = _start[b]; j < _start[b + 1]; j++)
                     {
-                        // Each pair once (j after i), and only bodies of that very cell (buckets are shared).
-                        if (j <= i || _cellX[j] != cx + ox || _cellZ[j] != cz + oz)
+                        // Each pair once (a pair of moved bodies by the first of them), and only bodies of
+                        // that very cell (buckets are shared).
+                        if (j == i || (j < i && _moved[j]) || _cellX[j] != cx + ox || _cellZ[j] != cz + oz)
                         {
                             continue;
                         }
@@ -266,6 +275,7 @@ public sealed class NpcContacts
         _cellX = new int[size];
         _cellZ = new int[size];
         _push = new Vector2[size];
+        _moved = new bool[size];
         _bucketOf = new int[size];
     }
 

@@ -59,6 +59,23 @@ public class CareerTests(ITestOutputHelper output)
             var spent = bought.Sum(b => b.Price);
             Assert.Equal(Savings + earned - spent, save.Int(GlobalValues._Coins));
 
+            // Progression: each win's stars, the first achievement, one revive and the daily hunts, each paid once.
+            Assert.Equal(8, log.Count(l => l.StartsWith("level: won level ", StringComparison.Ordinal) && l.Contains(" of 3 stars", StringComparison.Ordinal)));
+            Assert.True(CareerLedger.StarBonuses(save) > 0, "no star paid its bonus");
+            Assert.Single(log, l => l == "progress: achievement earned: First Hunt");
+            Assert.Equal(1, save.Int(GlobalValues.Key(GlobalValues._Achievement, 0)));
+            var revive = Assert.Single(log, l => l.StartsWith("autopilot: let a prey win level ", StringComparison.Ordinal));
+            Assert.Single(log, l => l == "progress: achievement earned: Second Wind");
+            Assert.Equal(1, save.Int(GlobalValues._Revives));
+            var daily = log.Where(l => l.StartsWith("progress: daily hunt done: ", StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(daily);
+            Assert.Equal(daily.Count, daily.Distinct().Count());
+            Assert.Equal(daily.Count, save.Int(GlobalValues._DailyHuntsDone));
+            var revivePrice = int.Parse(revive.Split(' ')[^2], System.Globalization.CultureInfo.InvariantCulture);
+            var diamonds = Enumerable.Range(0, 8).Sum(i => LevelCatalog.Create()[i].Diamonds);
+            Assert.Equal(diamonds + CareerLedger.DailyRewards(save).Diamonds - revivePrice, save.Int(GlobalValues._Diamonds));
+            Assert.Contains(first, l => l.StartsWith("autopilot: ", StringComparison.Ordinal) && l.Contains(" achievements earned; today's hunts: ", StringComparison.Ordinal));
+
             // The fox is open and played; the first upgrades went to the wolf, the later ones to the fox.
             Assert.Equal(1, save.Int(GlobalValues.Key(GlobalValues._CharacterLockStatus, 1)));
             Assert.Equal(0, save.Int(GlobalValues.Key(GlobalValues._CharacterLockStatus, 2)));
@@ -88,7 +105,7 @@ public class CareerTests(ITestOutputHelper output)
     [
         "privacy", "name", "first coat", "menu", "shop upgrades", "shop coats", "shop attacks", "unlock offer",
         "settings video", "settings audio", "settings controls", "settings accessibility", "hud", "pause", "complete",
-        "rewarded countdown", "coat offer", "failure",
+        "rewarded countdown", "coat offer", "failure", "achievements", "daily hunts", "stats",
     ];
 
     /// <summary>

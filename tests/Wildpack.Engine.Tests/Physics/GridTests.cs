@@ -232,4 +232,43 @@ public class GridTests
         {
         }
     }
+
+    /// <summary>
+    /// Far more entries than the table first has buckets, moved and queried: the table grows under the crowd,
+    /// and every query still finds exactly what a walk over all the balls finds.
+    /// </summary>
+    [Fact]
+    public void A_crowd_beyond_the_first_table_is_found_exactly_as_a_walk_over_it_finds()
+    {
+        var w = new PhysicsFixture();
+        var random = new Random(7);
+        var balls = new List<SphereCollider>();
+        for (var i = 0; i < 12000; i++)
+        {
+            balls.Add(Sphere("b" + i, new Vector3(random.NextSingle() * 400f, 0f, random.NextSingle() * 400f), 0.6f + random.NextSingle()));
+        }
+        var found = new List<Collider>();
+        for (var round = 0; round < 3; round++)
+        {
+            for (var q = 0; q < 40; q++)
+            {
+                var at = new Vector3(random.NextSingle() * 400f, 0f, random.NextSingle() * 400f);
+                var expected = balls.Count(b => Vector3.Distance(b.Bounds.Center, at) <= 3f + b.Radius);
+                Assert.Equal(expected, w.Physics.OverlapSphere(at, 3f, found));
+                var down = new Ray(at + new Vector3(0f, 30f, 0f), -Vector3.UnitY);
+                var gaps = balls.Select(b => new Vector2(b.Bounds.Center.X - at.X, b.Bounds.Center.Z - at.Z).Length() - b.Radius).ToList();
+                // A ray that grazes a ball's rim is left out: either answer is fair there.
+                if (gaps.All(g => MathF.Abs(g) > 0.02f))
+                {
+                    Assert.Equal(gaps.Any(g => g < 0f), w.Physics.Raycast(down, 60f, out _));
+                }
+            }
+            // Half the crowd moves on, some a long way.
+            for (var i = round % 2; i < balls.Count; i += 2)
+            {
+                balls[i].Transform.Position += new Vector3(random.NextSingle() * 20f - 10f, 0f, random.NextSingle() * 20f - 10f);
+            }
+            w.Step();
+        }
+    }
 }

@@ -46,6 +46,63 @@ public class DataFolderTests
         Assert.True(Directory.Exists(dir));
     }
 
+    // Each system's folders, worked out from the environment alone, so every system is checked on any.
+    [Theory]
+    [InlineData("Windows", "Data", @"C:\Users\ann\AppData\Roaming\Wildpack")]
+    [InlineData("Windows", "Settings", @"C:\Users\ann\AppData\Roaming\Wildpack")]
+    [InlineData("Windows", "Log", @"C:\Users\ann\AppData\Local\Wildpack")]
+    [InlineData("Windows", "Log", @"C:\Users\ann\AppData\Local\Wildpack", "LOCALAPPDATA=")]
+    [InlineData("Windows", "Data", @"D:\Roam\Wildpack", @"APPDATA=D:\Roam\")]
+    [InlineData("Windows", "Data", @"\\server\ann\Wildpack", @"APPDATA=\\server\ann")]
+    [InlineData("Windows", "Data", @"C:\Users\ann\AppData\Roaming\Wildpack", @"APPDATA=relative\roam")]
+    [InlineData("Windows", "Log", @"C:\Profiles\ann\AppData\Local\Wildpack", "LOCALAPPDATA=", "USERPROFILE=C:\\Profiles\\ann")]
+    [InlineData("MacOS", "Data", "/Users/ann/Library/Application Support/Wildpack")]
+    [InlineData("MacOS", "Settings", "/Users/ann/Library/Application Support/Wildpack")]
+    [InlineData("MacOS", "Log", "/Users/ann/Library/Logs/Wildpack")]
+    [InlineData("MacOS", "Data", "/Users/ann/Library/Application Support/Wildpack", "XDG_DATA_HOME=/xdg/data")]
+    [InlineData("Linux", "Data", "/home/ann/.local/share/wildpack")]
+    [InlineData("Linux", "Settings", "/home/ann/.config/wildpack")]
+    [InlineData("Linux", "Log", "/home/ann/.local/state/wildpack")]
+    [InlineData("Linux", "Data", "/xdg/data/wildpack", "XDG_DATA_HOME=/xdg/data")]
+    [InlineData("Linux", "Settings", "/xdg/config/wildpack", "XDG_CONFIG_HOME=/xdg/config/")]
+    [InlineData("Linux", "Log", "/xdg/state/wildpack", "XDG_STATE_HOME=/xdg/state")]
+    [InlineData("Linux", "Data", "/home/ann/.local/share/wildpack", "APPDATA=C:\\Roam")]
+    public void Each_system_keeps_the_save_settings_and_log_where_its_players_expect(string system, string kind, string expected, params string[] changes)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = system == "MacOS" ? "/Users/ann" : "/home/ann",
+            ["USERPROFILE"] = @"C:\Users\ann",
+            ["APPDATA"] = system == "Windows" ? @"C:\Users\ann\AppData\Roaming" : null,
+            ["LOCALAPPDATA"] = system == "Windows" ? @"C:\Users\ann\AppData\Local" : null,
+        };
+        foreach (var change in changes)
+        {
+            var (name, value) = (change[..change.IndexOf('=')], change[(change.IndexOf('=') + 1)..]);
+            environment[name] = value;
+        }
+
+        var dir = DataFolder.Locate(Enum.Parse<FolderKind>(kind), null, Enum.Parse<HostSystem>(system), name => environment.GetValueOrDefault(name));
+
+        Assert.Equal(expected, dir);
+    }
+
+    [Theory]
+    [InlineData("Windows", "USERPROFILE")]
+    [InlineData("MacOS", "HOME")]
+    [InlineData("Linux", "HOME")]
+    public void Without_a_home_every_system_asks_for_the_data_folder_and_the_command_line_still_works(string system, string variable)
+    {
+        var host = Enum.Parse<HostSystem>(system);
+
+        var e = Assert.Throws<FatalStartupException>(() => DataFolder.Locate(FolderKind.Data, null, host, _ => null));
+        Assert.Equal($"Wildpack cannot find a data folder because {variable} is not set; start it with --data-dir <folder>.", e.Message);
+        foreach (var kind in Enum.GetValues<FolderKind>())
+        {
+            Assert.Equal(Path.GetFullPath("given"), DataFolder.Locate(kind, "given", host, _ => null));
+        }
+    }
+
     [Theory]
     [InlineData("{file}")]
     [InlineData("{file}/wildpack")]

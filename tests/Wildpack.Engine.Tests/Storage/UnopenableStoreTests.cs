@@ -59,6 +59,29 @@ public class UnopenableStoreTests
         Assert.DoesNotContain(log.Lines, l => l.Contains("moved aside", StringComparison.Ordinal));
     }
 
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_read_only_save_is_read_without_making_any_file_beside_it()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(PreferenceStore.FileName);
+        using (var store = PreferenceStore.Open(folder.Path))
+        {
+            store.SetInt("CC", 420);
+        }
+        Assert.False(File.Exists(path + "-wal") || File.Exists(path + "-shm"), "a closed store leaves its journal files");
+        using var undo = Stage("the file is read-only", folder, path);
+
+        using (var store = PreferenceStore.Open(folder.Path))
+        {
+            Assert.Equal(420, store.GetInt("CC"));
+            Assert.Equal(PreferenceStore.ReadOnlyNotice, store.SaveNotice);
+            store.SetInt("CC", 9);
+        }
+
+        Assert.Equal([PreferenceStore.FileName], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
+
     /// <summary>
     /// Names and contents of everything in the folder but what a reader of the file may leave behind: the
     /// write-ahead log's index and an empty write-ahead log.

@@ -101,6 +101,60 @@ public sealed class MachineSettingsTests : IDisposable
         Assert.Equal(0.4f, Settings.Open(again.Runtime, FilePath).Values.EffectsVolume);
     }
 
+    [Theory]
+    [InlineData("a named pipe", "named pipe")]
+    [InlineData("a link to /dev/zero", "device")]
+    [InlineData("a link to /dev/null", "device")]
+    [InlineData("a folder", "folder")]
+    [InlineData("a file too large", "larger than 64 KB")]
+    public async Task Anything_but_a_small_regular_file_gives_the_defaults_with_one_line_and_is_not_read(string thing, string reason)
+    {
+        Task? writer = null;
+        switch (thing)
+        {
+            case "a named pipe":
+                MakeFifo(FilePath);
+                // Only a reader opening the pipe lets this open finish, so it tells whether the game tried to.
+                writer = Task.Run(() => new FileStream(FilePath, FileMode.Open, FileAccess.Write).Dispose());
+                break;
+            case "a folder":
+                Directory.CreateDirectory(FilePath);
+                break;
+            case "a file too large":
+                File.WriteAllText(FilePath, "{\"masterVolume\": 0.5" + new string(' ', SettingsFile.MaxBytes) + "}");
+                break;
+            default:
+                File.CreateSymbolicLink(FilePath, thing["a link to ".Length..]);
+                break;
+        }
+        using var host = new HeadlessHost();
+        var lines = new List<string>();
+        Settings settings;
+        using (Log.Listen(lines.Add))
+        {
+            settings = Settings.Open(host.Runtime, FilePath);
+        }
+
+        var line = Assert.Single(lines, l => l.Contains("settings:", StringComparison.Ordinal));
+        Assert.Contains(SettingsFile.FileName + " could not be read (it is ", line, StringComparison.Ordinal);
+        Assert.Contains(reason, line, StringComparison.Ordinal);
+        Assert.Equal(1f, settings.Values.MasterVolume);
+        if (writer != null)
+        {
+            Assert.False(writer.IsCompleted, "the settings file's pipe was opened");
+            new FileStream(FilePath, FileMode.Open, FileAccess.Read).Dispose();
+            await writer;
+        }
+    }
+
+    private static void MakeFifo(string path)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("mkfifo") { ArgumentList = { path } };
+        using var process = System.Diagnostics.Process.Start(start)!;
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+    }
+
     [Fact]
     public void Values_out_of_range_in_the_file_are_brought_back_into_range()
     {

@@ -47,6 +47,30 @@ public class SplashTests
         Assert.Null(game.Splash.asyn);
     }
 
+    [Fact]
+    public void The_gate_and_the_splash_picture_carry_the_version_and_commit_in_their_bottom_right_corner()
+    {
+        using var fresh = new FreshStore();
+        using var game = new SplashHost().Start();
+        game.RunSeconds(0.1f);
+        AssertVersionCorner(game, Privacy);
+
+        game.Click(SplashScene.AcceptButtonName);
+        game.RunSeconds(0.1f);
+        AssertVersionCorner(game, Picture);
+    }
+
+    private static void AssertVersionCorner(SplashHost game, string panel)
+    {
+        var label = game.Runtime.FindByName(panel)!.Transform.Find(SplashScene.VersionLabelName)!.SceneObject.GetComponent<Text>()!;
+        Assert.True(label.SceneObject.ActiveInHierarchy, "no version on " + panel);
+        Assert.Equal("Wildpack " + BuildInfo.Version + " (" + BuildInfo.Commit + ")", label.Value);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", BuildInfo.Version);
+        var r = label.Rect.ScreenRect;
+        Assert.True(r.X > game.Host.NullWindow.Width / 2f && r.Y > game.Host.NullWindow.Height * 0.85f, panel + "'s version sits at " + r);
+        Assert.InRange(label.FontSize, 14f, 24f);
+    }
+
     [Theory]
     [InlineData("true", true)]
     [InlineData("True", false)]

@@ -34,6 +34,28 @@ public class LevelPageTests
     }
 
     [Fact]
+    public void Each_level_button_shows_the_best_stars_of_its_level_and_none_before_a_win()
+    {
+        using var game = new MenuHost().Open(() =>
+        {
+            Prefs.SetInt("Stars0", 3);
+            Prefs.SetInt("Stars1", 1);
+            Prefs.SetInt("Stars2", 2);
+            Prefs.SetInt("Won0", 1);
+            Prefs.SetInt("Won1", 1);
+            Prefs.SetInt("Won2", 1);
+        });
+
+        game.Click(MainPage.LevelsButton);
+
+        var buttons = game.SceneCatalogue.SpawnedLevels.Select(o => o.GetComponent<LevelButton>()!).ToArray();
+        Assert.Equal([3, 1, 2, 0, 0], buttons.Take(5).Select(b => b.ShownStars));
+        Assert.Equal([true, true, true, false], buttons.Take(4).Select(b => b.BestStarRow!.ActiveInHierarchy));
+        // A missing star is drawn smaller, not only fainter.
+        Assert.True(buttons[1].BestStars[2].Rect.SizeDelta.X < buttons[1].BestStars[0].Rect.SizeDelta.X);
+    }
+
+    [Fact]
     public void Start_stores_the_levels_time_and_weather_shows_the_loading_screen_and_loads_the_level_five_seconds_later()
     {
         using var game = new MenuHost().Open(() => Prefs.SetInt("Level10", 1));

@@ -102,6 +102,7 @@ public class GlobalValuesTests
             ("_FlawlessNightWins", "FlawlessNightWins"), ("_TimePlayed", "TimePlayed"), ("_Revives", "Revives"),
             ("_CoatsKept", "CoatsKept"), ("_LongestPounce", "LongestPounce"), ("_DailyHuntsDone", "DailyHuntsDone"),
             ("_DailyDay", "DailyDay"), ("_DailyProgress", "DailyProgress"), ("_DailyDone", "DailyDone"), ("_KeptCoats", "KeptCoats"),
+            ("_KeptCoatWorn", "KeptCoatWorn"),
         ];
         var actual = typeof(GlobalValues).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.FieldType == typeof(string))

@@ -25,7 +25,7 @@ public static class TitleArt
     private static readonly ColorRgba Silhouette = ColorRgba.FromHex("#0d0a18");
 
     // A sitting wolf with its head thrown back, facing left, in a box one unit wide (y up).
-    private static readonly Vector2[] WolfOutline =
+    internal static readonly Vector2[] WolfOutline =
     [
         new(0.10f, 1.35f), new(0.15f, 1.28f), new(0.21f, 1.21f), new(0.28f, 1.12f), new(0.32f, 1.01f),
         new(0.30f, 0.90f), new(0.27f, 0.78f), new(0.26f, 0.64f), new(0.28f, 0.46f), new(0.28f, 0.22f),

@@ -33,6 +33,8 @@ public static partial class SplashScene
         SceneUi.Label("Tagline", root, "Lead the pack. Rule the wild.", 26, shadow: true, colour: UiTheme.TextMuted)
             .Rect.Anchor(AnchorPreset.Left, 500, 40, 86, 40);
 
+        VersionCorner(root);
+
         var panel = SceneUi.Node("Panel", root).AddComponent<Panel>();
         panel.Rect.Anchor(AnchorPreset.Right, 600, 400, 64, 0);
         panel.RaycastTarget = true;

@@ -1,4 +1,5 @@
 using Wildpack.Engine;
+using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Frontend;
@@ -12,6 +13,7 @@ public static partial class SplashScene
     public const string RosterName = "CharacterManager";
     public const string SplashName = "Splash";
     public const string SplashPictureName = "SplashBg";
+    public const string VersionLabelName = "Version";
 
     public static void Build(Scene scene)
     {
@@ -44,9 +46,17 @@ public static partial class SplashScene
         TitleLettering(root);
         SceneUi.Label("Loading", root, "Loading...", UiTheme.LabelSize, TextAlignment.BottomLeft, shadow: true)
             .Rect.Anchor(AnchorPreset.BottomLeft, 320, 40, 84, 48);
+        VersionCorner(root);
         picture.SceneObject.SetActive(false);
         return picture.SceneObject;
     }
+
+    /// <summary>The build in the bottom-right corner, so a screenshot in a report says which one it was.</summary>
+    private static void VersionCorner(Transform parent) =>
+        SceneUi.Label(VersionLabelName, parent, VersionText, 16, TextAlignment.BottomRight, shadow: true, colour: UiTheme.TextMuted)
+            .Rect.Anchor(AnchorPreset.BottomRight, 420, 24, 16, 10);
+
+    public static string VersionText => "Wildpack " + BuildInfo.Version + " (" + BuildInfo.Commit + ")";
 
     private static void TitleLettering(Transform parent)
     {

@@ -41,6 +41,8 @@ public static class LevelAnimals
         {
             template.AddComponent<AnimalStats>();
         }
+        var pounce = template.GetComponent<PounceRecord>() ?? template.AddComponent<PounceRecord>();
+        pounce.MoveName = Attacks.SpecialAttackBook.Names[Attacks.SpecialAttackBook.Pounce];
         var death = template.GetComponent<PlayerDeath>() ?? template.AddComponent<PlayerDeath>();
         if (controller.OnDeath.PersistentCalls.Count == 0)
         {

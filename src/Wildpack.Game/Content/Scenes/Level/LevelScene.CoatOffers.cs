@@ -23,6 +23,9 @@ public static partial class LevelScene
     /// <summary>The accept button of coat k.</summary>
     public static string AcceptButtonName(int k) => "YesButton" + GameManager.CoatSuffixes[k];
 
+    /// <summary>The keep-for-diamonds button of coat k.</summary>
+    public static string KeepButtonName(int k) => "KeepCoat" + GameManager.CoatSuffixes[k];
+
     /// <summary>The volume of coat k's offer.</summary>
     public static string OfferVolumeName(int k) => "CoatOffer" + GameManager.CoatSuffixes[k];
 
@@ -68,6 +71,9 @@ public static partial class LevelScene
         decline.Rect.Anchor(AnchorPreset.Bottom, 220f, 60f, -150f, 28f);
         decline.OnClick.AddPersistent(hideScreen, nameof(PanelSwitch.Hide));
         string[] accept = [nameof(GameManager.ShowVideo_Or), nameof(GameManager.ShowVideo_Wh), nameof(GameManager.ShowVideo_Gr), nameof(GameManager.ShowVideo_Bl)];
+        string[] keepOps = [nameof(GameManager.KeepCoat_Or), nameof(GameManager.KeepCoat_Wh), nameof(GameManager.KeepCoat_Gr), nameof(GameManager.KeepCoat_Bl)];
+        var keeps = new Button[4];
+        var keepLabels = new Text[4];
         for (var k = 0; k < 4; k++)
         {
             var offer = UiFactory.Container(card.Transform, "Offer" + GameManager.CoatSuffixes[k]);
@@ -88,7 +94,12 @@ public static partial class LevelScene
             text.Rect.Anchor(AnchorPreset.TopLeft, 380f, 84f, 278f, 66f);
             var terms = LevelUi.Label(offer.Transform, "CoatTerms", "The coat is paid when the advert has run to its end.", LevelUi.Small,
                 TextAlignment.TopLeft, colour: UiPalette.TextMuted);
-            terms.Rect.Anchor(AnchorPreset.TopLeft, 380f, 56f, 278f, 156f);
+            terms.Rect.Anchor(AnchorPreset.TopLeft, 380f, 30f, 278f, 156f);
+            // Or keep it for good, for diamonds.
+            var keep = LevelUi.Button(offer.Transform, KeepButtonName(k), "KEEP FOR", gm, keepOps[k], 260f, 52f, icon: ThemeIcons.Diamond);
+            keep.Rect.Anchor(AnchorPreset.TopLeft, 260f, 52f, 278f, 196f);
+            keeps[k] = keep;
+            keepLabels[k] = keep.GetComponentInChildren<Text>(true)!;
             var yes = LevelUi.Button(offer.Transform, AcceptButtonName(k), "WATCH AD", gm, accept[k], 260f, 60f, accent: true, icon: ThemeIcons.Play);
             yes.Rect.Anchor(AnchorPreset.Bottom, 260f, 60f, 130f, 28f);
             yes.OnClick.AddPersistent(hideScreen, nameof(PanelSwitch.Hide));
@@ -96,6 +107,7 @@ public static partial class LevelScene
             var hideOffer = yes.SceneObject.AddComponent<PanelSwitch>();
             hideOffer.Panel = offer.SceneObject;
             yes.OnClick.AddPersistent(hideOffer, nameof(PanelSwitch.Hide));
+            keep.OnClick.AddPersistent(hideOffer, nameof(PanelSwitch.Hide));
             var declineHides = decline.SceneObject.AddComponent<PanelSwitch>();
             declineHides.Panel = offer.SceneObject;
             decline.OnClick.AddPersistent(declineHides, nameof(PanelSwitch.Hide));
@@ -103,6 +115,8 @@ public static partial class LevelScene
             buttons[k] = offer.SceneObject;
         }
         gm.YesButton = buttons;
+        gm.KeepButtons = keeps;
+        gm.KeepLabels = keepLabels;
         gm.CanvasWatchVideo = shade.SceneObject;
         shade.SceneObject.SetActive(false);
     }

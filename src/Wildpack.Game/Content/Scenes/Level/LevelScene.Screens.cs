@@ -16,6 +16,7 @@ public static partial class LevelScene
         PauseScreen(gm, screens);
         CompletedScreen(gm, screens);
         FailedScreen(gm, screens);
+        AchievementToastOn(screens);
         var loading = UiFactory.Canvas("LevelLoading", 20).Transform;
         LoadingOverlay(gm, loading);
     }

@@ -38,4 +38,26 @@ public static partial class LevelScene
         report.BonusText = bonus;
         gm.StarReport = report;
     }
+
+    /// <summary>The achievement card, over everything in the level (the end screens too), under the minimap and clear of the end cards.</summary>
+    private static void AchievementToastOn(Transform screens)
+    {
+        var root = UiFactory.Container(screens, "AchievementToast");
+        var toast = root.SceneObject.AddComponent<AchievementToast>();
+        var card = LevelUi.Card(root.Transform, "ToastCard", 300f, 76f);
+        card.Rect.Anchor(AnchorPreset.TopRight, 300f, 76f, 12f, 300f);
+        var icon = LevelUi.Icon(card.Transform, "ToastIcon", ThemeIcons.Star, 40f);
+        icon.Rect.Anchor(AnchorPreset.Left, 40f, 40f, 18f);
+        var title = LevelUi.Label(card.Transform, "ToastTitle", "", LevelUi.Body, bold: true, colour: UiPalette.Gold);
+        title.Rect.Anchor(AnchorPreset.TopLeft, 220f, 30f, 70f, 8f);
+        title.Wrap = false;
+        title.BestFit = true;
+        var line = LevelUi.Label(card.Transform, "ToastLine", "", LevelUi.Small);
+        line.Rect.Anchor(AnchorPreset.TopLeft, 220f, 28f, 70f, 40f);
+        line.Wrap = false;
+        line.BestFit = true;
+        toast.Panel = card.SceneObject;
+        toast.Title = title;
+        toast.Line = line;
+    }
 }

@@ -15,6 +15,7 @@ public static class MainPage
     public const string PlayCaption = "PlayCaption";
     public const string ShopButton = "ButtonShop";
     public const string ExitButton = "ButtonExit";
+    public const string AchievementsButton = "ButtonAchievements";
 
     public static SceneObject Build(Transform parent, MainMenuManager menu, LevelPage levels)
     {
@@ -25,7 +26,7 @@ public static class MainPage
         tagline.Rect.Anchor(AnchorPreset.TopLeft, 620, 40, 66, 132);
 
         var column = MenuUi.Panel(page.Transform, "MenuColumn");
-        column.Rect.Anchor(AnchorPreset.TopLeft, 380, 376, 48, 220);
+        column.Rect.Anchor(AnchorPreset.TopLeft, 380, 448, 48, 200);
 
         var play = MenuUi.Button(column.Transform, PlayButton, "Play", 332, 84, primary: true, clicks: menu)
             .Bind(levels, nameof(LevelPage.PlayCurrentLevel));
@@ -56,6 +57,9 @@ public static class MainPage
         MenuUi.Button(column.Transform, ExitButton, "Exit", 102, 52, clicks: menu)
             .Bind(menu, nameof(MainMenuManager.ShowExit))
             .Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24 + 2 * 113, 300);
+        MenuUi.Button(column.Transform, AchievementsButton, "Achievements", 332, 60, clicks: menu)
+            .Bind(menu, nameof(MainMenuManager.ShowAchievementsPage))
+            .Rect.Anchor(AnchorPreset.Top, 332, 60, 0, 372);
         return page;
     }
 }

@@ -16,6 +16,7 @@ public static class ShopPage
     public const string UpgradesTab = "TabUpgrades";
     public const string CoatsTab = "TabCoats";
     public const string AttacksTab = "TabAttacks";
+    public const string RewardCoatsTab = "TabRewardCoats";
 
     /// <summary>The attack shop's content object: empty and hidden until that shop fills it.</summary>
     public const string AttacksContent = "AttacksContent";
@@ -24,7 +25,7 @@ public static class ShopPage
 
     private const float Left = 480f;
     private const float Top = 100f;
-    private const float TabWidth = 190f;
+    private const float TabWidth = 181f;
     private const float TabGap = 12f;
 
     // The shop's cards are opaque: the stage animal behind them would show through as a ghost.
@@ -37,6 +38,7 @@ public static class ShopPage
         (UpgradesTab, "Upgrades", "UpgradesContent", UpgradeTab.Build),
         (CoatsTab, "Coats", "CoatsContent", CoatTab.Build),
         (AttacksTab, "Attacks", AttacksContent, AttackTab),
+        (RewardCoatsTab, "Rewards", "RewardCoatsContent", RewardCoatTab.Build),
     ];
 
     private static void AttackTab(Transform content, MainMenuManager menu, AnimalCutomization panel)

@@ -49,8 +49,9 @@ public static class WolfMenuScene
         var main = MainPage.Build(panels.Transform, menu, levels);
         var animals = AnimalPage.Build(panels.Transform, menu);
         var shop = ShopPage.Build(panels.Transform, menu, upgrades, shopPicture);
+        var achievements = AchievementsPageBuilder.Build(panels.Transform, menu);
         main.Transform.SetAsFirstSibling();
-        menu.MenuPages = [main, animals, levelPage, shop];
+        menu.MenuPages = [main, animals, levelPage, shop, achievements];
         menu.AnimalPanel = animals;
         MenuChrome.Totals(panels.Transform, menu);
         AllLevelsDonePanel.Build(menu, levels);
