@@ -89,8 +89,8 @@ public static class App
             store = opening.GetAwaiter().GetResult();
             Prefs.Current = store;
             using var quitOnSignal = QuitOnSignal(host);
-            var settingsPath = configDir == null ? null : Path.Combine(configDir, Wildpack.Game.Frontend.SettingsFile.FileName);
-            Wildpack.Game.Frontend.Settings.Open(host.Runtime, settingsPath, windowPinned: options.WindowGiven);
+            var settingsPath = SettingsPath(configDir, options.DataDir);
+            Wildpack.Game.Frontend.Settings.Open(host.Runtime, settingsPath, windowPinned: options.WindowGiven, readOnly: configDir == null);
             Scenes.Register(host.Runtime, options);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
             Screenshots.Schedule(host, options);
@@ -188,6 +188,28 @@ public static class App
         catch (Exception)
         {
             // Its failure was the start-up's own and is reported already.
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The settings file in the folder that works; when it does not, the file it may still hold (a
+    /// read-only disk), whose settings then apply while changes stay in memory; else none.
+    /// </summary>
+    private static string? SettingsPath(string? usableFolder, string? cliDataDir)
+    {
+        if (usableFolder != null)
+        {
+            return Path.Combine(usableFolder, Wildpack.Game.Frontend.SettingsFile.FileName);
+        }
+        try
+        {
+            var kept = Path.Combine(DataFolder.Locate(FolderKind.Settings, cliDataDir, DataFolder.Current, Environment.GetEnvironmentVariable), Wildpack.Game.Frontend.SettingsFile.FileName);
+            return File.Exists(kept) ? kept : null;
+        }
+        catch (FatalStartupException)
+        {
+            // No home to find it in: nothing was kept.
             return null;
         }
     }

@@ -82,7 +82,12 @@ internal sealed class Dummy : Component, IDamageable
 
     public float Defence => 0f;
 
-    public void ReceiveHit(float attackerDamage, Transform? attacker) => Hits.Add(DamageRules.Dealt(attackerDamage, Defence));
+    public float ReceiveHit(float attackerDamage, Transform? attacker)
+    {
+        var dealt = DamageRules.Dealt(attackerDamage, Defence);
+        Hits.Add(dealt);
+        return dealt;
+    }
 
     public static Dummy At(Vector3 at, float radius = 0.3f)
     {

@@ -53,7 +53,8 @@ internal sealed partial class Autopilot
         {
             var button = gm.AttackButton[a];
             var move = button?.GetComponent<SpecialAttackMove>()?.Move;
-            if (button == null || !button.ActiveInHierarchy || move == null || button.GetComponent<Button>() is not { Interactable: true })
+            if (button == null || !button.ActiveInHierarchy || move == null || button.GetComponent<Button>() is not { Interactable: true }
+                || button.GetComponent<AttackTimer>() is { IsCoolingDown: true })
             {
                 continue;
             }

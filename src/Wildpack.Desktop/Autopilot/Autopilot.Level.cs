@@ -51,6 +51,10 @@ internal sealed partial class Autopilot
             }
             return true;
         }
+        if (Runtime.FindFirst<AchievementToast>() is { Showing: not null })
+        {
+            Shot("achievement toast");
+        }
         if (IsShown(gm.CanvasGameCompleted))
         {
             ReleaseMovement();

@@ -22,6 +22,7 @@ internal sealed partial class Autopilot
         {
             return;
         }
+        Shot("levels");
         var count = catalogue._Levels.Length;
         var current = GlobalValues.CurrentLevel;
         if (GlobalValues.AllLevelsDone(count))

@@ -103,7 +103,7 @@ internal sealed partial class Autopilot
     private void LookAround()
     {
         ThenPress(MainPage.ShopButton, "opened the shop");
-        foreach (var (tab, label) in new[] { (ShopPage.UpgradesTab, "upgrades"), (ShopPage.CoatsTab, "coats"), (ShopPage.AttacksTab, "attacks") })
+        foreach (var (tab, label) in new[] { (ShopPage.UpgradesTab, "upgrades"), (ShopPage.CoatsTab, "coats"), (ShopPage.AttacksTab, "attacks"), (ShopPage.RewardCoatsTab, "rewards") })
         {
             ThenPress(tab, "looked at the " + label + " tab");
             ThenPhoto("shop " + label);

@@ -1,8 +1,8 @@
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
+using Wildpack.Game.Content.Classic;
 using Wildpack.Game.Content.Theme;
 using Wildpack.Game.Frontend;
-using Wildpack.Game.Frontend.Classic;
 
 namespace Wildpack.Desktop.Gallery;
 

@@ -101,19 +101,22 @@ public abstract class Component
 
     public void StopAllRoutines() => OwnRuntime?.Scheduler.StopAllOf(this);
 
-    /// <summary>Runs the named operation of this component (no arguments) once after the given game seconds.</summary>
-    public void Invoke(string methodName, float delaySeconds) =>
-        Runtime.Scheduler.Invoke(this, methodName, delaySeconds, -1f);
+    /// <summary>
+    /// Runs <paramref name="operation"/> (an operation of this component, <c>Invoke(LoadingWait, 5f)</c>) once after
+    /// the given game seconds; it is dropped if this component is destroyed first.
+    /// </summary>
+    public void Invoke(Action operation, float delaySeconds) =>
+        Runtime.Scheduler.Invoke(this, operation, delaySeconds, -1f);
 
-    /// <summary>Runs the named operation after a delay and then every repeatRate game seconds.</summary>
-    public void InvokeRepeating(string methodName, float delaySeconds, float repeatRate) =>
-        Runtime.Scheduler.Invoke(this, methodName, delaySeconds, repeatRate);
+    /// <summary>Runs the operation after a delay and then every repeatRate game seconds.</summary>
+    public void InvokeRepeating(Action operation, float delaySeconds, float repeatRate) =>
+        Runtime.Scheduler.Invoke(this, operation, delaySeconds, repeatRate);
 
     public void CancelInvoke() => OwnRuntime?.Scheduler.CancelInvokes(this, null);
 
-    public void CancelInvoke(string methodName) => OwnRuntime?.Scheduler.CancelInvokes(this, methodName);
+    public void CancelInvoke(Action operation) => OwnRuntime?.Scheduler.CancelInvokes(this, operation);
 
-    public bool IsInvoking(string methodName) => OwnRuntime?.Scheduler.IsInvoking(this, methodName) ?? false;
+    public bool IsInvoking(Action operation) => OwnRuntime?.Scheduler.IsInvoking(this, operation) ?? false;
 
     /// <summary>Destroys a component at the end of the frame.</summary>
     public static void Destroy(Component? component)

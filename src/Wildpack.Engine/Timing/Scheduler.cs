@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using Wildpack.Engine.Diagnostics;
 
 namespace Wildpack.Engine;
@@ -7,8 +6,6 @@ namespace Wildpack.Engine;
 /// <summary>Routines and delayed operations, resumed once a frame after Update.</summary>
 public sealed class Scheduler
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
-
     private readonly GameClock _clock;
     private readonly List<RoutineHandle> _routines = new();
     private readonly List<DelayedCall> _calls = new();
@@ -58,37 +55,32 @@ public sealed class Scheduler
         }
     }
 
-    internal void Invoke(Component owner, string methodName, float delay, float repeatRate)
+    internal void Invoke(Component owner, Action operation, float delay, float repeatRate)
     {
-        var method = FindMethod(owner.GetType(), methodName);
-        if (method == null)
-        {
-            Log.Error("Invoke: " + owner.GetType().Name + " has no operation " + methodName + "()");
-            return;
-        }
-        _calls.Add(new DelayedCall(owner, methodName, method, null, _clock.Time + MathF.Max(0f, delay), repeatRate));
+        ArgumentNullException.ThrowIfNull(operation);
+        _calls.Add(new DelayedCall(owner, operation, _clock.Time + MathF.Max(0f, delay), repeatRate));
     }
 
     /// <summary>Runs an action after game seconds; engine use (delayed destroy and such).</summary>
     internal void After(float delay, Action action) =>
-        _calls.Add(new DelayedCall(null, null, null, action, _clock.Time + MathF.Max(0f, delay), -1f));
+        _calls.Add(new DelayedCall(null, action, _clock.Time + MathF.Max(0f, delay), -1f));
 
-    internal void CancelInvokes(Component owner, string? methodName)
+    internal void CancelInvokes(Component owner, Action? operation)
     {
         foreach (var c in _calls)
         {
-            if (c.Owner == owner && (methodName == null || c.Name == methodName))
+            if (c.Owner == owner && (operation == null || c.Action.Equals(operation)))
             {
                 c.Cancelled = true;
             }
         }
     }
 
-    internal bool IsInvoking(Component owner, string methodName)
+    internal bool IsInvoking(Component owner, Action operation)
     {
         foreach (var c in _calls)
         {
-            if (!c.Cancelled && c.Owner == owner && c.Name == methodName)
+            if (!c.Cancelled && c.Owner == owner && c.Action.Equals(operation))
             {
                 return true;
             }
@@ -145,38 +137,15 @@ public sealed class Scheduler
         }
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
-    {
-        lock (MethodCache)
-        {
-            if (!MethodCache.TryGetValue((type, name), out var m))
-            {
-                for (var t = type; t != null && m == null; t = t.BaseType)
-                {
-                    m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-                }
-                MethodCache[(type, name)] = m;
-            }
-            return m;
-        }
-    }
-
     private static void Run(DelayedCall c)
     {
         try
         {
-            if (c.Action != null)
-            {
-                c.Action();
-            }
-            else
-            {
-                c.Method!.Invoke(c.Owner, null);
-            }
+            c.Action();
         }
-        catch (TargetInvocationException e) when (e.InnerException != null)
+        catch (Exception e) when (c.Owner != null)
         {
-            Log.Error("exception in " + c.Owner + "." + c.Name + ": " + e.InnerException);
+            Log.Error("exception in " + c.Owner + "." + c.Action.Method.Name + ": " + e);
         }
         catch (Exception e)
         {
@@ -267,12 +236,10 @@ public sealed class Scheduler
         }
     }
 
-    private sealed class DelayedCall(Component? owner, string? name, MethodInfo? method, Action? action, double due, float repeat)
+    private sealed class DelayedCall(Component? owner, Action action, double due, float repeat)
     {
         public Component? Owner { get; } = owner;
-        public string? Name { get; } = name;
-        public MethodInfo? Method { get; } = method;
-        public Action? Action { get; } = action;
+        public Action Action { get; } = action;
         public double Due { get; set; } = due;
         public float Repeat { get; } = repeat;
         public bool Cancelled { get; set; }

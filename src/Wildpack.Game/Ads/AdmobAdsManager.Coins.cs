@@ -1,6 +1,5 @@
 using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
-using Wildpack.Game.Menu;
 
 namespace Wildpack.Game.Ads;
 
@@ -9,9 +8,8 @@ public sealed partial class AdmobAdsManager
     // The coins go to the currency display on screen now; a display of an earlier run, or none, is paid nothing.
     private static void PayCoins()
     {
-        if (CoinsAndGemUpdate.insta is { IsDestroyed: false } display && display.SceneObject.Scene?.Runtime == Runtime.CurrentOrNull)
+        if (Runtime.CurrentOrNull is { } runtime && RewardReceivers.Of(runtime).TryPay(RewardType.coinsReward))
         {
-            display.GiveReward();
             return;
         }
         Log.Debug("ads: no currency display is alive; nothing paid");

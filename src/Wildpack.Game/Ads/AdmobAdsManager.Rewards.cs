@@ -1,6 +1,5 @@
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
-using Wildpack.Game.Gameplay;
 using Wildpack.Game.State;
 using Wildpack.Packages.Ads;
 
@@ -67,24 +66,14 @@ public sealed partial class AdmobAdsManager
             return;
         }
         _chosenKind = -1;
-        var level = GameManager.Instance is { IsDestroyed: false } gm && gm.SceneObject.Scene?.Runtime == Wildpack.Engine.Runtime.CurrentOrNull ? gm : null;
-        switch (kind)
+        if (kind == (int)RewardType.coinsReward)
         {
-            case (int)RewardType.coinsReward:
-                PayCoins();
-                break;
-            case (int)RewardType.WolfRewardOR:
-                level?.GiveRewardWolf_Or();
-                break;
-            case (int)RewardType.WolfRewardWH:
-                level?.GiveRewardWolf_Wh();
-                break;
-            case (int)RewardType.WolfRewardGR:
-                level?.GiveRewardWolf_Gr();
-                break;
-            case (int)RewardType.WolfRewardBL:
-                level?.GiveRewardWolf_Bl();
-                break;
+            PayCoins();
+        }
+        else if (kind is >= (int)RewardType.WolfRewardOR and <= (int)RewardType.WolfRewardBL && Wildpack.Engine.Runtime.CurrentOrNull is { } runtime)
+        {
+            // The reward coats go to the level on screen now, if there is one.
+            RewardReceivers.Of(runtime).TryPay((RewardType)kind);
         }
     }
 

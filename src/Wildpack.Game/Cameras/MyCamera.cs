@@ -36,7 +36,7 @@ public sealed class MyCamera : Component, IFrameTick, ILateFrameTick, IPhysicsTi
             Log.Warning("menu camera: obstacle check every " + rate + " s is too often; checking every " + ShortestRefresh + " s");
             rate = ShortestRefresh;
         }
-        InvokeRepeating(nameof(check), 1f, rate);
+        InvokeRepeating(check, 1f, rate);
         Rotation.Start(SceneObject);
     }
 

@@ -31,6 +31,9 @@ public sealed class AttackTimer : Component, IFrameTick
 
     private Image? OwnImage => _image ??= GetComponent<Image>();
 
+    /// <summary>True while a cool-down runs: the attack takes no press. The button's look follows this, not the other way round.</summary>
+    public bool IsCoolingDown => abc;
+
     /// <summary>Seconds until the button works again; 0 when idle.</summary>
     public float Remaining => abc ? MathF.Max(0f, MaxTime - timer) : 0f;
 

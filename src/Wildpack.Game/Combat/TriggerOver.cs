@@ -36,13 +36,18 @@ public sealed class TriggerOver : UiInteractive
 
     public void Get() => _button = GetComponent<Button>();
 
+    private AttackTimer? _cooldown;
+
+    /// <summary>The cool-down of the same object, if it has one: it decides whether the attack can be used now.</summary>
+    private AttackTimer? Cooldown => _cooldown is { IsDestroyed: false } ? _cooldown : _cooldown = GetComponent<AttackTimer>();
+
     protected override void HandlePointerDown(UiPointerEvent e) => Press();
 
     /// <summary>A press through the gate; true when the actions ran.</summary>
     public bool Press()
     {
         var own = button;
-        if (own == null || !own.Interactable || !IsActiveAndEnabled)
+        if (own == null || !own.Interactable || !IsActiveAndEnabled || Cooldown is { IsCoolingDown: true })
         {
             return false;
         }

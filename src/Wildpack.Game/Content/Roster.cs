@@ -54,14 +54,7 @@ public static class Roster
     };
 
     /// <summary>The two special attacks each animal owns from the start (the wolf from the first run, the others once unlocked).</summary>
-    public static int[] OwnAttacks(int index) => index switch
-    {
-        0 => [SpecialAttackBook.ClawSwipe, SpecialAttackBook.QuickBite],
-        1 => [SpecialAttackBook.Pounce, SpecialAttackBook.QuickBite],
-        2 => [SpecialAttackBook.CrushingJaws, SpecialAttackBook.ClawSwipe],
-        3 => [SpecialAttackBook.Pounce, SpecialAttackBook.SavageBite],
-        _ => [],
-    };
+    public static int[] OwnAttacks(int index) => StartingAttacks.Of(index);
 
     /// <summary>What unlocking each animal costs, by roster index (0 for the grey wolf, open from the start).</summary>
     public static readonly int[] UnlockPrices = [0, 2000, 3500, 6000];

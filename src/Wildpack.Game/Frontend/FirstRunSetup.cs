@@ -1,6 +1,6 @@
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
-using Wildpack.Game.Content;
+using Wildpack.Game.Levels;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Frontend;
@@ -18,7 +18,7 @@ public static class FirstRunSetup
         {
             Log.Error("splash: no roster in the scene; animals keep their built-in values this session");
         }
-        SaveCheck.Run(LevelCatalog.Count, roster?.Characters ?? []);
+        SaveCheck.Run(LevelManager.LevelCount, roster?.Characters ?? []);
         if (GlobalValues.FirstRun != 0)
         {
             roster?.LoadCharacterData();
@@ -33,7 +33,7 @@ public static class FirstRunSetup
             GlobalValues.Music = 1;
             GlobalValues.RequiredXP = Experience.FirstRequired;
             Prefs.SetInt(GlobalValues.Key(GlobalValues._PlayerLevel, 0), Experience.StartingLevel(0));
-            foreach (var attack in Roster.OwnAttacks(0))
+            foreach (var attack in StartingAttacks.Of(0))
             {
                 Prefs.SetInt(GlobalValues.SpecialAttackKey(0, attack), 1);
             }

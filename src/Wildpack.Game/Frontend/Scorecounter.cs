@@ -7,7 +7,11 @@ using Wildpack.Game.State;
 
 namespace Wildpack.Game.Frontend;
 
-/// <summary>A number label that counts up by the current level's prize in <see cref="countDuration"/> game seconds.</summary>
+/// <summary>
+/// A number label that counts up by a won level's prize in <see cref="countDuration"/> game seconds. While
+/// shown it follows the career: each win it hears of counts by the prize of the level that was won, so it
+/// does not matter when the current level moves on.
+/// </summary>
 public sealed class Scorecounter : Component
 {
     public static Scorecounter? instance;
@@ -29,6 +33,12 @@ public sealed class Scorecounter : Component
         Numbertext = GetComponent<Text>();
         instance = this;
     }
+
+    protected override void OnEnable() => Career.Of(Runtime).LevelWon += OnLevelWon;
+
+    protected override void OnDisable() => Career.Of(Runtime).LevelWon -= OnLevelWon;
+
+    private void OnLevelWon(LevelWin win) => AddValue(win.Prize);
 
     protected override void OnDestroy()
     {
@@ -54,11 +64,14 @@ public sealed class Scorecounter : Component
     public void AddValue()
     {
         var levels = LevelManager.Instance?._Levels;
-        var index = GlobalValues.CurrentLevel;
-        if (levels != null && index >= 0 && index < levels.Length)
-        {
-            targetvalue += levels[index].Prize;
-        }
+        var index = Career.Of(Runtime).CurrentLevel;
+        AddValue(levels != null && index >= 0 && index < levels.Length ? levels[index].Prize : 0);
+    }
+
+    /// <summary>Adds <paramref name="prize"/> to the target and counts there afresh.</summary>
+    public void AddValue(int prize)
+    {
+        targetvalue += prize;
         if (_C2T != null)
         {
             StopRoutine(_C2T);

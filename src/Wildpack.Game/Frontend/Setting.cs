@@ -4,7 +4,6 @@ using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.Storage;
 using Wildpack.Engine.UI;
-using Wildpack.Game.Menu;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Frontend;
@@ -76,26 +75,26 @@ public sealed class Setting : Component
         {
             return;
         }
-        var menu = MainMenuManager.Instance;
-        if (menu == null)
+        var music = SceneMusic.Of(Runtime);
+        if (!music.HasMenu)
         {
             Log.Info("settings: music switch without the menu; nothing changed");
             return;
         }
         Show(MusicButton, Status == 1);
         GlobalValues.Music = Status;
-        if (menu.Music != null)
+        if (music.MenuMusic is { } source)
         {
             if (Status == 1)
             {
-                if (!menu.Music.IsPlaying)
+                if (!source.IsPlaying)
                 {
-                    menu.Music.Play();
+                    source.Play();
                 }
             }
             else
             {
-                menu.Music.Stop();
+                source.Stop();
             }
         }
     }

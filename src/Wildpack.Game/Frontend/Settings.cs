@@ -15,6 +15,7 @@ public sealed class Settings
 {
     private readonly Runtime _runtime;
     private string? _path;
+    private bool _readOnly;
     private bool _windowPinned;
     private (int, int) _appliedSize;
 
@@ -32,11 +33,14 @@ public sealed class Settings
     /// <summary>
     /// Reads the settings file at <paramref name="path"/> (null keeps them in memory) and applies it.
     /// With <paramref name="windowPinned"/> the window's size was given for this run and is left alone.
+    /// With <paramref name="readOnly"/> the file's folder cannot be written: what it holds applies, and
+    /// changes stay in memory for the run.
     /// </summary>
-    public static Settings Open(Runtime runtime, string? path, bool windowPinned = false)
+    public static Settings Open(Runtime runtime, string? path, bool windowPinned = false, bool readOnly = false)
     {
         var settings = Of(runtime);
         settings._path = path;
+        settings._readOnly = readOnly;
         settings._windowPinned = windowPinned;
         settings.Values = path == null ? new MachineSettings() : SettingsFile.Load(path);
         settings.Apply();
@@ -65,7 +69,7 @@ public sealed class Settings
 
     public void Save()
     {
-        if (_path != null)
+        if (_path != null && !_readOnly)
         {
             SettingsFile.Save(_path, Values);
         }

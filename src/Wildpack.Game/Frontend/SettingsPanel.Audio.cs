@@ -1,7 +1,5 @@
 using Wildpack.Engine.Audio;
 using Wildpack.Engine.UI;
-using Wildpack.Game.Gameplay;
-using Wildpack.Game.Menu;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Frontend;
@@ -27,14 +25,15 @@ public sealed partial class SettingsPanel
         {
             return;
         }
-        if (MainMenuManager.Instance != null && Switches != null)
+        var scene = SceneMusic.Of(Runtime);
+        if (scene.HasMenu && Switches != null)
         {
             Switches.MusicSystem(status);
         }
         else
         {
             GlobalValues.Music = status;
-            if (GameManager.Instance?.gameplaymusic?.GetComponent<AudioSource>() is { } music)
+            if (scene.LevelMusic is { } music)
             {
                 music.Mute = status == 0;
             }

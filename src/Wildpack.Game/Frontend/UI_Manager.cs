@@ -44,16 +44,9 @@ public sealed class UI_Manager : Component
     public int LevelIndex;
 
     public Text? Level_Txt;
-    public Text? Coins_Txt;
-    public Text? Reward_Txt;
-    public Text? TotalWinCoins_Txt;
-    public Text? RemainingCoins_Txt;
     public Text? Pause_Txt;
     public Text? TimeBar_Txt;
     public Text? LevelBar_Txt;
-    public Text? CoinBar_Txt;
-    public SceneObject? RewardDoubling;
-    public SceneObject? Respawn;
 
     private AudioSource? _source;
     private bool _leaving;

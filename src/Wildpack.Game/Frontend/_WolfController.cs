@@ -28,9 +28,6 @@ public sealed class _WolfController : Component, IFrameTick
 
     public static _WolfController? insta;
 
-    public static int EnemyKilled;
-    public static int CheckPointReached;
-
     /// <summary>The stage's animal for each level index.</summary>
     public List<SceneObject?> Derby_vehicles = new();
 

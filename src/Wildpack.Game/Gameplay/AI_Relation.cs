@@ -54,7 +54,7 @@ public sealed class AI_Relation : Component
         {
             return;
         }
-        Wildpack.Engine.Storage.Prefs.Batch(() =>
+        Earnings.Commit(() =>
         {
             CareerStats.AddKill((int)_Animal);
             Achievements.Check();

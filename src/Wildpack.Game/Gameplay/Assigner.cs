@@ -5,7 +5,7 @@ using Wildpack.Game.Menu;
 namespace Wildpack.Game.Gameplay;
 
 /// <summary>Marks the pup. On the menu stage it tells the menu where it is; the coat shop dresses it like the animal.</summary>
-public sealed class Assigner : Component
+public sealed class Assigner : Component, IPupCoat
 {
     public SkinnedMeshRenderer? babyWolfMesh;
 

@@ -95,7 +95,7 @@ public sealed partial class GameManager
             return;
         }
         _completionStarted = true;
-        if (!HasFurtherStage(GlobalValues.CurrentLevel))
+        if (!HasFurtherStage(Career.CurrentLevel))
         {
             MarkWon();
         }
@@ -116,7 +116,7 @@ public sealed partial class GameManager
         _huntComplete = true;
         fox = Runtime.FindWithTag("Player");
         var props = ChildOf(fox, 2);
-        var level = GlobalValues.CurrentLevel;
+        var level = Career.CurrentLevel;
         _stageEnd = StageEndCheckPoint(level);
         switch (level)
         {
@@ -208,8 +208,8 @@ public sealed partial class GameManager
         {
             DiamondText.Value = level.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        Scorecounter.instance?.AddValue();
-        var index = GlobalValues.CurrentLevel;
+        // The prize counter hears of the win from the career once it is paid.
+        var index = Career.CurrentLevel;
         PayRewards(level);
         ShowStars(level, index);
         ManipulatePlayerInfo();
@@ -217,25 +217,20 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// The stored side of a win, as one commit so a kill leaves all of it or none: "Complete", the coins
-    /// (the counter shows the prize once, so they grow by it once), the diamonds, the experience, the
-    /// unlocks, the won mark of the level and the next current level.
+    /// The stored side of a win, as one commit of this scene's career so a kill leaves all of it or none:
+    /// "Complete", the coins (the counter shows the prize once, so they grow by it once), the diamonds, the
+    /// experience, the unlocks, the won mark of the level and the next current level.
     /// </summary>
     private void PayRewards(LevelRecord level)
     {
         _rewardsPaid = true;
-        Prefs.Batch(() =>
+        var won = Career.CurrentLevel;
+        Career.RecordWin(new LevelWin(won, level.Prize, level.Diamonds), () =>
         {
-            Prefs.SetInt(GlobalValues._Complete, 1);
-            PayStars(level, GlobalValues.CurrentLevel);
-            GlobalValues.AddCoins(level.Prize);
-            GlobalValues.AddDiamonds(level.Diamonds);
+            PayStars(level, won);
             LevelSystem();
             Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, LevelManager.SecondModeStart), 1);
-            Prefs.SetInt(GlobalValues.Key(LevelManager.WonKeyPrefix, GlobalValues.CurrentLevel), 1);
-            GlobalValues.CurrentLevel += 1;
-            Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, GlobalValues.CurrentLevel), 1);
-            Achievements.Check();
+            Prefs.SetInt(GlobalValues.Key(LevelManager.WonKeyPrefix, won), 1);
         });
     }
 
@@ -249,7 +244,7 @@ public sealed partial class GameManager
         {
             return false;
         }
-        Log.Info("level: left level " + GlobalValues.CurrentLevel + " after winning it; its rewards are paid");
+        Log.Info("level: left level " + Career.CurrentLevel + " after winning it; its rewards are paid");
         PayRewards(level);
         return true;
     }
@@ -264,24 +259,28 @@ public sealed partial class GameManager
             return;
         }
         var s = SpawnedCharacterIndex;
-        animal.CurrentCharacterXP += level.XP;
-        // Stored at every gain, so experience short of a level-up survives closing the game.
-        CharacterManager.StoreExperience(animal, s);
-        var required = GlobalValues.RequiredXP;
-        if (animal.CurrentCharacterXP >= required)
+        var career = Career;
+        career.Batch(() =>
         {
-            animal.CurrentCharacterXP -= required;
-            CharacterManager.StoreExperience(animal, s);
-            CharacterManager.StoreLevelUp(animal, s);
-            SkillPoints.Grant(s);
-            GlobalValues.RequiredXP = required + RequiredXpStep;
-        }
+            animal.CurrentCharacterXP += level.XP;
+            // Stored at every gain, so experience short of a level-up survives closing the game.
+            career.StoreExperience(s, animal.CurrentCharacterXP);
+            var required = Prefs.GetInt(GlobalValues._RequiredXp);
+            if (animal.CurrentCharacterXP >= required)
+            {
+                animal.CurrentCharacterXP -= required;
+                career.StoreExperience(s, animal.CurrentCharacterXP);
+                animal.CharacterLevel = career.StoreLevelUp(s);
+                SkillPoints.Grant(s);
+                Prefs.SetInt(GlobalValues._RequiredXp, required + RequiredXpStep);
+            }
+        });
     }
 
     private void RunFinale()
     {
         MarkWon();
-        Invoke(nameof(completedelay), RewardDelay);
+        Invoke(completedelay, RewardDelay);
         var animal = PlayedCharacter;
         var coat = animal != null ? CoatOf(animal, SpawnedCharacterIndex) : null;
         var cub = ChildOf(ChildOf(fox, 3), 0)?.GetComponent<SkinnedMeshRenderer>();

@@ -18,7 +18,7 @@ public sealed partial class GameManager
         }
         else
         {
-            Log.Warning("level: no level " + GlobalValues.CurrentLevel + " in the catalogue; back to the menu");
+            Log.Warning("level: no level " + Career.CurrentLevel + " in the catalogue; back to the menu");
         }
         ReturnToMenu();
     }

@@ -1,8 +1,7 @@
 using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
-using Wildpack.Game.Combat;
-using Wildpack.Game.Content;
+using Wildpack.Game.Levels;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Gameplay;
@@ -33,7 +32,7 @@ public sealed partial class GameManager
         Clock.TimeScale = 1f;
         Show(CanvasGameCompleted, false);
         Show(LaodingGame, true);
-        Invoke(nameof(nextwait), ReloadDelay);
+        Invoke(nextwait, ReloadDelay);
     }
 
     public void nextwait()
@@ -46,7 +45,7 @@ public sealed partial class GameManager
         LevelSetUp();
         SpawnQuestList();
         Show(CanvasGameCompleted, false);
-        LoadScene(GameScenes.GamePlayIndex);
+        LoadScene(SceneList.GamePlayIndex);
     }
 
     public void OnHome()
@@ -66,21 +65,21 @@ public sealed partial class GameManager
         {
             return;
         }
-        var level = GlobalValues.CurrentLevel;
-        Prefs.Batch(() =>
+        var level = Career.CurrentLevel;
+        Career.Batch(() =>
         {
             if (SettleWin())
             {
-                GlobalValues.CurrentLevel = level;
+                Career.SetCurrentLevel(level);
             }
         });
         Clock.TimeScale = 1f;
         Show(CanvasGameFailed, false);
         Show(LaodingGame, true);
-        Invoke(nameof(rewaterwait), ReloadDelay);
+        Invoke(rewaterwait, ReloadDelay);
     }
 
-    public void rewaterwait() => LoadScene(GameScenes.GamePlayIndex);
+    public void rewaterwait() => LoadScene(SceneList.GamePlayIndex);
 
     /// <summary>Slows the level to a tenth of its speed; showing the pause screen is the button's own business.</summary>
     public void OnPause()
@@ -106,10 +105,11 @@ public sealed partial class GameManager
             return;
         }
         ResetAttempt();
-        Prefs.Batch(() =>
+        var next = Career.CurrentLevel + 1;
+        Career.Batch(() =>
         {
-            GlobalValues.CurrentLevel += 1;
-            Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, GlobalValues.CurrentLevel), 1);
+            Career.SetCurrentLevel(next);
+            Prefs.SetInt(GlobalValues.Key(GlobalValues._Level, next), 1);
         });
         Show(CanvasGameFailed, false);
         if (CurrentLevelRecord == null)
@@ -143,7 +143,7 @@ public sealed partial class GameManager
     private void ReturnToMenu()
     {
         BeginLeaving();
-        LoadScene(GameScenes.MenuIndex);
+        LoadScene(SceneList.MenuIndex);
     }
 
     /// <summary>Ends the attempt for good: nothing it had coming runs, and no death, clock or kill ends it again.</summary>
@@ -155,7 +155,7 @@ public sealed partial class GameManager
         }
         _leaving = true;
         StopAttemptWork();
-        Prefs.Batch(() =>
+        Earnings.Commit(() =>
         {
             BankPlayTime();
             Achievements.Check();

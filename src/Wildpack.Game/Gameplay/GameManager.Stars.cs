@@ -88,7 +88,7 @@ public sealed partial class GameManager
         }
         _starsMet = StarGoals.Judge(level, index, _winHealth, _winMaxHealth, _huntSeconds, timeLeft);
         _starBonus = StarRecord.Record(index, StarGoals.Count(_starsMet));
-        Wildpack.Engine.Diagnostics.Log.Info("level: won level " + index + " with " + StarGoals.Count(_starsMet) + " of 3 stars"
+        Earnings.Note("level: won level " + index + " with " + StarGoals.Count(_starsMet) + " of 3 stars"
             + (_starBonus > 0 ? "; new stars paid " + _starBonus + " coins" : ""));
         var night = level.Time == LevelManager.Time.Night;
         CareerStats.RecordWin(index, _huntSeconds, StarGoals.IsTimed(level), night && _lowestHealthShare >= 1f);

@@ -4,6 +4,8 @@ using Wildpack.Engine;
 using Wildpack.Engine.Audio;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
+using Wildpack.Game.Ads;
+using Wildpack.Game.Frontend;
 using Wildpack.Game.Levels;
 using Wildpack.Game.Menu;
 using Wildpack.Game.State;
@@ -30,6 +32,12 @@ public sealed partial class GameManager
     protected override void Awake()
     {
         Instance = this;
+        SceneMusic.Of(Runtime).SetLevel(this, () => gameplaymusic?.GetComponent<AudioSource>());
+        var receivers = RewardReceivers.Of(Runtime);
+        receivers.Register(RewardType.WolfRewardOR, this, GiveRewardWolf_Or);
+        receivers.Register(RewardType.WolfRewardWH, this, GiveRewardWolf_Wh);
+        receivers.Register(RewardType.WolfRewardGR, this, GiveRewardWolf_Gr);
+        receivers.Register(RewardType.WolfRewardBL, this, GiveRewardWolf_Bl);
         _CharacterManager = CharacterManager.Instance;
         SetupWeatherSystem();
         GlobalValues.Sensitivity = LevelSensitivity;
@@ -264,7 +272,7 @@ public sealed partial class GameManager
 
     private void ShowPupForLevel()
     {
-        if (GlobalValues.CurrentLevel is 4 or 5 or 6)
+        if (Career.CurrentLevel is 4 or 5 or 6)
         {
             Show(ChildOf(assigner?.SceneObject, 2), true);
         }

@@ -2,6 +2,7 @@ using Wildpack.Engine;
 using Wildpack.Engine.Audio;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.UI;
+using Wildpack.Game.Ads;
 using Wildpack.Game.Levels;
 using Wildpack.Game.State;
 using LevelRecord = Wildpack.Game.Levels.Levels;
@@ -155,13 +156,16 @@ public sealed partial class GameManager : Component, IFrameTick, ILateFrameTick
 
     private Random Rng => _random ??= RandomSeed != 0 ? new Random(RandomSeed) : new Random();
 
+    /// <summary>The player's progress, as this scene's runtime keeps it.</summary>
+    public Career Career => Career.Of(Runtime);
+
     /// <summary>The catalogue record of the stored current level, or null when there is none.</summary>
     public LevelRecord? CurrentLevelRecord
     {
         get
         {
             var levels = LevelManager.Instance?._Levels;
-            var index = GlobalValues.CurrentLevel;
+            var index = Career.CurrentLevel;
             return levels != null && index >= 0 && index < levels.Length ? levels[index] : null;
         }
     }
@@ -200,6 +204,8 @@ public sealed partial class GameManager : Component, IFrameTick, ILateFrameTick
         {
             Instance = null;
         }
+        RewardReceivers.Of(Runtime).Unregister(this);
+        Frontend.SceneMusic.Of(Runtime).Forget(this);
     }
 
     public void Update()

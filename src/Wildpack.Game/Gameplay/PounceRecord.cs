@@ -65,7 +65,7 @@ public sealed class PounceRecord : Component
         if (LastDistance > CareerStats.LongestPounce)
         {
             var metres = LastDistance;
-            Prefs.Batch(() =>
+            Earnings.Commit(() =>
             {
                 CareerStats.RecordPounce(metres);
                 Achievements.Check();

@@ -1,5 +1,4 @@
 using Wildpack.Engine;
-using Wildpack.Game.Combat;
 
 namespace Wildpack.Game.Gameplay;
 

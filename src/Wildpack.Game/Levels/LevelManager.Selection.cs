@@ -3,7 +3,6 @@ using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.Storage;
 using Wildpack.Engine.UI;
-using Wildpack.Game.Menu;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Levels;
@@ -17,6 +16,9 @@ public sealed partial class LevelManager
 {
     /// <summary>First level of the second mode.</summary>
     public const int SecondModeStart = 15;
+
+    /// <summary>Levels the game has: two modes of fifteen. The save check holds the save to it before any catalogue is made.</summary>
+    public const int LevelCount = 2 * SecondModeStart;
 
     /// <summary>Levels in each of the two modes.</summary>
     public const int ModeLength = 15;
@@ -193,7 +195,7 @@ public sealed partial class LevelManager
             return;
         }
         GlobalValues.CurrentLevel = index;
-        MainMenuManager.Instance?.PlaySoundOnClick(0);
+        Front?.PlaySoundOnClick(0);
         for (var i = 0; i < SpawnedLevels.Count; i++)
         {
             MarkSelected(SpawnedLevels[i], false);

@@ -2,8 +2,6 @@ using System.Collections;
 using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
-using Wildpack.Game.Content;
-using Wildpack.Game.Menu;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Levels;
@@ -46,18 +44,18 @@ public sealed partial class LevelManager
             GlobalValues.Time = (int)level.Time;
             GlobalValues.Weather = (int)level.Wheather;
         });
-        MainMenuManager.Instance?.LoadingScreen?.SetActive(true);
+        Front?.LoadingScreen?.SetActive(true);
     }
 
     /// <summary>Waits a second, then loads the level scene and shows its progress on the menu's loading bar.</summary>
     public IEnumerator LoadMenu()
     {
         yield return Wait.Seconds(1f);
-        var load = Runtime.Scenes.LoadSceneAsync(GameScenes.GamePlayIndex);
+        var load = Runtime.Scenes.LoadSceneAsync(SceneList.GamePlayIndex);
         load.AllowSceneActivation = true;
         while (!load.IsDone)
         {
-            var slider = MainMenuManager.Instance?.LoadingSlider;
+            var slider = Front?.LoadingSlider;
             if (slider != null && !slider.IsDestroyed)
             {
                 slider.Value = load.Progress * 100f;

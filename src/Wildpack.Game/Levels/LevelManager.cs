@@ -58,6 +58,15 @@ public sealed partial class LevelManager : Component
         Zebra = 10,
     }
 
+    /// <summary>The menu while it lives: where a picked level's click, loading screen and bar are.</summary>
+    public static ILevelFront? Front
+    {
+        get => _front is { IsDestroyed: false } front ? front : null;
+        set => _front = value;
+    }
+
+    private static ILevelFront? _front;
+
     public static LevelManager? Instance;
 
     /// <summary>The catalogue, in level-index order.</summary>

@@ -1,6 +1,5 @@
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
-using Wildpack.Game.Menu;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Levels;
@@ -44,7 +43,7 @@ public sealed class LevelPage : Component
     {
         if (PlayCaption != null)
         {
-            PlayCaption.Value = AllDone(Catalogue) ? MainMenuManager.AllLevelsDoneCaption : TitleOf(GlobalValues.CurrentLevel);
+            PlayCaption.Value = AllDone(Catalogue) ? ILevelFront.AllLevelsDoneCaption : TitleOf(GlobalValues.CurrentLevel);
         }
     }
 
@@ -123,7 +122,7 @@ public sealed class LevelPage : Component
     /// <summary>The main page's play: starts the stored level when it is open, else opens the level page on its tab.</summary>
     public void PlayCurrentLevel()
     {
-        var menu = MainMenuManager.Instance;
+        var menu = LevelManager.Front;
         var catalogue = Catalogue;
         var level = GlobalValues.CurrentLevel;
         if (menu == null || catalogue == null)

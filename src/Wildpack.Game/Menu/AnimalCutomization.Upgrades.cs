@@ -67,7 +67,6 @@ public sealed partial class AnimalCutomization
         {
             return;
         }
-        var before = Wallet.Coins;
         if (withPoint)
         {
             if (!SkillPoints.TrySpend(n, () => Prefs.SetFloat(key, stored + stat.Step)))
@@ -77,7 +76,7 @@ public sealed partial class AnimalCutomization
         }
         else
         {
-            var result = Wallet.TrySpend(stat.Cost, "the " + stat.Name + " upgrade", () => Prefs.SetFloat(key, stored + stat.Step));
+            var result = menu.Career.TrySpend(stat.Cost, "the " + stat.Name + " upgrade", () => Prefs.SetFloat(key, stored + stat.Step));
             if (result == SpendResult.TooFewCoins)
             {
                 menu.ShowNoShopPanel(stat.Cost);
@@ -91,10 +90,6 @@ public sealed partial class AnimalCutomization
         var skills = roster[n].CharacterSkills;
         var old = stat.Get(skills);
         stat.Set(skills, old + stat.Step);
-        if (!withPoint)
-        {
-            menu.CountCoins(before);
-        }
 
         var (bar, label) = Row(s);
         if (bar != null)

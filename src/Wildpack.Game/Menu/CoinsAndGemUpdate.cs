@@ -8,8 +8,9 @@ using Wildpack.Game.State;
 namespace Wildpack.Game.Menu;
 
 /// <summary>
-/// Shows the stored coins and diamonds on a screen's two labels, fresh each time the screen is shown,
-/// and offers a rewarded video that pays <see cref="RewardCoins"/> coins.
+/// The one writer of a screen's coin and diamond labels: fresh from the store each time the screen is
+/// shown, and while shown it follows the career, rolling the coin label to every new balance (green up,
+/// red down) whoever changed it. It also offers a rewarded video that pays <see cref="RewardCoins"/> coins.
 /// </summary>
 public sealed class CoinsAndGemUpdate : Component
 {
@@ -21,15 +22,39 @@ public sealed class CoinsAndGemUpdate : Component
     public Text? coinText;
     public Text? diamondText;
 
-    protected override void OnEnable() => UpdateTextsFunc();
-
-    protected override void Start() => insta = this;
+    private RoutineHandle? _coinRoll;
+    private Career? _career;
 
     /// <summary>What a watched video pays.</summary>
     public const int RewardCoins = 100;
 
-    /// <summary>Seconds the coin label takes to count up to the paid amount.</summary>
+    /// <summary>Seconds the coin label takes to roll to a new balance.</summary>
     public const float RewardCountSeconds = 1f;
+
+    protected override void OnEnable()
+    {
+        _career = Career.Of(Runtime);
+        _career.CoinsChanged += OnCoinsChanged;
+        _career.DiamondsChanged += OnDiamondsChanged;
+        UpdateTextsFunc();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_career != null)
+        {
+            _career.CoinsChanged -= OnCoinsChanged;
+            _career.DiamondsChanged -= OnDiamondsChanged;
+            _career = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        insta = this;
+        RewardReceivers.Of(Runtime).Register(RewardType.coinsReward, this, GiveReward);
+    }
+
 
     /// <summary>What the free-coins button says when there is no video to watch.</summary>
     public const string NoVideoMessage = "No video right now, try again later";
@@ -55,14 +80,14 @@ public sealed class CoinsAndGemUpdate : Component
         if (noVideoNotice != null)
         {
             noVideoNotice.SetActive(true);
-            CancelInvoke(nameof(HideNoVideo));
-            Invoke(nameof(HideNoVideo), NoVideoSeconds);
+            CancelInvoke(HideNoVideo);
+            Invoke(HideNoVideo, NoVideoSeconds);
         }
     }
 
     public void HideNoVideo() => noVideoNotice?.SetActive(false);
 
-    /// <summary>Pays the video's coins (up to the save's cap) and counts the coin label up to them; the diamond label stays.</summary>
+    /// <summary>Pays the video's coins (up to the save's cap); the coin label rolls up to them, the diamond label stays.</summary>
     public void GiveReward()
     {
         AdCalls.StopWatching(GiveReward);
@@ -70,27 +95,14 @@ public sealed class CoinsAndGemUpdate : Component
         {
             return;
         }
-        var before = Wallet.Coins;
-        GlobalValues.AddCoins(RewardCoins);
-        coins = Wallet.Coins;
-        if (coinText == null)
-        {
-            return;
-        }
-        if (MainMenuManager.Instance is { IsDestroyed: false } menu)
-        {
-            menu.StartCountAdd(before, coins, coinText, RewardCountSeconds);
-        }
-        else
-        {
-            coinText.Value = coins.ToString(CultureInfo.InvariantCulture);
-        }
+        coins = Career.Of(Runtime).AddCoins(RewardCoins);
     }
 
     protected override void OnDestroy()
     {
         // A display that is gone is paid nothing: its waiting reward goes with it.
         AdCalls.StopWatching(GiveReward);
+        RewardReceivers.Of(Runtime).Unregister(this);
         if (insta == this)
         {
             insta = null;
@@ -99,11 +111,19 @@ public sealed class CoinsAndGemUpdate : Component
 
     public void UpdateTextsFunc()
     {
-        coins = Wallet.Coins;
-        diamonds = Wallet.Diamonds;
+        var career = Career.Of(Runtime);
+        coins = career.Coins;
+        diamonds = career.Diamonds;
+        var rolling = _coinRoll is { IsRunning: true };
+        StopRoutine(_coinRoll);
+        _coinRoll = null;
         if (coinText != null)
         {
             coinText.Value = coins.ToString(CultureInfo.InvariantCulture);
+            if (rolling)
+            {
+                coinText.Color = MainMenuManager.CountWhite;
+            }
         }
         if (diamondText != null)
         {
@@ -118,6 +138,27 @@ public sealed class CoinsAndGemUpdate : Component
         {
             UpdateTextsFunc();
             yield return Wait.Seconds(1f);
+        }
+    }
+
+    private void OnCoinsChanged(int before, int after)
+    {
+        coins = after;
+        if (coinText == null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+        StopRoutine(_coinRoll);
+        var tint = after > before ? MainMenuManager.CountGreen : MainMenuManager.CountRed;
+        _coinRoll = StartRoutine(LabelCount.Roll(Clock, before, after, coinText, RewardCountSeconds, tint));
+    }
+
+    private void OnDiamondsChanged(int before, int after)
+    {
+        diamonds = after;
+        if (diamondText != null)
+        {
+            diamondText.Value = after.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

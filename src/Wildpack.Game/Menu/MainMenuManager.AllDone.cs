@@ -11,7 +11,7 @@ public sealed partial class MainMenuManager
     public const string AllLevelsDoneTitle = "Every hunt is won!";
 
     /// <summary>Under the main page's play button once every level is won.</summary>
-    public const string AllLevelsDoneCaption = "All levels done";
+    public const string AllLevelsDoneCaption = ILevelFront.AllLevelsDoneCaption;
 
     public SceneObject? AllLevelsDonePanel;
 

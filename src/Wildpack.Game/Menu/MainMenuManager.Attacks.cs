@@ -72,32 +72,23 @@ public sealed partial class MainMenuManager
             return;
         }
         PlaySoundOnClick(0);
-        var price = attack.price;
-        if (price < 0)
-        {
-            Log.Warning("shop: attack " + AttackIndex + " of animal " + CharacterIndex + " has a negative price; not for sale");
-            return;
-        }
         // A second press that was already on its way (Enter on the focused button, a listener left over) buys nothing twice.
         if (IsAttackOwned(CharacterIndex, AttackIndex))
         {
             ShowAttackOwned(AttackIndex);
             return;
         }
-        var coins = Wallet.Coins;
-        if (coins < price)
+        // The coin chip rolls down to the new balance on its own: it follows the career.
+        var result = Career.TrySpend(attack.price, "attack " + AttackIndex + " of animal " + CharacterIndex, () =>
+            Prefs.SetInt(GlobalValues.SpecialAttackKey(CharacterIndex, AttackIndex), 1));
+        if (result == SpendResult.TooFewCoins)
         {
-            ShowNoShopPanel(price);
+            ShowNoShopPanel(attack.price);
             return;
         }
-        Prefs.Batch(() =>
+        if (result != SpendResult.Spent)
         {
-            Prefs.SetInt(GlobalValues.SpecialAttackKey(CharacterIndex, AttackIndex), 1);
-            GlobalValues.Coins = coins - price;
-        });
-        if (TotalCoins != null)
-        {
-            StartCount(coins, coins - price, TotalCoins, PurchaseCountSeconds);
+            return;
         }
         ShowAttackOwned(AttackIndex);
     }

@@ -3,7 +3,6 @@ using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
 using Wildpack.Engine.UI;
-using Wildpack.Game.Gameplay;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Menu;
@@ -81,7 +80,7 @@ public sealed partial class MainMenuManager : IApplicationListener
         }
         if (texturePurchaseButton != null)
         {
-            var affordable = price >= 0 && Wallet.Coins >= price;
+            var affordable = price >= 0 && Career.Coins >= price;
             texturePurchaseButton.Interactable = affordable;
             var caption = texturePurchaseButton.GetComponentInChildren<Text>(true);
             if (caption != null)
@@ -113,8 +112,7 @@ public sealed partial class MainMenuManager : IApplicationListener
             AnimalTextureApply(k);
             return;
         }
-        var before = Wallet.Coins;
-        var result = Wallet.TrySpend(coat.TexturePrice, "coat " + k + " of animal " + n, () =>
+        var result = Career.TrySpend(coat.TexturePrice, "coat " + k + " of animal " + n, () =>
         {
             Prefs.SetInt(CoatOwnership.Key(n, k), 1);
             Prefs.SetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, n), k);
@@ -129,7 +127,6 @@ public sealed partial class MainMenuManager : IApplicationListener
             return;
         }
         coat.isLock = 1;
-        CountCoins(before);
         TexturePurchaseButtonUpdate(k);
         AnimalTextureApply(k);
         SaveTexturesPurchase();
@@ -145,7 +142,7 @@ public sealed partial class MainMenuManager : IApplicationListener
     public void UpdateBabyMat()
     {
         var body = SpawnedCharacterModel is { IsAlive: true } model ? model.GetComponentInChildren<AnimalBody>(true)?.AnimalBodyMesh : null;
-        var pup = babyWolf is { IsAlive: true } p ? p.GetComponent<Assigner>() : null;
+        var pup = babyWolf is { IsAlive: true } p ? p.GetComponent<IPupCoat>() : null;
         if (body != null && pup != null)
         {
             pup.UpdateBaby(body);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
 
@@ -70,27 +69,10 @@ public sealed partial class MainMenuManager
         }
     }
 
-    private IEnumerator CountLabel(int start, int target, Text txt, float duration, ColorRgba running)
-    {
-        if (txt == null)
-        {
-            yield break;
-        }
-        txt.Color = running;
-        var timer = 0f;
-        while (duration > 0f && timer <= duration)
-        {
-            var t = Math.Clamp(timer / duration, 0f, 1f);
-            var value = start + ((float)target - start) * t;
-            score = (int)value;
-            txt.Value = score.ToString(CultureInfo.InvariantCulture);
-            yield return Wait.NextFrame;
-            timer += Clock.DeltaTime;
-        }
-        score = target;
-        txt.Value = target.ToString(CultureInfo.InvariantCulture);
-        txt.Color = CountWhite;
-    }
+    private IEnumerator CountLabel(int start, int target, Text txt, float duration, ColorRgba running) =>
+        LabelCount.Roll(Clock, start, target, txt, duration, running, _countShown ??= shown => score = shown);
+
+    private Action<int>? _countShown;
 
     private void Track<T>(Dictionary<T, RoutineHandle> running, T widget, IEnumerator routine)
         where T : Component

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
-using Wildpack.Game.Content;
 using Wildpack.Game.Levels;
 using Wildpack.Game.State;
 
@@ -37,7 +36,7 @@ public sealed partial class MainMenuManager
     public void OnPlay()
     {
         // A second press while the first is still waiting would load the level twice.
-        if (IsInvoking(nameof(LoadingWait)) || _levelLoad != null)
+        if (IsInvoking(LoadingWait) || _levelLoad != null)
         {
             return;
         }
@@ -45,7 +44,7 @@ public sealed partial class MainMenuManager
         _CharacterManager?.StoreSelection();
         LoadingScreen?.SetActive(true);
         DescribeLoadingLevel();
-        Invoke(nameof(LoadingWait), LoadingDelay);
+        Invoke(LoadingWait, LoadingDelay);
         _loadingBar = StartRoutine(FillLoadingBar());
     }
 
@@ -55,7 +54,7 @@ public sealed partial class MainMenuManager
         var level = GlobalValues.CurrentLevel;
         if (CanLoad(level))
         {
-            _levelLoad = Runtime.Scenes.LoadSceneAsync(GameScenes.GamePlayIndex);
+            _levelLoad = Runtime.Scenes.LoadSceneAsync(SceneList.GamePlayIndex);
             return;
         }
         Wildpack.Engine.Diagnostics.Log.Warning("menu: level " + level + " is not in the catalogue; back to the level page");

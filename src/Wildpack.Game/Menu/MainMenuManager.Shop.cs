@@ -48,7 +48,6 @@ public sealed partial class MainMenuManager
     public void ShowShopPage()
     {
         ShowPage(ShopPageIndex);
-        ShowTotals();
         ShopOpenPart?.SetActive(ShopsOpen);
         ShopClosedPart?.SetActive(!ShopsOpen);
         ShowUnlockOffer();
@@ -81,18 +80,9 @@ public sealed partial class MainMenuManager
         if (NoShopText != null)
         {
             NoShopText.Value = "This costs " + price.ToString(CultureInfo.InvariantCulture) + " coins and you have " +
-                               Wallet.Coins.ToString(CultureInfo.InvariantCulture) + ". Win hunts to earn more.";
+                               Career.Coins.ToString(CultureInfo.InvariantCulture) + ". Win hunts to earn more.";
         }
         OpenDialog(NoShopPanel, NoShopClose);
-    }
-
-    /// <summary>Rolls the coin chip from the balance before a purchase to the stored one.</summary>
-    public void CountCoins(int before)
-    {
-        if (TotalCoins != null)
-        {
-            StartCount(before, Wallet.Coins, TotalCoins, CoinRollSeconds);
-        }
     }
 
     /// <summary>Shows a dialog and hands its first button the keyboard, with the ring when the keyboard is in use.</summary>

@@ -33,12 +33,11 @@ public sealed partial class MainMenuManager
         {
             return;
         }
-        var before = Wallet.Coins;
         // The animal comes with its own two attacks, in the same commit as the price.
-        var result = Wallet.TrySpend(animal.Price, "animal " + i, () =>
+        var result = Career.TrySpend(animal.Price, "animal " + i, () =>
         {
             Prefs.SetInt(GlobalValues.Key(GlobalValues._CharacterLockStatus, i), 1);
-            foreach (var attack in Content.Roster.OwnAttacks(i))
+            foreach (var attack in StartingAttacks.Of(i))
             {
                 if (attack < animal.CharacterAttack.Length)
                 {
@@ -57,7 +56,6 @@ public sealed partial class MainMenuManager
         }
         animal.IsLock = false;
         Log.Info("menu: unlocked " + animal.CharacterName);
-        CountCoins(before);
         Select(i);
         ShowCharacterDeatil(i);
         ShowStageAnimal(i);

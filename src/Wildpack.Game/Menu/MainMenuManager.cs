@@ -1,6 +1,8 @@
 using Wildpack.Engine;
 using Wildpack.Engine.Audio;
 using Wildpack.Engine.UI;
+using Wildpack.Game.Frontend;
+using Wildpack.Game.Levels;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Menu;
@@ -10,7 +12,7 @@ namespace Wildpack.Game.Menu;
 /// the detail panel, the pages, the click sound and the play button that loads the level scene.
 /// The selection lives in the roster's records, which outlive this scene; the level spawns from them.
 /// </summary>
-public sealed partial class MainMenuManager : Component
+public sealed partial class MainMenuManager : Component, ILevelFront
 {
     public static MainMenuManager? Instance;
 
@@ -60,12 +62,22 @@ public sealed partial class MainMenuManager : Component
 
     public SceneObject? MainMenuPanels;
 
+    // The menu's chips; their one writer is the currency display on them, which follows the career.
     public Text? TotalCoins;
     public Text? TotalDiamond;
+
+    /// <summary>The player's progress, as this scene's runtime keeps it.</summary>
+    public Career Career => Career.Of(Runtime);
+
+    SceneObject? ILevelFront.LoadingScreen => LoadingScreen;
+
+    Slider? ILevelFront.LoadingSlider => LoadingSlider;
 
     protected override void Awake()
     {
         Instance = this;
+        LevelManager.Front = this;
+        SceneMusic.Of(Runtime).SetMenu(this, () => Music);
         _CharacterManager = CharacterManager.Instance;
         // The name field commits on Enter and whenever it loses the keyboard.
         PlayerName?.OnEndEdit.AddListener(_ => EnterPlayerName());
@@ -77,6 +89,11 @@ public sealed partial class MainMenuManager : Component
         {
             Instance = null;
         }
+        if (LevelManager.Front == this)
+        {
+            LevelManager.Front = null;
+        }
+        SceneMusic.Of(Runtime).Forget(this);
     }
 
     protected override void Start()
@@ -86,9 +103,8 @@ public sealed partial class MainMenuManager : Component
         SpawnedCharacter();
         PlayerPanelForFirstTime();
         ShowFirstRunPanels();
-        ShowTotals();
         LoadTexturesPurchase();
-        Invoke(nameof(UpdateBabyMat), PupCoatDelay);
+        Invoke(UpdateBabyMat, PupCoatDelay);
         texturePurchaseButton?.SceneObject.SetActive(false);
     }
 
@@ -118,21 +134,5 @@ public sealed partial class MainMenuManager : Component
         }
         AudioSource.Clip = audioClips[index];
         AudioSource.Play();
-    }
-
-    /// <summary>The totals again, after something spent diamonds or coins without a count-up.</summary>
-    public void RefreshTotals() => ShowTotals();
-
-    /// <summary>The stored coin and diamond amounts, as the menu opens.</summary>
-    private void ShowTotals()
-    {
-        if (TotalCoins != null)
-        {
-            TotalCoins.Value = Wallet.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-        if (TotalDiamond != null)
-        {
-            TotalDiamond.Value = Wallet.Diamonds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
     }
 }

@@ -47,8 +47,8 @@ public sealed class RewardCoatShop : Component
         {
             KeptCoats.Wear(n, KeptCoats.Worn(n) == k ? -1 : k);
         }
+        // The diamond chip follows the career: it shows the new balance on its own.
         Dress(n);
-        menu.RefreshTotals();
         Refresh();
     }
 

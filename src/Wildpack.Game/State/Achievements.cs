@@ -22,7 +22,7 @@ public static class Achievements
             }
             Prefs.SetInt(a.Key, 1);
             earned++;
-            Log.Info("progress: achievement earned: " + a.Title);
+            Earnings.Note("progress: achievement earned: " + a.Title);
             // The level's toast listens on its own runtime.
             News.Of(Runtime.CurrentOrNull)?.Raise(a);
         }

@@ -55,21 +55,13 @@ public class CharacterManager : Component
     });
 
     /// <summary>Stores the experience of the roster record of animal <paramref name="index"/>.</summary>
-    public static void StoreExperience(Character animal, int index) =>
-        Wildpack.Engine.Storage.Prefs.SetFloat(GlobalValues.Key(GlobalValues._CurrentCharacterXp, index), animal.CurrentCharacterXP);
+    public static void StoreExperience(Character animal, int index) => Career.Current.StoreExperience(index, animal.CurrentCharacterXP);
 
     /// <summary>
     /// One level-up of animal <paramref name="index"/>: the stored level grows by one, and the roster record,
     /// which the menu shows, takes the same level at once rather than at the next start.
     /// </summary>
-    public static int StoreLevelUp(Character animal, int index)
-    {
-        var key = GlobalValues.Key(GlobalValues._PlayerLevel, index);
-        var level = Wildpack.Engine.Storage.Prefs.GetInt(key) + 1;
-        Wildpack.Engine.Storage.Prefs.SetInt(key, level);
-        animal.CharacterLevel = level;
-        return level;
-    }
+    public static int StoreLevelUp(Character animal, int index) => animal.CharacterLevel = Career.Current.StoreLevelUp(index);
 
     /// <summary>Writes the in-memory values of one animal to the store.</summary>
     public void SaveCharacterData(int index)

@@ -70,7 +70,7 @@ public static class DailyHunts
         {
             return;
         }
-        Prefs.Batch(() =>
+        Earnings.Commit(() =>
         {
             Roll();
             var draw = DrawFor(Day);
@@ -99,7 +99,7 @@ public static class DailyHunts
                 }
                 CareerStats.AddDailyHuntDone();
                 finished = true;
-                Log.Info("progress: daily hunt done: " + hunt.Line + "; paid " + hunt.RewardText);
+                Earnings.Note("progress: daily hunt done: " + hunt.Line + "; paid " + hunt.RewardText);
             }
             if (finished)
             {

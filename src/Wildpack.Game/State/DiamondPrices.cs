@@ -18,20 +18,6 @@ public static class DiamondPrices
     /// Takes <paramref name="price"/> diamonds and runs <paramref name="writes"/> in one commit; false,
     /// and nothing written, when the diamonds do not cover it.
     /// </summary>
-    public static bool TrySpend(int price, Action writes)
-    {
-        ArgumentNullException.ThrowIfNull(writes);
-        var diamonds = Math.Clamp(GlobalValues.Diamonds, 0, SaveCheck.BalanceCap);
-        if (price < 0 || diamonds < price)
-        {
-            return false;
-        }
-        Wildpack.Engine.Storage.Prefs.Batch(() =>
-        {
-            GlobalValues.Diamonds = diamonds - price;
-            writes();
-            Achievements.Check();
-        });
-        return true;
-    }
+    public static bool TrySpend(int price, Action writes) =>
+        price >= 0 && Career.Current.TrySpendDiamonds(price, "a diamond purchase", writes) == SpendResult.Spent;
 }

@@ -216,21 +216,21 @@ public static class GlobalValues
     /// <summary>The longest player name, in characters as the player sees them.</summary>
     public const int PlayerNameLimit = 20;
 
-    public static int Coins { get => Prefs.GetInt(_Coins); set => Prefs.SetInt(_Coins, value); }
+    // Coins, diamonds and the current level are written through the current runtime's career, so
+    // whatever shows them hears of every change.
+    public static int Coins { get => Prefs.GetInt(_Coins); set => Career.Current.SetCoins(value); }
 
-    public static int Diamonds { get => Prefs.GetInt(_Diamonds); set => Prefs.SetInt(_Diamonds, value); }
+    public static int Diamonds { get => Prefs.GetInt(_Diamonds); set => Career.Current.SetDiamonds(value); }
 
     /// <summary>Adds to the coins, kept between 0 and the balance cap however large the sum; returns the new balance.</summary>
-    public static int AddCoins(int amount) => Coins = Gain(Coins, amount);
+    public static int AddCoins(int amount) => Career.Current.AddCoins(amount);
 
     /// <summary>Adds to the diamonds, kept between 0 and the balance cap however large the sum; returns the new balance.</summary>
-    public static int AddDiamonds(int amount) => Diamonds = Gain(Diamonds, amount);
-
-    private static int Gain(int balance, int amount) => (int)Math.Clamp((long)balance + amount, 0L, SaveCheck.BalanceCap);
+    public static int AddDiamonds(int amount) => Career.Current.AddDiamonds(amount);
 
     public static int FirstRun { get => Prefs.GetInt(_FirstRun); set => Prefs.SetInt(_FirstRun, value); }
 
-    public static int CurrentLevel { get => Prefs.GetInt(_CurrentLevel); set => Prefs.SetInt(_CurrentLevel, value); }
+    public static int CurrentLevel { get => Prefs.GetInt(_CurrentLevel); set => Career.Current.SetCurrentLevel(value); }
 
     public static int CurrentLevel1 { get => Prefs.GetInt(_CurrentLevel1); set => Prefs.SetInt(_CurrentLevel1, value); }
 

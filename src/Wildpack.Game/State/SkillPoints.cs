@@ -13,20 +13,6 @@ public static class SkillPoints
     public static void Grant(int animal) => Prefs.SetInt(KeyOf(animal), Of(animal) + 1);
 
     /// <summary>Takes one point and runs <paramref name="writes"/> in the same commit; false when there is none.</summary>
-    public static bool TrySpend(int animal, Action writes)
-    {
-        ArgumentNullException.ThrowIfNull(writes);
-        var points = Of(animal);
-        if (points <= 0)
-        {
-            return false;
-        }
-        Prefs.Batch(() =>
-        {
-            Prefs.SetInt(KeyOf(animal), points - 1);
-            writes();
-            Achievements.Check();
-        });
-        return true;
-    }
+    public static bool TrySpend(int animal, Action writes) =>
+        Career.Current.TrySpendFrom(KeyOf(animal), 1, "a skill point", writes) == SpendResult.Spent;
 }

@@ -7,16 +7,16 @@ namespace Wildpack.Packages.Controller;
 public sealed partial class AnimalController
 {
     /// <summary>Takes a hit: the damage after <see cref="Defence"/> comes off health; at none the animal dies.</summary>
-    public void ReceiveHit(float attackerDamage, Transform? attacker)
+    public float ReceiveHit(float attackerDamage, Transform? attacker)
     {
         if (_dead || SlipsBlow(attacker))
         {
-            return;
+            return 0f;
         }
         var amount = DamageRules.Dealt(attackerDamage, Defence);
         if (amount <= 0f)
         {
-            return;
+            return 0f;
         }
         var health = Health;
         health.Value = MathF.Max(0f, health.Value - amount);
@@ -24,7 +24,7 @@ public sealed partial class AnimalController
         if (health.Value <= 0f)
         {
             Die();
-            return;
+            return amount;
         }
         _flinchTimer = FlinchTime;
         CancelMove();
@@ -43,6 +43,7 @@ public sealed partial class AnimalController
                 _velocity.Z = away.Z;
             }
         }
+        return amount;
     }
 
     /// <summary>Kills the animal at once (health to 0); the death event follows the death clip.</summary>
@@ -199,8 +200,7 @@ public sealed partial class AnimalController
             return;
         }
         LastBiteTarget = best;
-        best.ReceiveHit(Damage, Transform);
-        var dealt = DamageRules.Dealt(Damage, best.Defence);
+        var dealt = best.ReceiveHit(Damage, Transform);
         StopOnHeavyHit(best, dealt);
         BiteLanded?.Invoke(best, dealt);
     }

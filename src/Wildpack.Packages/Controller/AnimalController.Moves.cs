@@ -223,12 +223,12 @@ public sealed partial class AnimalController
         for (var i = 0; i < _struck.Count; i++)
         {
             var target = _struck[i];
-            target.ReceiveHit(_moveValue, Transform);
+            var dealt = target.ReceiveHit(_moveValue, Transform);
             if (move.HoldSeconds > 0f && target.IsAlive && target is IHoldable holdable)
             {
                 holdable.Hold(move.HoldSeconds, Transform);
             }
-            MoveLanded?.Invoke(move, target, DamageRules.Dealt(_moveValue, target.Defence));
+            MoveLanded?.Invoke(move, target, dealt);
         }
         var held = move.HoldSeconds > 0f && _struck.Count > 0;
         _movePhase = held ? AnimalMovePhase.Hold : AnimalMovePhase.Recover;

@@ -15,6 +15,9 @@ public interface IDamageable
     /// <summary>The object that is hit (the root of the animal).</summary>
     Transform Transform { get; }
 
-    /// <summary>A hit with the attacker's damage value; the target takes it after its own defence (<see cref="DamageRules"/>).</summary>
-    void ReceiveHit(float attackerDamage, Transform? attacker);
+    /// <summary>
+    /// A hit with the attacker's damage value; the target takes it after its own defence (<see cref="DamageRules"/>).
+    /// Returns the damage it took, in the target's own measure (whole points for a prey), 0 when none.
+    /// </summary>
+    float ReceiveHit(float attackerDamage, Transform? attacker);
 }

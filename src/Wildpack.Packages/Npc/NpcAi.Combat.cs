@@ -81,16 +81,16 @@ public sealed partial class NpcAi
     }
 
     /// <summary>Takes a hit: the damage after <see cref="Defence"/>, in whole points, comes off <see cref="Health"/>.</summary>
-    public void ReceiveHit(float attackerDamage, Transform? attacker)
+    public float ReceiveHit(float attackerDamage, Transform? attacker)
     {
         if (_dead)
         {
-            return;
+            return 0f;
         }
         var amount = DamageRules.DealtWhole(attackerDamage, Defence);
         if (amount <= 0)
         {
-            return;
+            return 0f;
         }
         Health = Math.Max(0, Health - amount);
         if (attacker != null)
@@ -101,13 +101,13 @@ public sealed partial class NpcAi
         if (Health <= 0)
         {
             Die();
-            return;
+            return amount;
         }
         _provoked = true;
         if (IsHeld)
         {
             // Held fast: the hit hurts but neither shortens the hold nor knocks it loose.
-            return;
+            return amount;
         }
         if (_life - _lastHitAt > StunMemory)
         {
@@ -124,7 +124,7 @@ public sealed partial class NpcAi
             {
                 React();
             }
-            return;
+            return amount;
         }
         SetState(NpcState.Hit, stun);
         PlayClip(HitClip, true);
@@ -133,6 +133,7 @@ public sealed partial class NpcAi
             var away = _position - Flat(attacker.Position);
             _velocity = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) * 2f : Vector2.Zero;
         }
+        return amount;
     }
 
     /// <summary>Kills the animal where it stands.</summary>
@@ -217,22 +218,15 @@ public sealed partial class NpcAi
     /// <summary>Lands the blow on the body; true if it hurt (a dodge makes it miss). A heavy one holds both for a moment.</summary>
     private bool Blow(IDamageable body)
     {
-        var player = body as AnimalController;
-        var before = player?.Health.Value ?? 0f;
-        body.ReceiveHit(Damage, Transform);
-        if (player == null)
-        {
-            return true;
-        }
-        var dealt = before - player.Health.Value;
-        if (dealt <= 0f)
+        var dealt = body.ReceiveHit(Damage, Transform);
+        if (!(dealt > 0f))
         {
             return false;
         }
-        var seconds = HitStop.For(dealt, player.Health.Maximum);
+        var seconds = HitStop.For(dealt, body.FullHealth);
         if (seconds > 0f && SceneObject.Scene?.Runtime is { } runtime)
         {
-            HitStop.Of(runtime).Raise(this, player, seconds, player.Transform.Position);
+            HitStop.Of(runtime).Raise(this, body, seconds, body.Transform.Position);
         }
         return true;
     }

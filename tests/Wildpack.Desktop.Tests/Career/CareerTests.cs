@@ -103,7 +103,7 @@ public class CareerTests(ITestOutputHelper output)
     /// <summary>The screens a short career passes in the window, by the bot's names for its screenshots.</summary>
     private static readonly string[] Screens =
     [
-        "privacy", "name", "first coat", "menu", "shop upgrades", "shop coats", "shop attacks", "unlock offer",
+        "privacy", "name", "first coat", "menu", "shop upgrades", "shop coats", "shop attacks", "shop rewards", "unlock offer",
         "settings video", "settings audio", "settings controls", "settings accessibility", "hud", "pause", "complete",
         "rewarded countdown", "coat offer", "failure", "achievements", "daily hunts", "stats",
     ];
@@ -122,7 +122,7 @@ public class CareerTests(ITestOutputHelper output)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display (CI runs this under xvfb-run)");
         var dir = GameProcess.TempDir();
-        var shots = Path.Combine(Environment.GetEnvironmentVariable("WILDPACK_ARTEFACTS") ?? Path.Combine(Path.GetTempPath(), "wildpack-artefacts"), "window-career");
+        var shots = Path.Combine(Artefacts.Root, "window-career");
         try
         {
             if (Directory.Exists(shots))

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Wildpack.Desktop.Tests.CommandLine;
 using Wildpack.Desktop.Tests.EndToEnd;
 using Wildpack.Desktop.Tests.Robustness;
@@ -7,8 +8,9 @@ using Xunit.Abstractions;
 namespace Wildpack.Desktop.Tests.Career;
 
 /// <summary>
-/// A career killed with SIGKILL again and again, each time at one of the bot's logged steps or a random
-/// moment after one, and started again on the same folder: purchases and coins always agree.
+/// A career killed with SIGKILL again and again, each time at one of the bot's logged steps, a purchase or
+/// a payment of stars, an achievement or a daily hunt, or a random moment after one, and started again on
+/// the same folder: purchases, payments and coins always agree, and nothing is paid twice.
 /// </summary>
 public class KilledMidCareerTests(ITestOutputHelper output)
 {
@@ -32,13 +34,19 @@ public class KilledMidCareerTests(ITestOutputHelper output)
     private static readonly string[] ShopSteps =
         ["autopilot: opened the shop", "autopilot: pressed the ", "autopilot: pressed Buy", "autopilot: pressed Unlock", "autopilot: bought ", "autopilot: unlocked the "];
 
+    /// <summary>The game's lines once a star, an achievement or a daily hunt is paid (each after its commit).</summary>
+    private static readonly string[] PaySteps = ["level: won level ", "progress: daily hunt done: ", "progress: achievement earned: "];
+
     private sealed record Kill(int Number, string? Step, int Occurrence, int OffsetMs)
     {
-        public bool Matches(string line) => Step == null
-            ? line.StartsWith("autopilot: ", StringComparison.Ordinal) && !line.Contains(" frames ", StringComparison.Ordinal)
-            : ShopSteps.Any(step => line.StartsWith(step, StringComparison.Ordinal));
+        public bool Matches(string line) => Step switch
+        {
+            null => line.StartsWith("autopilot: ", StringComparison.Ordinal) && !line.Contains(" frames ", StringComparison.Ordinal),
+            "pay" => PaySteps.Any(step => line.StartsWith(step, StringComparison.Ordinal)),
+            _ => ShopSteps.Any(step => line.StartsWith(step, StringComparison.Ordinal)),
+        };
 
-        public override string ToString() => (Step == null ? "bot step" : "shop step") + " #" + Occurrence + " + " + OffsetMs + " ms";
+        public override string ToString() => (Step ?? "bot") + " step #" + Occurrence + " + " + OffsetMs + " ms";
     }
 
     [Fact]
@@ -46,9 +54,12 @@ public class KilledMidCareerTests(ITestOutputHelper output)
     {
         var seed = Random.Shared.Next();
         var random = new Random(seed);
-        var kills = Enumerable.Range(1, Kills).Select(i => i % 2 == 0
-                ? new Kill(i, "shop", random.Next(1, 6), Offset(random))
-                : new Kill(i, null, random.Next(1, 16), Offset(random)))
+        var kills = Enumerable.Range(1, Kills).Select(i => (i % 3) switch
+            {
+                0 => new Kill(i, "shop", random.Next(1, 6), Offset(random)),
+                1 => new Kill(i, "pay", random.Next(1, 7), Offset(random)),
+                _ => new Kill(i, null, random.Next(1, 16), Offset(random)),
+            })
             .ToArray();
         output.WriteLine("seed " + seed);
         var chains = Enumerable.Range(0, Chains).Select(c => kills.Where((_, i) => i % Chains == c).ToArray()).ToArray();
@@ -68,6 +79,8 @@ public class KilledMidCareerTests(ITestOutputHelper output)
         // Every purchase the bot has logged so far, over all the runs on this folder.
         var logged = new List<(string Line, int Price)>();
         var adverts = 0;
+        // Every payment line the game has logged so far, over all the runs on this folder.
+        var payments = new List<string>();
         try
         {
             SaveFile.Create(dir, [(GlobalValues._Coins, 0, Savings)]);
@@ -92,10 +105,12 @@ public class KilledMidCareerTests(ITestOutputHelper output)
                 var killedLog = SaveFile.LogSince(dir, logStart);
                 logged.AddRange(CareerLedger.Logged(killedLog));
                 adverts += CareerLedger.AdvertsWatched(killedLog);
+                payments.AddRange(killedLog.Where(l => PaySteps.Any(step => l.StartsWith(step, StringComparison.Ordinal))));
                 notes.Add(at + ": last step " + (killedLog.LastOrDefault(l => l.StartsWith("autopilot: ", StringComparison.Ordinal)) ?? "(none)"));
 
                 Assert.True(SaveFile.IntegrityCheck(dir) == "ok", at + ": the killed game left a damaged save");
                 var inFlight = Balanced(dir, logged, adverts, at + ", as the kill left it");
+                PaidOnce(dir, payments, at + ", as the kill left it");
 
                 logStart = SaveFile.LogLength(dir);
                 var (code, _, stderr) = GameProcess.Run(Restart.Concat(["--data-dir", dir]));
@@ -106,6 +121,7 @@ public class KilledMidCareerTests(ITestOutputHelper output)
                 Assert.True(complaint == null, at + ": the restart said \"" + complaint + "\"");
                 Assert.True(SaveFile.IntegrityCheck(dir) == "ok", at + ": the save is damaged after the restart");
                 Balanced(dir, logged, adverts, at + ", after the restart");
+                PaidOnce(dir, payments, at + ", after the restart");
                 if (inFlight != null)
                 {
                     // The purchase the kill cut off before its line: it is in the save, so it counts from now on.
@@ -118,6 +134,44 @@ public class KilledMidCareerTests(ITestOutputHelper output)
         finally
         {
             Directory.Delete(dir, true);
+        }
+    }
+
+    /// <summary>
+    /// Every payment the log tells of is in the save, and none twice: a daily hunt or an achievement is
+    /// logged once over the whole career and the save holds it; a level's logged star bonuses add up to no
+    /// more than its best stars pay, and its best is at least every logged win's stars.
+    /// </summary>
+    private static void PaidOnce(string dir, List<string> payments, string at)
+    {
+        var save = StoredSave.Read(dir);
+        var draw = DailyHunts.DrawFor(save.Int(GlobalValues._DailyDay));
+        foreach (var line in payments.Where(l => l.StartsWith("progress: ", StringComparison.Ordinal)))
+        {
+            Assert.True(payments.Count(l => l == line) == 1, at + ": \"" + line + "\" was paid more than once");
+        }
+        foreach (var line in payments.Where(l => l.StartsWith("progress: daily hunt done: ", StringComparison.Ordinal)))
+        {
+            var hunt = line["progress: daily hunt done: ".Length..line.IndexOf(';')];
+            var slot = Array.FindIndex(draw, d => DailyHunts.Pool[d].Line == hunt);
+            Assert.True(slot >= 0 && save.Int(DailyHunts.DoneKey(slot)) == 1, at + ": \"" + line + "\" was logged but the save does not hold it done");
+        }
+        foreach (var line in payments.Where(l => l.StartsWith("progress: achievement earned: ", StringComparison.Ordinal)))
+        {
+            var title = line["progress: achievement earned: ".Length..];
+            var a = AchievementBook.All.Single(x => x.Title == title);
+            Assert.True(save.Int(a.Key) == 1, at + ": \"" + line + "\" was logged but the save does not hold it");
+        }
+        var wins = payments.Where(l => l.StartsWith("level: won level ", StringComparison.Ordinal))
+            .Select(l => l.Split(' '))
+            .Select(w => (Level: int.Parse(w[3], CultureInfo.InvariantCulture), Stars: int.Parse(w[5], CultureInfo.InvariantCulture),
+                Bonus: w.Length > 12 ? int.Parse(w[^2], CultureInfo.InvariantCulture) : 0));
+        foreach (var level in wins.GroupBy(w => w.Level))
+        {
+            var best = save.Int(StarRecord.KeyOf(level.Key));
+            Assert.True(level.All(w => w.Stars <= best), at + ": level " + level.Key + " holds " + best + " stars, fewer than a logged win earned");
+            Assert.True(level.Sum(w => w.Bonus) <= StarRecord.BonusFor(0, best),
+                at + ": level " + level.Key + "'s logged star bonuses (" + level.Sum(w => w.Bonus) + ") are more than its " + best + " stars pay");
         }
     }
 

@@ -37,7 +37,8 @@ public class VersionTests
             Assert.True(code == 0, stderr);
             var lines = File.ReadAllLines(Path.Combine(dir, "wildpack.log"));
             Assert.Equal("an earlier run", lines[0]);
-            Assert.StartsWith("wildpack: starting version " + BuildInfo.Describe + ", data folder " + dir, lines[1]);
+            // Whatever stamp a line may carry in front, this run's first line is the one that names the build.
+            Assert.Contains("wildpack: starting version " + BuildInfo.Describe + ", data folder " + dir, lines[1]);
         }
         finally
         {

@@ -93,7 +93,7 @@ public class AutopilotPlayThroughTests
     /// <summary>Screenshots kept after the run, beside the test results.</summary>
     private static string ArtefactsDir()
     {
-        var dir = Environment.GetEnvironmentVariable("WILDPACK_ARTEFACTS") ?? Path.Combine(Path.GetTempPath(), "wildpack-artefacts");
+        var dir = Artefacts.Root;
         Directory.CreateDirectory(dir);
         return dir;
     }

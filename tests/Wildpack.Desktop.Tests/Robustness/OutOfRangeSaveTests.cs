@@ -78,9 +78,14 @@ public partial class OutOfRangeSaveTests
             var rows = SaveFile.Rows(dir);
             // With its special attacks the bot may win the repaired level before the run ends: the win then moves
             // the stored level on by one and pays the first level's prize of 100 coins onto the repaired 0.
-            var won = log.Any(l => l.Contains("autopilot: level 1 won", StringComparison.Ordinal));
+            // The level's own line marks the win: the bot names it only after watching the prize count up,
+            // and a run can end in between.
+            var winLine = log.FirstOrDefault(l => l.Contains("level: won level 0 ", StringComparison.Ordinal));
+            var won = winLine != null;
+            // A first win's stars pay their bonus in the same commit.
+            var bonus = winLine != null && StarBonus().Match(winLine) is { Success: true } paid ? long.Parse(paid.Groups[1].Value, CultureInfo.InvariantCulture) : 0L;
             Assert.Equal((0L, (object?)(won ? 1L : 0L)), rows["CurrentLevel"]);
-            Assert.Equal((0L, (object?)(won ? 100L : 0L)), rows["CC"]);
+            Assert.Equal((0L, (object?)(won ? 100L + bonus : 0L)), rows["CC"]);
             Assert.Equal((0L, (object?)999_999_999L), rows["DD"]);
             Assert.Equal((0L, (object?)1L), rows["CharacterSpecialAttack03"]);
             Assert.Equal((1L, (object?)250.0), rows["Health0"]);
@@ -96,6 +101,9 @@ public partial class OutOfRangeSaveTests
             Directory.Delete(dir, true);
         }
     }
+
+    [GeneratedRegex("; new stars paid ([0-9]+) coins")]
+    private static partial Regex StarBonus();
 
     [GeneratedRegex("; using ([0-9]+)$")]
     private static partial Regex CoatUsed();

@@ -63,6 +63,16 @@ internal sealed class SmallDisk : IDisposable
 
     public void Free() => File.Delete(System.IO.Path.Combine(Path, "filler"));
 
+    /// <summary>Makes the whole disk read-only, as a read-only mount is: even root cannot write it then.</summary>
+    public void MakeReadOnly()
+    {
+        var (code, error) = Run("mount", "-o", "remount,ro", Path);
+        if (code != 0)
+        {
+            throw new InvalidOperationException("cannot remount " + Path + " read-only: " + error.Trim());
+        }
+    }
+
     public void Dispose()
     {
         // Lazy, so a file a failed test left open cannot keep the mount behind.

@@ -145,8 +145,8 @@ public class RoutineTests
         var (host, w) = Make();
         using var _ = host;
         host.Runtime.Clock.TimeScale = scale;
-        w.Invoke(nameof(Waiter.Tick), 0.9f);
-        Assert.True(w.IsInvoking(nameof(Waiter.Tick)));
+        w.Invoke(w.Tick, 0.9f);
+        Assert.True(w.IsInvoking(w.Tick));
         host.RunSeconds(realSeconds);
         Assert.Equal(expected, w.Ticks);
     }
@@ -156,13 +156,13 @@ public class RoutineTests
     {
         var (host, w) = Make();
         using var _ = host;
-        w.InvokeRepeating(nameof(Waiter.Tick), 0.5f, 1f);
+        w.InvokeRepeating(w.Tick, 0.5f, 1f);
         host.RunSeconds(3.01f);
         Assert.Equal(3, w.Ticks);
         Component.Destroy(w);
         host.RunSeconds(3f);
         Assert.Equal(3, w.Ticks);
-        Assert.False(w.IsInvoking(nameof(Waiter.Tick)));
+        Assert.False(w.IsInvoking(w.Tick));
     }
 
     [Fact]
@@ -185,7 +185,7 @@ public class RoutineTests
     {
         var other = new SceneObject("other").AddComponent<Waiter>();
         other.StartRoutine(other.GameWait(0.01f));
-        other.Invoke(nameof(Waiter.Tick), 0.01f);
+        other.Invoke(other.Tick, 0.01f);
         host.Step(2);
         SceneObject.Destroy(other.SceneObject);
         host.Step();

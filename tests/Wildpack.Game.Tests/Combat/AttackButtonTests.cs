@@ -89,6 +89,25 @@ public sealed class AttackButtonTests : IDisposable
     }
 
     [Fact]
+    public void The_cool_down_not_the_button_decides_so_a_button_made_pressable_mid_cool_down_still_waits()
+    {
+        var (button, timer, gate) = Button(5f);
+        var runs = 0;
+        gate.OnPointerDown.AddListener(() => runs++);
+        timer.AttackCounter();
+        _host.Step();
+        button.Interactable = true;
+
+        Assert.True(timer.IsCoolingDown);
+        Assert.False(gate.Press());
+        button.Interactable = false;
+        _host.Step(400);
+        Assert.False(timer.IsCoolingDown);
+        Assert.True(gate.Press());
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
     public void A_cool_down_started_again_while_running_neither_restarts_nor_lengthens()
     {
         var (button, timer, _) = Button(1f);

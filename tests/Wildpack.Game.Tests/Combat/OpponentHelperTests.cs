@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Combat;
+using Wildpack.Game.Gameplay;
 using Wildpack.Game.Tests.Gameplay;
 using Wildpack.Packages.Npc;
 using Kind = Wildpack.Game.Levels.LevelManager.OpponentAnimal;

@@ -2,8 +2,8 @@ using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
 using Wildpack.Engine.UI;
+using Wildpack.Game.Content.Classic;
 using Wildpack.Game.Frontend;
-using Wildpack.Game.Frontend.Classic;
 using Wildpack.Game.Tests.State;
 
 namespace Wildpack.Game.Tests.Frontend;

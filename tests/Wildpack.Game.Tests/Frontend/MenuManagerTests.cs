@@ -1,7 +1,7 @@
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
+using Wildpack.Game.Content.Classic;
 using Wildpack.Game.Frontend;
-using Wildpack.Game.Frontend.Classic;
 
 namespace Wildpack.Game.Tests.Frontend;
 

@@ -272,7 +272,7 @@ public class LevelEndTests
     {
         using var f = new LevelFixture(LevelFixture.Catalogue(10)).Start(2);
         f.Continue();
-        var arrow = Wildpack.Game.Combat.ArrowTarget.instaarrow!;
+        var arrow = Wildpack.Game.Gameplay.ArrowTarget.instaarrow!;
         Assert.Same(f.Manager.CheckPoint[0], arrow._target);
 
         WinHunt(f);

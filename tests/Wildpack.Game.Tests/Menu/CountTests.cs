@@ -133,4 +133,25 @@ public class CountTests
         Assert.Equal(SaveCheck.BalanceCap.ToString(), game.TextOf(MenuChrome.CoinsChip));
         Assert.Same(chips.GetComponent<CoinsAndGemUpdate>(), CoinsAndGemUpdate.insta);
     }
+
+    [Fact]
+    public void The_chips_follow_every_change_of_the_balance_whoever_makes_it_green_up_and_red_down()
+    {
+        using var game = new MenuHost().Open();
+        var coins = game.Widget<Text>(MenuChrome.CoinsChip);
+        var career = Career.Of(game.Runtime);
+
+        career.AddCoins(300);
+        Assert.Equal(("0", MainMenuManager.CountGreen), (coins.Value, coins.Color));
+        game.Host.Step(62);
+        Assert.Equal(("300", MainMenuManager.CountWhite), (coins.Value, coins.Color));
+
+        Assert.Equal(SpendResult.Spent, career.TrySpend(120, "a test", () => { }));
+        Assert.Equal(("300", MainMenuManager.CountRed), (coins.Value, coins.Color));
+        game.Host.Step(62);
+        Assert.Equal(("180", MainMenuManager.CountWhite), (coins.Value, coins.Color));
+
+        career.AddDiamonds(7);
+        Assert.Equal("7", game.TextOf(MenuChrome.DiamondsChip));
+    }
 }

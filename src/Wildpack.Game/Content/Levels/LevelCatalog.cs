@@ -14,7 +14,7 @@ namespace Wildpack.Game.Content;
 /// </summary>
 public static class LevelCatalog
 {
-    public const int Count = 30;
+    public const int Count = LevelCount;
 
     /// <summary>A fresh copy of the catalogue; <paramref name="anchorOf"/> gives each level's button anchor.</summary>
     public static Level[] Create(Func<int, Transform?>? anchorOf = null)

@@ -1,17 +1,18 @@
 using Wildpack.Engine;
+using Wildpack.Game.Levels;
 
 namespace Wildpack.Game.Content;
 
 /// <summary>The build list: 0 the splash, 1 the menu, 2 the level scene.</summary>
 public static class GameScenes
 {
-    public const string Splash = "Splash";
-    public const string Menu = "_WolfMenu";
-    public const string GamePlay = "_WolfGamePlay";
+    public const string Splash = SceneList.Splash;
+    public const string Menu = SceneList.Menu;
+    public const string GamePlay = SceneList.GamePlay;
 
-    public const int SplashIndex = 0;
-    public const int MenuIndex = 1;
-    public const int GamePlayIndex = 2;
+    public const int SplashIndex = SceneList.SplashIndex;
+    public const int MenuIndex = SceneList.MenuIndex;
+    public const int GamePlayIndex = SceneList.GamePlayIndex;
 
     /// <summary>
     /// Starts on workers what the first scenes will ask for, so it is ready or nearly so when they do:

@@ -323,7 +323,7 @@ public static partial class LevelScene
         map.PreyColor = PreyMarks.GrazerColour;
         map.DefensiveColor = PreyMarks.DefenderColour;
         map.PredatorColor = PreyMarks.HunterColour;
-        map.SceneObject.AddComponent<Frontend.ColourSafeMarkers>().Minimap = map;
+        map.SceneObject.AddComponent<Combat.ColourSafeMarkers>().Minimap = map;
         return map;
     }
 
@@ -332,7 +332,7 @@ public static partial class LevelScene
         var layer = UiFactory.Container(canvas, "HealthBars");
         layer.Transform.SetAsFirstSibling();
         var overlay = layer.SceneObject.AddComponent<FloatingHealthBars>();
-        layer.SceneObject.AddComponent<Frontend.ColourSafeMarkers>().HealthBars = overlay;
+        layer.SceneObject.AddComponent<Combat.ColourSafeMarkers>().HealthBars = overlay;
         overlay.Slots = new UiRect[8];
         for (var i = 0; i < overlay.Slots.Length; i++)
         {

@@ -6,6 +6,7 @@ using Wildpack.Game.Cameras;
 using Wildpack.Game.Combat;
 using Wildpack.Game.Content.Models;
 using Wildpack.Game.Content.Sky;
+using Wildpack.Game.Content.Sounds;
 using Wildpack.Game.Content.World;
 using Wildpack.Game.Gameplay;
 using Wildpack.Game.Levels;

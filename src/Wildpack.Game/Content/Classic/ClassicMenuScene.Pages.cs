@@ -3,8 +3,9 @@ using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Content.Theme;
+using Wildpack.Game.Frontend;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 // The seven pages; every button is bound to the menu controller, as the scene editor binds it.
 public static partial class ClassicMenuScene

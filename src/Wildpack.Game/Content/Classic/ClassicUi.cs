@@ -3,8 +3,9 @@ using Wildpack.Engine.Rendering;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Content.Scenes.Level;
 using Wildpack.Game.Content.Theme;
+using Wildpack.Game.Frontend;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 /// <summary>Widget makers for the classic scenes, in the game's palette: themed cards and buttons, shadowed labels.</summary>
 internal static class ClassicUi

@@ -8,8 +8,9 @@ using Wildpack.Engine.Storage;
 using Wildpack.Game.Content.Coats;
 using Wildpack.Game.Content.Models;
 using Wildpack.Game.Content.World;
+using Wildpack.Game.Frontend;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 /// <summary>
 /// The classic level scene, built for the level under "selectedlevel": the arena with its prey, the den's

@@ -4,9 +4,10 @@ using Wildpack.Engine.Audio;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Content.Sounds;
 using Wildpack.Game.Content.Theme;
+using Wildpack.Game.Frontend;
 using Wildpack.Game.Gameplay;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 // The level panels of UI_Manager (objective, pause, success, failure) and its six audio objects.
 public static partial class ClassicLevelScene

@@ -1,7 +1,8 @@
 using Wildpack.Engine;
 using Wildpack.Engine.Storage;
+using Wildpack.Game.Frontend;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 /// <summary>The objective's start buttons: each stores its start point before the stage places its animal.</summary>
 public sealed class StartPointChoice : Component

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
+using Wildpack.Game.Frontend;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 /// <summary>The arena floor's two looks: worn grass before the hunt, the stage's trampled earth once an animal is placed.</summary>
 internal static class ClassicLooks

@@ -1,6 +1,7 @@
 using Wildpack.Engine.Audio;
+using Wildpack.Game.Frontend;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 /// <summary>The classic stage's own sounds: the gate blown apart and the boss's roar. Made on first use.</summary>
 internal static class ClassicSounds

@@ -4,8 +4,9 @@ using Wildpack.Engine;
 using Wildpack.Engine.Animation;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Content.Models;
+using Wildpack.Game.Frontend;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 /// <summary>
 /// What the classic stage plays: each hunt takes down the nearest standing prey and raises the stage
@@ -149,7 +150,7 @@ public sealed class StageHunt : Component, IFrameTick
     private void Finish()
     {
         _over = true;
-        Invoke(nameof(Clear), ClearDelay);
+        Invoke(Clear, ClearDelay);
     }
 
     private Animator? Nearest()

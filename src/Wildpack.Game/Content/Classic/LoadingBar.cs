@@ -2,8 +2,9 @@ using System.Globalization;
 using Wildpack.Engine;
 using Wildpack.Engine.Storage;
 using Wildpack.Engine.UI;
+using Wildpack.Game.Frontend;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 /// <summary>The classic loading page: names the chosen level and fills its bar over the menu's wait.</summary>
 public sealed class LoadingBar : Component, IFrameTick

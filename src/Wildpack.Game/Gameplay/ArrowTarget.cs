@@ -1,8 +1,7 @@
 using Wildpack.Engine;
-using Wildpack.Game.Gameplay;
 using Wildpack.Game.State;
 
-namespace Wildpack.Game.Combat;
+namespace Wildpack.Game.Gameplay;
 
 /// <summary>The direction arrow: points at the checkpoint the current level's further stage leads to.</summary>
 public sealed class ArrowTarget : Component, IFrameTick

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
+using Wildpack.Game.Frontend;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 /// <summary>The gate's explosion: a fireball that swells and fades, a dust cloud, and the gate's boards flung out. Plays each time it is shown.</summary>
 public sealed class DoorBlast : Component, IFrameTick

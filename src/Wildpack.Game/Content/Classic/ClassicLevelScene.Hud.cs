@@ -2,8 +2,9 @@ using System.Globalization;
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Content.Theme;
+using Wildpack.Game.Frontend;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 // The HUD under the panels: the level and enemy counter, the stage clock, pause, hunt and the keys.
 public static partial class ClassicLevelScene

@@ -1,8 +1,8 @@
 using Wildpack.Engine;
-using Wildpack.Game.Combat;
+using Wildpack.Game.Frontend;
 using Wildpack.Packages.Minimap;
 
-namespace Wildpack.Game.Frontend;
+namespace Wildpack.Game.Combat;
 
 /// <summary>
 /// Follows the accessibility switch for colour-safe markers: while it is on, the minimap writes each

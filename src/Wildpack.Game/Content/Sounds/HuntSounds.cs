@@ -2,12 +2,12 @@ using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Audio;
 using Wildpack.Game.Combat;
-using Wildpack.Game.Content.Sounds;
+using Wildpack.Game.Gameplay;
 using Wildpack.Game.State;
 using Wildpack.Packages.Controller;
 using Wildpack.Packages.Npc;
 
-namespace Wildpack.Game.Gameplay;
+namespace Wildpack.Game.Content.Sounds;
 
 /// <summary>
 /// The sounds of the fight: the played animal's bites landing, the prey crying out or falling in its own

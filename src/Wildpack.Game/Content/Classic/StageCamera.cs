@@ -1,7 +1,8 @@
 using System.Numerics;
 using Wildpack.Engine;
+using Wildpack.Game.Frontend;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 /// <summary>
 /// The classic scenes' play camera: it follows <see cref="Target"/> from behind and above while the target

@@ -1,6 +1,7 @@
 using Wildpack.Engine;
+using Wildpack.Game.Frontend;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 /// <summary>
 /// The classic flow's scenes under the names its components load: the menu as "_WolfMenu" and the level

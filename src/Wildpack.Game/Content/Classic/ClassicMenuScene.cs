@@ -7,9 +7,10 @@ using Wildpack.Engine.UI;
 using Wildpack.Game.Content.Models;
 using Wildpack.Game.Content.Sounds;
 using Wildpack.Game.Content.Theme;
+using Wildpack.Game.Frontend;
 using Wildpack.Game.State;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 /// <summary>
 /// The classic menu scene: the wolf and the pup before the den, and the seven pages of

@@ -3,8 +3,9 @@ using Wildpack.Engine;
 using Wildpack.Engine.Rendering;
 using Wildpack.Game.Content.Sky;
 using Wildpack.Game.Content.World;
+using Wildpack.Game.Frontend;
 
-namespace Wildpack.Game.Frontend.Classic;
+namespace Wildpack.Game.Content.Classic;
 
 /// <summary>
 /// The classic stage both classic scenes stand on: a trampled round floor in a grassy bowl, ringed by the

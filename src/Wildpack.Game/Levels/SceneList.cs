@@ -1,0 +1,13 @@
+namespace Wildpack.Game.Levels;
+
+/// <summary>The scenes by name and by place in the build list: 0 the splash, 1 the menu, 2 the level scene.</summary>
+public static class SceneList
+{
+    public const string Splash = "Splash";
+    public const string Menu = "_WolfMenu";
+    public const string GamePlay = "_WolfGamePlay";
+
+    public const int SplashIndex = 0;
+    public const int MenuIndex = 1;
+    public const int GamePlayIndex = 2;
+}
