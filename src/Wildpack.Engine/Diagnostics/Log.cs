@@ -75,6 +75,51 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// Text from outside the program (the save, a file) as it may go into a line: control characters
+    /// escaped, so it can neither break the line nor colour the console, and at most
+    /// <paramref name="limit"/> characters.
+    /// </summary>
+    public static string Printable(string? text, int limit = 64)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return "";
+        }
+        var b = new StringBuilder(Math.Min(text.Length, limit) + 8);
+        foreach (var c in text)
+        {
+            if (b.Length >= limit)
+            {
+                b.Append("...");
+                break;
+            }
+            switch (c)
+            {
+                case '\n':
+                    b.Append("\\n");
+                    break;
+                case '\r':
+                    b.Append("\\r");
+                    break;
+                case '\t':
+                    b.Append("\\t");
+                    break;
+                default:
+                    if (char.IsControl(c))
+                    {
+                        b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+                    }
+                    else
+                    {
+                        b.Append(c);
+                    }
+                    break;
+            }
+        }
+        return b.ToString();
+    }
+
     public static void Warning(string line) => Info("warning: " + line);
 
     public static void Error(string line) => Info("error: " + line);

@@ -55,7 +55,7 @@ public sealed partial class MainMenuManager
             return;
         }
         animal.IsLock = false;
-        Log.Info("menu: unlocked " + animal.CharacterName);
+        Log.Info("menu: unlocked " + Log.Printable(animal.CharacterName));
         Select(i);
         ShowCharacterDeatil(i);
         ShowStageAnimal(i);

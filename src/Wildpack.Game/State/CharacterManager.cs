@@ -154,7 +154,8 @@ public class CharacterManager : Component
     {
         var c = Characters[i];
         c.CharacterId = Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterID, i));
-        c.CharacterName = Prefs.GetString(GlobalValues.Key(GlobalValues._CharacterName, i));
+        // Names go onto labels and into the log: a hand-edited one is cleaned like the name field's.
+        c.CharacterName = Names.Clean(Prefs.GetString(GlobalValues.Key(GlobalValues._CharacterName, i)), SaveCheck.AnimalNameLimit);
         c.CharacterLevel = Prefs.GetInt(GlobalValues.Key(GlobalValues._PlayerLevel, i));
         c.CurrentCharacterXP = Prefs.GetFloat(GlobalValues.Key(GlobalValues._CurrentCharacterXp, i));
         LockStatus = Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterLockStatus, i));

@@ -57,7 +57,8 @@ public static partial class SaveCheck
         {
             reported++;
         }
-        return reported + RebuildRecords(store, roster) + RestoreMissingStats(store, roster);
+        return reported + RebuildRecords(store, roster) + RestoreMissingStats(store, roster) + CheckMissingLevel(store, levelCount)
+               + CheckSelection(store, roster);
     }
 
     private static bool Check(PreferenceStore store, string key, int levelCount, IReadOnlyList<Character?> roster)
@@ -91,7 +92,8 @@ public static partial class SaveCheck
             default:
                 if (stored == PrefKind.String)
                 {
-                    return key == GlobalValues._PlayerName && CheckName(store, key);
+                    return key == GlobalValues._PlayerName ? CheckName(store, key, GlobalValues.PlayerNameLimit)
+                        : item.Prefix == GlobalValues._CharacterName && CheckName(store, key, AnimalNameLimit);
                 }
                 var text = stored == PrefKind.Int ? Format(store.GetInt(key)) : Format(store.GetFloat(key));
                 var wasNumber = WrongType(store, key, stored, expected);
@@ -106,7 +108,8 @@ public static partial class SaveCheck
     {
         var converted = stored != PrefKind.Int;
         var value = converted ? ToInt(store, key, stored) : store.GetInt(key);
-        var (fixedValue, why) = ProgressCheck.InRange(store, key, item.Prefix, value) ?? InRange(key, item, value, levelCount, roster);
+        var (fixedValue, why) = ProgressCheck.InRange(store, key, item.Prefix, value) ?? Derived(store, key, item, value, levelCount, roster)
+                                ?? InRange(key, item, value, levelCount, roster);
         if (!converted && why == null)
         {
             return false;
@@ -138,7 +141,7 @@ public static partial class SaveCheck
                 _ => (value, null),
             };
         }
-        else if (ProgressCheck.InRange(key, item.Prefix, value) is { } progress)
+        else if ((ProgressCheck.InRange(key, item.Prefix, value) ?? ExperienceRange(item, key, value)) is { } progress)
         {
             (fixedValue, why) = progress;
         }
@@ -181,19 +184,25 @@ public static partial class SaveCheck
         return true;
     }
 
-    /// <summary>A name longer than the limit would run out of its labels; it is cut, never cut inside a character.</summary>
-    private static bool CheckName(PreferenceStore store, string key)
+    /// <summary>
+    /// A name is drawn on one line and goes into the log: control characters (and halves of a pair) are
+    /// taken out, and a name longer than the limit, which would run out of its labels, is cut, never
+    /// inside a character.
+    /// </summary>
+    private static bool CheckName(PreferenceStore store, string key, int limit)
     {
         var name = store.GetString(key);
-        var info = new StringInfo(name);
-        if (info.LengthInTextElements <= GlobalValues.PlayerNameLimit)
+        var clean = Names.Clean(name, limit);
+        if (clean == name)
         {
             return false;
         }
-        var cut = info.SubstringByTextElements(0, GlobalValues.PlayerNameLimit);
-        store.SetString(key, cut);
-        Report(key, "was " + Format(info.LengthInTextElements) + " characters long, above the limit of " + Format(GlobalValues.PlayerNameLimit),
-            "\"" + Shown(cut) + "\"");
+        var length = new StringInfo(name).LengthInTextElements;
+        var problem = length > limit && Names.Clean(name, int.MaxValue).Length == name.Length
+            ? "was " + Format(length) + " characters long, above the limit of " + Format(limit)
+            : "held control characters" + (length > limit ? " and was above the limit of " + Format(limit) + " characters" : "");
+        store.SetString(key, clean);
+        Report(key, problem, "\"" + Shown(clean) + "\"");
         return true;
     }
 
@@ -221,18 +230,6 @@ public static partial class SaveCheck
             if (value > BalanceCap)
             {
                 return (BalanceCap, "above the cap of " + Format(BalanceCap));
-            }
-        }
-        else if (item.Prefix == GlobalValues._CharacterTextureIndex && item.Index >= 0 && item.Index < roster.Count
-                 && roster[item.Index]?.CharacterTextures is { Length: > 0 } coats)
-        {
-            if (value < 0)
-            {
-                return (0, "negative");
-            }
-            if (value >= coats.Length)
-            {
-                return (coats.Length - 1, "past the last coat of animal " + Format(item.Index));
             }
         }
         else if ((key == GlobalValues._Music || key == GlobalValues._Sound) && value != 0 && value != 1)

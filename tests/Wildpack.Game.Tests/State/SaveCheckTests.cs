@@ -57,9 +57,10 @@ public class SaveCheckTests
     [InlineData("CurrentLevel", -3, 0, "CurrentLevel was -3, negative; using 0")]
     [InlineData("CurrentLevel", 57.4f, 29, "CurrentLevel held a float (57.4) where an int belongs, and 57 is past the last level; using 29")]
     [InlineData("CurrentLevel", "12", 12, "CurrentLevel held a string (\"12\") where an int belongs; using 12")]
-    [InlineData("CharacterTextureIndex1", 7, 2, "CharacterTextureIndex1 was 7, past the last coat of animal 1; using 2")]
+    [InlineData("CharacterTextureIndex1", 7, 0, "CharacterTextureIndex1 was 7, past the last coat of animal 1; using 0")]
     [InlineData("CharacterTextureIndex0", -1, 0, "CharacterTextureIndex0 was -1, negative; using 0")]
-    [InlineData("CharacterTextureIndex0", 2.6f, 2, "CharacterTextureIndex0 held a float (2.6) where an int belongs, and 3 is past the last coat of animal 0; using 2")]
+    [InlineData("CharacterTextureIndex0", 2.6f, 0, "CharacterTextureIndex0 held a float (2.6) where an int belongs, and 3 is past the last coat of animal 0; using 0")]
+    [InlineData("CharacterTextureIndex1", 2, 0, "CharacterTextureIndex1 was 2, a coat of animal 1 never bought; using 0")]
     [InlineData("CC", -50, 0, "CC was -50, negative; using 0")]
     [InlineData("CC", int.MaxValue, SaveCheck.BalanceCap, "CC was 2147483647, above the cap of 999999999; using 999999999")]
     [InlineData("DD", int.MinValue, 0, "DD was -2147483648, negative; using 0")]
@@ -68,7 +69,14 @@ public class SaveCheckTests
     [InlineData("CC", float.NaN, 0, "CC held a float (NaN) where an int belongs; using 0")]
     [InlineData("FirstRun", "yes", 0, "FirstRun held a string (\"yes\") where an int belongs; using 0")]
     [InlineData("Level3", 1f, 1, "Level3 held a float (1) where an int belongs; using 1")]
-    [InlineData("PlayerLevel0", -2.5f, -3, "PlayerLevel0 held a float (-2.5) where an int belongs; using -3")]
+    [InlineData("PlayerLevel0", -2.5f, 1, "PlayerLevel0 held a float (-2.5) where an int belongs, and -3 is negative; using 1")]
+    [InlineData("PlayerLevel1", -2, 0, "PlayerLevel1 was -2, negative; using 0")]
+    [InlineData("RequiredXp", 0, 100, "RequiredXp was 0, not above 0; using 100")]
+    [InlineData("RequiredXp", -260, 100, "RequiredXp was -260, not above 0; using 100")]
+    [InlineData("CurrentCharacterXp1", float.NaN, 0f, "CurrentCharacterXp1 was NaN, not a number; using 0")]
+    [InlineData("CurrentCharacterXp0", float.PositiveInfinity, 0f, "CurrentCharacterXp0 was Infinity, not finite; using 0")]
+    [InlineData("CurrentCharacterXp0", -4f, 0f, "CurrentCharacterXp0 was -4, negative; using 0")]
+    [InlineData("PlayerName", "Fa\u001b[31mng\n", "Fa[31mng", "PlayerName held control characters; using \"Fa[31mng\"")]
     [InlineData("CharacterSpecialAttack03", 1f, 1, "CharacterSpecialAttack03 held a float (1) where an int belongs; using 1")]
     [InlineData("Health0", 250, 250f, "Health0 held an int (250) where a float belongs; using 250")]
     [InlineData("CurrentCharacterXp1", "12.5", 12.5f, "CurrentCharacterXp1 held a string (\"12.5\") where a float belongs; using 12.5")]
@@ -264,6 +272,7 @@ public class SaveCheckTests
         s.SetInt("CC", SaveCheck.BalanceCap);
         s.SetInt("DD", 0);
         s.SetInt("CharacterTextureIndex1", 2);
+        s.SetInt("CoatOwned1_2", 1);
         s.SetInt("CharacterSpecialAttack14", 1);
         s.SetString("PlayerName", "Fang");
         s.SetFloat("Sensitivity", 0.01f);

@@ -39,6 +39,7 @@ public class SetupMarkerTests
         s.SetInt("RequiredXp", 360);
         s.SetInt("PlayerLevel0", 2);
         s.SetInt("CC", 480);
+        s.SetInt("CurrentLevel", 6);
         for (var n = 0; n < 6; n++)
         {
             s.SetInt("Won" + n, 1);
@@ -104,7 +105,6 @@ public class SetupMarkerTests
     [InlineData("RequiredXp", 360)]
     [InlineData("Defence0", 35f)]
     [InlineData("CharacterLockStatus2", 1)]
-    [InlineData("CharacterTextureIndex0", 2)]
     [InlineData("PlayerName", "Fang")]
     [InlineData("WolfTexturePanelFirstTime", 1)]
     public void Any_progress_marks_a_save_without_its_marker_as_set_up(string key, object value)
