@@ -41,17 +41,21 @@ internal static class HostFactory
             quality.PinnedForRun = true;
         }
         host.Runtime.SetService(AdsSettings(options));
+        if (options.Repeatable && !options.Headless)
+        {
+            host.FixedStep = 1f / 60f;
+        }
         // The player's own date, unless the command line gives one.
         var today = options.Today;
         Calendar.Of(host.Runtime).Today = today is { } given ? () => given : Calendar.MachineToday;
         return host;
     }
 
-    /// <summary>The --ads mode; a headless run keeps the service in step with its frames, so it repeats exactly.</summary>
+    /// <summary>The --ads mode; a headless or repeatable run keeps the service in step with its frames, so it repeats exactly.</summary>
     private static AdsServiceSettings AdsSettings(Options options)
     {
         AdsServiceSettings.TryParseMode(options.Ads, out var mode, out var probability);
-        return new AdsServiceSettings { Mode = mode, FillProbability = probability, LockStep = options.Headless };
+        return new AdsServiceSettings { Mode = mode, FillProbability = probability, LockStep = options.Headless || options.Repeatable };
     }
 
     // A window cannot gain multisampling later, so the stored level decides it from the start.

@@ -24,6 +24,7 @@ internal sealed partial class Autopilot
     private int _biteFrame;
     private double _completeSeenAt = -1;
     private double _failedSeenAt = -1;
+    private double _firstKillAt = -1;
 
     /// <summary>Plays the level scene; false when there is no level running.</summary>
     private bool TryLevel()
@@ -33,6 +34,7 @@ internal sealed partial class Autopilot
         {
             return false;
         }
+        WatchFirstKill(gm);
         if (IsShown(gm.MissionObjectivePanel))
         {
             ReleaseMovement();
@@ -140,13 +142,23 @@ internal sealed partial class Autopilot
         {
             Shot("hud");
         }
+        // Two moments of the chase, at the same seconds of every run.
+        if (_levelStartedAt >= 0 && Runtime.Clock.Time - _levelStartedAt > 9)
+        {
+            Shot("hunt");
+        }
+        if (_levelStartedAt >= 0 && Runtime.Clock.Time - _levelStartedAt > 15)
+        {
+            Shot("chase");
+        }
         if (GiveUpHunt(gm) || TryPause(gm))
         {
             ReleaseMovement();
             return true;
         }
         var camera = Runtime.FindWithTag("MainCamera");
-        var cameraForward = camera?.Transform.Forward ?? Vector3.UnitZ;
+        // The keys steer by the animal's own view reference where it has one, as a player's do.
+        var cameraForward = (controller.CameraTransform ?? camera?.Transform)?.Forward ?? Vector3.UnitZ;
         var position = player.Transform.Position;
         if (SeekCoatOffer(gm, controller, position, cameraForward))
         {
@@ -215,6 +227,32 @@ internal sealed partial class Autopilot
         Hold(Key.J, false);
         Go(position, target, cameraForward, sprint: distance > 6f && !controller.IsExhausted);
         return true;
+    }
+
+    /// <summary>The first kill of a level photographed twice: the prey going down, then its rewards on their way to the panel.</summary>
+    private void WatchFirstKill(GameManager gm)
+    {
+        if (_shotsDir == null)
+        {
+            return;
+        }
+        if (gm.currentTotalKill == 0)
+        {
+            _firstKillAt = -1;
+            return;
+        }
+        if (_firstKillAt < 0)
+        {
+            _firstKillAt = Now;
+        }
+        if (Now - _firstKillAt >= 0.3)
+        {
+            Shot("kill");
+        }
+        if (Now - _firstKillAt >= 0.9)
+        {
+            Shot("kill rewards");
+        }
     }
 
     /// <summary>

@@ -98,6 +98,7 @@ internal sealed unsafe class RawRaylibReplay : IDrawRecorder, IDisposable
         LitShader.Set(shader.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
         LitShader.Set(shader.Fog, new Vector3(settings.FogStart, 1f / MathF.Max(0.01f, settings.FogEnd - settings.FogStart), settings.FogEnabled ? 1f : 0f));
         LitShader.Set(shader.Surface, new Vector4(0f, 0.3f, 0f, 0f));
+        LitShader.Set(shader.Grade, new Vector4(settings.GradeTint.R, settings.GradeTint.G, settings.GradeTint.B, settings.Saturation));
         LitShader.Set(shader.UvTransform, new Vector4(1, 1, 0, 0));
         var blending = false;
         var skyDrawn = !frame.Sky;

@@ -53,6 +53,17 @@ public sealed class Options
 
     /// <summary>Seeds the herds' placing, so a run plays the same way again; null for a new placing every time.</summary>
     public int? Seed { get; set; }
+    /// <summary>The level (from 1) the bot plays, unlocked in the save for it; null: the save's current level.</summary>
+    public int? AutopilotLevel { get; set; }
+
+    /// <summary>
+    /// The window steps a fixed 1/60 s a frame and the herds, the adverts and the effects draw from fixed
+    /// seeds, so a run plays the same frames whatever the machine's speed (screenshots at the same moments).
+    /// </summary>
+    public bool Repeatable { get; set; }
+
+    /// <summary>The seed of the herds in a repeatable run.</summary>
+    public const int RepeatableSeed = 20240611;
 
     /// <summary>Where the autopilot saves a screenshot of each screen it passes (privacy, menu, hud, complete).</summary>
     public string? AutopilotScreenshots { get; set; }
@@ -103,6 +114,9 @@ public sealed class Options
                                     or mash (it only bites, as fast as it can)
           --autopilot-tries N       attempts the bot gives a level before it gives up (exit 3)
           --seed N                  place the herds the same way on every run
+          --autopilot-level N       the bot plays level N (unlocked in the save for it)
+          --repeatable              the window steps a fixed 1/60 s a frame and the herds are
+                                    seeded, so a run (and its screenshots) repeats frame for frame
           --ads MODE                how the simulated ad network answers: fill (the default:
                                     every advert loads), nofill, offline, or fill=P (each load
                                     fills with probability P, the same way every run)

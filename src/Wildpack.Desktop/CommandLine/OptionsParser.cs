@@ -32,6 +32,8 @@ internal sealed class OptionsParser
     private readonly Option<bool> _autopilot;
     private readonly Option<bool> _autopilotCareer;
     private readonly Option<bool> _verbose;
+    private readonly Option<bool> _repeatable;
+    private readonly Option<int> _autopilotLevel;
     private readonly Option<string> _dataDir;
     private readonly Option<double> _quitAfter;
     private readonly Option<(int Width, int Height)> _window;
@@ -59,6 +61,8 @@ internal sealed class OptionsParser
         _autopilot = Flag("--autopilot");
         _autopilotCareer = Flag("--autopilot-career");
         _verbose = Flag("--verbose");
+        _repeatable = Flag("--repeatable");
+        _autopilotLevel = Valued("--autopilot-level", (s, name) => WholeNumber(s, name, 1, Wildpack.Game.Content.LevelCatalog.Count));
         _dataDir = Valued("--data-dir", Folder);
         _quitAfter = Valued("--quit-after", PositiveSeconds);
         _window = Valued("--window", (s, _) => Size(s));
@@ -94,6 +98,8 @@ internal sealed class OptionsParser
             Autopilot = result.GetValue(_autopilot) || result.GetValue(_autopilotCareer),
             AutopilotCareer = result.GetValue(_autopilotCareer),
             Verbose = result.GetValue(_verbose),
+            Repeatable = result.GetValue(_repeatable),
+            AutopilotLevel = result.GetResult(_autopilotLevel) == null ? null : result.GetValue(_autopilotLevel),
             DataDir = result.GetValue(_dataDir),
             QuitAfterSeconds = result.GetValue(_quitAfter),
             Quality = result.GetResult(_quality) == null ? null : result.GetValue(_quality),

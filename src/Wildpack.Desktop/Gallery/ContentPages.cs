@@ -23,7 +23,7 @@ public static class ContentPages
 {
     public static readonly string[] Names =
     [
-        "animals", "prey", "coats", "world", "sky", "sky-day", "sky-day-rain", "sky-day-snow", "sky-night", "sky-night-rain", "sky-night-snow", "theme", "faces",
+        "animals", "prey", "coats", "world", "sky", "sky-day", "sky-day-rain", "sky-day-snow", "sky-night", "sky-night-rain", "sky-night-snow", "theme", "faces", "herd",
     ];
 
     public static bool Has(string page) => Array.IndexOf(Names, page.ToLowerInvariant()) >= 0;
@@ -49,6 +49,9 @@ public static class ContentPages
                 break;
             case "faces":
                 Faces(scene);
+                break;
+            case "herd":
+                Herd(scene);
                 break;
             case "sky":
                 SkyPage(scene, cycle: true, night: false, weather: 0);
@@ -203,6 +206,30 @@ public static class ContentPages
             x += size.X * 0.5f + 2.1f + (k is 2 or 5 ? 1.2f : 0f);
         }
         Eye(new Vector3(0f, 1.4f, 0f), 19f, 4.5f, 0f, 180f, 42f);
+    }
+
+    /// <summary>Every prey kind grazing together, seen from 30 m at a standing animal's eye height: each must read at a glance.</summary>
+    private static void Herd(Scene scene)
+    {
+        Lights(scene, SkyPresets.Day);
+        Meadow(scene, 14f);
+        Caption("A mixed herd at 30 m", "Buffalo, cheetah, elephant, gazelle, giraffe, hippo, hyena, loin, rhino, tiger, zebra");
+        var rng = new Random(11);
+        // A loose band across the view, each turned its own way between side-on and three-quarters.
+        var x = -13f;
+        for (var k = 0; k <= 10; k++)
+        {
+            var size = AnimalModels.Size(AnimalModels.PreyKind(k));
+            var at = new Vector3(x + size.Z * 0.5f, 0f, (k % 3 - 1) * 2.5f + (rng.NextSingle() - 0.5f));
+            x += size.Z * 0.55f + 1.2f;
+            var model = Place(AnimalModels.Prey(k), at, 60f + rng.NextSingle() * 60f + (k % 2) * 180f);
+            var show = model.AddComponent<Showcase>();
+            show.Kind = AnimalModels.PreyKind(k);
+            show.Turn = false;
+            show.Clips = [ClipNames.Graze, ClipNames.Idle, ClipNames.Walk];
+            show.Offset = k * 0.53f;
+        }
+        Eye(new Vector3(0f, 1.2f, 0f), 30f, 1.4f, 0f, 200f, 58f);
     }
 
     private static void Coats(Scene scene)

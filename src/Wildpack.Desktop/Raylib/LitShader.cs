@@ -28,6 +28,8 @@ internal sealed unsafe class LitShader : IDisposable
         Fog = Loc("uFog");
         Eye = Loc("uEye");
         Surface = Loc("uSurface");
+        Grade = Loc("uGrade");
+        Flash = Loc("uFlash");
         Texture0 = Loc("texture0");
         AttribPosition = Shader.Locs[(int)ShaderLocationIndex.VertexPosition];
         AttribUv = Shader.Locs[(int)ShaderLocationIndex.VertexTexcoord01];
@@ -65,6 +67,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     public int Surface { get; }
 
+    public int Grade { get; }
+
+    public int Flash { get; }
+
     public int Texture0 { get; }
 
     public int AttribPosition { get; }
@@ -96,6 +102,14 @@ internal sealed unsafe class LitShader : IDisposable
         if (loc >= 0)
         {
             Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
+        }
+    }
+
+    public static void Set(int loc, float v)
+    {
+        if (loc >= 0)
+        {
+            Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1);
         }
     }
 

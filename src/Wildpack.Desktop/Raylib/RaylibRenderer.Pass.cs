@@ -24,6 +24,7 @@ public sealed unsafe partial class RaylibRenderer
     private Matrix4x4 _boundModel;
     private bool _modelBound;
     private bool _cullingOn;
+    private bool _additive;
     private LitShader _active = null!;
     private FrameLighting _lighting;
 
@@ -79,6 +80,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.DisableDepthMask();
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        _additive = false;
         Use(_cutout);
         if (_blobs.Count > 0)
         {
@@ -88,6 +90,12 @@ public sealed unsafe partial class RaylibRenderer
         {
             ref readonly var item = ref _transparentItems[i];
             DrawOne(item.Mesh, item.Material, item.Model, stats);
+        }
+        if (_additive)
+        {
+            _additive = false;
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.EnableShader(_active.Id);
         }
         DrawWeather(cam, world, rotation, eye, stats);
 
@@ -177,7 +185,8 @@ public sealed unsafe partial class RaylibRenderer
             {
                 Push(ref _opaqueItems, ref _opaqueCount, item);
             }
-            if (r.CastsShadowBlob && quality.ShadowBlobs)
+            // Even the lowest quality keeps the animals' blobs: without them they float over the grass.
+            if (r.CastsShadowBlob && quality.ShadowBlobs && (quality.SceneryBlobs || r is SkinnedMeshRenderer))
             {
                 _blobs.AddFor(r, settings.GroundHeight);
             }
@@ -214,9 +223,9 @@ public sealed unsafe partial class RaylibRenderer
         LitShader.Set(_sky.Right, Vector3.Transform(Vector3.UnitX, rotation) * (tan * aspect));
         LitShader.Set(_sky.Up, Vector3.Transform(Vector3.UnitY, rotation) * tan);
         LitShader.Set(_sky.Forward, Vector3.Transform(Vector3.UnitZ, rotation));
-        LitShader.Set(_sky.Zenith, Rgb(sky.ZenithColor));
-        LitShader.Set(_sky.Horizon, Rgb(sky.HorizonColor));
-        LitShader.Set(_sky.Ground, Rgb(sky.GroundColor));
+        LitShader.Set(_sky.Zenith, Graded(sky.ZenithColor, settings));
+        LitShader.Set(_sky.Horizon, Graded(sky.HorizonColor, settings));
+        LitShader.Set(_sky.Ground, Graded(sky.GroundColor, settings));
         LitShader.Set(_sky.SunDir, settings.SunDirection(sun));
         LitShader.Set(_sky.SunColor, Rgb(sky.SunColor));
         LitShader.Set(_sky.Sky, new Vector2(sky.SunSize * 0.5f * Rotations.Deg2Rad, MathF.Max(0.1f, sky.HorizonFalloff)));
@@ -274,6 +283,14 @@ public sealed unsafe partial class RaylibRenderer
         LitShader.Set(_active.Color, new Vector4(c.R, c.G, c.B, material.Opacity));
         LitShader.Set(_active.Surface, new Vector4(material.Unlit ? 1f : 0f, material.Wrap, material.DoubleSided ? 1f : 0f, material.Rim));
         LitShader.Set(_active.Fog, material.IgnoreFog ? Vector3.Zero : _lighting.Fog);
+        LitShader.Set(_active.Flash, material.Flash);
+        if (material.Additive != _additive && material.IsTransparent)
+        {
+            _additive = material.Additive;
+            Rlgl.SetBlendMode(_additive ? BlendMode.Additive : BlendMode.Alpha);
+            // Changing the blend flushes raylib's own batch, which leaves no program bound.
+            Rlgl.EnableShader(_active.Id);
+        }
         var scale = material.TextureScale;
         var offset = material.TextureOffset;
         uint textureId;
@@ -324,6 +341,13 @@ public sealed unsafe partial class RaylibRenderer
 
     private static Vector3 Rgb(ColorRgba c) => new(c.R, c.G, c.B);
 
+    /// <summary>A colour through the world's grade, as the lit shader grades its vertices.</summary>
+    private static Vector3 Graded(ColorRgba c, RenderSettings s)
+    {
+        var grey = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        return Vector3.Lerp(new Vector3(grey), Rgb(c), s.Saturation) * Rgb(s.GradeTint);
+    }
+
     private static void Push(ref DrawItem[] items, ref int count, in DrawItem item)
     {
         if (count == items.Length)
@@ -345,6 +369,7 @@ public sealed unsafe partial class RaylibRenderer
         private readonly Vector3 _ambientSky;
         private readonly Vector3 _ambientGround;
         private readonly Vector3 _fogColor;
+        private readonly Vector4 _grade;
 
         public FrameLighting(RenderSettings settings, Light? sun, Vector3 eye, in Matrix4x4 viewProj)
         {
@@ -354,7 +379,9 @@ public sealed unsafe partial class RaylibRenderer
             _sunColor = sun != null ? Rgb(sun.Color) * sun.Intensity : new Vector3(0.6f);
             _ambientSky = settings.AmbientFromSky;
             _ambientGround = settings.AmbientFromGround;
-            _fogColor = Rgb(settings.FogColor);
+            // The haze is graded as the lit world is, so far hills fade into the same light.
+            _fogColor = Graded(settings.FogColor, settings);
+            _grade = new Vector4(Rgb(settings.GradeTint), settings.Saturation);
             var span = MathF.Max(0.01f, settings.FogEnd - settings.FogStart);
             Fog = new Vector3(settings.FogStart, 1f / span, settings.FogEnabled ? 1f : 0f);
         }
@@ -371,6 +398,7 @@ public sealed unsafe partial class RaylibRenderer
             LitShader.Set(s.AmbientGround, _ambientGround);
             LitShader.Set(s.FogColor, _fogColor);
             LitShader.Set(s.Fog, Fog);
+            LitShader.Set(s.Grade, _grade);
             LitShader.Set(s.Texture0, 0);
         }
     }

@@ -46,6 +46,7 @@ internal static class ShaderSources
         uniform vec3 uFog;
         uniform vec3 uEye;
         uniform vec4 uSurface;
+        uniform vec4 uGrade;
         VARYING_OUT vec4 fragColor;
         VARYING_OUT vec2 fragUv;
         VARYING_OUT float fragFog;
@@ -69,6 +70,10 @@ internal static class ShaderSources
             float rim = (1.0 - facing) * (1.0 - facing) * uSurface.w;
             vec3 light = mix(ambient + uSunColor * diffuse + vec3(0.55, 0.64, 0.8) * rim, vec3(1.0), uSurface.x);
             fragColor = vertexColor * uColor * vec4(light, 1.0);
+            // The weather's and the hour's grade, per vertex like the light: towards grey, then tinted.
+            // Unlit things (sparks, glows, stars) keep their own colours.
+            float grey = dot(fragColor.rgb, vec3(0.3, 0.59, 0.11));
+            fragColor.rgb = mix(mix(vec3(grey), fragColor.rgb, uGrade.w) * uGrade.rgb, fragColor.rgb, uSurface.x);
             fragFog = clamp((length(world - uEye) - uFog.x) * uFog.y, 0.0, 1.0) * uFog.z;
             fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
         }
@@ -107,6 +112,7 @@ internal static class ShaderSources
         VARYING_IN float fragFog;
         uniform sampler2D texture0;
         uniform vec3 uFogColor;
+        uniform float uFlash;
         DECLARE_FRAG_OUT
         void main()
         {
@@ -114,7 +120,7 @@ internal static class ShaderSources
         #ifdef ALPHA_CUTOUT
             if (base.a < 0.004) discard;
         #endif
-            FRAG_COLOR = vec4(mix(base.rgb, uFogColor, fragFog), base.a);
+            FRAG_COLOR = vec4(mix(base.rgb, uFogColor, fragFog) + vec3(uFlash), base.a);
         }
         """;
 

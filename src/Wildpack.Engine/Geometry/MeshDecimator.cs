@@ -17,7 +17,7 @@ public static class MeshDecimator
         return state.Compact();
     }
 
-    private readonly record struct Candidate(int A, int B, int VersionA, int VersionB, Vector3 Target);
+    private readonly record struct Candidate(int A, int B, int VersionA, int VersionB);
 
     private sealed class State
     {
@@ -30,7 +30,7 @@ public static class MeshDecimator
         private readonly int[] _version;
         private readonly int[] _markA;
         private readonly int[] _markB;
-        private readonly PriorityQueue<Candidate, double> _heap = new();
+        private readonly PriorityQueue<Candidate, float> _heap;
         private int _stamp;
         private int _live;
 
@@ -71,16 +71,8 @@ public static class MeshDecimator
                     _vertAlive[v] = true;
                 }
             }
-            var seen = new HashSet<long>();
-            for (var i = 0; i < _tris.Length; i++)
-            {
-                var a = _tris[i];
-                var b = _tris[i % 3 == 2 ? i - 2 : i + 1];
-                if (seen.Add(Key(a, b)))
-                {
-                    Push(a, b);
-                }
-            }
+            _heap = new PriorityQueue<Candidate, float>(_tris.Length);
+            Refill();
         }
 
         public void Run(int target)
@@ -91,9 +83,18 @@ public static class MeshDecimator
                 {
                     continue;
                 }
-                if (KeepsSurface(c.A, c.B, c.Target))
+                var q = _quadric[c.A];
+                q.Add(_quadric[c.B]);
+                var to = Best(q, _pos[c.A], _pos[c.B], out _);
+                if (KeepsSurface(c.A, c.B, to))
                 {
-                    Collapse(c.A, c.B, c.Target);
+                    Collapse(c.A, c.B, to);
+                }
+                // Every collapse leaves stale entries behind; past a point the queue is rebuilt from the
+                // live edges rather than left to grow.
+                if (_heap.Count > _tris.Length - 64)
+                {
+                    Refill();
                 }
             }
         }
@@ -124,14 +125,33 @@ public static class MeshDecimator
             return new IndexedSurface(positions.ToArray(), triangles.ToArray());
         }
 
-        private static long Key(int a, int b) => a < b ? (long)a << 32 | (uint)b : (long)b << 32 | (uint)a;
+        private void Refill()
+        {
+            _heap.Clear();
+            for (var t = 0; t < _triAlive.Length; t++)
+            {
+                if (!_triAlive[t])
+                {
+                    continue;
+                }
+                for (var k = 0; k < 3; k++)
+                {
+                    int a = _tris[t * 3 + k], b = _tris[t * 3 + (k + 1) % 3];
+                    // Each edge is pushed once, from the triangle that has it running from lower to higher.
+                    if (a < b)
+                    {
+                        Push(a, b);
+                    }
+                }
+            }
+        }
 
         private void Push(int a, int b)
         {
             var q = _quadric[a];
             q.Add(_quadric[b]);
-            var target = Best(q, _pos[a], _pos[b], out var error);
-            _heap.Enqueue(new Candidate(a, b, _version[a], _version[b], target), error);
+            Best(q, _pos[a], _pos[b], out var error);
+            _heap.Enqueue(new Candidate(a, b, _version[a], _version[b]), (float)error);
         }
 
         private static Vector3 Best(in Quadric q, Vector3 a, Vector3 b, out double error)
@@ -223,7 +243,7 @@ public static class MeshDecimator
                 {
                     continue;
                 }
-                if (la < 1e-12f || Vector3.Dot(before, after) < 0.25f * lb * la)
+                if (la < 1e-12f || Vector3.Dot(before, after) < 0.6f * lb * la)
                 {
                     return false;
                 }

@@ -7,7 +7,8 @@ namespace Wildpack.Engine.Geometry;
 /// grid of cubes, each cube the surface passes through gets one vertex (the average of the crossings on
 /// its edges, then pulled onto the surface along the field's slope), and each grid edge the surface
 /// crosses becomes a quad between the four cubes around it. The result is one closed, shared-vertex
-/// surface whose triangles face outwards (the cross product of b - a and c - a points out).
+/// surface whose triangles face outwards (the cross product of b - a and c - a points out). The field is
+/// read from several threads at once, so it must not change while the surface is built.
 /// </summary>
 public static class SurfaceNets
 {
@@ -33,7 +34,8 @@ public static class SurfaceNets
             throw new ArgumentException("the grid would have " + (long)nx * ny * nz + " samples; use larger cells", nameof(cell));
         }
         var samples = new float[nx * ny * nz];
-        for (var z = 0; z < nz; z++)
+        // Slices are independent, so they are sampled side by side: the field is where the time goes.
+        Parallel.For(0, nz, z =>
         {
             for (var y = 0; y < ny; y++)
             {
@@ -44,7 +46,7 @@ public static class SurfaceNets
                     samples[(z * ny + y) * nx + x] = d == 0f ? 1e-7f : d;
                 }
             }
-        }
+        });
 
         var positions = new List<Vector3>();
         var cellVertex = new int[(nx - 1) * (ny - 1) * (nz - 1)];
@@ -114,10 +116,7 @@ public static class SurfaceNets
         }
 
         var result = positions.ToArray();
-        for (var i = 0; i < result.Length; i++)
-        {
-            result[i] = Settle(field, result[i], cell);
-        }
+        Parallel.For(0, result.Length, i => result[i] = Settle(field, result[i], cell));
         return new IndexedSurface(result, triangles.ToArray());
 
         int Cell(int cx, int cy, int cz) => cellVertex[(cz * (ny - 1) + cy) * (nx - 1) + cx];

@@ -40,6 +40,12 @@ public class EngineHost : IDisposable
     /// <summary>Ends the run after this many game seconds (headless) or real seconds (window); 0 means never.</summary>
     public double QuitAfterSeconds { get; set; }
 
+    /// <summary>
+    /// When above 0, every frame of <see cref="Run"/> advances the game by this many seconds whatever time
+    /// really passed (the window still paces itself), so a run repeats frame for frame.
+    /// </summary>
+    public float FixedStep { get; set; }
+
     /// <summary>Called after every frame (screenshots, the autopilot, benchmarks).</summary>
     public event Action<EngineHost>? FrameDone;
 
@@ -73,7 +79,8 @@ public class EngineHost : IDisposable
     {
         while (!Runtime.QuitRequested)
         {
-            RunFrame(Window.NextFrameSeconds());
+            var real = Window.NextFrameSeconds();
+            RunFrame(FixedStep > 0f ? FixedStep : real);
         }
         Shutdown();
         return Runtime.ExitCode;

@@ -51,6 +51,12 @@ public sealed class Material : IAsset
     /// <summary>Shaded without fog (close-up portraits, UI-like props).</summary>
     public bool IgnoreFog { get; set; }
 
+    /// <summary>See-through and added onto what lies behind (sparks, glows), so it lights up rather than covers.</summary>
+    public bool Additive { get; set; }
+
+    /// <summary>White added over the lit colour, 0 none to 1 full: a hit's brief flash, whatever the coat.</summary>
+    public float Flash { get; set; }
+
     /// <summary>0 opaque .. 1 invisible; same as the "_Transparency" parameter.</summary>
     public float Transparency
     {
@@ -94,6 +100,8 @@ public sealed class Material : IAsset
             Rim = Rim,
             DoubleSided = DoubleSided,
             IgnoreFog = IgnoreFog,
+            Additive = Additive,
+            Flash = Flash,
         };
         foreach (var (k, v) in _floats)
         {

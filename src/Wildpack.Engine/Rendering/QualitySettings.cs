@@ -15,7 +15,7 @@ public sealed class QualitySettings
     public QualitySettings()
     {
         // Anti-aliasing costs the software renderer about as much as the whole scene, so only High has it.
-        _levels.Add(new QualityLevel("Low", Msaa: false, ShadowBlobs: false, DrawDistance: 140f, ParticleMultiplier: 0.5f, LodBias: 0.6f));
+        _levels.Add(new QualityLevel("Low", Msaa: false, ShadowBlobs: true, DrawDistance: 140f, ParticleMultiplier: 0.5f, LodBias: 0.6f, SceneryBlobs: false));
         _levels.Add(new QualityLevel("Medium", Msaa: false, ShadowBlobs: true, DrawDistance: 260f, ParticleMultiplier: 1f, LodBias: 1f));
         _levels.Add(new QualityLevel("High", Msaa: true, ShadowBlobs: true, DrawDistance: 500f, ParticleMultiplier: 1f, LodBias: 1.6f));
         _current = DefaultLevel;

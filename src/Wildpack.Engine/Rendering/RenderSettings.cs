@@ -30,6 +30,16 @@ public sealed class RenderSettings
 
     public float FogEnd { get; set; } = 260f;
 
+    /// <summary>
+    /// The colour grade over everything lit: the colours are first drawn towards their own grey by
+    /// <see cref="Saturation"/> (1 keeps them, 0 is grey) and then multiplied by <see cref="GradeTint"/>,
+    /// so a storm can be dull and dark and a night cold and blue without touching any material.
+    /// </summary>
+    public ColorRgba GradeTint { get; set; } = ColorRgba.White;
+
+    /// <summary>How much of the colours' saturation the grade keeps (1 all, 0 none).</summary>
+    public float Saturation { get; set; } = 1f;
+
     /// <summary>Ground height at (x, z) for shadow blobs; null puts each blob at its object's feet.</summary>
     public Func<float, float, float>? GroundHeight { get; set; }
 

@@ -58,6 +58,41 @@ public static class DataFolder
         };
     }
 
+    /// <summary>
+    /// Where things that can be made again are kept, without creating anything: the --data-dir folder if
+    /// given, else $XDG_CACHE_HOME/wildpack (else ~/.cache/wildpack), %LOCALAPPDATA%\Wildpack on Windows,
+    /// ~/Library/Caches/Wildpack on macOS. Null when there is no home to put it in: a cache is only a
+    /// saving, so its absence never stops the game.
+    /// </summary>
+    public static string? LocateCache(string? cliDataDir) => LocateCache(cliDataDir, Current, Environment.GetEnvironmentVariable);
+
+    public static string? LocateCache(string? cliDataDir, HostSystem system, Func<string, string?> environment)
+    {
+        if (!string.IsNullOrWhiteSpace(cliDataDir))
+        {
+            return Path.GetFullPath(cliDataDir);
+        }
+        try
+        {
+            switch (system)
+            {
+                case HostSystem.Windows:
+                    return LocateWindows(FolderKind.Log, environment);
+                case HostSystem.MacOS:
+                    return Join(system, Home(FolderKind.Data, system, environment), "Library", "Caches", AppDisplayName);
+                default:
+                    var xdg = environment("XDG_CACHE_HOME");
+                    return !string.IsNullOrEmpty(xdg) && IsAbsolute(xdg, HostSystem.Linux)
+                        ? Join(HostSystem.Linux, xdg, AppFolderName)
+                        : Join(HostSystem.Linux, Home(FolderKind.Data, HostSystem.Linux, environment), ".cache", AppFolderName);
+            }
+        }
+        catch (FatalStartupException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>What a folder of this kind is called in a message to the player.</summary>
     public static string Describe(FolderKind kind) => kind switch
     {

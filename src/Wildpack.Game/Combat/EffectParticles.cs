@@ -18,6 +18,9 @@ public sealed class EffectParticles : Component, ILateFrameTick
     /// <summary>The puff every quad shows.</summary>
     public Texture? Texture;
 
+    /// <summary>Added onto the scene (sparks, glows, arcs: they light up); otherwise blended over it (dust).</summary>
+    public bool Additive;
+
     private Particle[] _particles = [];
     private int _count;
     private Mesh? _mesh;
@@ -115,6 +118,7 @@ public sealed class EffectParticles : Component, ILateFrameTick
             Unlit = true,
             DoubleSided = true,
             IgnoreFog = true,
+            Additive = Additive,
         };
     }
 

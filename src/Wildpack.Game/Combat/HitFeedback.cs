@@ -8,7 +8,7 @@ using Wildpack.Packages.Npc;
 namespace Wildpack.Game.Combat;
 
 /// <summary>
-/// What the player feels of the fight: a bite that lands lights the prey up and kicks a little dust off
+/// What the player feels of the fight: a bite that lands flashes the prey white and kicks a little dust off
 /// it, a special attack that lands kicks up more and shakes the camera lightly, so does a heavy blow to
 /// the played animal, and a kill has its moment: the body goes down in a burst of dust as it lands, with
 /// a shake. (The cries are the hunt sounds'; the quest line ticks on its own.) One particle pool serves
@@ -18,10 +18,10 @@ public sealed class HitFeedback : Component, IFrameTick, IAnimalHitListener
 {
     public EffectParticles? Particles;
 
-    /// <summary>The glow of a bitten body: its own colour pushed past white.</summary>
-    public ColorRgba BiteFlash = new(1.9f, 1.75f, 1.6f);
+    /// <summary>The white that flashes over a bitten body at its peak.</summary>
+    public float BiteFlash = 0.5f;
 
-    public float BiteFlashSeconds = 0.22f;
+    public float BiteFlashSeconds = 0.1f;
 
     /// <summary>The dust's colour in full daylight; the scene's light dims it.</summary>
     public ColorRgba Dust = ColorRgba.FromHex("#cdb994");
@@ -43,6 +43,9 @@ public sealed class HitFeedback : Component, IFrameTick, IAnimalHitListener
 
     /// <summary>Kills seen, each given its moment.</summary>
     public int KillMoments { get; private set; }
+
+    /// <summary>Where the last kill's body lies (its middle), for what pops up from it.</summary>
+    public Vector3 LastKillAt { get; private set; }
 
     /// <summary>Hits that lit a prey up and kicked up dust.</summary>
     public int HitsShown { get; private set; }
@@ -90,6 +93,7 @@ public sealed class HitFeedback : Component, IFrameTick, IAnimalHitListener
         KillMoments++;
         var feet = target.Transform.Position;
         var size = BodySize(target);
+        LastKillAt = feet + new Vector3(0f, 0.8f * size, 0f);
         var colour = LitDust();
         for (var i = 0; i < 14; i++)
         {

@@ -3,25 +3,33 @@ using Wildpack.Engine.Rendering;
 
 namespace Wildpack.Game.Combat;
 
-/// <summary>A prey's body lights up in an attack's colour for a moment when the attack lands, and fades back.</summary>
+/// <summary>
+/// A struck body flashes white for a moment and fades back: white added over the lit coat, so the prey
+/// keeps its own colours and every blow reads the same whatever the coat (the attack's own colour is in
+/// its effect, not on the body).
+/// </summary>
 public sealed class HitFlash : Component, IFrameTick
 {
     /// <summary>Seconds the flash takes to fade.</summary>
-    public float Duration = 0.3f;
+    public float Duration = 0.12f;
+
+    /// <summary>The white added at the flash's peak (1 is pure white).</summary>
+    public float Strength = 0.6f;
 
     private SkinnedMeshRenderer? _body;
-    private ColorRgba _rest = ColorRgba.White;
-    private ColorRgba _flash;
     private float _left;
 
     /// <summary>True while the body still shows a flash.</summary>
     public bool IsFlashing => _left > 0f;
 
+    /// <summary>The white on the body now.</summary>
+    public float Current => _body?.Material.Flash ?? 0f;
+
     /// <summary>Flashes the animal's body; the component is added the first time.</summary>
-    public static void On(SceneObject animal, ColorRgba colour, float duration = 0.3f)
+    public static void On(SceneObject animal, float strength = 0.6f, float duration = 0.12f)
     {
         var flash = animal.GetComponent<HitFlash>() ?? animal.AddComponent<HitFlash>();
-        flash.Begin(colour, duration);
+        flash.Begin(strength, duration);
     }
 
     public void Update()
@@ -32,32 +40,27 @@ public sealed class HitFlash : Component, IFrameTick
         }
         _left = MathF.Max(0f, _left - Clock.DeltaTime);
         var t = Duration > 0f ? _left / Duration : 0f;
-        _body.Material.Color = ColorRgba.Lerp(_rest, _flash, t * t);
+        _body.Material.Flash = Strength * t * t;
     }
 
     protected override void OnDestroy()
     {
-        if (_body != null && !_body.IsDestroyed && _left > 0f)
+        if (_body != null && !_body.IsDestroyed)
         {
-            _body.Material.Color = _rest;
+            _body.Material.Flash = 0f;
         }
     }
 
-    private void Begin(ColorRgba colour, float duration)
+    private void Begin(float strength, float duration)
     {
+        _body ??= GetComponentInChildren<SkinnedMeshRenderer>(true);
         if (_body == null)
         {
-            _body = GetComponentInChildren<SkinnedMeshRenderer>(true);
-            if (_body == null)
-            {
-                return;
-            }
-            _rest = _body.Material.Color;
+            return;
         }
         Duration = MathF.Max(0.05f, duration);
-        // Brighter than white: the lit colour is multiplied, so this glows through the coat.
-        _flash = new ColorRgba(_rest.R * colour.R, _rest.G * colour.G, _rest.B * colour.B, _rest.A);
+        Strength = Math.Clamp(strength, 0f, 1f);
         _left = Duration;
-        _body.Material.Color = _flash;
+        _body.Material.Flash = Strength;
     }
 }

@@ -32,7 +32,11 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
 
     public float StrikePitch = 1f;
 
+    /// <summary>The dust, puffs and the coloured sparks and arcs, blended over the scene.</summary>
     public EffectParticles? Particles;
+
+    /// <summary>The white-hot cores and flashes, added onto the scene so they light up even on bright grass.</summary>
+    public EffectParticles? Glows;
 
     /// <summary>Set by a spawner that keeps its copies: once over, the effect hides instead of going.</summary>
     public bool Reusable;
@@ -57,7 +61,8 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
     public List<IDamageable> Flashed { get; } = new();
 
     // Made when the copy is, which for a kept copy is as the level starts.
-    protected override void Awake() => _random = new Random(SceneObject.GetHashCode());
+    // Seeded by name, the same in every run, so a repeated hunt throws the same sparks.
+    protected override void Awake() => _random = new Random(StableHash.Of(SceneObject.Name));
 
     protected override void Start()
     {
@@ -126,6 +131,7 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
         Strikes = 0;
         Flashed.Clear();
         Particles?.Clear();
+        Glows?.Clear();
         Follow(PlayerAnimals.Of(Runtime).First);
     }
 
@@ -198,34 +204,39 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
                     var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
                     Puff(ground + outward * 0.4f + new Vector3(0f, 0.1f, 0f), outward * (4f + Next() * 2f) + new Vector3(0f, 0.6f, 0f), Secondary, 0.5f, 0.5f, 1.6f);
                 }
-                for (var i = 0; i < 12; i++)
+                Glow(point, Primary.WithAlpha(0.85f), 2.4f, 0.25f);
+                for (var i = 0; i < 20; i++)
                 {
-                    Spark(point + Scatter(0.3f), Scatter(4f) + new Vector3(0f, 3f, 0f), Primary, 0.22f, 0.08f);
+                    Spark(point + Scatter(0.3f), Scatter(4.5f) + new Vector3(0f, 3f, 0f), Primary, 0.26f, 0.12f);
                 }
                 break;
             case AttackLook.Savage:
-                Glow(point, Primary.WithAlpha(0.9f), 2.4f, 0.3f);
-                Glow(point, ColorRgba.White.WithAlpha(0.9f), 0.9f, 0.15f);
+                Glow(point, Primary.WithAlpha(0.9f), 3.4f, 0.35f);
+                Glow(point, ColorRgba.White.WithAlpha(0.9f), 1.5f, 0.16f);
+                Jaws(point, forward, right, 0.9f);
                 for (var i = 0; i < 56; i++)
                 {
-                    Spark(point + Scatter(0.2f), Scatter(7f) + forward * 2f, i % 3 == 0 ? Secondary : Primary, 0.2f, 0.07f);
+                    Spark(point + Scatter(0.2f), Scatter(7f) + forward * 2f, i % 3 == 0 ? Secondary : Primary, 0.24f, 0.12f);
                 }
                 break;
             case AttackLook.Crush:
-                Glow(point, Primary.WithAlpha(0.8f), 1.2f, 0.3f);
-                for (var i = 0; i < 24; i++)
+                Glow(point, Primary.WithAlpha(0.85f), 2.6f, 0.35f);
+                Glow(point, ColorRgba.White.WithAlpha(0.8f), 1.1f, 0.14f);
+                Jaws(point, forward, right, 1.1f);
+                for (var i = 0; i < 30; i++)
                 {
-                    Spark(point + Scatter(0.2f), Scatter(4f), Secondary, 0.3f, 0.06f);
+                    Spark(point + Scatter(0.2f), Scatter(4.5f), Secondary, 0.32f, 0.11f);
                 }
                 break;
             case AttackLook.Swipe:
                 Claws(body, forward, right, move.Reach + animal.Radius);
                 break;
             case AttackLook.Quick:
-                Glow(point, Primary.WithAlpha(0.7f), 0.7f, 0.15f);
-                for (var i = 0; i < 16; i++)
+                Glow(point, Primary.WithAlpha(0.8f), 1.5f, 0.18f);
+                Glow(point, ColorRgba.White.WithAlpha(0.8f), 0.7f, 0.1f);
+                for (var i = 0; i < 22; i++)
                 {
-                    Spark(point + Scatter(0.1f), Scatter(4.5f) + forward * 1.5f, i % 2 == 0 ? Primary : Secondary, 0.16f, 0.05f);
+                    Spark(point + Scatter(0.1f), Scatter(5f) + forward * 1.5f, i % 2 == 0 ? Primary : Secondary, 0.2f, 0.09f);
                 }
                 break;
         }
@@ -239,41 +250,66 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
         }
         Flashed.Add(target);
         var prey = target.Transform.SceneObject;
-        HitFlash.On(prey, Flash, Look == AttackLook.Savage ? 0.45f : 0.3f);
+        HitFlash.On(prey, 0.75f, Look == AttackLook.Savage ? 0.16f : 0.12f);
         if (Look == AttackLook.Crush)
         {
             _held = target;
         }
+        // Where the blow lands: a white-hot core, a ring bursting out in the attack's colour, flecks.
         var centre = target.Transform.Position + new Vector3(0f, 0.8f, 0f);
+        Glow(centre, ColorRgba.White.WithAlpha(0.85f), 1.4f, 0.1f);
+        for (var i = 0; i < 18; i++)
+        {
+            var angle = i / 18f * MathF.Tau;
+            var outward = new Vector3(MathF.Cos(angle), 0.35f * MathF.Sin(angle * 3f), MathF.Sin(angle));
+            Emit(new Particle
+            {
+                Position = centre + outward * 0.3f,
+                Velocity = outward * 6f,
+                Life = 0.22f,
+                StartSize = 0.22f,
+                EndSize = 0.06f,
+                StartColour = Primary,
+                EndColour = Primary.WithAlpha(0f),
+                Drag = 5f,
+                Streak = 0.05f,
+            });
+        }
         for (var i = 0; i < 10; i++)
         {
-            Spark(centre + Scatter(0.3f), Scatter(3.5f) + new Vector3(0f, 1.5f, 0f), Secondary, 0.25f, 0.06f);
+            Spark(centre + Scatter(0.3f), Scatter(3.5f) + new Vector3(0f, 1.5f, 0f), Secondary, 0.28f, 0.09f);
         }
         Play(StrikeSound, 1f, StrikePitch);
         _strikeCaption ??= "[" + MoveName + " strikes]";
         Frontend.Captions.Of(Runtime).Say(_strikeCaption);
     }
 
-    /// <summary>The colour a struck body glows in: the attack's colour, pushed past white.</summary>
-    private ColorRgba Flash => new(1f + Primary.R * 1.6f, 1f + Primary.G * 1.6f, 1f + Primary.B * 1.6f);
-
     private void Trail()
     {
         var animal = _animal!;
         var body = animal.Transform.Position + new Vector3(0f, animal.Radius * 1.2f, 0f);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 4; i++)
         {
             Emit(new Particle
             {
                 Position = body + Scatter(0.25f),
                 Velocity = -animal.Velocity * 0.05f,
-                Life = 0.4f,
-                StartSize = 0.34f,
-                EndSize = 0.05f,
-                StartColour = Primary,
+                Life = 0.55f,
+                StartSize = 0.6f,
+                EndSize = 0.08f,
+                StartColour = Primary.WithAlpha(0.8f),
                 EndColour = Primary.WithAlpha(0f),
             });
         }
+        Emit(new Particle
+        {
+            Position = body,
+            Life = 0.3f,
+            StartSize = 0.3f,
+            EndSize = 0.05f,
+            StartColour = ColorRgba.White.WithAlpha(0.8f),
+            EndColour = Primary.WithAlpha(0f),
+        });
         Puff(animal.Transform.Position + Flat(Scatter(0.3f)), Flat(Scatter(0.6f)), Secondary.WithAlpha(0.5f), 0.5f, 0.3f, 0.9f);
     }
 
@@ -314,9 +350,9 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
             {
                 Position = centre + offset,
                 Velocity = new Vector3(-MathF.Sin(angle), 0f, MathF.Cos(angle)) * 2.5f,
-                Life = 0.35f,
-                StartSize = 0.22f,
-                EndSize = 0.04f,
+                Life = 0.4f,
+                StartSize = 0.4f,
+                EndSize = 0.08f,
                 StartColour = Primary,
                 EndColour = Secondary.WithAlpha(0f),
                 Streak = 0.05f,
@@ -335,8 +371,8 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
                     Position = centre + outward * 0.5f,
                     Velocity = outward * 3f,
                     Life = 0.3f,
-                    StartSize = 0.16f,
-                    EndSize = 0.05f,
+                    StartSize = 0.28f,
+                    EndSize = 0.08f,
                     StartColour = Secondary,
                     EndColour = Primary.WithAlpha(0f),
                     Drag = 3f,
@@ -348,7 +384,7 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
     /// <summary>Three arcs swept from the animal's right to its left, each a chain of streaks that appears in turn.</summary>
     private void Claws(Vector3 body, Vector3 forward, Vector3 right, float reach)
     {
-        const int links = 22;
+        const int links = 30;
         for (var claw = 0; claw < 3; claw++)
         {
             var height = 0.35f + claw * 0.22f;
@@ -364,13 +400,41 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
                     Position = body + dir * radius + new Vector3(0f, height - 0.3f, 0f),
                     Velocity = tangent * 7f,
                     Delay = t * 0.12f + claw * 0.03f,
-                    Life = 0.34f,
-                    StartSize = 0.3f,
-                    EndSize = 0.06f,
+                    Life = 0.42f,
+                    StartSize = 0.55f,
+                    EndSize = 0.12f,
                     StartColour = claw == 1 ? ColorRgba.White : Primary,
                     EndColour = Secondary.WithAlpha(0f),
                     Drag = 6f,
                     Streak = 0.05f,
+                });
+            }
+        }
+    }
+
+    /// <summary>Two arcs closing on the point, upper and lower jaw, in the attack's colour.</summary>
+    private void Jaws(Vector3 point, Vector3 forward, Vector3 right, float size)
+    {
+        for (var jaw = -1; jaw <= 1; jaw += 2)
+        {
+            for (var k = 0; k < 12; k++)
+            {
+                var t = k / 11f;
+                var angle = (t - 0.5f) * 2.2f;
+                var across = right * MathF.Sin(angle) * size;
+                var height = new Vector3(0f, jaw * (0.45f * MathF.Cos(angle) * size), 0f);
+                Emit(new Particle
+                {
+                    Position = point + across + height - forward * (0.2f * size),
+                    Velocity = -height * 6f,
+                    Delay = MathF.Abs(t - 0.5f) * 0.05f,
+                    Life = 0.18f,
+                    StartSize = 0.3f * size,
+                    EndSize = 0.1f * size,
+                    StartColour = k % 3 == 0 ? ColorRgba.White : Primary,
+                    EndColour = Primary.WithAlpha(0f),
+                    Drag = 8f,
+                    Streak = 0.04f,
                 });
             }
         }
@@ -390,7 +454,7 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
         Streak = 0.04f,
     });
 
-    private void Puff(Vector3 at, Vector3 velocity, ColorRgba colour, float size, float life, float grow) => Emit(new Particle
+    private void Puff(Vector3 at, Vector3 velocity, ColorRgba colour, float size, float life, float grow) => EmitDust(new Particle
     {
         Position = at,
         Velocity = velocity,
@@ -412,7 +476,15 @@ public sealed class SpecialAttackEffect : Component, IFrameTick
         EndColour = colour.WithAlpha(0f),
     });
 
-    private void Emit(in Particle p) => Particles?.Emit(p);
+    // White-hot cores and flashes are added onto the scene, so they burn even over bright grass; the
+    // coloured arcs and sparks are blended, so they keep the attack's own colour by day.
+    private void Emit(in Particle p)
+    {
+        var c = p.StartColour;
+        (MathF.Min(c.R, MathF.Min(c.G, c.B)) > 0.85f ? Glows ?? Particles : Particles)?.Emit(p);
+    }
+
+    private void EmitDust(in Particle p) => Particles?.Emit(p);
 
     private float Next() => (float)_random.NextDouble();
 

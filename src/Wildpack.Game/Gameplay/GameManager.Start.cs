@@ -29,6 +29,9 @@ public sealed partial class GameManager
 
     public const float DayRim = 0.2f;
 
+    /// <summary>The prey's edge light at night, a little softer than the played animal's.</summary>
+    public const float PreyNightRim = 0.5f;
+
     protected override void Awake()
     {
         Instance = this;
@@ -265,6 +268,15 @@ public sealed partial class GameManager
         if (copy.GetComponent<NpcAi>() is { } npc && CurrentLevelRecord is { } level)
         {
             PreyDifficulty.Apply(npc, level.Difficulty);
+        }
+        // By moonlight the prey keep an edge of light too, or a dark herd is lost against the grass.
+        var rim = GlobalValues.Time == (int)Times.Night ? PreyNightRim : 0f;
+        foreach (var r in copy.GetComponentsInChildren<Wildpack.Engine.Rendering.Renderer>())
+        {
+            if (r.SharedMaterial != null)
+            {
+                r.SharedMaterial.Rim = rim;
+            }
         }
     }
 

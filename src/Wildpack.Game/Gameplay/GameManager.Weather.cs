@@ -41,6 +41,10 @@ public sealed partial class GameManager
         public float? FogStart;
         public float? FogEnd;
 
+        /// <summary>The hour's colour grade: the tint over everything lit and the share of saturation kept.</summary>
+        public ColorRgba? GradeTint;
+        public float? Saturation;
+
         /// <summary>Shown under this preset only (the night's stars).</summary>
         public SceneObject? Stars;
     }
@@ -67,6 +71,8 @@ public sealed partial class GameManager
             }
             settings.FogStart = preset.FogStart ?? settings.FogStart;
             settings.FogEnd = preset.FogEnd ?? settings.FogEnd;
+            settings.GradeTint = preset.GradeTint ?? settings.GradeTint;
+            settings.Saturation = preset.Saturation ?? settings.Saturation;
             foreach (var other in Setting)
             {
                 Show(other?.Stars, other == preset);

@@ -67,5 +67,12 @@ public sealed class QuestLineTick : Component, IFrameTick
         {
             Words.Color = ColorRgba.Lerp(_rest, FlashColour, beat);
         }
+        // The tick stamps in: from nothing, past full size, and settles.
+        if (Check != null && Check.ActiveSelf)
+        {
+            var k = 1f - strength;
+            var stamp = k < 0.35f ? k / 0.35f * 1.35f : 1.35f - 0.35f * MathF.Min(1f, (k - 0.35f) / 0.3f);
+            Check.Transform.LocalScale = new Vector3(stamp, stamp, 1f);
+        }
     }
 }

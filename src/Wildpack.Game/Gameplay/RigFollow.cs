@@ -16,7 +16,7 @@ public sealed class RigFollow : Component, ILateFrameTick
     public CameraRotation? Turn;
 
     /// <summary>Height above the animal's feet that the rig turns about.</summary>
-    public float Height = 1.3f;
+    public float Height = 1.1f;
 
     /// <summary>How quickly the rig catches up with the animal (higher is tighter).</summary>
     public float Sharpness = 10f;
@@ -86,6 +86,11 @@ public sealed class RigFollow : Component, ILateFrameTick
                 // A new animal (a reward level in place): jump to it rather than glide across the map.
                 _target = model.Transform;
                 _placed = false;
+                // The keys steer by the rig, not by the lens, which stands a little round to the side.
+                if (Turn != null && model.GetComponent<AnimalController>() is { } animal)
+                {
+                    animal.CameraTransform = Turn.Transform;
+                }
             }
             return _target;
         }

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Calendar = Wildpack.Game.State.Calendar;
 using System.Text;
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
 using Wildpack.Game.State;
+using Calendar = Wildpack.Game.State.Calendar;
 
 namespace Wildpack.Game.Menu;
 

@@ -119,8 +119,17 @@ public sealed partial class MainMenuManager
             Log.Warning("menu: animal " + index + " has no model");
             return null;
         }
-        return Instantiate(template, CharacterSpawnPosition);
+        var model = Instantiate(template, CharacterSpawnPosition);
+        // A cool edge light round the hero sets it off against the clearing.
+        if (model.GetComponent<AnimalBody>()?.AnimalBodyMesh is { } body)
+        {
+            body.Material.Rim = HeroRim;
+        }
+        return model;
     }
+
+    /// <summary>Strength of the edge light on the menu's animal.</summary>
+    public const float HeroRim = 0.55f;
 
     /// <summary>Dresses a model in the coat stored for an animal, on its body's own material.</summary>
     private void ApplyStoredCoat(SceneObject? model, int animal)
@@ -131,7 +140,17 @@ public sealed partial class MainMenuManager
             return;
         }
         PutCoat(model, roster[animal], Prefs.GetInt(GlobalValues.Key(GlobalValues._CharacterTextureIndex, animal)), animal);
+        // A reward coat kept for good and worn goes over the chosen one, as it will in the hunt.
+        var kept = KeptCoats.Worn(animal);
+        if (kept >= 0 && kept < RewardCoats.Length && RewardCoats[kept] is { } texture
+            && model.GetComponentInChildren<AnimalBody>(includeInactive: true)?.AnimalBodyMesh is { } body)
+        {
+            body.Material.MainTexture = texture;
+        }
     }
+
+    /// <summary>The reward coats' textures, in reward order, for an animal that wears one it kept.</summary>
+    public Wildpack.Engine.Rendering.Texture[] RewardCoats = [];
 
     /// <summary>Puts coat <paramref name="coat"/> of an animal on a model's body; a coat the animal does not have leaves the model as it is.</summary>
     public static void PutCoat(SceneObject? model, Character animal, int coat, int animalIndex)

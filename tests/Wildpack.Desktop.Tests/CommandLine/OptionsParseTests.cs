@@ -27,6 +27,8 @@ public class OptionsParseTests
         { ["--autopilot-fight", "kick"], "--autopilot-fight needs dodge or mash, not \"kick\"" },
         { ["--autopilot-tries", "0"], "--autopilot-tries needs a whole number of at least 1" },
         { ["--seed", "-4"], "--seed needs a whole number of at least 1" },
+        { ["--autopilot-level", "0"], "--autopilot-level needs a whole number from 1 to 30, not \"0\"" },
+        { ["--autopilot-level", "31"], "from 1 to 30" },
         { ["--window", "100x100"], "between 320x240 and 8192x8192" },
         { ["--gallery", "nope"], "no look-book page \"nope\"; pages: basics, hunt, classic, animals" },
         { ["--bench", "store,nope"], "no benchmark suite \"nope\"; suites: store, engine" },
@@ -86,6 +88,10 @@ public class OptionsParseTests
         Assert.Null(Options.Parse([]).Seed);
         Assert.Equal(27, Options.Parse(["--seed", "27"]).Seed);
         Assert.True(Options.Parse(["--verbose"]).Verbose);
+        Assert.Equal(29, Options.Parse(["--autopilot-level", "29"]).AutopilotLevel);
+        Assert.Null(Options.Parse([]).AutopilotLevel);
+        Assert.True(Options.Parse(["--repeatable"]).Repeatable);
+        Assert.False(Options.Parse([]).Repeatable);
         // The library's NAME=VALUE form comes along.
         Assert.Equal(5, Options.Parse(["--quit-after=5"]).QuitAfterSeconds);
     }

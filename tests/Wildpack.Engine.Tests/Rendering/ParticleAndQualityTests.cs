@@ -126,7 +126,9 @@ public class ParticleAndQualityTests
         var low = quality.Levels[0];
         var high = quality.Levels[^1];
         Assert.True(high.Msaa && !low.Msaa);
-        Assert.True(high.ShadowBlobs && !low.ShadowBlobs);
+        // Every level keeps the animals' contact shadows; only the scenery's go at the lowest.
+        Assert.True(high.ShadowBlobs && low.ShadowBlobs);
+        Assert.True(high.SceneryBlobs && !low.SceneryBlobs);
         Assert.True(high.DrawDistance > low.DrawDistance);
         Assert.True(high.ParticleMultiplier > low.ParticleMultiplier);
 

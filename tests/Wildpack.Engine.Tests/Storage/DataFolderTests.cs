@@ -104,6 +104,28 @@ public class DataFolderTests
     }
 
     [Theory]
+    [InlineData("Windows", null, "C:\\Users\\ann\\AppData\\Local\\Wildpack")]
+    [InlineData("MacOS", null, "/Users/ann/Library/Caches/Wildpack")]
+    [InlineData("Linux", null, "/home/ann/.cache/wildpack")]
+    [InlineData("Linux", "/xdg/cache", "/xdg/cache/wildpack")]
+    [InlineData("Linux", "relative/cache", "/home/ann/.cache/wildpack")]
+    public void Things_that_can_be_made_again_go_in_the_systems_cache_folder(string system, string? xdg, string expected)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            ["HOME"] = system == "MacOS" ? "/Users/ann" : "/home/ann",
+            ["USERPROFILE"] = @"C:\Users\ann",
+            ["LOCALAPPDATA"] = system == "Windows" ? @"C:\Users\ann\AppData\Local" : null,
+            ["XDG_CACHE_HOME"] = xdg,
+        };
+        var host = Enum.Parse<HostSystem>(system);
+        Assert.Equal(expected, DataFolder.LocateCache(null, host, name => environment.GetValueOrDefault(name)));
+        Assert.Equal(Path.GetFullPath("given"), DataFolder.LocateCache("given", host, _ => null));
+        // With no home there is no cache, and the game goes on without one.
+        Assert.Null(DataFolder.LocateCache(null, host, _ => null));
+    }
+
+    [Theory]
     [InlineData("{file}")]
     [InlineData("{file}/wildpack")]
     public void A_folder_that_cannot_be_made_is_a_fatal_start_up_error(string cli)

@@ -49,7 +49,14 @@ public class SpecialAttackLevelTests
         Assert.All(gm.AttackButton, b => Assert.Equal(b.ActiveInHierarchy ? 1 : 0, b.GetComponent<InitSpcialAttack>()!.CopyCount));
 
         Assert.True(Gate(attack).Press());
-        game.Host.RunUntil(() => wolf.MovePhase == AnimalMovePhase.None, 600);
+        // The sparks and glows light up in a pool of their own, added onto the scene; the dust is blended.
+        var glowing = 0;
+        game.Host.RunUntil(() =>
+        {
+            glowing = Math.Max(glowing, spawner.InitObject?.GetComponent<SpecialAttackEffect>()?.Glows?.Count ?? 0);
+            return wolf.MovePhase == AnimalMovePhase.None;
+        }, 600);
+        Assert.True(glowing > 0, SpecialAttackBook.Names[attack] + " threw no sparks");
 
         for (var i = 0; i < prey.Length; i++)
         {
@@ -71,7 +78,9 @@ public class SpecialAttackLevelTests
         Assert.False(effect.IsDestroyed);
         Assert.False(effect.ActiveInHierarchy);
         Assert.Equal(0, look.Particles!.Count);
-        Assert.DoesNotContain(game.Runtime.FindAll<MeshRenderer>(), r => r.Mesh == look.Particles.Mesh);
+        Assert.Equal(0, look.Glows!.Count);
+        Assert.DoesNotContain(game.Runtime.FindAll<MeshRenderer>(), r => r.Mesh == look.Particles.Mesh || r.Mesh == look.Glows.Mesh);
+        Assert.NotSame(look.Particles, look.Glows);
 
         // The next attack plays the same copy again, from the start, and it strikes as the first did.
         foreach (var p in prey)

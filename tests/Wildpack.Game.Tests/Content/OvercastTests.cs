@@ -71,6 +71,52 @@ public class OvercastTests
     }
 
     [Fact]
+    public void Each_hour_and_weather_grades_the_world_cold_at_night_dull_in_rain_and_gives_the_grade_back()
+    {
+        var s = new Stage();
+        static float Sum(ColorRgba c) => c.R + c.G + c.B;
+        var day = (s.Settings.GradeTint, s.Settings.Saturation);
+        Assert.Equal((SkyPresets.Day.GradeTint, SkyPresets.Day.Saturation), day);
+
+        SkyPresets.Apply(s.Settings, s.Sun, SkyPresets.Night);
+        var night = (s.Settings.GradeTint, s.Settings.Saturation);
+        Assert.True(night.GradeTint.B > night.GradeTint.R * 1.3f, "moonlight is not blue");
+        Assert.True(night.Saturation < day.Saturation * 0.7f);
+
+        foreach (var weather in new[] { s.Rain, s.Snow })
+        {
+            weather.SetActive(true);
+            s.Host.Step(1);
+            Assert.True(s.Settings.Saturation < night.Saturation, weather.Name + " keeps the colours");
+            Assert.True(weather == s.Snow || Sum(s.Settings.GradeTint) < Sum(night.GradeTint) * 0.9f, "rain does not darken the night");
+            // A thin night cloud still lets the moon show.
+            Assert.True(s.Settings.Cover!.SunSize > 0f, weather.Name + " hides the moon");
+            weather.SetActive(false);
+            Assert.Equal(night, (s.Settings.GradeTint, s.Settings.Saturation));
+        }
+    }
+
+    [Fact]
+    public void Snow_ices_the_lake_over_and_the_water_comes_back_when_it_stops()
+    {
+        var s = new Stage();
+        var water = new Material(ColorRgba.FromHex("#4f9fc4").WithAlpha(0.72f), "water");
+        var lake = new SceneObject("Lake");
+        var r = lake.AddComponent<MeshRenderer>();
+        r.SharedMaterial = water;
+        var motion = lake.AddComponent<Wildpack.Game.Content.World.WaterMotion>();
+        var ice = s.Snow.AddComponent<IcedWater>();
+        ice.Water = r;
+
+        s.Snow.SetActive(true);
+        Assert.Equal(ice.Ice, water.Color);
+        Assert.False(motion.Enabled, "the ice still ripples");
+        s.Snow.SetActive(false);
+        Assert.Equal(ColorRgba.FromHex("#4f9fc4").WithAlpha(0.72f), water.Color);
+        Assert.True(motion.Enabled);
+    }
+
+    [Fact]
     public void Night_falling_in_the_rain_is_clouded_too_and_stays_night_when_the_rain_stops()
     {
         var s = new Stage();

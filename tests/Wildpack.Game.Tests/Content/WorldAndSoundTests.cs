@@ -29,6 +29,38 @@ public class WorldAndSoundTests
         Assert.True(w.Batches.Count > 4);
     }
 
+    [Fact]
+    public void The_ground_is_one_smooth_surface_whose_neighbouring_points_share_their_colour()
+    {
+        var options = new WorldOptions { GrassTufts = 0, Bushes = 0, Pines = 0, Acacias = 0, Rocks = 0 };
+        var (world, _) = SnowyWorld(options, scenery: false);
+        static float Channel(uint c, int shift) => ((c >> shift) & 0xff) / 255f;
+        foreach (var mesh in world.TerrainMeshes)
+        {
+            // Faces share their corners (no face carries a colour or a normal of its own)...
+            Assert.True(mesh.Positions.Length * 4 < mesh.Indices.Length, "each face has corners of its own");
+            var i = mesh.Indices;
+            for (var t = 0; t < i.Length; t += 3)
+            {
+                var (a, b, c) = (i[t], i[t + 1], i[t + 2]);
+                // The open hunting ground, away from the shore's sand and mud and the rocky rim.
+                var at = mesh.Positions[a] + world.Terrain.Transform.Position;
+                var flat = new Vector2(at.X, at.Z);
+                if (flat.Length() > options.PlayRadius * 1.1f || Vector2.Distance(flat, new Vector2(world.LakeCentre.X, world.LakeCentre.Z)) < options.LakeRadius * 1.8f)
+                {
+                    continue;
+                }
+                // ...and corners a cell apart differ only a little: broad patches, soft paths, no quilt.
+                for (var shift = 0; shift < 24; shift += 8)
+                {
+                    var lo = MathF.Min(Channel(mesh.Colors[a], shift), MathF.Min(Channel(mesh.Colors[b], shift), Channel(mesh.Colors[c], shift)));
+                    var hi = MathF.Max(Channel(mesh.Colors[a], shift), MathF.Max(Channel(mesh.Colors[b], shift), Channel(mesh.Colors[c], shift)));
+                    Assert.True(hi - lo < 0.15f, "a hard edge of " + (hi - lo) + " in the ground's colour near " + at);
+                }
+            }
+        }
+    }
+
     /// <summary>A level world with its snow built beside it, hidden, as the level scene makes them.</summary>
     private static (LevelWorld World, SceneObject Snow) SnowyWorld(WorldOptions options, bool scenery)
     {

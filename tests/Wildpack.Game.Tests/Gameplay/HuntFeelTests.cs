@@ -184,10 +184,26 @@ public class HuntFeelTests
         var sounds = game.SoundsPlayed;
         var line = GameManager.Instance!.QuestList[0].GetComponent<QuestLineTick>()!;
 
+        var body = gazelle.GetComponentInChildren<SkinnedMeshRenderer>()!;
+        var coat = body.Material.Color;
+        var pop = game.Runtime.FindAll<KillRewardPop>().Single();
+        Assert.False(pop.IsShowing);
+
         wolf.Bite();
         Assert.True(game.Host.RunUntil(() => gazelle.IsDead, 60));
         Assert.Equal(1, feedback.KillMoments);
-        Assert.True(gazelle.GetComponent<HitFlash>()!.IsFlashing);
+        // The bite flashes white over the coat; the coat's own colour is left alone.
+        var flash = gazelle.GetComponent<HitFlash>()!;
+        Assert.True(flash.IsFlashing && flash.Current > 0f);
+        Assert.Equal(coat, body.Material.Color);
+        // The kill's share of the level's pay rises from the body, in words.
+        game.Host.Step();
+        var level = GameManager.Instance!.CurrentLevelRecord!;
+        var share = (int)MathF.Round(level.XP / (float)GameManager.Instance.wantedTotalKill);
+        Assert.True(pop.IsShowing);
+        Assert.Equal("+" + share + " XP", pop.XpLabel!.Value);
+        Assert.EndsWith(" coins", pop.CoinLabel!.Value);
+        Assert.True(pop.XpLabel.SceneObject.ActiveSelf);
         Assert.True(game.SoundsPlayed >= sounds + 2, "the bite and the death cry");
         Assert.Equal(1, line.Ticks);
         Assert.True(line.IsPulsing);
@@ -200,6 +216,39 @@ public class HuntFeelTests
         Assert.True(before > 0);
         game.Host.RunSeconds(1f);
         Assert.False(line.IsPulsing);
+        Assert.Equal(0f, flash.Current);
+        Assert.False(pop.IsShowing);
+        Assert.False(pop.XpLabel.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_prey_between_the_camera_and_the_animal_fades_while_it_is_in_the_way_and_comes_back_after()
+    {
+        using var game = Enter();
+        var wolf = Wolf();
+        game.Host.Step(30);
+        var fade = game.Runtime.FindAll<OccluderFade>().Single();
+        var eye = fade.Transform.Position;
+        var focus = fade.Focus!.Position;
+        var behind = SceneObject.Instantiate(GameManager.Instance!.Buffalo!, Vector3.Lerp(eye, focus, 0.45f) with { Y = wolf.Transform.Position.Y }, Quaternion.Identity).GetComponent<NpcAi>()!;
+        var ahead = Place(GameManager.Instance!.Buffalo!, wolf, 6f);
+        foreach (var prey in new[] { behind, ahead })
+        {
+            prey.Speed = 0f;
+            prey.WalkSpeed = 0f;
+            prey.TurnSpeed = 0f;
+            prey.Damage = 0f;
+        }
+        static float Faded(NpcAi prey) => prey.GetComponentInChildren<SkinnedMeshRenderer>()!.Material.Transparency;
+
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(fade.Faded, Faded(behind), 2);
+        Assert.Equal(0f, Faded(ahead));
+
+        behind.Transform.Position += wolf.Transform.Forward * 12f;
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(0f, Faded(behind));
+        Assert.Equal(0, fade.FadingCount);
     }
 
     [Fact]
@@ -278,9 +327,36 @@ public class HuntFeelTests
     }
 
     /// <summary>The first level, the mission read, its own prey taken away.</summary>
-    private static MenuHost Enter(bool allAttacks = false)
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(1, 3)]
+    [InlineData(0, 5)]
+    public void The_level_takes_the_grade_of_its_hour_and_its_weather(int time, int weather)
+    {
+        using var game = Enter(time: time, weather: weather);
+        var s = RenderSettings.Of(game.Runtime);
+        var hour = Wildpack.Game.Content.Sky.SkyPresets.ForTime(time);
+        if (weather == 0)
+        {
+            Assert.Equal((hour.GradeTint, hour.Saturation), (s.GradeTint, s.Saturation));
+        }
+        else
+        {
+            // Under rain or snow the hour's grade is taken further: duller, and darker in the rain.
+            Assert.True(s.Saturation < hour.Saturation);
+        }
+        if (time == 1)
+        {
+            Assert.True(s.GradeTint.B > s.GradeTint.R, "moonlight is not blue");
+        }
+    }
+
+    private static MenuHost Enter(bool allAttacks = false, int time = 0, int weather = 0)
     {
         var game = new MenuHost().Open();
+        GlobalValues.Time = time;
+        GlobalValues.Weather = weather;
         if (allAttacks)
         {
             for (var a = 0; a < 5; a++)

@@ -57,4 +57,16 @@ public class ProgressPagesTests
         Assert.Equal((15 - price, -1), (GlobalValues.Diamonds, KeptCoats.Worn(0)));
         Assert.Equal("Wear", game.Widget<Button>(RewardCoatTab.ButtonName(0)).GetComponentInChildren<Text>(true)!.Value);
     }
+
+    [Fact]
+    public void The_menu_stage_shows_a_kept_reward_coat_the_animal_wears()
+    {
+        using var game = new MenuHost().Open(() =>
+        {
+            Prefs.SetInt("KeptCoats0", 0b0100);
+            Prefs.SetInt("KeptCoatWorn0", 3);
+        });
+        var body = game.Menu.SpawnedCharacterModel!.GetComponentInChildren<AnimalBody>(includeInactive: true)!.AnimalBodyMesh!;
+        Assert.Same(game.Menu.RewardCoats[2], body.Material.MainTexture);
+    }
 }

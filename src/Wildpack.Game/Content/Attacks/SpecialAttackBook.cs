@@ -96,8 +96,14 @@ public static class SpecialAttackBook
         var template = SceneObject.CreateTemplate(Names[index] + " Effect");
         var particles = template.AddComponent<EffectParticles>();
         particles.Texture = AttackIcons.Puff;
+        particles.Capacity = 512;
+        var glows = template.AddComponent<EffectParticles>();
+        glows.Texture = AttackIcons.Puff;
+        glows.Additive = true;
+        glows.Capacity = 192;
         var effect = template.AddComponent<SpecialAttackEffect>();
         effect.Particles = particles;
+        effect.Glows = glows;
         effect.MoveName = Names[index];
         effect.Look = (AttackLook)index;
         (effect.Primary, effect.Secondary, effect.Lifetime, effect.StartSound, effect.StrikeSound, effect.StrikePitch) = index switch

@@ -33,9 +33,15 @@ internal static class AnimalClips
         const float length = 6f;
         var clip = new AnimationClip(ClipNames.Idle, length, loop: true);
         var h = rig.Height;
-        Loop(clip, Hips, length, 12, t => Vector3.Zero, t => rig.HipsRest + new Vector3(0, 0.004f * h * MathF.Sin(Tau * t / 3f), 0));
-        Loop(clip, Neck, length, 12, t => new Vector3(2f * MathF.Sin(Tau * t / 3f), 12f * MathF.Sin(Tau * t / length), 0));
-        Loop(clip, Head, length, 12, t => new Vector3(3f * MathF.Sin(Tau * t / length + 1f), 0, 0));
+        // Breathing: the chest rises and falls every three seconds.
+        Loop(clip, Hips, length, 12, t => Vector3.Zero, t => rig.HipsRest + new Vector3(0, 0.006f * h * MathF.Sin(Tau * t / 3f), 0));
+        Loop(clip, Spine, length, 12, t => new Vector3(0.6f * MathF.Sin(Tau * t / 3f), 0, 0));
+        // A look round: a glance to one side, back, a longer look to the other, back.
+        // The neck turns only so far (its skin reaches into the shoulders); the head turns the rest of the way.
+        clip.Rotate(Neck, (0f, Vector3.Zero), (0.8f, new Vector3(2f, 0, 0)), (1.5f, new Vector3(-3f, 12f, 0)), (2.4f, new Vector3(-3f, 13f, 0)),
+            (3.1f, new Vector3(1f, 0, 0)), (4.1f, new Vector3(-2f, -10f, 2f)), (5.2f, new Vector3(-2f, -11f, 2f)), (6f, Vector3.Zero));
+        clip.Rotate(Head, (0f, Vector3.Zero), (0.8f, new Vector3(2f, 0, 0)), (1.5f, new Vector3(0f, 14f, 5f)), (2.4f, new Vector3(-2f, 15f, 5f)),
+            (3.1f, new Vector3(2f, 0, 0)), (4.1f, new Vector3(0f, -12f, -4f)), (5.2f, new Vector3(-1f, -13f, -4f)), (6f, Vector3.Zero));
         Loop(clip, Tail1, length, 12, t => new Vector3(0, 7f * MathF.Sin(Tau * t / 2f), 0));
         Loop(clip, Tail2, length, 12, t => new Vector3(0, 9f * MathF.Sin(Tau * t / 2f - 0.8f), 0));
         clip.Rotate(EarL, (0f, Vector3.Zero), (4.1f, Vector3.Zero), (4.2f, new Vector3(-18f, 0, -10f)), (4.4f, Vector3.Zero));

@@ -16,6 +16,16 @@ namespace Wildpack.Game.Content.Models;
 /// </summary>
 public static class AnimalModels
 {
+    /// <summary>
+    /// A folder where sculpted bodies are kept between runs (null keeps none): the first start sculpts
+    /// them, later starts read them back.
+    /// </summary>
+    public static string? BodyCacheFolder
+    {
+        get => BodyCache.Folder;
+        set => BodyCache.Folder = value;
+    }
+
     /// <summary>The roster in roster-index order.</summary>
     public static readonly AnimalKind[] RosterKinds = [AnimalKind.Wolf, AnimalKind.Fox, AnimalKind.Bear, AnimalKind.Lynx];
 

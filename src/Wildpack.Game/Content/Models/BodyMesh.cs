@@ -209,11 +209,13 @@ internal sealed class BodyMesh
             var weight = 0f;
             if (other >= 0)
             {
-                var band = MathF.Max(MathF.Max(parts[best].Blend, parts[other].Blend), sculpt.Cell * 1.5f);
+                // A wide band spreads the bend over several facets, so a joint that turns never folds one.
+                var band = MathF.Max(MathF.Max(parts[best].Blend, parts[other].Blend) * 1.5f, sculpt.Cell * 3f);
                 weight = 0.5f * Math.Clamp(1f - (otherD - d) / band, 0f, 1f);
             }
             skin[v] = (parts[best].Bone, other >= 0 ? parts[other].Bone : -1, weight);
         }
+        LeadEveryBone(parts, skin);
         var tris = surface.Triangles;
         Span<float> along = stackalloc float[3];
         Span<float> around = stackalloc float[3];
@@ -222,7 +224,7 @@ internal sealed class BodyMesh
             var p0 = positions[tris[t]];
             var p1 = positions[tris[t + 1]];
             var p2 = positions[tris[t + 2]];
-            var part = parts[sculpt.Nearest((p0 + p1 + p2) / 3f, out _, out _, out _)];
+            var part = parts[sculpt.Nearest((p0 + p1 + p2) / 3f, sculpt.Cell * 2.5f, out _, out _, out _)];
             for (var k = 0; k < 3; k++)
             {
                 (along[k], around[k]) = part.Coat(positions[tris[t + k]]);
@@ -253,6 +255,40 @@ internal sealed class BodyMesh
         }
         _b.SecondBone = -1;
         _b.SecondBoneWeight = 0f;
+    }
+
+    /// <summary>
+    /// A small part (a short tail's tip) may lead no corner of a thinned skin, only share some; the corner
+    /// it shares most then names it first and the other bone second, which bends it exactly the same, so
+    /// every bone of the body leads some skin in both the near and the far body.
+    /// </summary>
+    private static void LeadEveryBone(IReadOnlyList<SculptPart> parts, (int Bone, int Second, float Weight)[] skin)
+    {
+        var leading = new HashSet<int>();
+        foreach (var s in skin)
+        {
+            leading.Add(s.Bone);
+        }
+        foreach (var part in parts)
+        {
+            if (!leading.Add(part.Bone))
+            {
+                continue;
+            }
+            var best = -1;
+            for (var v = 0; v < skin.Length; v++)
+            {
+                if (skin[v].Second == part.Bone && (best < 0 || skin[v].Weight > skin[best].Weight))
+                {
+                    best = v;
+                }
+            }
+            if (best >= 0)
+            {
+                var (bone, second, weight) = skin[best];
+                skin[best] = (second, bone, 1f - weight);
+            }
+        }
     }
 
     private static float Thickness(IReadOnlyList<Ring> rings)

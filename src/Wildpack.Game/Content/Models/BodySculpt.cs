@@ -13,6 +13,10 @@ namespace Wildpack.Game.Content.Models;
 /// </summary>
 internal sealed class BodySculpt
 {
+    // Meshing and thinning take tens of megabytes for a moment; two bodies at a time keep the moments
+    // from piling up while the grid sampling of each still runs on every core.
+    private static readonly SemaphoreSlim Sculpting = new(2);
+
     private readonly List<SculptPart> _parts = new();
 
     public BodySculpt(float cell) => Cell = cell;
@@ -39,36 +43,58 @@ internal sealed class BodySculpt
         }
     }
 
-    /// <summary>The melted volume: each part flows into the ones before it over its blend.</summary>
+    /// <summary>
+    /// The melted volume: each part flows into the ones before it over its blend. A part is left out only
+    /// where its own box is already too far to change the result, so leaving it out never opens a seam.
+    /// </summary>
     public float Distance(Vector3 p)
     {
-        var d = Cell * 4f;
-        var any = false;
+        const float none = 1e9f;
+        var d = none;
         foreach (var part in _parts)
         {
-            if (!part.Bounds.Contains(p))
+            var outside = part.OutsideExtent(p);
+            if (outside >= d + part.Blend)
             {
                 continue;
             }
-            var e = part.Distance(p);
-            d = any ? SmoothMin(d, e, part.Blend) : e;
-            any = true;
+            // The box's distance is a floor the estimate of a flat volume can dip below far from it.
+            var e = outside > 0f ? MathF.Max(part.Distance(p), outside) : part.Distance(p);
+            d = d >= none ? e : SmoothMin(d, e, part.Blend);
         }
-        return d;
+        return d >= none ? Cell * 4f : d;
     }
 
     /// <summary>
     /// The part whose own surface lies nearest (it gives a point its coat and its bone) and the nearest
     /// part on another bone (-1 when there is none), with their distances.
     /// </summary>
-    public int Nearest(Vector3 p, out float distance, out int other, out float otherDistance)
+    public int Nearest(Vector3 p, out float distance, out int other, out float otherDistance) => Nearest(p, 0f, out distance, out other, out otherDistance);
+
+    /// <summary>
+    /// As <see cref="Nearest(Vector3, out float, out int, out float)"/>, with the torso's surface counted
+    /// <paramref name="torsoLead"/> nearer than it is: the torso keeps its coat over the flank a limb melts into.
+    /// </summary>
+    public int Nearest(Vector3 p, float torsoLead, out float distance, out int other, out float otherDistance)
     {
         Span<float> d = _parts.Count <= 128 ? stackalloc float[_parts.Count] : new float[_parts.Count];
         var best = 0;
+        var any = false;
+        // A part whose box is further off than its blend (and a few cells) is too far to matter.
         for (var i = 0; i < _parts.Count; i++)
         {
-            d[i] = _parts[i].Distance(p);
+            var inside = _parts[i].OutsideExtent(p) <= MathF.Max(_parts[i].Blend, Cell * 3f);
+            d[i] = inside ? _parts[i].Distance(p) - (_parts[i].Region == CoatRegion.Torso ? torsoLead : 0f) : float.MaxValue;
+            any |= inside;
             best = d[i] < d[best] ? i : best;
+        }
+        if (!any)
+        {
+            for (var i = 0; i < _parts.Count; i++)
+            {
+                d[i] = _parts[i].Distance(p) - (_parts[i].Region == CoatRegion.Torso ? torsoLead : 0f);
+                best = d[i] < d[best] ? i : best;
+            }
         }
         other = -1;
         otherDistance = float.MaxValue;
@@ -99,10 +125,37 @@ internal sealed class BodySculpt
         }
         // Nothing stands below the ground.
         bounds = new Aabb(new Vector3(bounds.Min.X, MathF.Max(bounds.Min.Y, -Cell), bounds.Min.Z), bounds.Max);
-        var fine = SurfaceNets.Build(Distance, bounds, Cell);
-        var nearSurface = fine.TriangleCount > near ? MeshDecimator.Simplify(fine, near) : fine;
-        var farSurface = MeshDecimator.Simplify(nearSurface, far);
-        return (nearSurface, farSurface);
+        var key = BodyCache.Key(Fingerprint(), near, far);
+        if (BodyCache.TryLoad(key, out var cachedNear, out var cachedFar))
+        {
+            return (cachedNear, cachedFar);
+        }
+        Sculpting.Wait();
+        try
+        {
+            var fine = SurfaceNets.Build(Distance, bounds, Cell);
+            var nearSurface = fine.TriangleCount > near ? MeshDecimator.Simplify(fine, near) : fine;
+            var farSurface = MeshDecimator.Simplify(nearSurface, far);
+            BodyCache.Save(key, nearSurface, farSurface);
+            return (nearSurface, farSurface);
+        }
+        finally
+        {
+            Sculpting.Release();
+        }
+    }
+
+    private ulong Fingerprint()
+    {
+        var f = new BodyFingerprint();
+        f.Add(Cell);
+        f.Add(_parts.Count);
+        foreach (var part in _parts)
+        {
+            f.Add(part.GetType() == typeof(SculptTube) ? 1 : 2);
+            part.Print(ref f);
+        }
+        return f.Value;
     }
 
     private static float SmoothMin(float a, float b, float k)

@@ -13,7 +13,9 @@ internal sealed partial class QuadrupedBuilder
             // Muscle over the shoulders, standing above the back's line (a bear's hump, a buffalo's).
             _mesh.Bone = _skeleton.IndexOf(BoneNames.Spine);
             var at = new Vector3(0f, Top(0.8f) - _s.Hump * 0.9f, Z(0.8f));
+            _mesh.Blend = _s.Hump * 1.5f;
             _mesh.Ellipsoid(at, Frame.Body, new Vector3(_s.ChestWidth * 0.62f, _s.Hump * 1.6f, _s.TorsoLength * 0.16f), CoatRegion.Torso, 8, 4, 0.7f, 0.9f);
+            _mesh.Blend = null;
         }
         var head = _skeleton.IndexOf(BoneNames.Head);
         _mesh.Bone = head;
@@ -190,9 +192,10 @@ internal sealed partial class QuadrupedBuilder
                 }
             case ManeShape.Crest:
                 {
-                    var mid = Vector3.Lerp(_neckBase, _neckTop, 0.55f) + frame.Up * (s.NeckTopWidth * s.NeckDepth * 0.85f);
-                    var length = Vector3.Distance(_neckBase, _neckTop) * 0.62f;
-                    _mesh.Ellipsoid(mid, frame, new Vector3(s.NeckTopWidth * 0.2f, s.NeckWidth * 0.38f, length), CoatRegion.Mane, 6, 6);
+                    // A half-length radius from the middle: the crest runs from the withers to just behind the ears, never past them.
+                    var mid = Vector3.Lerp(_neckBase, _neckTop, 0.52f) + frame.Up * (s.NeckTopWidth * s.NeckDepth * 1.1f);
+                    var length = Vector3.Distance(_neckBase, _neckTop) * 0.44f;
+                    _mesh.Ellipsoid(mid, frame, new Vector3(s.NeckTopWidth * 0.3f, s.NeckWidth * 0.55f, length), CoatRegion.Mane, 6, 6);
                     break;
                 }
         }

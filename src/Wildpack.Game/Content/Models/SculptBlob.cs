@@ -22,11 +22,22 @@ internal sealed class SculptBlob : SculptPart
         _radii = Vector3.Max(radii, new Vector3(1e-3f));
         _along0 = along0;
         _along1 = along1;
-        var reach = MathF.Max(_radii.X, MathF.Max(_radii.Y, _radii.Z)) + blend;
-        Bounds = Aabb.FromCenter(center, new Vector3(reach));
+        var reach = MathF.Max(_radii.X, MathF.Max(_radii.Y, _radii.Z));
+        Extent = Aabb.FromCenter(center, new Vector3(reach));
     }
 
     public override float Distance(Vector3 p) => Ellipsoid(Local(p), _radii);
+
+    public override void Print(ref BodyFingerprint f)
+    {
+        base.Print(ref f);
+        f.Add(_center);
+        f.Add(_frame.Forward);
+        f.Add(_frame.Up);
+        f.Add(_radii);
+        f.Add(_along0);
+        f.Add(_along1);
+    }
 
     public override (float Along, float Around) Coat(Vector3 p)
     {

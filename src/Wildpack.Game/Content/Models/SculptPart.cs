@@ -24,10 +24,29 @@ internal abstract class SculptPart
     /// <summary>Metres over which this volume's surface flows into the body instead of meeting it in a crease.</summary>
     public float Blend { get; }
 
-    /// <summary>Where the surface can be: the volume's box grown by its blend.</summary>
-    public Aabb Bounds { get; protected init; }
+    /// <summary>The box the volume itself fills.</summary>
+    public Aabb Extent { get; protected init; }
+
+    /// <summary>Where the melted surface can be: the volume's box grown by its blend.</summary>
+    public Aabb Bounds => Extent.Expanded(Blend);
+
+    /// <summary>How far a point is from <see cref="Extent"/> (0 inside): the volume is never nearer than that.</summary>
+    public float OutsideExtent(Vector3 p)
+    {
+        var e = Extent;
+        var q = Vector3.Max(Vector3.Max(e.Min - p, p - e.Max), Vector3.Zero);
+        return q.Length();
+    }
 
     public abstract float Distance(Vector3 p);
+
+    /// <summary>Adds every number that shapes this volume to a print of the body.</summary>
+    public virtual void Print(ref BodyFingerprint f)
+    {
+        f.Add((int)Region);
+        f.Add(Bone);
+        f.Add(Blend);
+    }
 
     /// <summary>The point's place on the coat: along the part (0..1) and around it (0 on top, 0.5 below).</summary>
     public abstract (float Along, float Around) Coat(Vector3 p);

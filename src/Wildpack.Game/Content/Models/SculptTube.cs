@@ -23,19 +23,43 @@ internal sealed class SculptTube : SculptPart
         var max = new Vector3(float.MinValue);
         foreach (var r in _rings)
         {
-            var reach = MathF.Max(r.HalfRight, MathF.Max(r.HalfUp, r.HalfDown)) * 1.2f + blend;
+            var reach = MathF.Max(r.HalfRight, MathF.Max(r.HalfUp, r.HalfDown));
             min = Vector3.Min(min, r.Center - new Vector3(reach));
             max = Vector3.Max(max, r.Center + new Vector3(reach));
         }
-        Bounds = new Aabb(min, max);
+        Extent = new Aabb(min, max);
     }
 
     public override float Distance(Vector3 p) => Nearest(p, out _, out _, out _);
+
+    public override void Print(ref BodyFingerprint f)
+    {
+        base.Print(ref f);
+        for (var i = 0; i < _rings.Length; i++)
+        {
+            var r = _rings[i];
+            f.Add(r.Center);
+            f.Add(r.Up);
+            f.Add(r.Right);
+            f.Add(r.HalfUp);
+            f.Add(r.HalfRight);
+            f.Add(r.HalfDown);
+            f.Add(_alongs[i]);
+        }
+    }
 
     public override (float Along, float Around) Coat(Vector3 p)
     {
         Nearest(p, out var segment, out var h, out var around);
         return (_alongs[segment] + (_alongs[segment + 1] - _alongs[segment]) * h, around);
+    }
+
+    /// <summary>Where a point falls along segment <paramref name="i"/>: 0 at its first ring, 1 at its second.</summary>
+    private float Along(int i, Vector3 p)
+    {
+        var axis = _rings[i + 1].Center - _rings[i].Center;
+        var length2 = axis.LengthSquared();
+        return length2 > 1e-10f ? Vector3.Dot(p - _rings[i].Center, axis) / length2 : 0.5f;
     }
 
     private float Nearest(Vector3 p, out int segment, out float along, out float around)
@@ -75,7 +99,11 @@ internal sealed class SculptTube : SculptPart
             else
             {
                 d = Ellipse(u, r, halfUp, halfRight);
-                if (raw < 0f || raw > 1f)
+                // Past a joint, the next segment takes over, except on the outside of a bend, where a
+                // point lies past both segments' ends: there the joint's own ring decides, or the bend
+                // would open a crack.
+                var gap = (raw > 1f && i < last && Along(i + 1, p) < 0f) || (raw < 0f && i > 0 && Along(i - 1, p) > 1f);
+                if ((raw < 0f || raw > 1f) && !gap)
                 {
                     var off = MathF.Abs(raw - h) * MathF.Sqrt(length2);
                     d = d > 0f ? MathF.Sqrt(d * d + off * off) : off;

@@ -27,6 +27,12 @@ public sealed class Overcast : Component, ILateFrameTick
     /// <summary>Share of the ambient light kept: less sky light under the cloud, but shadows fill more evenly.</summary>
     public float AmbientShare = 0.9f;
 
+    /// <summary>Multiplies the grade's tint under the cloud: a wet day goes darker and a snowy one colder.</summary>
+    public ColorRgba GradeTint = ColorRgba.White;
+
+    /// <summary>Share of the grade's saturation kept under the cloud.</summary>
+    public float Saturation = 1f;
+
     /// <summary>The stars' material, dimmed while the cloud hides them.</summary>
     public Material? Stars;
 
@@ -45,6 +51,10 @@ public sealed class Overcast : Component, ILateFrameTick
     private float _fogStart;
     private float _baseFogEnd;
     private float _fogEnd;
+    private ColorRgba _baseTint;
+    private ColorRgba _tint;
+    private float _baseSaturation;
+    private float _saturation;
 
     protected override void OnEnable() => Apply();
 
@@ -77,7 +87,8 @@ public sealed class Overcast : Component, ILateFrameTick
         sky.HorizonColor = ColorRgba.Lerp(sky.HorizonColor, cloud * 1.08f, Amount);
         sky.GroundColor = ColorRgba.Lerp(sky.GroundColor, cloud * 0.7f, Amount * 0.5f);
         sky.HorizonFalloff = sky.HorizonFalloff * 0.6f;
-        sky.SunSize = 0f;
+        // By day the cloud hides the sun; the moon still shows through a thin night cloud, smaller.
+        sky.SunSize = light < 0.25f ? sky.SunSize * 0.75f : 0f;
         s.Cover = sky;
         _baseAmbient = s.AmbientColor;
         s.AmbientColor = _ambient = s.AmbientColor * AmbientShare;
@@ -87,6 +98,10 @@ public sealed class Overcast : Component, ILateFrameTick
         _baseFogEnd = s.FogEnd;
         s.FogStart = _fogStart = s.FogStart * FogShare * 0.5f;
         s.FogEnd = _fogEnd = s.FogEnd * FogShare;
+        _baseTint = s.GradeTint;
+        s.GradeTint = _tint = s.GradeTint * GradeTint;
+        _baseSaturation = s.Saturation;
+        s.Saturation = _saturation = s.Saturation * Saturation;
         if (Stars != null)
         {
             _starColour = Stars.Color;
@@ -126,6 +141,14 @@ public sealed class Overcast : Component, ILateFrameTick
         if (s.FogEnd == _fogEnd)
         {
             s.FogEnd = _baseFogEnd;
+        }
+        if (s.GradeTint == _tint)
+        {
+            s.GradeTint = _baseTint;
+        }
+        if (s.Saturation == _saturation)
+        {
+            s.Saturation = _baseSaturation;
         }
         if (_sun != null && _sun.Intensity == _intensity)
         {

@@ -17,6 +17,10 @@ public sealed record SkyPreset(string Name, SkyMaterial Sky, Vector3 SunAngles, 
     public float FogEnd { get; init; } = 260f;
     public bool Stars { get; init; }
 
+    /// <summary>The hour's colour grade: the tint over everything lit and the share of saturation kept.</summary>
+    public ColorRgba GradeTint { get; init; } = ColorRgba.White;
+    public float Saturation { get; init; } = 1f;
+
     public float DLAngleX => SunAngles.X;
     public float DLAngleY => SunAngles.Y;
     public float DLAngleZ => SunAngles.Z;

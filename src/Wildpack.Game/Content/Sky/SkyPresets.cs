@@ -26,8 +26,10 @@ public static class SkyPresets
         SunIntensity = 1.05f,
         Ambient = new ColorRgba(0.5f, 0.5f, 0.5f),
         FogColor = ColorRgba.FromHex("#d6e3e6"),
-        FogStart = 70f,
-        FogEnd = 280f,
+        FogStart = 60f,
+        FogEnd = 250f,
+        GradeTint = new ColorRgba(1.02f, 1f, 0.96f),
+        Saturation = 0.94f,
     };
 
     public static SkyPreset Night { get; } = new("Night",
@@ -38,17 +40,22 @@ public static class SkyPresets
             GroundColor = ColorRgba.FromHex("#151a22"),
             HorizonFalloff = 2.8f,
             SunColor = ColorRgba.FromHex("#e8efff"),
-            SunSize = 4.5f,
+            SunSize = 6f,
         },
-        new Vector3(38f, 150f, 0f),
+        // Low enough to stand in the view over the hills when the hunt turns towards it.
+        new Vector3(22f, 150f, 0f),
         ColorRgba.FromHex("#9db3e6"))
     {
-        SunIntensity = 0.6f,
-        Ambient = new ColorRgba(0.24f, 0.27f, 0.38f),
+        // A clear blue moonlight key, strong enough to model the animals, over a deep blue fill.
+        SunIntensity = 0.85f,
+        Ambient = new ColorRgba(0.24f, 0.28f, 0.42f),
         FogColor = ColorRgba.FromHex("#1b2644"),
         FogStart = 35f,
         FogEnd = 190f,
         Stars = true,
+        // Moonlight: the colours go cold and quiet, blue over everything.
+        GradeTint = new ColorRgba(0.74f, 0.87f, 1.2f),
+        Saturation = 0.4f,
     };
 
     /// <summary>Preset by the level's time value: 0 day, 1 night.</summary>
@@ -63,6 +70,8 @@ public static class SkyPresets
         settings.FogStart = preset.FogStart;
         settings.FogEnd = preset.FogEnd;
         settings.FogEnabled = true;
+        settings.GradeTint = preset.GradeTint;
+        settings.Saturation = preset.Saturation;
         if (sun != null)
         {
             sun.Transform.LocalRotation = Rotations.Euler(preset.SunAngles);

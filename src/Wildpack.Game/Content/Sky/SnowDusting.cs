@@ -77,7 +77,8 @@ public sealed class SnowDusting : Component
                 Cover.Ground => GroundCover(up, n),
                 // Blades and leaves hold frost, more on the side the snow falls on; under it the green
                 // turns to winter straw, so the tufts still stand out against the white ground.
-                Cover.Frost => (0.25f + 0.4f * Math.Clamp(up, 0f, 1f)) * (0.75f + 0.25f * n),
+                // A crown's upper faces (an acacia's flat top, a pine's tiers) hold a cap of real snow.
+                Cover.Frost => (0.25f + 0.4f * Math.Clamp(up, 0f, 1f) + 0.3f * Math.Clamp((up - 0.65f) / 0.25f, 0f, 1f)) * (0.75f + 0.25f * n),
                 _ => Math.Clamp((up - 0.75f) / 0.2f, 0f, 1f) * (0.7f + 0.3f * n),
             };
             if (cover == Cover.Frost)

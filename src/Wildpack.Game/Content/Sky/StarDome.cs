@@ -4,7 +4,10 @@ using Wildpack.Engine.Rendering;
 
 namespace Wildpack.Game.Content.Sky;
 
-/// <summary>A few hundred stars on a dome that travels with the camera; brighter ones are fewer.</summary>
+/// <summary>
+/// A few hundred stars on a dome that travels with the camera; brighter ones are fewer. Each is a soft
+/// round point, blended over the sky, and the brightest twinkle (<see cref="StarTwinkle"/>).
+/// </summary>
 public static class StarDome
 {
     public const float Radius = 420f;
@@ -14,7 +17,17 @@ public static class StarDome
 
     public static Mesh Mesh => _mesh ??= Build(700, 7);
 
-    public static Material Material => _material ??= new Material(ColorRgba.White, "stars") { Unlit = true, IgnoreFog = true, DoubleSided = true };
+    /// <summary>The first stars of the mesh are the bright ones that twinkle.</summary>
+    public const int Twinkling = 120;
+
+    // A touch below full opacity so the soft points are blended over the sky rather than drawn as squares.
+    public static Material Material => _material ??= new Material(new ColorRgba(1f, 1f, 1f, 0.99f), "stars")
+    {
+        Unlit = true,
+        IgnoreFog = true,
+        DoubleSided = true,
+        MainTexture = SoftPoint(),
+    };
 
     /// <summary>The star dome object (inactive in daylight: show it with the night preset).</summary>
     public static SceneObject Create(bool active)
@@ -24,6 +37,7 @@ public static class StarDome
         r.Mesh = Mesh;
         r.SharedMaterial = Material;
         o.AddComponent<FollowCamera>();
+        o.AddComponent<StarTwinkle>().Mesh = r.Mesh;
         o.SetActive(active);
         return o;
     }
@@ -40,8 +54,9 @@ public static class StarDome
             var ring = MathF.Sqrt(1f - y * y);
             var dir = new Vector3(ring * MathF.Cos(a), y, ring * MathF.Sin(a));
             var centre = dir * Radius;
-            var bright = MathF.Pow(rng.NextSingle(), 3f);
-            var size = 0.6f + 1.8f * bright;
+            // The twinkling few come first and are the brightest.
+            var bright = i < Twinkling ? 0.55f + 0.45f * rng.NextSingle() : MathF.Pow(rng.NextSingle(), 3f) * 0.7f;
+            var size = 1.1f + 2.6f * bright;
             var tint = ColorRgba.Lerp(ColorRgba.FromHex("#cfdcff"), ColorRgba.FromHex("#fff1d8"), rng.NextSingle());
             b.Color = tint.WithAlpha(0.45f + 0.55f * bright);
             var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir)) * size;
@@ -54,5 +69,24 @@ public static class StarDome
             b.AddQuad(v0, v1, v2, v3);
         }
         return b.ToMesh("star dome");
+    }
+
+    /// <summary>A round point with a bright core and a soft glow round it.</summary>
+    private static Texture SoftPoint()
+    {
+        const int size = 32;
+        var t = new Texture(size, size, "star point") { Repeat = false, Smooth = true };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+                var core = Math.Clamp(1f - d * 3f, 0f, 1f);
+                var glow = MathF.Pow(Math.Clamp(1f - d, 0f, 1f), 3f);
+                t.SetPixel(x, y, new ColorRgba(1f, 1f, 1f, Math.Clamp(core + glow * 0.6f, 0f, 1f)));
+            }
+        }
+        t.Apply();
+        return t;
     }
 }

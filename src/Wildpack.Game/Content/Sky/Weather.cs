@@ -34,6 +34,9 @@ public static class Weather
         cloud.Amount = 0.82f;
         cloud.SunShare = 0.5f;
         cloud.FogShare = 0.38f;
+        // Wet light: darker, duller, a little cold.
+        cloud.GradeTint = new ColorRgba(0.8f, 0.84f, 0.9f);
+        cloud.Saturation = 0.55f;
         cloud.Stars = StarDome.Material;
         var sound = o.AddComponent<AudioSource>();
         sound.Clip = GameSounds.RainLoop;
@@ -69,6 +72,9 @@ public static class Weather
         cloud.SunShare = 0.62f;
         cloud.FogShare = 0.55f;
         cloud.AmbientShare = 0.95f;
+        // Snow light is cold: the shadows go blue and the colours fade.
+        cloud.GradeTint = new ColorRgba(0.94f, 0.98f, 1.08f);
+        cloud.Saturation = 0.7f;
         cloud.Stars = StarDome.Material;
         if (dust != null && dust.Count > 0)
         {

@@ -5,8 +5,8 @@ using Wildpack.Engine.Rendering;
 namespace Wildpack.Game.Content.World;
 
 /// <summary>
-/// Samples the land into a grid and makes from it the height-field collider and flat-shaded mesh
-/// chunks, each face coloured once, so the ground has the faceted look of the rest of the world.
+/// Samples the land into a grid and makes from it the height-field collider and smooth mesh chunks,
+/// coloured per vertex, so the ground reads as one soft surface under the faceted scenery.
 /// </summary>
 internal static class TerrainBuilder
 {
@@ -52,53 +52,70 @@ internal static class TerrainBuilder
 
     private static Mesh Chunk(TerrainShape shape, WorldOptions o, float[] h, int count, Vector3 origin, int x0, int z0, int nx, int nz)
     {
-        var tris = nx * nz * 2;
-        var positions = new Vector3[tris * 3];
-        var normals = new Vector3[tris * 3];
-        var colors = new uint[tris * 3];
-        var uvs = new Vector2[tris * 3];
-        var indices = new int[tris * 3];
-        var k = 0;
+        // One vertex per grid point, shared by the faces round it, with the land's smooth normal and
+        // colour there: neighbouring faces blend into each other instead of each taking a shade of its own.
+        var row = nx + 1;
+        var verts = row * (nz + 1);
+        var positions = new Vector3[verts];
+        var normals = new Vector3[verts];
+        var colors = new uint[verts];
+        var uvs = new Vector2[verts];
         var cs = o.CellSize;
-        Vector3 P(int ix, int iz) => new(ix * cs, h[iz * count + ix], iz * cs);
-        for (var iz = z0; iz < z0 + nz; iz++)
+        for (var j = 0; j <= nz; j++)
         {
-            for (var ix = x0; ix < x0 + nx; ix++)
+            for (var i = 0; i <= nx; i++)
             {
-                var a = P(ix, iz);
-                var b = P(ix, iz + 1);
-                var c = P(ix + 1, iz + 1);
-                var d = P(ix + 1, iz);
+                var ix = x0 + i;
+                var iz = z0 + j;
+                var v = j * row + i;
+                var p = new Vector3(ix * cs, h[iz * count + ix], iz * cs);
+                var n = Normal(h, count, ix, iz, cs);
+                positions[v] = p;
+                normals[v] = n;
+                colors[v] = shape.Colour(origin.X + p.X, origin.Z + p.Z, p.Y, n).ToRgba32();
+                uvs[v] = new Vector2(p.X / o.Size, p.Z / o.Size);
+            }
+        }
+        var indices = new int[nx * nz * 6];
+        var k = 0;
+        for (var j = 0; j < nz; j++)
+        {
+            for (var i = 0; i < nx; i++)
+            {
+                var a = j * row + i;
+                var b = a + row;
+                var c = b + 1;
+                var d = a + 1;
                 // Split each square along the diagonal that follows the land, so ridges stay ridges.
-                var alt = MathF.Abs(a.Y - c.Y) > MathF.Abs(b.Y - d.Y);
-                if (alt)
+                if (MathF.Abs(positions[a].Y - positions[c].Y) > MathF.Abs(positions[b].Y - positions[d].Y))
                 {
-                    Face(b, c, d);
-                    Face(b, d, a);
+                    Tri(b, c, d);
+                    Tri(b, d, a);
                 }
                 else
                 {
-                    Face(a, b, c);
-                    Face(a, c, d);
+                    Tri(a, b, c);
+                    Tri(a, c, d);
                 }
             }
         }
         return new Mesh(positions, indices, normals, uvs, colors, "terrain chunk");
 
-        void Face(Vector3 p0, Vector3 p1, Vector3 p2)
+        void Tri(int p0, int p1, int p2)
         {
-            var n = Vector3.Normalize(Vector3.Cross(p1 - p0, p2 - p0));
-            var centre = (p0 + p1 + p2) / 3f;
-            var colour = shape.Colour(origin.X + centre.X, origin.Z + centre.Z, centre.Y, n).ToRgba32();
-            foreach (var p in (ReadOnlySpan<Vector3>)[p0, p1, p2])
-            {
-                positions[k] = p;
-                normals[k] = n;
-                colors[k] = colour;
-                uvs[k] = new Vector2(p.X / o.Size, p.Z / o.Size);
-                indices[k] = k;
-                k++;
-            }
+            indices[k++] = p0;
+            indices[k++] = p1;
+            indices[k++] = p2;
         }
+    }
+
+    /// <summary>The land's normal at a grid point, from the heights either side of it.</summary>
+    private static Vector3 Normal(float[] h, int count, int ix, int iz, float cs)
+    {
+        var l = h[iz * count + Math.Max(ix - 1, 0)];
+        var r = h[iz * count + Math.Min(ix + 1, count - 1)];
+        var dn = h[Math.Max(iz - 1, 0) * count + ix];
+        var up = h[Math.Min(iz + 1, count - 1) * count + ix];
+        return Vector3.Normalize(new Vector3(l - r, 2f * cs, dn - up));
     }
 }

@@ -87,26 +87,31 @@ internal sealed class TerrainShape
         return best;
     }
 
-    /// <summary>The ground's colour from its height above the water, its slope and the paths.</summary>
+    /// <summary>
+    /// The ground's colour from its height above the water, its slope and the paths. Only broad noise
+    /// (tens of metres) moves it, and the neighbouring tones are close, so the land reads as one
+    /// surface with soft patches of dry grass and bare earth rather than a quilt.
+    /// </summary>
     public ColorRgba Colour(float x, float z, float height, Vector3 normal)
     {
         var p = new Vector2(x, z);
-        var n = CoatNoise.Fbm(x / 14f, z / 14f, _o.Seed + 11);
-        var fine = CoatNoise.Value(x / 3f, z / 3f, _o.Seed + 12);
-        var grass = ColorRgba.Lerp(ColorRgba.FromHex("#6f9440"), ColorRgba.FromHex("#9aa64e"), n);
-        grass = ColorRgba.Lerp(grass, ColorRgba.FromHex("#b9aa5e"), Smooth(0.55f, 0.8f, n) * 0.8f);
-        grass *= 0.92f + 0.16f * fine;
-        var c = grass;
-        var dirt = ColorRgba.FromHex("#a07d54") * (0.92f + 0.12f * fine);
-        c = ColorRgba.Lerp(c, dirt, 1f - Smooth(1.2f, 3.2f, PathDistance(p)));
-        var sand = ColorRgba.FromHex("#d8c28c") * (0.95f + 0.08f * fine);
+        var seed = _o.Seed;
+        var broad = CoatNoise.Fbm(x / 55f, z / 55f, seed + 11);
+        var dry = CoatNoise.Fbm(x / 28f + 7f, z / 28f, seed + 13);
+        var bare = CoatNoise.Fbm(x / 20f, z / 20f + 3f, seed + 17);
+        var c = ColorRgba.Lerp(ColorRgba.FromHex("#6d9242"), ColorRgba.FromHex("#86a04c"), broad);
+        c = ColorRgba.Lerp(c, ColorRgba.FromHex("#a3a05a"), Smooth(0.5f, 0.75f, dry) * 0.6f);
+        c = ColorRgba.Lerp(c, ColorRgba.FromHex("#8f8258"), Smooth(0.62f, 0.8f, bare) * 0.45f);
+        var path = 1f - Smooth(0.8f, 4.5f, PathDistance(p));
+        c = ColorRgba.Lerp(c, ColorRgba.FromHex("#9c8660"), path * 0.8f);
+        var sand = ColorRgba.FromHex("#cdb886");
         var shore = Vector2.Distance(p, Lake) - _o.LakeRadius;
-        c = ColorRgba.Lerp(c, sand, (1f - Smooth(1f, 6f + 3f * n, shore)) * (1f - Smooth(FlatHeight + 0.2f, FlatHeight + 1.2f, height)));
+        c = ColorRgba.Lerp(c, sand, (1f - Smooth(1f, 6f + 3f * broad, shore)) * (1f - Smooth(FlatHeight + 0.2f, FlatHeight + 1.2f, height)));
         var mud = ColorRgba.FromHex("#7a6a4c");
-        c = ColorRgba.Lerp(c, mud, 1f - Smooth(WaterLevel - 0.8f, WaterLevel, height));
-        var rock = ColorRgba.Lerp(ColorRgba.FromHex("#8c857a"), ColorRgba.FromHex("#a39c8f"), fine);
-        c = ColorRgba.Lerp(c, rock, Smooth(0.86f, 0.74f, normal.Y));
-        c = ColorRgba.Lerp(c, rock * 1.05f, Smooth(_o.HillHeight * 2.2f, _o.HillHeight * 3f, height) * 0.7f);
+        c = ColorRgba.Lerp(c, mud, (1f - Smooth(WaterLevel - 1.8f, WaterLevel + 0.3f, height)) * 0.85f);
+        var rock = ColorRgba.Lerp(ColorRgba.FromHex("#857f72"), ColorRgba.FromHex("#978f80"), broad);
+        c = ColorRgba.Lerp(c, rock, Smooth(0.86f, 0.7f, normal.Y) * 0.85f);
+        c = ColorRgba.Lerp(c, rock, Smooth(_o.HillHeight * 2.2f, _o.HillHeight * 3f, height) * 0.6f);
         return c;
     }
 

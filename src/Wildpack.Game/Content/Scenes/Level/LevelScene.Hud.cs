@@ -57,6 +57,7 @@ public static partial class LevelScene
         // The bars follow the prey on the screen, so they are placed on the canvas itself, not in the room the banner leaves.
         HealthBars(canvas.Transform);
         PreyPointerOver(canvas.Transform, map);
+        KillRewards(gm, canvas.Transform);
 
         // The player's text and the hand's buttons keep their size longest; the minimap and the attack row give way first.
         var reflow = hud.SceneObject.AddComponent<Frontend.HudReflow>();

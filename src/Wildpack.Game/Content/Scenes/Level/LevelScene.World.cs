@@ -129,6 +129,7 @@ public static partial class LevelScene
         gm.Rain = Sky.Weather.CreateRain(false);
         gm.Snow = Sky.Weather.CreateSnow(world.TerrainMeshes, false, world.Batches);
         gm.Snow.AddComponent<SnowMinimap>().Ground = world.Ground;
+        gm.Snow.AddComponent<IcedWater>().Water = world.Root.Transform.Find("Lake")?.SceneObject.GetComponent<MeshRenderer>();
     }
 
     private static GameManager.TimeSetting Preset(SkyPreset p, GameManager.Times time, SceneObject? stars) => new()
@@ -144,17 +145,25 @@ public static partial class LevelScene
         Fog = p.FogColor,
         FogStart = p.FogStart,
         FogEnd = p.FogEnd,
+        GradeTint = p.GradeTint,
+        Saturation = p.Saturation,
         Stars = stars,
     };
 
-    /// <summary>Degrees the rig looks down on the animal.</summary>
-    public const float CameraPitch = 21f;
+    /// <summary>Degrees the rig looks down on the animal: low, so the land ahead and the sky both show.</summary>
+    public const float CameraPitch = 12f;
 
-    /// <summary>Degrees the lens tilts up from the rig's line, which puts the animal in the lower third of the view.</summary>
-    public const float CameraLift = 8f;
+    /// <summary>Degrees the lens tilts up from the rig's line, which puts the animal just below the middle of the view.</summary>
+    public const float CameraLift = 4f;
 
-    /// <summary>Metres from the rig's pivot back to the camera.</summary>
-    public const float CameraDistance = 7.2f;
+    /// <summary>Metres from the rig's pivot back to the camera: near enough that the animal fills about a quarter of the view's height.</summary>
+    public const float CameraDistance = 4f;
+
+    /// <summary>
+    /// Degrees the camera stands round to the side of straight behind, for a three-quarter view of the
+    /// animal's flank; the controls still follow the rig, so forward is the way the animal faces.
+    /// </summary>
+    public const float CameraSide = 16f;
 
     private static void BuildCameraRig()
     {
@@ -166,18 +175,22 @@ public static partial class LevelScene
         var turn = pivot.AddComponent<CameraRotation>();
         turn.p3 = new Vector3(0f, 0f, -CameraDistance);
         follow.Turn = turn;
+        var side = new SceneObject("CameraSide");
+        side.Transform.SetParent(pivot.Transform, false);
+        side.Transform.LocalRotation = Rotations.Euler(0f, CameraSide, 0f);
         var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        eye.Transform.SetParent(pivot.Transform, false);
+        eye.Transform.SetParent(side.Transform, false);
         eye.Transform.LocalPosition = turn.p3;
         eye.Transform.LocalRotation = Rotations.Euler(-CameraLift, 0f, 0f);
         var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 58f;
+        camera.FieldOfView = 55f;
         camera.NearClip = 0.2f;
         eye.AddComponent<CamerFar>();
         var clear = eye.AddComponent<CameraClearance>();
-        clear.Focus = pivot.Transform;
+        clear.Focus = side.Transform;
         clear.Turn = turn;
         clear.Mask = LevelLayers.CameraMask;
+        eye.AddComponent<OccluderFade>().Focus = side.Transform;
     }
 
     private static void BuildArrow(SceneObject sceneTarget)

@@ -39,7 +39,8 @@ public static class MenuChrome
 
         var note = ThemeStyler.Panel(MenuUi.Panel(parent, NoVideoNotice));
         note.RaycastTarget = false;
-        note.Rect.Anchor(AnchorPreset.TopRight, 400, 44, 40 + 356 + 12, 28 + 48 + 8);
+        // Under the coin and diamond totals, clear of the title.
+        note.Rect.Anchor(AnchorPreset.TopRight, 400, 44, 40, 28 + 48 + 8);
         var text = MenuUi.Label(note.Transform, "NoVideoText", CoinsAndGemUpdate.NoVideoMessage, UiTheme.BodySize, TextAlignment.MiddleCenter);
         text.RaycastTarget = false;
         text.Rect.Stretch(12, 2, 12, 2);

@@ -27,6 +27,9 @@ public static class MenuStage
     // The camera starts looking along this heading and drifts round from there.
     private const float StartYaw = 215f;
 
+    /// <summary>Degrees the hero stands turned from facing the camera: a three-quarter view of face and flank.</summary>
+    public const float HeroTurn = 35f;
+
     public static void Build(Scene scene, MainMenuManager menu)
     {
         Clearing.Build();
@@ -35,11 +38,12 @@ public static class MenuStage
         sky.Hour = StageHour;
 
         var stage = new SceneObject(StageName) { Tag = "Player", Layer = TapLayer };
-        stage.Transform.LocalRotation = Rotations.Euler(0f, StartYaw - 180f, 0f);
+        stage.Transform.LocalRotation = Rotations.Euler(0f, StartYaw - 180f + HeroTurn, 0f);
         var stageCollider = stage.AddComponent<SphereCollider>();
         stageCollider.Radius = 0.9f;
         stageCollider.Center = new Vector3(0f, 0.7f, 0f);
         menu.CharacterSpawnPosition = stage.Transform;
+        stage.AddComponent<StageTurntable>().Menu = menu;
 
         BuildPup(StartYaw);
         BuildObstacle(StartYaw + 60f + 180f);

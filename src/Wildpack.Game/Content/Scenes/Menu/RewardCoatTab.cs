@@ -35,10 +35,10 @@ public static class RewardCoatTab
             MenuUi.Label(card.Transform, "Name", RewardCoatShop.Names[k], 22, TextAlignment.MiddleCenter, bold: true)
                 .Rect.Anchor(AnchorPreset.StretchTop, 0, 30, 8, 160);
             states[k] = MenuUi.Label(card.Transform, "State", "", 18, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted);
-            states[k].Rect.Anchor(AnchorPreset.StretchTop, 0, 28, 8, 194);
+            states[k].Rect.Anchor(AnchorPreset.StretchTop, 0, 26, 8, 188);
             var button = MenuUi.Button(card.Transform, ButtonName(k), "", 144, 56, primary: true, clicks: menu)
                 .Bind(shop, nameof(RewardCoatShop.OnRewardCoat), k);
-            button.Rect.Anchor(AnchorPreset.Bottom, 144, 56, 0, 60);
+            button.Rect.Anchor(AnchorPreset.Bottom, 144, 56, 0, 52);
             labels[k] = button.GetComponentInChildren<Text>(true)!;
             labels[k].FontSize = 20f;
             var gem = MenuUi.Picture(card.Transform, "Diamond", MenuIcons.Diamond, MenuUi.Ice);

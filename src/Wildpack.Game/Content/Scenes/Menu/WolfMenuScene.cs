@@ -34,6 +34,7 @@ public static class WolfMenuScene
         menu.Music = music;
 
         var upgrades = menu.SceneObject.AddComponent<AnimalCutomization>();
+        menu.RewardCoats = Coats.CoatLibrary.Rewards();
 
         MenuStage.Build(scene, menu);
         var (shopCamera, shopSpawn, shopPicture) = ShopStage.Build();
