@@ -46,6 +46,11 @@ public sealed class AI_Relation : Component
     public void OnDeathEvent()
     {
         var controller = GameManager;
+        if (controller is { IsDestroyed: false, Range: { } range })
+        {
+            range.OnKill((int)_Animal, Transform.Position);
+            return;
+        }
         var levels = manager?._Levels;
         var index = GlobalValues.CurrentLevel;
         // A prey of an attempt that was skipped counts towards nothing of the new one.

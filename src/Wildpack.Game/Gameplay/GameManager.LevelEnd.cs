@@ -58,6 +58,7 @@ public sealed partial class GameManager
         {
             return;
         }
+        Range?.Died();
         StartRoutine(GameOver(wait));
     }
 

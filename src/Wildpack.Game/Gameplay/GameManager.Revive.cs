@@ -61,7 +61,8 @@ public sealed partial class GameManager
     /// <summary>Fills the failure screen's revive: hidden when the clock ran out or the attempt was revived, greyed when the diamonds are short.</summary>
     private void ShowReviveOffer()
     {
-        var offer = !_lostToClock && !_revivedThisAttempt;
+        // A run on the range ends with the animal's life.
+        var offer = !_lostToClock && !_revivedThisAttempt && Range == null;
         ReviveButton?.SceneObject.SetActive(offer);
         var price = RevivePrice;
         var diamonds = Wildpack.Game.Menu.Wallet.Diamonds;

@@ -50,6 +50,7 @@ public sealed partial class GameManager
 
     public void OnHome()
     {
+        Range?.Leave();
         BeginLeaving();
         // Home overrides a Next or Restart already under way.
         StopAttemptWork();
@@ -79,7 +80,7 @@ public sealed partial class GameManager
         Invoke(rewaterwait, ReloadDelay);
     }
 
-    public void rewaterwait() => LoadScene(SceneList.GamePlayIndex);
+    public void rewaterwait() => LoadScene(Range != null ? SceneList.RangeIndex : SceneList.GamePlayIndex);
 
     /// <summary>Slows the level to a tenth of its speed; showing the pause screen is the button's own business.</summary>
     public void OnPause()

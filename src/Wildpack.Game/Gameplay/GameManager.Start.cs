@@ -52,6 +52,11 @@ public sealed partial class GameManager
         i = 0;
         currentTotalKill = 0;
         wantedTotalKill = 0;
+        if (Range != null)
+        {
+            StartRange(Range);
+            return;
+        }
         if (CurrentLevelRecord == null)
         {
             LeaveForMenu();

@@ -103,6 +103,7 @@ public sealed partial class MainMenuManager : Component, ILevelFront
         SpawnedCharacter();
         PlayerPanelForFirstTime();
         ShowFirstRunPanels();
+        ShowRangeState();
         LoadTexturesPurchase();
         Invoke(UpdateBabyMat, PupCoatDelay);
         texturePurchaseButton?.SceneObject.SetActive(false);

@@ -130,6 +130,28 @@ public static class GlobalValues
     /// <summary>Prefix of the kept reward coat animal i wears ("KeptCoatWorn" + i): 0 none, k + 1 reward coat k.</summary>
     public const string _KeptCoatWorn = "KeptCoatWorn";
 
+    // The open range: the saved run (only while "RangeSaved" is 1) and the best run's record.
+    public const string _RangeSaved = "RangeSaved";
+    public const string _RangeSeed = "RangeSeed";
+    public const string _RangeX = "RangeX";
+    public const string _RangeZ = "RangeZ";
+
+    /// <summary>The saved run's time of day, 0 (midnight) to below 1.</summary>
+    public const string _RangeTime = "RangeTime";
+    public const string _RangeDays = "RangeDays";
+
+    /// <summary>The saved run's weather: 0 clear, 1 rain, 2 snow.</summary>
+    public const string _RangeWeather = "RangeWeather";
+
+    /// <summary>The saved run's hunger, 0 (starving) to 100 (full).</summary>
+    public const string _RangeHunger = "RangeHunger";
+
+    /// <summary>The days of growing the saved run's pup has had.</summary>
+    public const string _RangePup = "RangePup";
+    public const string _RangeKills = "RangeKills";
+    public const string _RangeBestDays = "RangeBestDays";
+    public const string _RangeBestKills = "RangeBestKills";
+
     /// <summary>
     /// The type every known bare key is read with; the save check holds the save to it. Bare keys are
     /// looked up before <see cref="PerItemKeyKinds"/>, so "PlayerLevel" (int) is not mistaken for an
@@ -182,6 +204,18 @@ public static class GlobalValues
         [_LongestPounce] = PrefKind.Float,
         [_DailyHuntsDone] = PrefKind.Int,
         [_DailyDay] = PrefKind.Int,
+        [_RangeSaved] = PrefKind.Int,
+        [_RangeSeed] = PrefKind.Int,
+        [_RangeX] = PrefKind.Float,
+        [_RangeZ] = PrefKind.Float,
+        [_RangeTime] = PrefKind.Float,
+        [_RangeDays] = PrefKind.Int,
+        [_RangeWeather] = PrefKind.Int,
+        [_RangeHunger] = PrefKind.Float,
+        [_RangePup] = PrefKind.Float,
+        [_RangeKills] = PrefKind.Int,
+        [_RangeBestDays] = PrefKind.Int,
+        [_RangeBestKills] = PrefKind.Int,
     };
 
     /// <summary>

@@ -108,7 +108,7 @@ public static partial class SaveCheck
     {
         var converted = stored != PrefKind.Int;
         var value = converted ? ToInt(store, key, stored) : store.GetInt(key);
-        var (fixedValue, why) = ProgressCheck.InRange(store, key, item.Prefix, value) ?? Derived(store, key, item, value, levelCount, roster)
+        var (fixedValue, why) = ProgressCheck.InRange(store, key, item.Prefix, value) ?? RangeCheck.InRange(key, value) ?? Derived(store, key, item, value, levelCount, roster)
                                 ?? InRange(key, item, value, levelCount, roster);
         if (!converted && why == null)
         {
@@ -141,7 +141,7 @@ public static partial class SaveCheck
                 _ => (value, null),
             };
         }
-        else if ((ProgressCheck.InRange(key, item.Prefix, value) ?? ExperienceRange(item, key, value)) is { } progress)
+        else if ((ProgressCheck.InRange(key, item.Prefix, value) ?? RangeCheck.InRange(key, value) ?? ExperienceRange(item, key, value)) is { } progress)
         {
             (fixedValue, why) = progress;
         }

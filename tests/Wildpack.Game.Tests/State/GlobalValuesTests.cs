@@ -103,6 +103,10 @@ public class GlobalValuesTests
             ("_CoatsKept", "CoatsKept"), ("_LongestPounce", "LongestPounce"), ("_DailyHuntsDone", "DailyHuntsDone"),
             ("_DailyDay", "DailyDay"), ("_DailyProgress", "DailyProgress"), ("_DailyDone", "DailyDone"), ("_KeptCoats", "KeptCoats"),
             ("_KeptCoatWorn", "KeptCoatWorn"),
+            ("_RangeSaved", "RangeSaved"), ("_RangeSeed", "RangeSeed"), ("_RangeX", "RangeX"), ("_RangeZ", "RangeZ"),
+            ("_RangeTime", "RangeTime"), ("_RangeDays", "RangeDays"), ("_RangeWeather", "RangeWeather"),
+            ("_RangeHunger", "RangeHunger"), ("_RangePup", "RangePup"), ("_RangeKills", "RangeKills"),
+            ("_RangeBestDays", "RangeBestDays"), ("_RangeBestKills", "RangeBestKills"),
         ];
         var actual = typeof(GlobalValues).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.FieldType == typeof(string))

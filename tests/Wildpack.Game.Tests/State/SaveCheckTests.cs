@@ -93,6 +93,7 @@ public class SaveCheckTests
     [InlineData("TimePlayed", -5f, 0f, "TimePlayed was -5, negative; using 0")]
     [InlineData("BestTime2", float.NaN, 0f, "BestTime2 was NaN, not a number; using 0")]
     [InlineData("Stars1", 2.4f, 2, "Stars1 held a float (2.4) where an int belongs; using 2")]
+    [InlineData("KeptCoatWorn1", 7, 0, "KeptCoatWorn1 was 7, not a reward coat (1 to 4) or none (0); using 0")]
     public void A_bad_value_is_repaired_with_the_right_type_and_one_line_naming_the_key(string key, object stored, object repaired, string line)
     {
         using var fresh = new FreshStore();

@@ -3,7 +3,7 @@ using Wildpack.Game.Levels;
 
 namespace Wildpack.Game.Content;
 
-/// <summary>The build list: 0 the splash, 1 the menu, 2 the level scene.</summary>
+/// <summary>The build list: 0 the splash, 1 the menu, 2 the level scene, 3 the open range.</summary>
 public static class GameScenes
 {
     public const string Splash = SceneList.Splash;
@@ -32,5 +32,6 @@ public static class GameScenes
         scenes.Add(Splash, SplashScene.Build);
         scenes.Add(Menu, Scenes.Menu.WolfMenuScene.Build);
         scenes.Add(GamePlay, Scenes.Level.LevelScene.Build);
+        scenes.Add(SceneList.Range, Scenes.Range.RangeScene.Build);
     }
 }

@@ -305,12 +305,12 @@ public static partial class LevelScene
     private static void Minimap(LevelWorld world, TerrainShape shape, Transform hud)
     {
         var map = MinimapController.Create(hud, MinimapSize, Margin);
-        map.MapSize = new Vector2(Options.Size, Options.Size);
+        map.MapSize = new Vector2(Laid.Size, Laid.Size);
         map.ViewRadius = 60f;
         map.BakeResolution = 192;
         var ground = world.Ground;
         map.TerrainColor = (x, z) => shape.Colour(x, z, ground.SampleHeight(x, z), ground.SampleNormal(x, z));
-        map.Water.Add(new MinimapWater(new Vector2(world.LakeCentre.X, world.LakeCentre.Z), Options.LakeRadius));
+        map.Water.Add(new MinimapWater(new Vector2(world.LakeCentre.X, world.LakeCentre.Z), Laid.LakeRadius));
         map.KindLabels = PreyMarks.Labels();
         map.PreyColor = PreyMarks.GrazerColour;
         map.DefensiveColor = PreyMarks.DefenderColour;

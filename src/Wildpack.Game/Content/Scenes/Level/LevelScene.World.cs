@@ -26,7 +26,7 @@ public static partial class LevelScene
     {
         var lake = new Vector2(world.LakeCentre.X, world.LakeCentre.Z);
         var toMiddle = lake.LengthSquared() > 1e-4f ? -Vector2.Normalize(lake) : Vector2.UnitX;
-        var drink = lake + toMiddle * (Options.LakeRadius + ShoreOffset);
+        var drink = lake + toMiddle * (Laid.LakeRadius + ShoreOffset);
         var drinkAt = OnGround(world, drink);
         var den = new Vector2(world.Den.X, world.Den.Z);
         var denFront = OnGround(world, den + Vector2.Normalize(-den) * 6f);
@@ -60,12 +60,12 @@ public static partial class LevelScene
         gm.AnimalSpawnPoint = spawn.Transform;
 
         var area = new SceneObject("PreyArea").AddComponent<NpcArea>();
-        area.PlayArea = PlayArea.Circle(Vector2.Zero, Options.PlayRadius * 1.3f);
-        area.Water.Add(new WaterArea(lake, Options.LakeRadius + 1f));
+        area.PlayArea = PlayArea.Circle(Vector2.Zero, Laid.PlayRadius * 1.3f);
+        area.Water.Add(new WaterArea(lake, Laid.LakeRadius + 1f));
         var bounds = new SceneObject("PlayerBounds").AddComponent<PlayerBounds>();
-        bounds.Radius = Options.PlayRadius * 1.6f;
+        bounds.Radius = Laid.PlayRadius * 1.6f;
         bounds.LakeCenter = lake;
-        bounds.LakeRadius = Options.LakeRadius - 0.5f;
+        bounds.LakeRadius = Laid.LakeRadius - 0.5f;
 
         var pup = Component.Instantiate(AnimalModels.Pup());
         pup.Transform.SetPositionAndRotation(OnGround(world, den + Vector2.Normalize(-den) * 3.5f),

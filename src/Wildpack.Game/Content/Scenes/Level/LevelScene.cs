@@ -16,7 +16,29 @@ public static partial class LevelScene
     /// <summary>The land every level is played on.</summary>
     public static readonly WorldOptions Options = new() { CoatOffers = 4 };
 
-    public static void Build(Scene scene)
+    [ThreadStatic]
+    private static WorldOptions? _laying;
+
+    /// <summary>The land being built now: the levels' own, or another scene's that borrows this builder.</summary>
+    private static WorldOptions Laid => _laying ?? Options;
+
+    public static void Build(Scene scene) => Build(scene, Options);
+
+    /// <summary>The level scene on a land of its own; returns the controller and what the world kit built.</summary>
+    public static (GameManager Manager, LevelWorld World) Build(Scene scene, WorldOptions options)
+    {
+        _laying = options;
+        try
+        {
+            return BuildLaid(scene, options);
+        }
+        finally
+        {
+            _laying = null;
+        }
+    }
+
+    private static (GameManager Manager, LevelWorld World) BuildLaid(Scene scene, WorldOptions options)
     {
         var runtime = scene.Runtime ?? Runtime.Current;
         LevelLayers.Apply(runtime.Physics);
@@ -28,7 +50,7 @@ public static partial class LevelScene
             }
         }
 
-        var world = WorldKit.BuildLevelWorld(scene, Options);
+        var world = WorldKit.BuildLevelWorld(scene, options);
         if (world.Root.Transform.Find("Scenery") is { } scenery)
         {
             SceneryBodies.Add(scenery.SceneObject);
@@ -37,7 +59,7 @@ public static partial class LevelScene
         {
             SceneryBodies.AddDen(den.SceneObject);
         }
-        var shape = new TerrainShape(Options);
+        var shape = new TerrainShape(options);
         var gm = new SceneObject("GameManager").AddComponent<GameManager>();
         SetPrey(gm);
         var shore = BuildWorld(gm, world);
@@ -64,5 +86,6 @@ public static partial class LevelScene
         var keys = gm.SceneObject.AddComponent<LevelKeys>();
         keys.Manager = gm;
         keys.Blocking = [gm.MissionObjectivePanel!, gm.CanvasGameCompleted!, gm.CanvasGameFailed!, gm.LaodingGame!, gm.CanvasWatchVideo!];
+        return (gm, world);
     }
 }

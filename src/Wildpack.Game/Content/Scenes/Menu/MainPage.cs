@@ -5,7 +5,7 @@ using Wildpack.Game.Menu;
 
 namespace Wildpack.Game.Content.Scenes.Menu;
 
-/// <summary>The first page: the title, play (the stored level), the animals and the levels, and the settings, shop and exit buttons.</summary>
+/// <summary>The first page: the title, play (the stored level), the animals and the levels, the settings, shop and exit buttons, and the open range.</summary>
 public static class MainPage
 {
     public const string Name = "MainPage";
@@ -16,6 +16,8 @@ public static class MainPage
     public const string ShopButton = "ButtonShop";
     public const string ExitButton = "ButtonExit";
     public const string AchievementsButton = "ButtonAchievements";
+    public const string RangeButton = "ButtonOpenRange";
+    public const string NewRangeRunButton = "ButtonNewRangeRun";
 
     public static SceneObject Build(Transform parent, MainMenuManager menu, LevelPage levels)
     {
@@ -60,6 +62,28 @@ public static class MainPage
         MenuUi.Button(column.Transform, AchievementsButton, "Achievements", 332, 60, clicks: menu)
             .Bind(menu, nameof(MainMenuManager.ShowAchievementsPage))
             .Rect.Anchor(AnchorPreset.Top, 332, 60, 0, 372);
+        OpenRange(page.Transform, menu);
         return page;
+    }
+
+    // Beside the column, apart from the levels: the mode, its lock or its kept run on the line beneath.
+    private static void OpenRange(Transform page, MainMenuManager menu)
+    {
+        var range = MenuUi.Button(page, RangeButton, "Open Range", 280, 84, clicks: menu)
+            .Bind(menu, nameof(MainMenuManager.OnOpenRange));
+        range.Rect.Anchor(AnchorPreset.TopLeft, 280, 84, 448, 224);
+        var label = range.GetComponentInChildren<Text>(true)!;
+        label.Rect.Stretch(12, 6, 12, 30);
+        var caption = MenuUi.Label(range.Transform, "RangeCaption", "", 17, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted);
+        caption.Rect.Anchor(AnchorPreset.StretchBottom, 0, 26, 10, 8);
+        caption.Wrap = false;
+        caption.BestFit = true;
+        menu.RangeButton = range;
+        menu.RangeCaption = caption;
+        var fresh = MenuUi.Button(page, NewRangeRunButton, "New Run", 280, 48, clicks: menu)
+            .Bind(menu, nameof(MainMenuManager.OnNewRangeRun));
+        fresh.Rect.Anchor(AnchorPreset.TopLeft, 280, 48, 448, 318);
+        menu.NewRangeRunButton = fresh.SceneObject;
+        fresh.SceneObject.SetActive(false);
     }
 }

@@ -1,0 +1,90 @@
+using Wildpack.Engine;
+using Wildpack.Engine.UI;
+using Wildpack.Game.Content.Scenes.Level;
+using Wildpack.Game.Content.Theme;
+using Wildpack.Game.Content.World;
+using Wildpack.Game.Gameplay;
+using Wildpack.Game.Gameplay.Range;
+
+namespace Wildpack.Game.Content.Scenes.Range;
+
+/// <summary>
+/// Build index 3, "_WolfRange": the level scene laid out on a land four times a level's (the same kit: the
+/// lake, the den, forest, savanna and rocks, from a fixed seed), with the range director in place of a
+/// mission, a hunger bar and an eat prompt on the HUD, and the failure screen turned into the run's summary.
+/// </summary>
+public static class RangeScene
+{
+    /// <summary>Twice a level's side, so four times its area; the same kit, more of everything.</summary>
+    public static readonly WorldOptions Options = new()
+    {
+        Seed = 32,
+        Size = 640f,
+        PlayRadius = 140f,
+        HillHeight = 18f,
+        LakeRadius = 28f,
+        CoatOffers = 0,
+        Pines = 260,
+        Acacias = 170,
+        Rocks = 260,
+        Bushes = 400,
+        GrassTufts = 3600,
+    };
+
+    public static void Build(Scene scene)
+    {
+        var (gm, world) = LevelScene.Build(scene, Options);
+        var director = gm.SceneObject.AddComponent<RangeDirector>();
+        gm.Range = director;
+        // The prey keep to the open ground; new herds come in just inside its rim.
+        director.HalfMap = Options.PlayRadius * 1.25f;
+        var ground = world.Ground;
+        director.Ground = (x, z) => ground.SampleHeight(x, z);
+        director.Pup = scene.Runtime?.FindFirst<Assigner>()?.SceneObject ?? Runtime.Current.FindFirst<Assigner>()?.SceneObject;
+        director.ClockText = gm.TimeText;
+        Hud(director);
+        Summary(gm, director);
+    }
+
+    private static void Hud(RangeDirector director)
+    {
+        var canvas = UiFactory.Canvas("RangeHud", 1);
+        var panel = ThemeStyler.Panel(UiFactory.Panel(canvas.Transform, "HungerPanel"));
+        panel.Rect.Anchor(AnchorPreset.Top, 260f, 44f, 0f, 124f);
+        director.HungerText = LevelUi.Label(panel.Transform, "HungerText", "Hunger 100", 20f, TextAlignment.MiddleLeft, bold: true);
+        director.HungerText.Rect.Stretch(12f, 0f, 120f, 0f);
+        var bar = UiFactory.ProgressBar(panel.Transform, "HungerBar", RangeRun.FullHunger, RangeRun.FullHunger, ColorRgba.FromHex("#e0a43a"));
+        bar.Rect.Anchor(AnchorPreset.Right, 110f, 14f, 12f, 0f);
+        director.HungerBar = bar;
+        var prompt = ThemeStyler.Panel(UiFactory.Panel(canvas.Transform, "EatPrompt"));
+        prompt.Rect.Anchor(AnchorPreset.Bottom, 300f, 48f, 0f, 190f);
+        var text = LevelUi.Label(prompt.Transform, "EatText", "Hold E to eat", 22f, TextAlignment.MiddleCenter, bold: true);
+        text.Rect.Stretch(0f, 0f, 0f, 0f);
+        prompt.SceneObject.SetActive(false);
+        director.EatPrompt = prompt.SceneObject;
+    }
+
+    // The failure screen says how the run went; a new run replaces the restart, and a run is not skipped or revived.
+    private static void Summary(GameManager gm, RangeDirector director)
+    {
+        if (gm.CanvasGameFailed is not { } failed)
+        {
+            return;
+        }
+        var card = failed.Transform.Find("FailedCard");
+        card?.Find("RewardLevel")?.SceneObject.SetActive(false);
+        if (card?.Find("FailedTitle")?.SceneObject.GetComponent<Text>() is { } title)
+        {
+            title.Value = "THE RUN IS OVER";
+        }
+        if (card?.Find("FailedHint")?.SceneObject.GetComponent<Text>() is { } hint)
+        {
+            hint.Rect.Anchor(AnchorPreset.StretchTop, 0f, 150f, 40f, 146f);
+            director.SummaryText = hint;
+        }
+        if (card?.Find("Restart")?.SceneObject.GetComponentInChildren<Text>(true) is { } restart)
+        {
+            restart.Value = "NEW RUN";
+        }
+    }
+}
