@@ -167,7 +167,7 @@ public sealed partial class NpcAi
         _struck = false;
         _kicking = kick;
         _stateTimer = AttackWindup;
-        PlayClip(AttackClip, true);
+        PlayClip(kick ? KickClip : AttackClip, true);
         WindupStarted?.Invoke(this, kick);
         _space?.RaiseWindup(this, kick);
     }

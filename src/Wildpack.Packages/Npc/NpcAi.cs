@@ -115,6 +115,9 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     public string FleeClip = "flee";
     public string GrazeClip = "graze";
     public string AttackClip = "attack";
+
+    /// <summary>A grazer's kick; a body without it kicks with its attack clip.</summary>
+    public string KickClip = "kick";
     public string HitClip = "hit";
     public string DieClip = "die";
 
@@ -288,7 +291,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         {
             NpcState.Dead => DieClip,
             NpcState.Hit => HitClip,
-            NpcState.Attack => AttackClip,
+            NpcState.Attack => _kicking ? KickClip : AttackClip,
             NpcState.Graze => speed < 0.3f ? GrazeClip : WalkClip,
             NpcState.Flee when speed > WalkSpeed * 1.5f => FleeClip,
             _ => speed > MathF.Max(WalkSpeed * 1.5f, (WalkSpeed + Speed) * 0.5f) ? RunClip : speed > 0.25f ? WalkClip : IdleClip,
@@ -308,7 +311,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
             return;
         }
         // A body without the clip plays the nearest it has.
-        var fallback = clip == FleeClip ? RunClip : clip == GrazeClip || clip == HitClip ? IdleClip : clip == RunClip ? WalkClip : IdleClip;
+        var fallback = clip == FleeClip ? RunClip : clip == KickClip ? AttackClip : clip == GrazeClip || clip == HitClip ? IdleClip : clip == RunClip ? WalkClip : IdleClip;
         if (!_animator.Play(fallback, -1f, restart))
         {
             _animator.Play(IdleClip, -1f, restart);

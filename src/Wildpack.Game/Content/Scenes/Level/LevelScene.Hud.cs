@@ -309,6 +309,10 @@ public static partial class LevelScene
         o.Transform.SetParent(canvas, false);
         o.AddComponent<UiRect>().Stretch();
         o.AddComponent<PreyPointer>().Minimap = map;
+        var tells = new SceneObject("WindupTells");
+        tells.Transform.SetParent(canvas, false);
+        tells.AddComponent<UiRect>().Stretch();
+        tells.AddComponent<WindupTells>();
     }
 
     private static MinimapController Minimap(LevelWorld world, TerrainShape shape, Transform hud)
