@@ -33,7 +33,8 @@ internal static class HeavyLevelBenchmark
     {
         using var busy = new BusyCores(BusyCores.Half);
         Console.Error.WriteLine("bench: busy loops on " + busy.Count + " of " + Environment.ProcessorCount + " cores, rasterizer threads " + (Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(driver's choice)"));
-        return Run("window.heavy.busy.", false).ToList();
+        // The process's CPU time would count the busy loops too: only the frame times say anything here.
+        return Run("window.heavy.busy.", false).Where(f => !f.Item1.EndsWith("cpu_ms.median", StringComparison.Ordinal)).ToList();
     }
 
     private static IEnumerable<(string, double, string)> Run(string prefix, bool raw)
