@@ -98,10 +98,15 @@ public static class App
             StartupTimer.Watch(host);
             CollectAfterLoads.Watch(host);
             RepeatableRun.Prepare(host, options);
+            if (options.Seed is { } seed)
+            {
+                HerdSeeds.Watch(host, seed);
+            }
             if (options.Autopilot)
             {
                 var hands = host is HeadlessHost headless ? headless.Input : ((Autopilot.AutopilotInput)host.InputBackend).Hands;
-                Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels, options.AutopilotScreenshots, options.AutopilotCareer);
+                Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels, options.AutopilotScreenshots, options.AutopilotCareer,
+                    mash: options.AutopilotFight == "mash", tries: options.AutopilotTries);
             }
             host.Runtime.Scenes.LoadSceneNow(0);
             var code = host.Run();

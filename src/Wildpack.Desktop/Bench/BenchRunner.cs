@@ -20,6 +20,7 @@ internal static class BenchRunner
         ["settings"] = SettingsBenchmark.Run,
         ["heavy"] = HeavyLevelBenchmark.Run,
         ["heavy-busy"] = HeavyLevelBenchmark.RunBusy,
+        ["difficulty"] = DifficultyBenchmark.Run,
     };
 
     public static IEnumerable<string> SuiteNames => Suites.Keys;
