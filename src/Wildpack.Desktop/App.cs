@@ -101,7 +101,14 @@ public static class App
             if (options.Autopilot)
             {
                 var hands = host is HeadlessHost headless ? headless.Input : ((Autopilot.AutopilotInput)host.InputBackend).Hands;
-                Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels, options.AutopilotScreenshots, options.AutopilotCareer);
+                if (options.AutopilotRange is { } rangeSeconds)
+                {
+                    Autopilot.Autopilot.AttachRange(host, hands, (float)rangeSeconds, options.AutopilotScreenshots);
+                }
+                else
+                {
+                    Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels, options.AutopilotScreenshots, options.AutopilotCareer);
+                }
             }
             host.Runtime.Scenes.LoadSceneNow(0);
             var code = host.Run();

@@ -92,6 +92,10 @@ internal sealed partial class Autopilot
         {
             return;
         }
+        if (TryRange())
+        {
+            return;
+        }
         if (!TryLevel())
         {
             ReleaseMovement();
@@ -142,7 +146,11 @@ internal sealed partial class Autopilot
         {
             return;
         }
-        if (Click("OnPlay", "started the current level"))
+        if (TryRangeMenu())
+        {
+            return;
+        }
+        if (!RangeMode && Click("OnPlay", "started the current level"))
         {
             // The level loads after the loading screen; a second press would only queue another load.
             _awaitingScene = true;
@@ -166,6 +174,10 @@ internal sealed partial class Autopilot
         if (FindButton("ShowLevelPage") != null && Now >= _nextClickAt - 0.1)
         {
             Shot("menu");
+        }
+        if (RangeMode)
+        {
+            return;
         }
         PlanVisit();
         if (_errand.Count > 0)

@@ -42,6 +42,7 @@ internal sealed class OptionsParser
     private readonly Option<string> _gallery;
     private readonly Option<string> _bench;
     private readonly Option<int> _autopilotLevels;
+    private readonly Option<double> _autopilotRange;
     private readonly Option<string> _autopilotScreenshots;
     private readonly Option<string> _ads;
     private readonly Option<string> _exportSounds;
@@ -70,6 +71,7 @@ internal sealed class OptionsParser
         _bench = OptionalValued("--bench", (s, _) => Suites(s));
         _autopilotLevels = Valued("--autopilot-levels", (s, name) => WholeNumber(s, name, 1, int.MaxValue));
         _autopilotScreenshots = Valued("--autopilot-screenshots", Folder);
+        _autopilotRange = Valued("--autopilot-range", PositiveSeconds);
         _ads = Valued("--ads", (s, _) => AdsMode(s));
         _exportSounds = Valued("--export-sounds", Folder);
         _exportIcon = Valued("--export-icon", Folder);
@@ -89,7 +91,8 @@ internal sealed class OptionsParser
             Help = result.GetValue(_help),
             Version = result.GetValue(_version),
             Headless = result.GetValue(_headless),
-            Autopilot = result.GetValue(_autopilot) || result.GetValue(_autopilotCareer),
+            Autopilot = result.GetValue(_autopilot) || result.GetValue(_autopilotCareer) || result.GetResult(_autopilotRange) != null,
+            AutopilotRange = result.GetResult(_autopilotRange) == null ? null : result.GetValue(_autopilotRange),
             AutopilotCareer = result.GetValue(_autopilotCareer),
             Verbose = result.GetValue(_verbose),
             Repeatable = result.GetValue(_repeatable),
