@@ -125,12 +125,12 @@ internal sealed partial class Autopilot
             return true;
         }
         _hands.Release(range.EatKey);
-        if (run.Hunger >= HuntBelow)
+        var quarry = PickGrazer(position);
+        if (run.Hunger >= HuntBelow && quarry?.Temperament != Temperament.Predator)
         {
             ReleaseMovement();
             return true;
         }
-        var quarry = PickGrazer(position);
         if (quarry == null)
         {
             ReleaseMovement();
@@ -138,6 +138,11 @@ internal sealed partial class Autopilot
         }
         var target = quarry.Transform.Position;
         var distance = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(target.X, target.Z));
+        if (Runtime.Clock.FrameCount % 600 == 0)
+        {
+            Log.Debug("autopilot: range hunt: me " + position + ", a " + quarry.SceneObject.Name + " " + distance.ToString("0", CultureInfo.InvariantCulture)
+                      + " m off, hunger " + MathF.Round(run.Hunger));
+        }
         UseSpecialAttacks(controller, player.Transform, target, quarry.PlanarVelocity, distance);
         if (distance <= controller.BiteRange + 0.35f)
         {
@@ -153,9 +158,26 @@ internal sealed partial class Autopilot
 
     private NpcAi? _grazer;
 
-    /// <summary>The nearest living skittish prey (the ones that flee rather than fight back).</summary>
+    /// <summary>Metres within which a hunter is turned on rather than left to bite the animal's back.</summary>
+    private const float TurnOnHunter = 14f;
+
+    /// <summary>A hunter close by, fought first; else the nearest living skittish prey (the ones that flee rather than fight back).</summary>
     private NpcAi? PickGrazer(Vector3 from)
     {
+        NpcAi? hunter = null;
+        var hunterDistance = TurnOnHunter * TurnOnHunter;
+        foreach (var prey in Runtime.FindAll<NpcAi>())
+        {
+            if (prey.IsAlive && prey.Temperament == Temperament.Predator && Vector3.DistanceSquared(from, prey.Transform.Position) is var d && d < hunterDistance)
+            {
+                hunter = prey;
+                hunterDistance = d;
+            }
+        }
+        if (hunter != null)
+        {
+            return hunter;
+        }
         if (_grazer is { IsAlive: true, IsActiveAndEnabled: true })
         {
             return _grazer;
