@@ -78,6 +78,11 @@ internal sealed partial class Autopilot
         if (range.Over)
         {
             ReleaseMovement();
+            // The summary card comes up a moment after the death.
+            if (!IsShown(gm.CanvasGameFailed))
+            {
+                return true;
+            }
             Shot("range summary");
             Log.Info("autopilot: range run over after " + played.ToString("0", CultureInfo.InvariantCulture) + " s: "
                      + (range.SummaryText?.Value ?? "").Replace('\n', ' '));
