@@ -98,6 +98,10 @@ public static class App
             StartupTimer.Watch(host);
             CollectAfterLoads.Watch(host);
             RepeatableRun.Prepare(host, options);
+            if (options.Seed is { } seed)
+            {
+                HerdSeeds.Watch(host, seed);
+            }
             if (options.Autopilot)
             {
                 var hands = host is HeadlessHost headless ? headless.Input : ((Autopilot.AutopilotInput)host.InputBackend).Hands;
@@ -107,7 +111,8 @@ public static class App
                 }
                 else
                 {
-                    Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels, options.AutopilotScreenshots, options.AutopilotCareer);
+                    Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels, options.AutopilotScreenshots, options.AutopilotCareer,
+                        mash: options.AutopilotFight == "mash", tries: options.AutopilotTries);
                 }
             }
             host.Runtime.Scenes.LoadSceneNow(0);

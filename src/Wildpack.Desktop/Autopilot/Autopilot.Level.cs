@@ -47,6 +47,7 @@ internal sealed partial class Autopilot
                 _coatGoal = null;
                 PlanLoss(gm);
                 PlanFall(gm);
+                CountAttempt(_playingLevel);
                 _levelStartedAt = Runtime.Clock.Time;
                 _frameTimes.Clear();
             }
@@ -95,6 +96,9 @@ internal sealed partial class Autopilot
             if (_failedSeenAt < 0)
             {
                 _failedSeenAt = Now;
+                var animal = Runtime.FindWithTag("Player")?.GetComponent<AnimalController>();
+                Log.Debug("autopilot: level " + (_playingLevel + 1) + " failed with " + (int)(animal?.Health.Value ?? 0f) + " health, "
+                          + (gm.isTimeLevel ? (int)gm.timeLeft + " s on the clock, " : "") + gm.currentTotalKill + " of " + gm.wantedTotalKill + " kills");
             }
             // A moment to take in the loss before going on.
             if (Now - _failedSeenAt < 1.5)
@@ -103,6 +107,10 @@ internal sealed partial class Autopilot
             }
             Shot("failure");
             if (TryRevive(gm))
+            {
+                return true;
+            }
+            if (Now >= _nextClickAt && OutOfTries())
             {
                 return true;
             }
@@ -191,7 +199,15 @@ internal sealed partial class Autopilot
         {
             Log.Debug("autopilot trace: me " + position + " prey " + target + " cam " + cameraForward + " fwd " + player.Transform.Forward + " keys W" + _hands.IsHeld(Key.W) + " A" + _hands.IsHeld(Key.A) + " S" + _hands.IsHeld(Key.S) + " D" + _hands.IsHeld(Key.D) + " ts " + Runtime.Clock.TimeScale + " enabled " + controller.Enabled + " prey winded " + quarry.GetComponent<NpcAi>()!.IsWinded + " prey v " + quarry.GetComponent<NpcAi>()!.PlanarVelocity.Length() + " my v " + controller.PlanarSpeed + " gait " + controller.Gait + " dist " + distance);
         }
-        UseSpecialAttacks(controller, player.Transform, target, quarry.GetComponent<NpcAi>()?.PlanarVelocity ?? Vector2.Zero, distance);
+        if (Evade(controller, cameraForward))
+        {
+            Hold(Key.J, false);
+            return true;
+        }
+        if (!_mash)
+        {
+            UseSpecialAttacks(controller, player.Transform, target, quarry.GetComponent<NpcAi>()?.PlanarVelocity ?? Vector2.Zero, distance);
+        }
         // The bite reaches from the jaws, about the bite range from the centre, plus a little of the prey's body.
         var reach = controller.BiteRange + 0.35f;
         if (distance <= reach)
@@ -205,8 +221,7 @@ internal sealed partial class Autopilot
                 Hold(Key.S, false);
                 Hold(Key.D, false);
             }
-            _biteFrame++;
-            Hold(Key.J, _biteFrame % 4 < 2);
+            BiteAt(controller, target);
             return true;
         }
         Hold(Key.J, false);
@@ -253,6 +268,10 @@ internal sealed partial class Autopilot
         if (!IsShown(gm.PauseCanvas))
         {
             Click("OnPause", "level " + (_playingLevel + 1) + " has taken over " + HuntLimitSeconds + " s; paused it");
+            return true;
+        }
+        if (OutOfTries())
+        {
             return true;
         }
         if (Click("OnRestart", "restarted level " + (_playingLevel + 1)))

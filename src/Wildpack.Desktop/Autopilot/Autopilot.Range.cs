@@ -32,7 +32,7 @@ internal sealed partial class Autopilot
     /// <summary>Plays the range for <paramref name="seconds"/> game seconds instead of the levels.</summary>
     public static void AttachRange(EngineHost host, ScriptedInput hands, float seconds, string? shotsDir)
     {
-        var bot = new Autopilot(host, hands, 1, shotsDir, career: false) { _rangeSeconds = seconds };
+        var bot = new Autopilot(host, hands, 1, shotsDir, career: false, mash: false, tries: 0) { _rangeSeconds = seconds };
         host.FrameDone += _ => bot.Tick();
         Log.Info("autopilot: playing the open range for " + seconds.ToString("0", CultureInfo.InvariantCulture) + " game seconds");
     }

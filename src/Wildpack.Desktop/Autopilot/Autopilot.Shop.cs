@@ -51,6 +51,13 @@ internal sealed partial class Autopilot
         {
             return;
         }
+        // A game started again plays the roster's first animal: the player steps back to the one they bought last.
+        var newest = NewestOpen(roster);
+        if (newest > n)
+        {
+            PlanPlay(newest);
+            return;
+        }
         var coins = Wallet.Coins;
         var next = NextLocked(roster);
         var health = Upgrades(n, UpgradeStat.Health);
@@ -183,6 +190,31 @@ internal sealed partial class Autopilot
             return true;
         });
         ThenPress(MenuChrome.BackButton, "left the animals page");
+    }
+
+    private void PlanPlay(int i)
+    {
+        ThenPress(MainPage.AnimalsButton, "opened the animals page");
+        ThenStepTo(i);
+        Then("pick the animal", () =>
+        {
+            Log.Info("autopilot: picked the " + CareerRoster[i].CharacterName + " to play");
+            return true;
+        });
+        ThenPress(MenuChrome.BackButton, "left the animals page");
+    }
+
+    private static int NewestOpen(Character[] roster)
+    {
+        var newest = -1;
+        for (var i = 0; i < roster.Length; i++)
+        {
+            if (!roster[i].IsLock)
+            {
+                newest = i;
+            }
+        }
+        return newest;
     }
 
     /// <summary>Presses the right arrow until the animal on the stage is animal <paramref name="i"/>.</summary>

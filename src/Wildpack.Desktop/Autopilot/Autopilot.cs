@@ -34,8 +34,10 @@ internal sealed partial class Autopilot
     private readonly string? _shotsDir;
     private readonly HashSet<string> _shotsTaken = new();
 
-    private Autopilot(EngineHost host, ScriptedInput hands, int levelsToWin, string? shotsDir, bool career)
+    private Autopilot(EngineHost host, ScriptedInput hands, int levelsToWin, string? shotsDir, bool career, bool mash, int tries)
     {
+        _mash = mash;
+        _tries = tries;
         _host = host;
         _hands = hands;
         _levelsToWin = levelsToWin;
@@ -51,9 +53,10 @@ internal sealed partial class Autopilot
     /// Lets the bot play on this host through the given hands. In a career, <paramref name="levelsToWin"/>
     /// counts the levels of the whole career, those won in earlier sessions included.
     /// </summary>
-    public static void Attach(EngineHost host, ScriptedInput hands, int levelsToWin, string? shotsDir = null, bool career = false)
+    public static void Attach(EngineHost host, ScriptedInput hands, int levelsToWin, string? shotsDir = null, bool career = false,
+        bool mash = false, int tries = 0)
     {
-        var bot = new Autopilot(host, hands, Math.Max(1, levelsToWin), shotsDir, career);
+        var bot = new Autopilot(host, hands, Math.Max(1, levelsToWin), shotsDir, career, mash, Math.Max(0, tries));
         host.FrameDone += _ => bot.Tick();
         if (!career)
         {
@@ -207,8 +210,12 @@ internal sealed partial class Autopilot
     {
         _wins++;
         var seconds = _levelStartedAt < 0 ? 0 : Runtime.Clock.Time - _levelStartedAt;
-        Log.Info("autopilot: level " + (levelIndex + 1) + " won in " + seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s");
+        Log.Info("autopilot: level " + (levelIndex + 1) + " won in " + seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s" + AttemptNote());
         LogFrameTimes(levelIndex);
+        if (Runtime.FindWithTag("Player")?.GetComponent<Wildpack.Packages.Controller.AnimalController>() is { } animal)
+        {
+            Log.Debug("autopilot: won level " + (levelIndex + 1) + " with " + (int)animal.Health.Value + " of " + (int)animal.Health.Maximum + " health and " + _dodges + " dodges so far");
+        }
         _levelStartedAt = -1;
         if (CareerWon())
         {
@@ -312,7 +319,7 @@ internal sealed partial class Autopilot
 
     // Keys -------------------------------------------------------------------
 
-    private static readonly Key[] MovementKeys = { Key.W, Key.A, Key.S, Key.D, Key.LeftShift, Key.J, Key.Space };
+    private static readonly Key[] MovementKeys = { Key.W, Key.A, Key.S, Key.D, Key.LeftShift, Key.J, Key.Space, Key.C };
 
     private void ReleaseMovement()
     {

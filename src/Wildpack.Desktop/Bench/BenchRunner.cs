@@ -19,6 +19,7 @@ internal static class BenchRunner
         ["ads"] = AdsBenchmark.Run,
         ["settings"] = SettingsBenchmark.Run,
         ["heavy"] = HeavyLevelBenchmark.Run,
+        ["difficulty"] = DifficultyBenchmark.Run,
     };
 
     public static IEnumerable<string> SuiteNames => Suites.Keys;

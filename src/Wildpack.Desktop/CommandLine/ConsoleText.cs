@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Text;
+using Wildpack.Engine.Diagnostics;
 
 namespace Wildpack.Desktop.CommandLine;
 
@@ -9,51 +8,5 @@ namespace Wildpack.Desktop.CommandLine;
 /// </summary>
 public static class ConsoleText
 {
-    public static string Escape(string text)
-    {
-        var i = 0;
-        while (i < text.Length && !NeedsEscape(text[i]))
-        {
-            i++;
-        }
-        if (i == text.Length)
-        {
-            return text;
-        }
-        var b = new StringBuilder(text.Length + 16).Append(text, 0, i);
-        for (; i < text.Length; i++)
-        {
-            var c = text[i];
-            switch (c)
-            {
-                case '\n':
-                    b.Append("\\n");
-                    break;
-                case '\r':
-                    b.Append("\\r");
-                    break;
-                case '\t':
-                    b.Append("\\t");
-                    break;
-                default:
-                    if (NeedsEscape(c))
-                    {
-                        b.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
-                    }
-                    else
-                    {
-                        b.Append(c);
-                    }
-                    break;
-            }
-        }
-        return b.ToString();
-    }
-
-    // C0 and C1 controls, DEL, and the marks that reorder or hide the text around them.
-    private static bool NeedsEscape(char c) =>
-        char.IsControl(c)
-        || c is '\u200B' or '\u200E' or '\u200F' or '\u2028' or '\u2029' or '\uFEFF'
-        || c is >= '\u202A' and <= '\u202E'
-        || c is >= '\u2066' and <= '\u2069';
+    public static string Escape(string text) => PrintableText.Escape(text);
 }

@@ -48,6 +48,14 @@ public sealed class Options
     /// <summary>The levels of a career when none are given.</summary>
     public const int CareerLevels = 8;
 
+    /// <summary>How the bot fights: "dodge" (the default: it watches the wind-ups) or "mash" (it only bites, as fast as it can).</summary>
+    public string AutopilotFight { get; set; } = "dodge";
+
+    /// <summary>Attempts the bot gives a level before it gives up and quits (exit code 3); 0 for no limit.</summary>
+    public int AutopilotTries { get; set; }
+
+    /// <summary>Seeds the herds' placing, so a run plays the same way again; null for a new placing every time.</summary>
+    public int? Seed { get; set; }
     /// <summary>The level (from 1) the bot plays, unlocked in the save for it; null: the save's current level.</summary>
     public int? AutopilotLevel { get; set; }
 
@@ -105,6 +113,10 @@ public sealed class Options
                                     data folder it resumes from the save
           --autopilot-screenshots DIR
                                     the bot saves a PNG of each screen it passes
+          --autopilot-fight STYLE   dodge (the default: the bot watches wind-ups and dodges)
+                                    or mash (it only bites, as fast as it can)
+          --autopilot-tries N       attempts the bot gives a level before it gives up (exit 3)
+          --seed N                  place the herds the same way on every run
           --autopilot-level N       the bot plays level N (unlocked in the save for it)
           --autopilot-range SECONDS the bot plays the open range for SECONDS game seconds
                                     (hunting, eating), then leaves it, keeping the run

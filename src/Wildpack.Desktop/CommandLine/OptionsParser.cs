@@ -44,6 +44,9 @@ internal sealed class OptionsParser
     private readonly Option<int> _autopilotLevels;
     private readonly Option<double> _autopilotRange;
     private readonly Option<string> _autopilotScreenshots;
+    private readonly Option<string> _autopilotFight;
+    private readonly Option<int> _autopilotTries;
+    private readonly Option<int> _seed;
     private readonly Option<string> _ads;
     private readonly Option<string> _exportSounds;
     private readonly Option<string> _exportIcon;
@@ -72,6 +75,9 @@ internal sealed class OptionsParser
         _autopilotLevels = Valued("--autopilot-levels", (s, name) => WholeNumber(s, name, 1, int.MaxValue));
         _autopilotScreenshots = Valued("--autopilot-screenshots", Folder);
         _autopilotRange = Valued("--autopilot-range", PositiveSeconds);
+        _autopilotFight = Valued("--autopilot-fight", (s, name) => s is "dodge" or "mash" ? s : throw new OptionsException(name + " needs dodge or mash, not " + Quoted(s)));
+        _autopilotTries = Valued("--autopilot-tries", (s, name) => WholeNumber(s, name, 1, int.MaxValue));
+        _seed = Valued("--seed", (s, name) => WholeNumber(s, name, 1, int.MaxValue));
         _ads = Valued("--ads", (s, _) => AdsMode(s));
         _exportSounds = Valued("--export-sounds", Folder);
         _exportIcon = Valued("--export-icon", Folder);
@@ -121,6 +127,18 @@ internal sealed class OptionsParser
             o.AutopilotLevels = Options.CareerLevels;
         }
         o.Screenshots.AddRange(result.GetValue(_screenshots) ?? []);
+        if (result.GetResult(_autopilotFight) != null)
+        {
+            o.AutopilotFight = result.GetValue(_autopilotFight)!;
+        }
+        if (result.GetResult(_autopilotTries) != null)
+        {
+            o.AutopilotTries = result.GetValue(_autopilotTries);
+        }
+        if (result.GetResult(_seed) != null)
+        {
+            o.Seed = result.GetValue(_seed);
+        }
         if (result.GetResult(_ads) != null)
         {
             o.Ads = result.GetValue(_ads)!;

@@ -80,45 +80,7 @@ public static class Log
     /// escaped, so it can neither break the line nor colour the console, and at most
     /// <paramref name="limit"/> characters.
     /// </summary>
-    public static string Printable(string? text, int limit = 64)
-    {
-        if (string.IsNullOrEmpty(text))
-        {
-            return "";
-        }
-        var b = new StringBuilder(Math.Min(text.Length, limit) + 8);
-        foreach (var c in text)
-        {
-            if (b.Length >= limit)
-            {
-                b.Append("...");
-                break;
-            }
-            switch (c)
-            {
-                case '\n':
-                    b.Append("\\n");
-                    break;
-                case '\r':
-                    b.Append("\\r");
-                    break;
-                case '\t':
-                    b.Append("\\t");
-                    break;
-                default:
-                    if (char.IsControl(c))
-                    {
-                        b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
-                    }
-                    else
-                    {
-                        b.Append(c);
-                    }
-                    break;
-            }
-        }
-        return b.ToString();
-    }
+    public static string Printable(string? text, int limit = 64) => PrintableText.Escape(text, limit);
 
     public static void Warning(string line) => Info("warning: " + line);
 

@@ -14,6 +14,7 @@ public sealed class InputBindings
     public const string Sprint = "Sprint";
     public const string Jump = "Jump";
     public const string Bite = "Bite";
+    public const string Dodge = "Dodge";
     public const string Fire1 = "Fire1";
     public const string TurnCamera = "TurnCamera";
     public const string CameraLeft = "CameraLeft";
@@ -31,6 +32,7 @@ public sealed class InputBindings
         Define(Sprint, "Sprint", Key.LeftShift, Key.RightShift, PadButton.East);
         Define(Jump, "Jump", Key.Space, Key.None, PadButton.South);
         Define(Bite, "Bite", Key.MouseLeft, Key.J, PadButton.West);
+        Define(Dodge, "Dodge", Key.C, Key.None, PadButton.RightStick);
         Define(TurnCamera, "Turn camera (hold)", Key.MouseRight, Key.MouseMiddle, PadButton.None);
         Define(CameraLeft, "Turn camera left", Key.Q, Key.None, PadButton.None);
         Define(CameraRight, "Turn camera right", Key.E, Key.None, PadButton.None);

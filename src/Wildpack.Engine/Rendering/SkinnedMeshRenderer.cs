@@ -255,7 +255,9 @@ public sealed class SkinnedMeshRenderer : Renderer
         {
             if (Output == null || From != mesh || Output.VertexCount != mesh.VertexCount)
             {
-                Output = new Mesh(new Vector3[mesh.VertexCount], (int[])mesh.Indices.Clone(), new Vector3[mesh.VertexCount], (Vector2[])mesh.Uvs.Clone(), (uint[])mesh.Colors.Clone(), mesh.Name + " (skinned)")
+                // Skinning moves positions and normals only; every copy of a body shares its triangles,
+                // texture coordinates and colours with the body it was made from.
+                Output = new Mesh(new Vector3[mesh.VertexCount], mesh.Indices, new Vector3[mesh.VertexCount], mesh.Uvs, mesh.Colors, mesh.Name + " (skinned)")
                 {
                     IsDynamic = true,
                 };

@@ -9,8 +9,9 @@ using Wildpack.Game.State;
 namespace Wildpack.Game.Content;
 
 /// <summary>
-/// The playable roster: the grey wolf is open from the start; the fox, the bear and the lynx are bought later. Stats sit
-/// well below the upgrade caps (health 500, damage 300, defence 200, speed 60) so upgrades matter.
+/// The playable roster: the grey wolf is open from the start; the fox (fastest), the bear (toughest) and the lynx
+/// (hardest-hitting) are bought later, each with two special attacks of its own. Stats sit well below the upgrade
+/// caps (health 500, damage 300, defence 200, speed 60) so upgrades matter.
 /// </summary>
 public static class Roster
 {
@@ -41,12 +42,19 @@ public static class Roster
     /// <summary>Every animal's stats as a fresh save has them, by roster index; upgrades only raise them from here.</summary>
     public static CharacterAttribute StartingStats(int index) => index switch
     {
+        // The wolf is the all-rounder; each animal bought later is stronger in its own way.
         0 => new CharacterAttribute { Health = 200, Damage = 30, Defence = 20, MovementSpeed = 40 },
-        1 => new CharacterAttribute { Health = 160, Damage = 24, Defence = 14, MovementSpeed = 52 },
-        2 => new CharacterAttribute { Health = 340, Damage = 46, Defence = 42, MovementSpeed = 32 },
-        3 => new CharacterAttribute { Health = 190, Damage = 38, Defence = 18, MovementSpeed = 48 },
+        // The fastest: runs, bites and dodges quicker than any other.
+        1 => new CharacterAttribute { Health = 200, Damage = 32, Defence = 20, MovementSpeed = 54 },
+        // The toughest: takes blows that would floor the others.
+        2 => new CharacterAttribute { Health = 420, Damage = 44, Defence = 46, MovementSpeed = 36 },
+        // The hardest-hitting.
+        3 => new CharacterAttribute { Health = 300, Damage = 64, Defence = 32, MovementSpeed = 46 },
         _ => throw new ArgumentOutOfRangeException(nameof(index), index, "no such roster animal"),
     };
+
+    /// <summary>The two special attacks each animal owns from the start (the wolf from the first run, the others once unlocked).</summary>
+    public static int[] OwnAttacks(int index) => StartingAttacks.Of(index);
 
     /// <summary>What unlocking each animal costs, by roster index (0 for the grey wolf, open from the start).</summary>
     public static readonly int[] UnlockPrices = [0, 2000, 3500, 6000];
@@ -57,9 +65,9 @@ public static class Roster
     private static Character[] Animals() =>
     [
         Animal(0, "Grey Wolf", price: UnlockPrices[0], locked: false, StartingStats(0), new Vector2(3f, 7f), attackScale: 1f),
-        Animal(1, "Red Fox", price: UnlockPrices[1], locked: true, StartingStats(1), new Vector2(2.6f, 6f), attackScale: 0.9f),
-        Animal(2, "Brown Bear", price: UnlockPrices[2], locked: true, StartingStats(2), new Vector2(3.8f, 9f), attackScale: 1.4f),
-        Animal(3, "Lynx", price: UnlockPrices[3], locked: true, StartingStats(3), new Vector2(2.8f, 6.5f), attackScale: 1.2f),
+        Animal(1, "Red Fox", price: UnlockPrices[1], locked: true, StartingStats(1), new Vector2(2.6f, 6f), attackScale: 1f),
+        Animal(2, "Brown Bear", price: UnlockPrices[2], locked: true, StartingStats(2), new Vector2(3.8f, 9f), attackScale: 1.3f),
+        Animal(3, "Lynx", price: UnlockPrices[3], locked: true, StartingStats(3), new Vector2(2.8f, 6.5f), attackScale: 1.6f),
     ];
 
     private static Character Animal(int id, string name, int price, bool locked, CharacterAttribute skills, Vector2 cameraFar,

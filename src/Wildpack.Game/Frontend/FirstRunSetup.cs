@@ -33,8 +33,10 @@ public static class FirstRunSetup
             GlobalValues.Music = 1;
             GlobalValues.RequiredXP = Experience.FirstRequired;
             Prefs.SetInt(GlobalValues.Key(GlobalValues._PlayerLevel, 0), Experience.StartingLevel(0));
-            Prefs.SetInt(GlobalValues.SpecialAttackKey(0, 4), 1);
-            Prefs.SetInt(GlobalValues.SpecialAttackKey(0, 3), 1);
+            foreach (var attack in StartingAttacks.Of(0))
+            {
+                Prefs.SetInt(GlobalValues.SpecialAttackKey(0, attack), 1);
+            }
             roster?.ResetCharacterData();
             GlobalValues.FirstRun = 1;
         });

@@ -10,6 +10,7 @@ using Wildpack.Game.Levels;
 using Wildpack.Game.Menu;
 using Wildpack.Game.State;
 using Wildpack.Packages.Controller;
+using Wildpack.Packages.Npc;
 using Wildpack.Packages.Minimap;
 
 namespace Wildpack.Game.Gameplay;
@@ -269,6 +270,10 @@ public sealed partial class GameManager
         var distance = MathF.Sqrt((float)Rng.NextDouble()) * SpawnScatter;
         copy.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance);
         copy.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)Rng.NextDouble() * MathF.Tau);
+        if (copy.GetComponent<NpcAi>() is { } npc && CurrentLevelRecord is { } level)
+        {
+            PreyDifficulty.Apply(npc, level.Difficulty);
+        }
         // By moonlight the prey keep an edge of light too, or a dark herd is lost against the grass.
         var rim = GlobalValues.Time == (int)Times.Night ? PreyNightRim : 0f;
         foreach (var r in copy.GetComponentsInChildren<Wildpack.Engine.Rendering.Renderer>())

@@ -7,8 +7,8 @@ using Wildpack.Game.State;
 namespace Wildpack.Game.Menu;
 
 /// <summary>
-/// Unlocking: a locked animal on the stage shows its price; paying it opens the animal for good,
-/// selects it and lets the shops sell for it at once.
+/// Unlocking: a locked animal on the stage shows its price; paying it opens the animal for good with its
+/// own two special attacks, selects it and lets the shops sell for it at once.
 /// </summary>
 public sealed partial class MainMenuManager
 {
@@ -33,8 +33,18 @@ public sealed partial class MainMenuManager
         {
             return;
         }
+        // The animal comes with its own two attacks, in the same commit as the price.
         var result = Career.TrySpend(animal.Price, "animal " + i, () =>
-            Prefs.SetInt(GlobalValues.Key(GlobalValues._CharacterLockStatus, i), 1));
+        {
+            Prefs.SetInt(GlobalValues.Key(GlobalValues._CharacterLockStatus, i), 1);
+            foreach (var attack in StartingAttacks.Of(i))
+            {
+                if (attack < animal.CharacterAttack.Length)
+                {
+                    Prefs.SetInt(GlobalValues.SpecialAttackKey(i, attack), 1);
+                }
+            }
+        });
         if (result == SpendResult.TooFewCoins)
         {
             ShowNoShopPanel(animal.Price);

@@ -9,7 +9,7 @@ public sealed partial class AnimalController
     /// <summary>Takes a hit: the damage after <see cref="Defence"/> comes off health; at none the animal dies.</summary>
     public float ReceiveHit(float attackerDamage, Transform? attacker)
     {
-        if (_dead)
+        if (_dead || SlipsBlow(attacker))
         {
             return 0f;
         }
@@ -37,7 +37,8 @@ public sealed partial class AnimalController
             away.Y = 0f;
             if (away.LengthSquared() > 1e-6f)
             {
-                away = Vector3.Normalize(away) * 2.5f;
+                var knock = attacker.SceneObject.GetComponent<IKnockBack>()?.KnockBack ?? DefaultKnockBack;
+                away = Vector3.Normalize(away) * knock;
                 _velocity.X = away.X;
                 _velocity.Z = away.Z;
             }
@@ -80,6 +81,9 @@ public sealed partial class AnimalController
         _biteTimer = 0f;
         _recoverTimer = 0f;
         _flinchTimer = 0f;
+        _dodgeTimer = 0f;
+        _dodgeGuard = 0f;
+        _hitStopTimer = 0f;
         _velocity.X = 0f;
         _velocity.Z = 0f;
         _gait = AnimalGait.Idle;
@@ -118,12 +122,17 @@ public sealed partial class AnimalController
         OnDeath.Invoke();
     }
 
-    private void TickCombat(float dt)
+    private void TickCombat(float dt, Vector2 move)
     {
         var scaled = dt * MathF.Max(0f, AnimatorSpeed);
         if (_flinchTimer > 0f)
         {
             _flinchTimer -= scaled;
+        }
+        TickDodge(scaled);
+        if (_dodgeQueued && TryDodge(move))
+        {
+            _biteQueued = false;
         }
         if (_movePhase != AnimalMovePhase.None)
         {
@@ -192,6 +201,18 @@ public sealed partial class AnimalController
         }
         LastBiteTarget = best;
         var dealt = best.ReceiveHit(Damage, Transform);
+        StopOnHeavyHit(best, dealt);
         BiteLanded?.Invoke(best, dealt);
+    }
+
+    /// <summary>A heavy blow holds both fighters for a moment; how heavy is judged against the target's full health.</summary>
+    private void StopOnHeavyHit(IDamageable target, float dealt)
+    {
+        var full = target.FullHealth;
+        var seconds = HitStop.For(dealt, full);
+        if (seconds > 0f && SceneObject.Scene?.Runtime is { } runtime)
+        {
+            HitStop.Of(runtime).Raise(this, target, seconds, target.Transform.Position);
+        }
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class AnimalController
     {
         var scale = MathF.Max(0f, AnimatorSpeed);
         var moving = _movePhase is AnimalMovePhase.Windup or AnimalMovePhase.Travel or AnimalMovePhase.Hold;
-        var free = !_dead && _flinchTimer <= 0f && !moving;
+        var free = !_dead && _flinchTimer <= 0f && !moving && _dodgeTimer <= 0f;
         var tilt = free ? move.Length() : 0f;
         var wish = Vector3.Zero;
         if (tilt > 0.05f)
@@ -48,7 +48,12 @@ public sealed partial class AnimalController
         var target = wish * gaitSpeed * scale;
         var planar = new Vector2(_velocity.X, _velocity.Z);
         var accel = Acceleration * MathF.Max(scale, 0.05f) * (_grounded ? 1f : AirControl);
-        if (_movePhase == AnimalMovePhase.Travel)
+        if (_dodgeTimer > 0f)
+        {
+            // The hop goes its own way at its own speed; the stick chose the way when it began.
+            planar = _dodgeDirection * DodgeSpeed * scale;
+        }
+        else if (_movePhase == AnimalMovePhase.Travel)
         {
             // A dash or leap goes straight ahead at its own speed, whatever the stick says.
             planar = new Vector2(MathF.Sin(_yaw), MathF.Cos(_yaw)) * _travelSpeed;

@@ -7,10 +7,11 @@ namespace Wildpack.Packages.Controller;
 
 /// <summary>
 /// The played animal: camera-relative walking and running, a sprint that spends stamina, a jump, a bite
-/// with a short wind-up that hits the nearest target in a cone in front, flinching when hit and dying.
-/// It reads the keyboard and mouse itself (WASD or arrows, Shift, Space, left click or J) and takes the
+/// with a short wind-up that hits the nearest target in a cone in front, a dodge whose hop blows miss,
+/// flinching when hit and dying. Bites and dodges cost stamina, so mashing runs the animal dry.
+/// It reads the keyboard and mouse itself (WASD or arrows, Shift, Space, left click or J, C) and takes the
 /// on-screen controls through <see cref="SetMoveInput"/>, <see cref="SetSprintHeld"/>, <see cref="Jump"/>
-/// and <see cref="Bite"/>. <see cref="AnimatorSpeed"/> scales the clips and every movement and timing of
+/// <see cref="Bite"/> and <see cref="Dodge"/>. <see cref="AnimatorSpeed"/> scales the clips and every movement and timing of
 /// the animal together, so a slower animal also looks slower. Health and stamina live in the
 /// <see cref="AnimalStats"/> on the same object (entries 1 and 0).
 /// </summary>
@@ -71,8 +72,14 @@ public sealed partial class AnimalController : Component, IFrameTick, IDamageabl
     /// <summary>Layers a bite can reach.</summary>
     public int TargetMask = ~0;
 
+    /// <summary>Stamina a bite costs as it starts, landed or not; without that much the animal cannot bite.</summary>
+    public float BiteStaminaCost = 7f;
+
     /// <summary>Seconds the animal is stopped by a hit, at animator speed 1.</summary>
     public float FlinchTime = 0.35f;
+
+    /// <summary>Metres per second a blow throws the animal back when the attacker does not say.</summary>
+    public float DefaultKnockBack = 2.5f;
 
     /// <summary>Scales the clips and the movement: 1 is normal, 1.5 half as fast again.</summary>
     public float AnimatorSpeed = 1f;
@@ -170,6 +177,8 @@ public sealed partial class AnimalController : Component, IFrameTick, IDamageabl
 
     float IDamageable.Defence => Defence;
 
+    float IDamageable.FullHealth => Health.Maximum;
+
     /// <summary>Sets the animator speed; works on a template too, so every copy starts with it.</summary>
     public void SetAnimatorSpeed(float speed)
     {
@@ -192,10 +201,12 @@ public sealed partial class AnimalController : Component, IFrameTick, IDamageabl
     /// <summary>Starts a bite now if the animal is free to; true if it started.</summary>
     public bool Bite()
     {
-        if (!CanAct)
+        if (!CanAct || Stamina.Value < BiteStaminaCost)
         {
             return false;
         }
+        Stamina.Spend(BiteStaminaCost);
+        _regenWait = MathF.Max(_regenWait, StaminaRegenDelay);
         _biteTimer = BiteWindup;
         _recoverTimer = 0f;
         Animator?.Play(AttackClip, 0.08f, restart: true);
@@ -239,6 +250,11 @@ public sealed partial class AnimalController : Component, IFrameTick, IDamageabl
             // A frozen game (a panel over the level) must not store up presses for later.
             _jumpQueued = false;
             _biteQueued = false;
+            _dodgeQueued = false;
+            return;
+        }
+        if (TickHitStop(dt))
+        {
             return;
         }
         FollowOutsideTurns();
@@ -249,11 +265,12 @@ public sealed partial class AnimalController : Component, IFrameTick, IDamageabl
             return;
         }
         ReadInput(out var move, out var sprint);
-        TickCombat(dt);
+        TickCombat(dt, move);
         Move(dt, move, sprint);
         Animate();
         _jumpQueued = false;
         _biteQueued = false;
+        _dodgeQueued = false;
     }
 
     /// <summary>Someone else turned the animal (a level placing it, a cut-scene): carry on from that heading.</summary>
@@ -267,7 +284,7 @@ public sealed partial class AnimalController : Component, IFrameTick, IDamageabl
         }
     }
 
-    private bool CanAct => !_dead && _biteTimer <= 0f && _recoverTimer <= 0f && _flinchTimer <= 0f && _movePhase == AnimalMovePhase.None;
+    private bool CanAct => !_dead && _biteTimer <= 0f && _recoverTimer <= 0f && _flinchTimer <= 0f && _dodgeTimer <= 0f && _movePhase == AnimalMovePhase.None;
 
     private void ReadInput(out Vector2 move, out bool sprint)
     {
@@ -281,6 +298,7 @@ public sealed partial class AnimalController : Component, IFrameTick, IDamageabl
             _jumpQueued |= input.GetButtonDown(InputBindings.Jump);
             // A mouse binding hides presses the UI took, so a tap on a button never bites.
             _biteQueued |= input.GetButtonDown(InputBindings.Bite);
+            _dodgeQueued |= input.GetButtonDown(InputBindings.Dodge);
         }
         if (_virtualMove.LengthSquared() > move.LengthSquared())
         {
@@ -304,6 +322,10 @@ public sealed partial class AnimalController : Component, IFrameTick, IDamageabl
         if (_flinchTimer > 0f)
         {
             Play(animator, HitClip, IdleClip);
+        }
+        else if (_dodgeTimer > 0f)
+        {
+            Play(animator, DodgeClip, JumpClip);
         }
         else if (_movePhase != AnimalMovePhase.None && _move != null)
         {

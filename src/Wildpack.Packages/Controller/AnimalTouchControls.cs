@@ -6,7 +6,7 @@ namespace Wildpack.Packages.Controller;
 
 /// <summary>
 /// The on-screen controls in a phone layout, wired to a played animal: the drag stick bottom left and the
-/// bite, run and jump buttons bottom right. Run is a toggle, so one finger (or a mouse) can switch it on
+/// bite, run, jump and dodge buttons bottom right. Run is a toggle, so one finger (or a mouse) can switch it on
 /// and then steer; it switches off when stamina runs out. With no animal given it drives the first played
 /// animal there is, so a level can spawn the animal after building its controls.
 /// </summary>
@@ -21,6 +21,8 @@ public sealed class AnimalTouchControls : Component, IFrameTick, ICopyHook
     public PointerDownTrigger? SprintButton;
 
     public PointerDownTrigger? JumpButton;
+
+    public PointerDownTrigger? DodgeButton;
 
     /// <summary>Shown while running is switched on: a ring round the run button.</summary>
     public SceneObject? SprintOnMark;
@@ -169,6 +171,7 @@ public sealed class AnimalTouchControls : Component, IFrameTick, ICopyHook
         controls.BiteButton = RoundButton(root.Transform, "BiteButton", "BITE", 132f, 40f, 40f);
         controls.SprintButton = RoundButton(root.Transform, "SprintButton", "RUN", 96f, 196f, 36f);
         controls.JumpButton = RoundButton(root.Transform, "JumpButton", "JUMP", 96f, 64f, 196f);
+        controls.DodgeButton = RoundButton(root.Transform, "DodgeButton", "DODGE", 88f, 180f, 172f);
         var ring = UiFactory.Image(controls.SprintButton.Transform, "On", UiIcons.Ring, UiTheme.Accent);
         ring.Rect.Stretch(-10f, -10f, -10f, -10f);
         ring.RaycastTarget = false;
@@ -201,6 +204,7 @@ public sealed class AnimalTouchControls : Component, IFrameTick, ICopyHook
         _wired = true;
         BiteButton?.OnPointerDown.AddListener(() => Target?.Bite());
         JumpButton?.OnPointerDown.AddListener(() => Target?.Jump());
+        DodgeButton?.OnPointerDown.AddListener(() => Target?.Dodge());
         SprintButton?.OnPointerDown.AddListener(() => SetSprint(!_sprintOn));
     }
 }

@@ -9,6 +9,9 @@ public interface IDamageable
 
     float Defence { get; }
 
+    /// <summary>Health when unhurt, to judge how heavy a blow is (0: not judged, no blow is heavy).</summary>
+    float FullHealth => 0f;
+
     /// <summary>The object that is hit (the root of the animal).</summary>
     Transform Transform { get; }
 

@@ -70,6 +70,13 @@ public sealed class MinimapController : UiWidget
     public float FrameThickness = 4f;
     public float CornerRadius = 12f;
 
+    /// <summary>Something to show the way to: while it lies beyond the view its mark sits on the rim, towards it. Not carried into copies.</summary>
+    public Transform? RimTarget { get; private set; }
+
+    private MinimapShape _rimShape;
+    private string? _rimLabel;
+    private ColorRgba _rimColor;
+
     private readonly List<MinimapMark> _marks = new();
     private Transform? _player;
     private RectF _rect;
@@ -84,6 +91,18 @@ public sealed class MinimapController : UiWidget
     public IReadOnlyList<MinimapMark> Marks => _marks;
 
     public void SetPlayer(Transform? player) => _player = player;
+
+    /// <summary>Points the rim mark at a target (null clears it), with the shape, label and colour its mark carries.</summary>
+    public void SetRimTarget(Transform? target, MinimapShape shape = MinimapShape.Circle, string? label = null, ColorRgba color = default)
+    {
+        RimTarget = target;
+        _rimShape = shape;
+        _rimLabel = label;
+        _rimColor = color;
+    }
+
+    /// <summary>Whether a world point lies inside the map's view as last drawn.</summary>
+    public bool Shows(Vector3 world) => _hasView && _rect.Contains(MapPoint(new Vector2(world.X, world.Z)));
 
     /// <summary>The outline of a living animal's mark: round grazers, square defenders, pointed hunters.</summary>
     public static MinimapShape ShapeOf(Temperament temperament) => temperament switch
@@ -171,6 +190,7 @@ public sealed class MinimapController : UiWidget
             DrawPrey(context);
         }
         DrawIcons(context);
+        DrawRim(context);
         DrawPlayer(context);
         list.PopClip();
         list.Outline(rect, context.Fade(FrameColor), FrameThickness * context.Scale, corner);
@@ -313,6 +333,31 @@ public sealed class MinimapController : UiWidget
             }
             Mark(context, MinimapMarkKind.Icon, icon.SceneObject, at, icon.Shape, MinimapSprites.Shape(icon.Shape), icon.Color, size);
         }
+    }
+
+    private void DrawRim(UiDrawContext context)
+    {
+        var target = RimTarget;
+        if (target == null || !target.SceneObject.IsAlive)
+        {
+            return;
+        }
+        var p = target.Position;
+        var at = MapPoint(new Vector2(p.X, p.Z));
+        if (_rect.Contains(at))
+        {
+            return;
+        }
+        var size = (_rimLabel != null ? LabelledMarkSize : PreyMarkSize) * context.Scale;
+        var inset = size * 0.6f + FrameThickness * context.Scale;
+        // Along the line from the middle towards the target, so the mark points the way and not at a corner.
+        var c = _rect.Center;
+        var d = at - c;
+        var halfW = MathF.Max(1f, _rect.Width / 2f - inset);
+        var halfH = MathF.Max(1f, _rect.Height / 2f - inset);
+        var t = MathF.Min(MathF.Abs(d.X) > 1e-3f ? halfW / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-3f ? halfH / MathF.Abs(d.Y) : float.MaxValue);
+        at = c + d * MathF.Min(1f, t);
+        Mark(context, MinimapMarkKind.Rim, target.SceneObject, at, _rimShape, MinimapSprites.Shape(_rimShape), _rimColor, size, _rimLabel);
     }
 
     private void DrawPlayer(UiDrawContext context)

@@ -8,6 +8,9 @@ public enum MinimapMarkKind
     Player,
     Prey,
     Icon,
+
+    /// <summary>The way to a target beyond the view, on the map's rim.</summary>
+    Rim,
 }
 
 /// <summary>One mark drawn in the last frame: what it stands for, where (in window pixels), its outline and the label written in it, if any.</summary>

@@ -92,7 +92,10 @@ public sealed partial class NpcAi
         _calmFor = 0f;
         if (Temperament == Temperament.Skittish)
         {
-            SetState(NpcState.Flee);
+            if (!TryGrazerStrike(bitten: true))
+            {
+                SetState(NpcState.Flee);
+            }
         }
         else
         {
@@ -126,6 +129,10 @@ public sealed partial class NpcAi
                 return;
             }
             _calmFor = 0f;
+            if (TryGrazerStrike(bitten: false, dt))
+            {
+                return;
+            }
             _fleeTimer -= dt;
             if (_fleeTimer <= 0f || _fleeDir == Vector2.Zero)
             {
@@ -146,6 +153,46 @@ public sealed partial class NpcAi
             return;
         }
         ThinkCalm();
+    }
+
+    /// <summary>Seconds a fleeing grazer has been held up near its threat (against a fence, in a corner).</summary>
+    private float _cornered;
+
+    /// <summary>
+    /// A grazer hits back: a kicker when the threat is close behind it, or when bitten or cornered; a
+    /// butter when bitten or cornered. True if it started the blow.
+    /// </summary>
+    private bool TryGrazerStrike(bool bitten, float dt = 0f)
+    {
+        if (Strike == GrazerStrike.None || _threat == null || _cooldown > 0f || !(Damage > 0f))
+        {
+            _cornered = 0f;
+            return false;
+        }
+        var to = Flat(_threat.Position) - _position;
+        var gap = to.Length() - Radius - 0.5f;
+        if (gap > AttackRange * (bitten ? 1.6f : 1f))
+        {
+            _cornered = 0f;
+            return false;
+        }
+        _cornered = _velocity.Length() < Speed * 0.3f ? _cornered + dt : 0f;
+        var facing = new Vector2(MathF.Sin(_yaw), MathF.Cos(_yaw));
+        var behind = to.LengthSquared() > 1e-6f && Vector2.Dot(Vector2.Normalize(to), facing) < -0.3f;
+        var cornered = _cornered > 0.5f;
+        if (Strike == GrazerStrike.Kick && (bitten || cornered || behind))
+        {
+            _cornered = 0f;
+            StartAttack(kick: true);
+            return true;
+        }
+        if (Strike == GrazerStrike.Butt && (bitten || cornered))
+        {
+            _cornered = 0f;
+            StartAttack();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -12,6 +12,52 @@ public sealed partial class NpcAi
     private float _cooldown;
     private bool _struck;
     private float _holdTimer;
+    private float _hitStopTimer;
+    private float _life;
+    private float _lastHitAt = float.NegativeInfinity;
+    private int _stunStreak;
+    private bool _kicking;
+
+    /// <summary>Raised as an attack's wind-up starts (the pose and the tell), with whether it is a kick backwards.</summary>
+    public event Action<NpcAi, bool>? WindupStarted;
+
+    /// <summary>Raised as an attack's blow falls, with whether it reached its target.</summary>
+    public event Action<NpcAi, bool>? Struck;
+
+    /// <summary>Between the start of an attack and its blow.</summary>
+    public bool IsWindingUp => !_dead && _state == NpcState.Attack && !_struck;
+
+    /// <summary>Game seconds until the blow of the attack being wound up falls (0 when none is).</summary>
+    public float WindupLeft => IsWindingUp ? MathF.Max(0f, _stateTimer) : 0f;
+
+    /// <summary>The attack under way is a kick backwards.</summary>
+    public bool IsKicking => _state == NpcState.Attack && _kicking;
+
+    /// <summary>Hits shrugged off without a flinch, since the animal was made.</summary>
+    public int ShruggedHits { get; private set; }
+
+    public void HoldForHitStop(float seconds)
+    {
+        if (_dead || !(seconds > 0f))
+        {
+            return;
+        }
+        if (_animator != null)
+        {
+            _animator.Speed = 0f;
+        }
+        _hitStopTimer = MathF.Max(_hitStopTimer, seconds);
+    }
+
+    private bool TickHitStop(float dt)
+    {
+        if (_hitStopTimer <= 0f)
+        {
+            return false;
+        }
+        _hitStopTimer -= dt;
+        return true;
+    }
 
     /// <summary>Pinned by a hold: it neither moves nor strikes until the hold runs out.</summary>
     public bool IsHeld => !_dead && _holdTimer > 0f;
@@ -63,7 +109,24 @@ public sealed partial class NpcAi
             // Held fast: the hit hurts but neither shortens the hold nor knocks it loose.
             return amount;
         }
-        SetState(NpcState.Hit, HitStun);
+        if (_life - _lastHitAt > StunMemory)
+        {
+            _stunStreak = 0;
+        }
+        var stun = HitStun * MathF.Pow(Math.Clamp(StunFalloff, 0f, 1f), _stunStreak);
+        _stunStreak++;
+        _lastHitAt = _life;
+        if (stun < MinStun || (IsWindingUp && amount < Poise))
+        {
+            // Used to the bites by now, or too big to be stopped by this one: it carries on.
+            ShruggedHits++;
+            if (!Engaged)
+            {
+                React();
+            }
+            return amount;
+        }
+        SetState(NpcState.Hit, stun);
         PlayClip(HitClip, true);
         if (attacker != null)
         {
@@ -98,17 +161,21 @@ public sealed partial class NpcAi
         }
     }
 
-    private void StartAttack()
+    private void StartAttack(bool kick = false)
     {
         SetState(NpcState.Attack);
         _struck = false;
+        _kicking = kick;
         _stateTimer = AttackWindup;
-        PlayClip(AttackClip, true);
+        PlayClip(kick ? KickClip : AttackClip, true);
+        WindupStarted?.Invoke(this, kick);
+        _space?.RaiseWindup(this, kick);
     }
 
     private void TickAttack()
     {
-        _faceThreat = true;
+        // A kick is aimed with the rump: the animal turns its back on the threat.
+        _faceThreat = !_kicking;
         if (!_struck && _stateTimer <= 0f)
         {
             _struck = true;
@@ -118,17 +185,26 @@ public sealed partial class NpcAi
             {
                 var to = Flat(_threat.Position) - _position;
                 var gap = to.Length() - Radius - 0.5f;
-                var facing = new Vector2(MathF.Sin(_yaw), MathF.Cos(_yaw));
+                var facing = new Vector2(MathF.Sin(_yaw), MathF.Cos(_yaw)) * (_kicking ? -1f : 1f);
+                var landed = false;
                 if (gap <= AttackRange * 1.3f && (to.LengthSquared() < 1e-6f || Vector2.Dot(Vector2.Normalize(to), facing) > 0.3f))
                 {
-                    body.ReceiveHit(Damage, Transform);
+                    landed = Blow(body);
                 }
+                Struck?.Invoke(this, landed);
+                _space?.RaiseBlow(this, landed);
             }
         }
         if (_struck && _stateTimer <= -AttackRecovery)
         {
             _playing = null;
-            if (_threat != null && (_threatBody?.IsAlive ?? true))
+            if (Temperament == Temperament.Skittish)
+            {
+                // Struck its blow: now it runs.
+                _fleeTimer = 0f;
+                SetState(NpcState.Flee);
+            }
+            else if (_threat != null && (_threatBody?.IsAlive ?? true))
             {
                 SetState(NpcState.Charge, Temperament == Temperament.Defensive ? MathF.Max(_stateTimer, 1f) : ChargeTime);
             }
@@ -137,5 +213,21 @@ public sealed partial class NpcAi
                 ChooseCalmActivity();
             }
         }
+    }
+
+    /// <summary>Lands the blow on the body; true if it hurt (a dodge makes it miss). A heavy one holds both for a moment.</summary>
+    private bool Blow(IDamageable body)
+    {
+        var dealt = body.ReceiveHit(Damage, Transform);
+        if (!(dealt > 0f))
+        {
+            return false;
+        }
+        var seconds = HitStop.For(dealt, body.FullHealth);
+        if (seconds > 0f && SceneObject.Scene?.Runtime is { } runtime)
+        {
+            HitStop.Of(runtime).Raise(this, body, seconds, body.Transform.Position);
+        }
+        return true;
     }
 }

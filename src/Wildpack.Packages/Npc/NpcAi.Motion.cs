@@ -103,6 +103,10 @@ public sealed partial class NpcAi
         if ((_faceThreat || _state == NpcState.Attack) && _threat != null)
         {
             face = Flat(_threat.Position) - _position;
+            if (IsKicking)
+            {
+                face = -face;
+            }
         }
         if (face.LengthSquared() > 0.04f || ((_faceThreat || _state == NpcState.Attack) && face.LengthSquared() > 1e-6f))
         {

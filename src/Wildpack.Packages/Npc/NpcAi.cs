@@ -13,7 +13,7 @@ namespace Wildpack.Packages.Npc;
 /// with its death clip, leaving the body where it fell. Health, damage, defence, speed and temperament are
 /// fields a template sets; <see cref="OnDeath"/> is the event a template wires to any operation.
 /// </summary>
-public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldable, INpcHealth, ICopyHook
+public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldable, INpcHealth, ICopyHook, IHitStoppable, IKnockBack
 {
     public Temperament Temperament = Temperament.Skittish;
 
@@ -64,11 +64,33 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     /// <summary>Reach of an attack beyond both bodies' edges, metres.</summary>
     public float AttackRange = 1.2f;
 
-    public float AttackWindup = 0.35f;
+    /// <summary>Seconds from the start of an attack (its pose and its tell) to the blow: the player's time to dodge.</summary>
+    public float AttackWindup = 0.5f;
     public float AttackCooldown = 1.4f;
 
-    /// <summary>Seconds a hit stops the animal.</summary>
+    /// <summary>Seconds into the attack clip at which its blow falls: the wind-up plays the clip up to there, however long it is.</summary>
+    public float AttackClipStrike = 0.45f;
+
+    /// <summary>Seconds the first hit stops the animal.</summary>
     public float HitStun = 0.45f;
+
+    /// <summary>Each hit soon after another stops it for this share of the last stop: it gets used to being bitten.</summary>
+    public float StunFalloff = 0.55f;
+
+    /// <summary>Seconds without a hit after which a stop is as long as the first again.</summary>
+    public float StunMemory = 2.5f;
+
+    /// <summary>A stop shorter than this is shrugged off: the animal carries on with what it was doing.</summary>
+    public float MinStun = 0.12f;
+
+    /// <summary>A hit taking fewer points than this does not break an attack's wind-up (big animals stand firm).</summary>
+    public float Poise;
+
+    /// <summary>Metres per second its blows throw the one struck back.</summary>
+    public float KnockBack { get; set; } = 2.5f;
+
+    /// <summary>How a skittish animal hits back when bitten or cornered.</summary>
+    public GrazerStrike Strike = GrazerStrike.None;
 
     public float HerdRadius = 14f;
 
@@ -93,6 +115,9 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     public string FleeClip = "flee";
     public string GrazeClip = "graze";
     public string AttackClip = "attack";
+
+    /// <summary>A grazer's kick; a body without it kicks with its attack clip.</summary>
+    public string KickClip = "kick";
     public string HitClip = "hit";
     public string DieClip = "die";
 
@@ -134,6 +159,13 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
 
     public int StartingHealth => _startingHealth;
 
+    /// <summary>Gives a fresh animal other starting health (a level's scaling, before its first frame).</summary>
+    public void SetStartingHealth(int health)
+    {
+        Health = health;
+        _startingHealth = health;
+    }
+
     /// <summary>Where the animal stands, world (x, z).</summary>
     public Vector2 PlanarPosition => _position;
 
@@ -149,6 +181,8 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     public string HerdKind => Kind.Length > 0 ? Kind : Name;
 
     float IDamageable.Defence => Defence;
+
+    float IDamageable.FullHealth => _startingHealth;
 
     protected override void Awake() => _startingHealth = Health;
 
@@ -216,6 +250,11 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         }
         var p = Transform.Position;
         _position = new Vector2(p.X, p.Z);
+        if (TickHitStop(dt))
+        {
+            return;
+        }
+        _life += dt;
         _stateTimer -= dt;
         _stateAge += dt;
         _holdTimer -= dt;
@@ -245,12 +284,14 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         {
             return;
         }
+        // The wind-up's pose lasts as long as the wind-up, so a slow tell is seen as slow.
+        _animator.Speed = IsWindingUp && AttackWindup > 0.05f ? Math.Clamp(AttackClipStrike / AttackWindup, 0.3f, 3f) : 1f;
         var speed = _velocity.Length();
         var clip = _state switch
         {
             NpcState.Dead => DieClip,
             NpcState.Hit => HitClip,
-            NpcState.Attack => AttackClip,
+            NpcState.Attack => _kicking ? KickClip : AttackClip,
             NpcState.Graze => speed < 0.3f ? GrazeClip : WalkClip,
             NpcState.Flee when speed > WalkSpeed * 1.5f => FleeClip,
             _ => speed > MathF.Max(WalkSpeed * 1.5f, (WalkSpeed + Speed) * 0.5f) ? RunClip : speed > 0.25f ? WalkClip : IdleClip,
@@ -270,7 +311,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
             return;
         }
         // A body without the clip plays the nearest it has.
-        var fallback = clip == FleeClip ? RunClip : clip == GrazeClip || clip == HitClip ? IdleClip : clip == RunClip ? WalkClip : IdleClip;
+        var fallback = clip == FleeClip ? RunClip : clip == KickClip ? AttackClip : clip == GrazeClip || clip == HitClip ? IdleClip : clip == RunClip ? WalkClip : IdleClip;
         if (!_animator.Play(fallback, -1f, restart))
         {
             _animator.Play(IdleClip, -1f, restart);

@@ -37,6 +37,16 @@ public sealed class NpcSpace
 
     public static NpcSpace Of(Runtime runtime) => runtime.Service(static r => new NpcSpace(r));
 
+    /// <summary>Raised when any animal starts an attack's wind-up, with whether it is a kick backwards (for its tell).</summary>
+    public event Action<NpcAi, bool>? WindupStarted;
+
+    /// <summary>Raised when any animal's blow falls, with whether it reached its target.</summary>
+    public event Action<NpcAi, bool>? BlowFell;
+
+    internal void RaiseWindup(NpcAi agent, bool kick) => WindupStarted?.Invoke(agent, kick);
+
+    internal void RaiseBlow(NpcAi agent, bool landed) => BlowFell?.Invoke(agent, landed);
+
     /// <summary>Every enabled animal, living or dead.</summary>
     public IReadOnlyList<NpcAi> Agents => _agents;
 

@@ -16,8 +16,8 @@ internal static partial class CareerLedger
     public const int AnimalCount = 4;
     public const int CoatsPerAnimal = 5;
 
-    /// <summary>The attacks a fresh save already owns: the grey wolf's last two.</summary>
-    private static readonly (int Animal, int Attack)[] GivenAttacks = [(0, 3), (0, 4)];
+    /// <summary>The attacks that come free: each animal's own two (the wolf's with a fresh save, the others' with the unlock).</summary>
+    private static bool Given(int animal, int attack) => Wildpack.Game.Content.Roster.OwnAttacks(animal).Contains(attack);
 
     /// <summary>Coins the first <paramref name="levelsWon"/> levels of the catalogue pay.</summary>
     public static int Prizes(int levelsWon)
@@ -103,7 +103,7 @@ internal static partial class CareerLedger
             }
             for (var a = 0; a < SpecialAttackBook.Count; a++)
             {
-                if (save.Int(GlobalValues.SpecialAttackKey(i, a)) != 0 && !GivenAttacks.Contains((i, a)))
+                if (save.Int(GlobalValues.SpecialAttackKey(i, a)) != 0 && !Given(i, a))
                 {
                     bought.Add(("attack " + i + " " + a, SpecialAttackBook.Prices[a]));
                 }

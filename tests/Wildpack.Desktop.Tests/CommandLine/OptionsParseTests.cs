@@ -24,6 +24,9 @@ public class OptionsParseTests
         { ["--quality", "3"], "from 0 to 2" },
         { ["--quality", "-1"], "whole number" },
         { ["--autopilot-levels", "0"], "--autopilot-levels needs a whole number of at least 1, not \"0\"" },
+        { ["--autopilot-fight", "kick"], "--autopilot-fight needs dodge or mash, not \"kick\"" },
+        { ["--autopilot-tries", "0"], "--autopilot-tries needs a whole number of at least 1" },
+        { ["--seed", "-4"], "--seed needs a whole number of at least 1" },
         { ["--autopilot-level", "0"], "--autopilot-level needs a whole number from 1 to 30, not \"0\"" },
         { ["--autopilot-level", "31"], "from 1 to 30" },
         { ["--window", "100x100"], "between 320x240 and 8192x8192" },
@@ -78,6 +81,12 @@ public class OptionsParseTests
         Assert.Equal("", Options.Parse(["--bench", "--headless"]).Bench);
         Assert.Equal("store,engine", Options.Parse(["--bench", "store,engine"]).Bench);
         Assert.Equal(3, Options.Parse(["--autopilot-levels", "3"]).AutopilotLevels);
+        Assert.Equal("dodge", Options.Parse([]).AutopilotFight);
+        Assert.Equal("mash", Options.Parse(["--autopilot-fight", "mash"]).AutopilotFight);
+        Assert.Equal(0, Options.Parse([]).AutopilotTries);
+        Assert.Equal(4, Options.Parse(["--autopilot-tries", "4"]).AutopilotTries);
+        Assert.Null(Options.Parse([]).Seed);
+        Assert.Equal(27, Options.Parse(["--seed", "27"]).Seed);
         Assert.True(Options.Parse(["--verbose"]).Verbose);
         Assert.Equal(29, Options.Parse(["--autopilot-level", "29"]).AutopilotLevel);
         Assert.Null(Options.Parse([]).AutopilotLevel);

@@ -20,11 +20,22 @@ internal static class SaveFile
         return command.ExecuteScalar() as string ?? "";
     }
 
-    /// <summary>Every row as its kind (0 int, 1 float, 2 string) and raw value.</summary>
+    /// <summary>
+    /// Every row as its kind (0 int, 1 float, 2 string) and raw value. A file with no table yet (a game killed
+    /// between making the file and its first commit) holds no rows: the game sets such a file up as new.
+    /// </summary>
     public static Dictionary<string, (long Kind, object? Value)> Rows(string dataDir)
     {
         var rows = new Dictionary<string, (long, object?)>(StringComparer.Ordinal);
         using var connection = Open(dataDir, SqliteOpenMode.ReadOnly);
+        using (var tables = connection.CreateCommand())
+        {
+            tables.CommandText = "SELECT count(*) FROM sqlite_schema WHERE name = 'prefs'";
+            if (Convert.ToInt64(tables.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 0)
+            {
+                return rows;
+            }
+        }
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, value FROM prefs";
         using var reader = command.ExecuteReader();

@@ -54,6 +54,32 @@ public class LevelCatalogTests
     }
 
     [Fact]
+    public void Every_description_asks_for_exactly_what_the_level_checks()
+    {
+        foreach (var level in LevelCatalog.Create())
+        {
+            var text = level.Detail.ToLowerInvariant();
+            foreach (var o in level.Opponents)
+            {
+                var name = Wildpack.Game.Combat.PreyMarks.Name(o.Animal.ToString()).ToLowerInvariant();
+                var asked = o.NoOfKills == 1
+                    ? @"\b(a|an|the|1) " + name + @"\b"
+                    : @"\b" + o.NoOfKills + " " + (name == "buffalo" ? name : name + "s") + @"\b";
+                Assert.Matches(asked, text);
+            }
+            // Only the lake levels send the animal on to drink, and no level asks for a den it never checks.
+            Assert.Equal(level.LevelType == LevelType.DrinkWater, text.Contains("lake"));
+            Assert.DoesNotMatch(@"\bden\b", text);
+            if (level.LevelType == LevelType.TimeAttack)
+            {
+                var minutes = (int)level.LevelTime / 60;
+                var seconds = (int)level.LevelTime % 60;
+                Assert.Contains(minutes + " minutes" + (seconds > 0 ? " " + seconds + " seconds" : ""), text);
+            }
+        }
+    }
+
+    [Fact]
     public void Each_copy_has_its_own_records_and_takes_its_button_anchors()
     {
         var anchors = Enumerable.Range(0, 30).Select(i => SceneObject.CreateTemplate("Cell" + i).Transform).ToArray();

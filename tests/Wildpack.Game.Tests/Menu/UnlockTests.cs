@@ -1,5 +1,6 @@
 using Wildpack.Engine.Storage;
 using Wildpack.Game.Content.Scenes.Menu;
+using Wildpack.Game.Menu;
 using Wildpack.Game.State;
 
 namespace Wildpack.Game.Tests.Menu;
@@ -41,6 +42,13 @@ public class UnlockTests
                 // The shop opens for the new animal straight away.
                 Assert.False(game.IsShown(ShopPage.ClosedPart));
                 Assert.Equal("Red Fox", game.TextOf("ShopAnimalName"));
+            }
+            // It comes with its own two attacks, and only those.
+            var own = Wildpack.Game.Content.Roster.OwnAttacks(1);
+            Assert.Equal(2, own.Length);
+            for (var a = 0; a < game.Roster[1].CharacterAttack.Length; a++)
+            {
+                Assert.Equal(own.Contains(a), MainMenuManager.IsAttackOwned(1, a));
             }
             // A second press finds the animal open: nothing more is paid.
             game.Menu.UnlockCharacter();

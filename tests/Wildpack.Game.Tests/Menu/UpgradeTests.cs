@@ -139,8 +139,9 @@ public class UpgradeTests
         game.Click(UpgradeTab.HealthButton);
 
         Assert.Equal(2, game.Menu.SpawnedCharacterIndex);
-        Assert.Equal(360f, Prefs.GetFloat("Health2"));
-        Assert.Equal(360f, game.Roster[2].CharacterSkills.Health);
+        var upgraded = Wildpack.Game.Content.Roster.StartingStats(2).Health + 20f;
+        Assert.Equal(upgraded, Prefs.GetFloat("Health2"));
+        Assert.Equal(upgraded, game.Roster[2].CharacterSkills.Health);
         Assert.Equal(200f, Prefs.GetFloat("Health0"));
         Assert.Equal(200f, game.Roster[0].CharacterSkills.Health);
     }

@@ -165,7 +165,7 @@ public class DerivedSaveTests
     }
 
     [Theory]
-    [InlineData("Ly\u001b[31mnx\nerror: store: FAKE LINE", "Ly\\u001b[31mnx\\nerror: store: FAKE LINE")]
+    [InlineData("Ly\u001b[31mnx\nerror: store: FAKE LINE", "Ly\\u001B[31mnx\\nerror: store: FAKE LINE")]
     [InlineData("tab\there", "tab\\there")]
     public void Text_from_the_save_goes_into_a_log_line_escaped(string text, string shown)
     {

@@ -75,6 +75,17 @@ public class TouchControlsTests
     }
 
     [Fact]
+    public void The_dodge_button_dodges_and_takes_its_stamina()
+    {
+        var (host, player, _, _) = Level();
+        using var _h = host;
+        var stamina = player.Stamina.Value;
+        host.TapWidget("DodgeButton");
+        Assert.True(player.IsDodging);
+        Assert.Equal(stamina - player.DodgeStaminaCost, player.Stamina.Value, 0.5f);
+    }
+
+    [Fact]
     public void Run_switches_sprinting_on_and_off_and_jump_jumps()
     {
         var (host, player, controls, _) = Level();

@@ -18,6 +18,7 @@ internal static class AnimalClips
         Gait(ClipNames.Walk, spec, rig, spec.WalkPeriod, spec.Stride, 28f, [0.25f, 0.75f, 0f, 0.5f], 0.012f, headUp: 0f),
         Gait(ClipNames.Run, spec, rig, spec.RunPeriod, spec.Stride * 1.6f, 55f, [0.5f, 0.6f, 0f, 0.1f], 0.035f, headUp: 4f),
         Attack(spec, rig),
+        Kick(rig),
         Hit(rig),
         Die(rig),
         Howl(rig),
@@ -117,6 +118,33 @@ internal static class AnimalClips
         clip.Rotate(Trunk1, (0f, Vector3.Zero), (0.4f, new Vector3(-55f, 0, 0)), (0.6f, new Vector3(10f, 0, 0)), (0.9f, Vector3.Zero));
         clip.Rotate(Trunk2, (0f, Vector3.Zero), (0.4f, new Vector3(-45f, 0, 0)), (0.6f, new Vector3(10f, 0, 0)), (0.9f, Vector3.Zero));
         clip.Rotate(Trunk3, (0f, Vector3.Zero), (0.4f, new Vector3(-40f, 0, 0)), (0.9f, Vector3.Zero));
+        return clip;
+    }
+
+    /// <summary>Timed like the attack (the blow at 0.45 s), but from behind: weight onto the forelegs, hind legs drawn up, then lashed back.</summary>
+    private static AnimationClip Kick(RigLandmarks rig)
+    {
+        var clip = new AnimationClip(ClipNames.Kick, 0.9f, loop: false);
+        clip.Events.Add((0.45f, ClipNames.HitEvent));
+        var h = rig.Height;
+        var l = rig.Length;
+        var rest = rig.HipsRest;
+        clip.Move(Hips, (0f, rest), (0.25f, rest + new Vector3(0, -0.05f * h, 0.06f * l)), (0.45f, rest + new Vector3(0, 0.08f * h, 0.04f * l)),
+            (0.9f, rest));
+        clip.Rotate(Spine, (0f, Vector3.Zero), (0.25f, new Vector3(8f, 0, 0)), (0.45f, new Vector3(14f, 0, 0)), (0.9f, Vector3.Zero));
+        clip.Rotate(Neck, (0f, Vector3.Zero), (0.25f, new Vector3(26f, 0, 0)), (0.5f, new Vector3(34f, 0, 0)), (0.9f, Vector3.Zero));
+        clip.Rotate(Head, (0f, Vector3.Zero), (0.3f, new Vector3(12f, 0, 0)), (0.9f, Vector3.Zero));
+        foreach (var leg in (ReadOnlySpan<int>)[0, 1])
+        {
+            clip.Rotate(Legs[leg] + "1", (0f, Vector3.Zero), (0.3f, new Vector3(10f, 0, 0)), (0.9f, Vector3.Zero));
+        }
+        foreach (var leg in (ReadOnlySpan<int>)[2, 3])
+        {
+            clip.Rotate(Legs[leg] + "1", (0f, Vector3.Zero), (0.25f, new Vector3(-30f, 0, 0)), (0.45f, new Vector3(75f, 0, 0)), (0.6f, new Vector3(55f, 0, 0)),
+                (0.9f, Vector3.Zero));
+            clip.Rotate(Legs[leg] + "2", (0f, Vector3.Zero), (0.25f, new Vector3(40f, 0, 0)), (0.45f, new Vector3(-10f, 0, 0)), (0.9f, Vector3.Zero));
+        }
+        clip.Rotate(Tail1, (0f, Vector3.Zero), (0.4f, new Vector3(-35f, 0, 0)), (0.9f, Vector3.Zero));
         return clip;
     }
 

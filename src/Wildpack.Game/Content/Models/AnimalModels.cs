@@ -102,13 +102,13 @@ public static class AnimalModels
     public const float FarBodyDistance = 30f;
 
     /// <summary>
-    /// Triangles of a near body at most, sculpted skin and small parts together: the budget the busiest
-    /// level's frame rate was measured with.
+    /// Triangles of a near body at most, sculpted skin and small parts together. Faceted skin gives every
+    /// triangle its own corners, so this also bounds what each near copy costs to skin and keep.
     /// </summary>
-    public const int NearTriangleBudget = 2400;
+    public const int NearTriangleBudget = 2200;
 
     /// <summary>Triangles of a far body at most: the same outline with well under half the faces.</summary>
-    public const int FarTriangleBudget = 1000;
+    public const int FarTriangleBudget = 800;
 
     public static int TriangleCount(AnimalKind kind) => RigOf(kind).Mesh.TriangleCount;
 

@@ -15,6 +15,9 @@ public static class ClipNames
     public const string Graze = "graze";
     public const string Flee = "flee";
 
+    /// <summary>A grazer's kick backwards: the head goes down and the hind legs lash out.</summary>
+    public const string Kick = "kick";
+
     // The played animals' special moves.
     public const string Pounce = "pounce";
     public const string SavageBite = "savage bite";
@@ -25,5 +28,5 @@ public static class ClipNames
     /// <summary>Raised by the attack clip when the bite (or horn, or trunk) lands.</summary>
     public const string HitEvent = "Hit";
 
-    public static readonly string[] All = [Idle, Walk, Run, Attack, Hit, Die, Howl, Eat, Drink, Graze, Flee, Pounce, SavageBite, CrushingJaws, ClawSwipe, QuickBite];
+    public static readonly string[] All = [Idle, Walk, Run, Attack, Hit, Die, Howl, Eat, Drink, Graze, Flee, Kick, Pounce, SavageBite, CrushingJaws, ClawSwipe, QuickBite];
 }

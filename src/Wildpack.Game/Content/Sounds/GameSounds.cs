@@ -19,6 +19,8 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> LevelWonClip = new(MakeLevelWon);
     private static readonly Lazy<AudioClip> LevelLostClip = new(MakeLevelLost);
     private static readonly Lazy<AudioClip> TimeWarningClip = new(MakeTimeWarning);
+    private static readonly Lazy<AudioClip> TellClip = new(MakeTell);
+    private static readonly Lazy<AudioClip> DodgeClip = new(MakeDodge);
     private static readonly Lazy<AudioClip> RainClip = new(MakeRain);
     private static readonly Lazy<AudioClip> MenuMusicClip = new(MakeMenuMusic);
     private static readonly Lazy<AudioClip> LevelMusicClip = new(MakeLevelMusic);
@@ -32,6 +34,12 @@ public static class GameSounds
     public static AudioClip Howl => HowlClip.Value;
     public static AudioClip LevelWon => LevelWonClip.Value;
     public static AudioClip LevelLost => LevelLostClip.Value;
+
+    /// <summary>A prey winds up a blow: a sharp rising huff, short enough to leave time to dodge.</summary>
+    public static AudioClip Tell => TellClip.Value;
+
+    /// <summary>The played animal's dodge: a quick swish.</summary>
+    public static AudioClip Dodge => DodgeClip.Value;
 
     /// <summary>A timed level's clock is about to run out.</summary>
     public static AudioClip TimeWarning => TimeWarningClip.Value;
@@ -50,7 +58,7 @@ public static class GameSounds
     [
         ("click", () => Click), ("purchase", () => Purchase), ("denied", () => Denied), ("bite", () => Bite),
         ("prey hurt", () => PreyHurt), ("prey death", () => PreyDeath), ("howl", () => Howl), ("level won", () => LevelWon),
-        ("level lost", () => LevelLost), ("time warning", () => TimeWarning), ("rain loop", () => RainLoop), ("menu music", () => MenuMusic), ("level music", () => LevelMusic),
+        ("level lost", () => LevelLost), ("time warning", () => TimeWarning), ("tell", () => Tell), ("dodge", () => Dodge), ("rain loop", () => RainLoop), ("menu music", () => MenuMusic), ("level music", () => LevelMusic),
     ];
 
     private static AudioClip MakeClick() =>
@@ -67,6 +75,13 @@ public static class GameSounds
     private static AudioClip MakeTimeWarning() =>
         Synth.Mix("time warning",
             (Synth.Phrase(300f, "A5 E6 . A5 E6", Instrument.Bell, 0.4f, 0.5f), 0f));
+
+    private static AudioClip MakeTell() => Synth.Normalize(Synth.Mix("tell",
+            (Synth.Noise(0.14f, NoiseColor.Pink, 300f, 2600f, new Envelope(0.02f, 0.08f, 0.3f, 0.04f), 0.5f, seed: 21), 0f),
+            (Synth.Slide(220f, 420f, 0.16f, new Instrument(Waveform.Saw, new Envelope(0.01f, 0.1f, 0.2f, 0.04f)) with { Cutoff = 1400f }, 0.35f), 0.02f)), 0.6f);
+
+    private static AudioClip MakeDodge() => Synth.Normalize(Synth.Mix("dodge",
+            (Synth.Noise(0.16f, NoiseColor.White, 1200f, 7000f, new Envelope(0.03f, 0.1f, 0f, 0.03f), 0.4f, seed: 23), 0f)), 0.45f);
 
     private static AudioClip MakeDenied() =>
         Synth.Sequence("denied", 0.02f,

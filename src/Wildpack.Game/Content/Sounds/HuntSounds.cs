@@ -17,6 +17,15 @@ public sealed class HuntSounds : Component, IFrameTick, IAnimalHitListener
 {
     public AudioClip? Bite;
 
+    /// <summary>A prey's wind-up: heard (and captioned) from a prey near the player, lower for big animals.</summary>
+    public AudioClip? Tell;
+
+    /// <summary>The played animal's dodge.</summary>
+    public AudioClip? Dodge;
+
+    /// <summary>Wind-ups nearer the player than this are heard.</summary>
+    public float TellRange = 30f;
+
     /// <summary>For prey without calls of their own.</summary>
     public AudioClip? PreyHurt;
     public AudioClip? PreyDeath;
@@ -41,6 +50,11 @@ public sealed class HuntSounds : Component, IFrameTick, IAnimalHitListener
     private readonly double[] _nextAlarm = new double[PreyCalls.KindNames.Length];
     private readonly float[] _nearest = new float[PreyCalls.KindNames.Length];
     private static readonly string[] AlarmCaptions = PreyCalls.KindNames.Select(k => "[" + Combat.PreyMarks.Name(k) + " alarm call]").ToArray();
+    private static readonly string[] StrikeCaptions = PreyCalls.KindNames.Select(k => "[" + Combat.PreyMarks.Name(k) + " about to strike]").ToArray();
+    private static readonly string[] KickCaptions = PreyCalls.KindNames.Select(k => "[" + Combat.PreyMarks.Name(k) + " about to kick]").ToArray();
+    private Action<NpcAi, bool>? _onWindup;
+    private Action? _onDodge;
+    private AnimalController? _dodger;
     private float _scanIn;
     private readonly AnimalHitEvents _hits;
 
@@ -57,9 +71,66 @@ public sealed class HuntSounds : Component, IFrameTick, IAnimalHitListener
             ListenForAlarms(controller.Transform.Position);
         }
         _hits.Follow(controller);
+        if (controller != _dodger)
+        {
+            _onDodge ??= () => Play(Dodge, 0.7f, 1f);
+            if (_dodger != null)
+            {
+                _dodger.DodgeStarted -= _onDodge;
+            }
+            _dodger = controller;
+            if (controller != null)
+            {
+                controller.DodgeStarted += _onDodge;
+            }
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        _onWindup ??= OnWindup;
+        if (SceneObject.Scene?.Runtime is { } runtime)
+        {
+            NpcSpace.Of(runtime).WindupStarted += _onWindup;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onWindup != null && SceneObject.Scene?.Runtime is { } runtime)
+        {
+            NpcSpace.Of(runtime).WindupStarted -= _onWindup;
+        }
+        if (_dodger != null && _onDodge != null)
+        {
+            _dodger.DodgeStarted -= _onDodge;
+        }
+        _dodger = null;
     }
 
     protected override void OnDestroy() => _hits.Release();
+
+    private void OnWindup(NpcAi npc, bool kick)
+    {
+        var model = GameManager.Instance?.SpawnedCharacterModel;
+        if (model == null || !model.IsAlive)
+        {
+            return;
+        }
+        var p = model.Transform.Position;
+        var d = Vector2.Distance(npc.PlanarPosition, new Vector2(p.X, p.Z));
+        if (d > TellRange)
+        {
+            return;
+        }
+        // Bigger bodies huff lower.
+        Play(Tell, 0.9f * (1f - 0.6f * d / TellRange), Math.Clamp(1.25f - npc.Radius * 0.35f, 0.6f, 1.2f));
+        var kind = PreyCalls.KindOf(npc.HerdKind);
+        if (kind >= 0)
+        {
+            Frontend.Captions.Of(Runtime).Say(kick ? KickCaptions[kind] : StrikeCaptions[kind]);
+        }
+    }
 
     void IAnimalHitListener.OnBiteLanded(IDamageable target, float damage)
     {

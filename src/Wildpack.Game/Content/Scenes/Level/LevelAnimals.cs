@@ -73,6 +73,11 @@ public static class LevelAnimals
         npc.Defence = profile.Defence;
         npc.Speed = profile.Speed;
         npc.Radius = profile.Radius;
+        npc.AttackWindup = profile.Windup;
+        npc.AttackCooldown = profile.Cooldown;
+        npc.Poise = profile.Poise;
+        npc.KnockBack = profile.KnockBack;
+        npc.Strike = profile.Strike;
         npc.ObstacleMask = LevelLayers.SolidMask;
         var relation = model.AddComponent<AI_Relation>();
         relation._Animal = kind;
@@ -113,24 +118,4 @@ public static class LevelAnimals
         capsule.Height = length;
         capsule.Center = new Vector3(0f, radius, middle);
     }
-}
-
-/// <summary>How a prey kind lives and fights, and where its health bar floats. Grazers flee a little slower than a sprinting wolf runs.</summary>
-public sealed record PreyProfile(Temperament Temperament, int Health, float Damage, float Defence, float Speed, float Radius, float BarHeight)
-{
-    public static PreyProfile Of(LevelManager.OpponentAnimal kind) => kind switch
-    {
-        LevelManager.OpponentAnimal.Buffalo => new(Temperament.Defensive, 180, 24f, 30f, 7.5f, 0.9f, 2.2f),
-        LevelManager.OpponentAnimal.Cheetah => new(Temperament.Predator, 110, 18f, 8f, 10.5f, 0.55f, 1.5f),
-        LevelManager.OpponentAnimal.Elephant => new(Temperament.Defensive, 420, 45f, 60f, 6f, 1.6f, 4.2f),
-        LevelManager.OpponentAnimal.Gazelle => new(Temperament.Skittish, 60, 0f, 0f, 7.5f, 0.45f, 1.5f),
-        LevelManager.OpponentAnimal.Giraffe => new(Temperament.Skittish, 200, 20f, 25f, 7f, 0.9f, 5.2f),
-        LevelManager.OpponentAnimal.Hippo => new(Temperament.Defensive, 320, 40f, 50f, 6f, 1.3f, 2.3f),
-        LevelManager.OpponentAnimal.Hyena => new(Temperament.Predator, 100, 14f, 10f, 8.5f, 0.5f, 1.4f),
-        LevelManager.OpponentAnimal.Loin => new(Temperament.Predator, 200, 28f, 25f, 9f, 0.7f, 1.8f),
-        LevelManager.OpponentAnimal.Rhino => new(Temperament.Defensive, 340, 42f, 70f, 7f, 1.2f, 2.3f),
-        LevelManager.OpponentAnimal.Tiger => new(Temperament.Predator, 230, 30f, 28f, 9f, 0.75f, 1.8f),
-        LevelManager.OpponentAnimal.Zebra => new(Temperament.Skittish, 90, 8f, 5f, 7f, 0.6f, 2f),
-        _ => new(Temperament.Skittish, 80, 0f, 0f, 7f, 0.5f, 1.6f),
-    };
 }

@@ -42,20 +42,21 @@ public static partial class LevelScene
         QuestPanel(gm, topLeft.Transform);
         var compass = Compass(hud);
         var clock = Clock(gm, hud);
-        Minimap(world, shape, topRight.Transform);
+        var map = Minimap(world, shape, topRight.Transform);
         LevelUi.IconButton(topRight.Transform, "PauseButton", ThemeIcons.Pause, gm, nameof(GameManager.OnPause)).Rect
             .Anchor(AnchorPreset.TopRight, 64f, 64f, Margin + MinimapSize + 14f, Margin);
         var touch = AnimalTouchControls.Create(hud);
         var stick = Group(touch.Transform, "StickGroup", new Vector2(0f, 1f));
         var buttons = Group(touch.Transform, "ButtonGroup", new Vector2(1f, 1f));
         touch.Joystick!.Transform.SetParent(stick.Transform, false);
-        foreach (var button in new Component?[] { touch.BiteButton, touch.SprintButton, touch.JumpButton })
+        foreach (var button in new Component?[] { touch.BiteButton, touch.SprintButton, touch.JumpButton, touch.DodgeButton })
         {
             button?.Transform.SetParent(buttons.Transform, false);
         }
         var attacks = AttackButtons(gm, hud);
         // The bars follow the prey on the screen, so they are placed on the canvas itself, not in the room the banner leaves.
         HealthBars(canvas.Transform);
+        PreyPointerOver(canvas.Transform, map);
         KillRewards(gm, canvas.Transform);
 
         // The player's text and the hand's buttons keep their size longest; the minimap and the attack row give way first.
@@ -302,7 +303,19 @@ public static partial class LevelScene
         return panel.Rect;
     }
 
-    private static void Minimap(LevelWorld world, TerrainShape shape, Transform hud)
+    private static void PreyPointerOver(Transform canvas, MinimapController map)
+    {
+        var o = new SceneObject("PreyPointer");
+        o.Transform.SetParent(canvas, false);
+        o.AddComponent<UiRect>().Stretch();
+        o.AddComponent<PreyPointer>().Minimap = map;
+        var tells = new SceneObject("WindupTells");
+        tells.Transform.SetParent(canvas, false);
+        tells.AddComponent<UiRect>().Stretch();
+        tells.AddComponent<WindupTells>();
+    }
+
+    private static MinimapController Minimap(LevelWorld world, TerrainShape shape, Transform hud)
     {
         var map = MinimapController.Create(hud, MinimapSize, Margin);
         map.MapSize = new Vector2(Laid.Size, Laid.Size);
@@ -316,6 +329,7 @@ public static partial class LevelScene
         map.DefensiveColor = PreyMarks.DefenderColour;
         map.PredatorColor = PreyMarks.HunterColour;
         map.SceneObject.AddComponent<Combat.ColourSafeMarkers>().Minimap = map;
+        return map;
     }
 
     private static void HealthBars(Transform canvas)

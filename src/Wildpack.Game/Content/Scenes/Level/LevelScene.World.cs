@@ -250,6 +250,8 @@ public static partial class LevelScene
         hunt.PreyHurt = Sounds.GameSounds.PreyHurt;
         hunt.PreyDeath = Sounds.GameSounds.PreyDeath;
         hunt.Calls = Sounds.PreyCalls.Table();
+        hunt.Tell = Sounds.GameSounds.Tell;
+        hunt.Dodge = Sounds.GameSounds.Dodge;
     }
 
     private static void SetPrey(GameManager gm)
