@@ -19,6 +19,7 @@ internal static class BenchRunner
         ["ads"] = AdsBenchmark.Run,
         ["settings"] = SettingsBenchmark.Run,
         ["heavy"] = HeavyLevelBenchmark.Run,
+        ["heavy-busy"] = HeavyLevelBenchmark.RunBusy,
         ["difficulty"] = DifficultyBenchmark.Run,
     };
 

@@ -31,6 +31,8 @@ internal sealed class BenchWindow : IDisposable
 
     public RaylibWindow Window { get; }
 
+    public RaylibRenderer Renderer => _renderer;
+
     public EngineHost Host { get; }
 
     /// <summary>Opens the window, or says on stderr that these figures need a display and gives null.</summary>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Wildpack.Desktop.Raylib;
 using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.Rendering;
 using Wildpack.Engine.Storage;
 using Wildpack.Game.Content;
 using Wildpack.Game.Gameplay;
@@ -22,8 +23,21 @@ internal static class HeavyLevelBenchmark
     private const int HeavyLevel = 28;
     private const int MaxFrames = 60 * 45;
     private const int SettleFrames = 60;
+    private const int RecordFrames = 600;
 
-    public static IEnumerable<(string, double, string)> Run()
+    /// <summary>The hunt, then the same frames drawn again the plain way for the ratio of the two.</summary>
+    public static IEnumerable<(string, double, string)> Run() => Run("window.heavy.", true);
+
+    /// <summary>The hunt while busy loops take half the machine's cores.</summary>
+    public static IEnumerable<(string, double, string)> RunBusy()
+    {
+        using var busy = new BusyCores(BusyCores.Half);
+        Console.Error.WriteLine("bench: busy loops on " + busy.Count + " of " + Environment.ProcessorCount + " cores, rasterizer threads " + (Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(driver's choice)"));
+        // The process's CPU time would count the busy loops too: only the frame times say anything here.
+        return Run("window.heavy.busy.", false).Where(f => !f.Item1.EndsWith("cpu_ms.median", StringComparison.Ordinal)).ToList();
+    }
+
+    private static IEnumerable<(string, double, string)> Run(string prefix, bool raw)
     {
         Autopilot.AutopilotInput? bot = null;
         using var bench = BenchWindow.Open("heavy level", devices => bot = new Autopilot.AutopilotInput(devices));
@@ -50,8 +64,15 @@ internal static class HeavyLevelBenchmark
         var main = new List<double>();
         var inLevel = 0;
         var upgraded = false;
+        // The replay keeps the draws of the first measured frames; it starts in the settling frames so
+        // copying meshes it has not seen yet falls outside the measured ones.
+        using var replay = raw ? new RawRaylibReplay() : null;
+        var recordedFrom = -1;
+        RenderSettings? settings = null;
+        Light? sun = null;
         for (var i = 0; i < MaxFrames * 2 && !host.Runtime.QuitRequested; i++)
         {
+            replay?.BeginFrame();
             var start = Stopwatch.GetTimestamp();
             var cpu0 = CpuClock.Process();
             var thread0 = CpuClock.Thread();
@@ -66,6 +87,20 @@ internal static class HeavyLevelBenchmark
             }
             var hunting = host.Runtime.Scenes.ActiveSceneName == GameScenes.GamePlay && GameManager.Instance?.SpawnedCharacterModel != null;
             inLevel = hunting ? inLevel + 1 : 0;
+            if (replay != null && times.Count < RecordFrames)
+            {
+                bench.Renderer.Recorder = inLevel > 0 ? replay : null;
+                if (inLevel == SettleFrames)
+                {
+                    recordedFrom = replay.FrameCount;
+                    settings = RenderSettings.Of(host.Runtime);
+                    sun = RenderWorld.Of(host.Runtime).Sun;
+                }
+            }
+            else
+            {
+                bench.Renderer.Recorder = null;
+            }
             if (inLevel > SettleFrames)
             {
                 times.Add(ms);
@@ -82,14 +117,42 @@ internal static class HeavyLevelBenchmark
             Console.Error.WriteLine("bench: the autopilot never hunted in level 29; no heavy level figures");
             return [];
         }
-        return
-        [
-            ("window.heavy.fps.median", 1000.0 / Percentile.Of(times, 0.5), "fps"),
-            ("window.heavy.frame.p99_ms", Percentile.Of(times, 0.99), "ms"),
-            ("window.heavy.cpu_ms.median", Percentile.Of(work, 0.5), "ms"),
-            ("window.heavy.main_ms.median", Percentile.Of(main, 0.5), "ms"),
-            ("window.heavy.frames", times.Count, "frames"),
-        ];
+        bench.Renderer.Recorder = null;
+        var results = new List<(string, double, string)>
+        {
+            (prefix + "fps.median", 1000.0 / Percentile.Of(times, 0.5), "fps"),
+            (prefix + "frame.p99_ms", Percentile.Of(times, 0.99), "ms"),
+            (prefix + "cpu_ms.median", Percentile.Of(work, 0.5), "ms"),
+            (prefix + "main_ms.median", Percentile.Of(main, 0.5), "ms"),
+            (prefix + "frames", times.Count, "frames"),
+        };
+        if (replay != null && settings != null && replay.FrameCount > recordedFrom)
+        {
+            var rawMs = Replay(replay, window, settings, sun, recordedFrom);
+            var gameMs = Percentile.Of(times.Take(rawMs.Count).ToList(), 0.5);
+            results.Add((prefix + "raw.fps.median", 1000.0 / Percentile.Of(rawMs, 0.5), "fps"));
+            results.Add((prefix + "raw_ratio", Percentile.Of(rawMs, 0.5) / gameMs, "x"));
+        }
+        return results;
+    }
+
+    /// <summary>Frame times of the recorded frames drawn again the plain way, after the settling ones as warm-up.</summary>
+    private static List<double> Replay(RawRaylibReplay replay, RaylibWindow window, RenderSettings settings, Light? sun, int from)
+    {
+        for (var i = 0; i < from; i++)
+        {
+            replay.DrawFrame(i, window, settings, sun);
+            window.Present();
+        }
+        var times = new List<double>(replay.FrameCount - from);
+        for (var i = from; i < replay.FrameCount; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            replay.DrawFrame(i, window, settings, sun);
+            window.Present();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        return times;
     }
 
     /// <summary>A player who has come this far: past the privacy panel, level 29 open.</summary>

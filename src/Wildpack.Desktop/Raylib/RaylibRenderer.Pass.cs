@@ -121,14 +121,11 @@ public sealed unsafe partial class RaylibRenderer
         switch (cam.Clear)
         {
             case CameraClear.DepthOnly:
-                // glClear honours the colour mask: this clears depth alone.
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                BufferClear.DepthAndStencil();
                 break;
             default:
                 Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
-                Rlgl.ClearScreenBuffers();
+                BufferClear.All();
                 break;
         }
     }

@@ -33,6 +33,7 @@ public sealed unsafe partial class RaylibWindow : IWindowBackend, IDisplayContro
             throw new FatalStartupException("wildpack: no display found; run it in a desktop session (or under xvfb-run), or with --headless");
         }
         RaylibLog.Install();
+        RasterizerThreads.Apply();
         var flags = (ConfigFlags)0;
         if (Options.Resizable)
         {

@@ -13,8 +13,10 @@ public sealed partial class PreferenceStore
     /// <summary>How long a quit gives the last commit to land.</summary>
     public static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(3);
 
-    // The longest a write waits for a commit the writer is making (a slow disk); a busy file ends it at once.
-    private static readonly long CommitWaitTicks = Stopwatch.Frequency / 10;
+    // The longest a write waits for a commit the writer is making; a busy file ends it at once. Generous: on a
+    // crowded machine the writer may not run for a good part of a second, and a write that returned before
+    // its commit could be lost to a kill. A commit itself takes well under a millisecond.
+    private static readonly long CommitWaitTicks = Stopwatch.Frequency * 2;
     private const int FirstRetryMs = 20;
     private const int LastRetryMs = 500;
 

@@ -51,15 +51,16 @@ public sealed class WindupTells : UiWidget
                 continue;
             }
             var bar = npc.GetComponentInChildren<AiHealthSystem>(true);
-            var above = (bar != null ? bar.Transform.Position : npc.Transform.Position + new Vector3(0f, npc.Radius * 2.5f, 0f)) + new Vector3(0f, 0.7f, 0f);
-            var screen = cam.WorldToScreenPoint(above);
+            var at = bar != null ? bar.Transform.Position : npc.Transform.Position + new Vector3(0f, npc.Radius * 2.5f, 0f);
+            var screen = cam.WorldToScreenPoint(at);
             if (screen.Z <= 0.3f)
             {
                 continue;
             }
-            screen.Y = MathF.Max(screen.Y, context.Rect.Y + TopClear * context.Scale);
             var near = npc.AttackWindup > 0f ? 1f - npc.WindupLeft / npc.AttackWindup : 1f;
             var size = Size * context.Scale * (1f + 0.5f * Math.Clamp(near, 0f, 1f));
+            // Just above the bar on the screen, however near the animal is.
+            screen.Y = MathF.Max(screen.Y - size * 0.5f - 14f * context.Scale, context.Rect.Y + TopClear * context.Scale);
             var box = new RectF(screen.X - size / 2f, screen.Y - size / 2f, size, size);
             context.List.FillRect(box.Inflate(2f * context.Scale), context.Fade(RimColor), size / 2f + 2f * context.Scale);
             context.List.FillRect(box, context.Fade(DiscColor), size / 2f);

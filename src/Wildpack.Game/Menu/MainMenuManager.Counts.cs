@@ -74,6 +74,15 @@ public sealed partial class MainMenuManager
 
     private Action<int>? _countShown;
 
+    private RoutineHandle? _chipCount;
+
+    // The coin chip is the currency display's to write; the menu's count value still follows its roll.
+    private void FollowChipCount(int before, int after)
+    {
+        StopRoutine(_chipCount);
+        _chipCount = StartRoutine(LabelCount.Roll(Clock, before, after, null, CoinsAndGemUpdate.RewardCountSeconds, CountWhite, _countShown ??= shown => score = shown));
+    }
+
     private void Track<T>(Dictionary<T, RoutineHandle> running, T widget, IEnumerator routine)
         where T : Component
     {

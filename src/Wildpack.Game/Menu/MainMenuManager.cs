@@ -78,6 +78,7 @@ public sealed partial class MainMenuManager : Component, ILevelFront
         Instance = this;
         LevelManager.Front = this;
         SceneMusic.Of(Runtime).SetMenu(this, () => Music);
+        Career.CoinsChanged += FollowChipCount;
         _CharacterManager = CharacterManager.Instance;
         // The name field commits on Enter and whenever it loses the keyboard.
         PlayerName?.OnEndEdit.AddListener(_ => EnterPlayerName());
@@ -94,6 +95,7 @@ public sealed partial class MainMenuManager : Component, ILevelFront
             LevelManager.Front = null;
         }
         SceneMusic.Of(Runtime).Forget(this);
+        Career.CoinsChanged -= FollowChipCount;
     }
 
     protected override void Start()

@@ -150,6 +150,8 @@ public class CountTests
         Assert.Equal(("300", MainMenuManager.CountRed), (coins.Value, coins.Color));
         game.Host.Step(62);
         Assert.Equal(("180", MainMenuManager.CountWhite), (coins.Value, coins.Color));
+        // The menu's count value follows the chip's roll, as a purchase's count always set it.
+        Assert.Equal(180, game.Menu.score);
 
         career.AddDiamonds(7);
         Assert.Equal("7", game.TextOf(MenuChrome.DiamondsChip));
