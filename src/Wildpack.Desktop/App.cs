@@ -106,8 +106,15 @@ public static class App
             if (options.Autopilot)
             {
                 var hands = host is HeadlessHost headless ? headless.Input : ((Autopilot.AutopilotInput)host.InputBackend).Hands;
-                Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels, options.AutopilotScreenshots, options.AutopilotCareer,
-                    mash: options.AutopilotFight == "mash", tries: options.AutopilotTries);
+                if (options.AutopilotRange is { } rangeSeconds)
+                {
+                    Autopilot.Autopilot.AttachRange(host, hands, (float)rangeSeconds, options.AutopilotScreenshots);
+                }
+                else
+                {
+                    Autopilot.Autopilot.Attach(host, hands, options.AutopilotLevels, options.AutopilotScreenshots, options.AutopilotCareer,
+                        mash: options.AutopilotFight == "mash", tries: options.AutopilotTries);
+                }
             }
             host.Runtime.Scenes.LoadSceneNow(0);
             var code = host.Run();

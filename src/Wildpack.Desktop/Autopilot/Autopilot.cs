@@ -95,6 +95,10 @@ internal sealed partial class Autopilot
         {
             return;
         }
+        if (TryRange())
+        {
+            return;
+        }
         if (!TryLevel())
         {
             ReleaseMovement();
@@ -145,7 +149,11 @@ internal sealed partial class Autopilot
         {
             return;
         }
-        if (Click("OnPlay", "started the current level"))
+        if (TryRangeMenu())
+        {
+            return;
+        }
+        if (!RangeMode && Click("OnPlay", "started the current level"))
         {
             // The level loads after the loading screen; a second press would only queue another load.
             _awaitingScene = true;
@@ -169,6 +177,10 @@ internal sealed partial class Autopilot
         if (FindButton("ShowLevelPage") != null && Now >= _nextClickAt - 0.1)
         {
             Shot("menu");
+        }
+        if (RangeMode)
+        {
+            return;
         }
         PlanVisit();
         if (_errand.Count > 0)

@@ -42,6 +42,9 @@ public sealed class Options
     /// <summary>The bot plays a career: it spends between levels and quits half way, to resume from the save when started again.</summary>
     public bool AutopilotCareer { get; set; }
 
+    /// <summary>Game seconds the bot plays the open range for; null: it plays the levels.</summary>
+    public double? AutopilotRange { get; set; }
+
     /// <summary>The levels of a career when none are given.</summary>
     public const int CareerLevels = 8;
 
@@ -116,6 +119,8 @@ public sealed class Options
           --autopilot-tries N       attempts the bot gives a level before it gives up (exit 3)
           --seed N                  place the herds the same way on every run
           --autopilot-level N       the bot plays level N (unlocked in the save for it)
+          --autopilot-range SECONDS the bot plays the open range for SECONDS game seconds
+                                    (hunting, eating), then leaves it, keeping the run
           --repeatable              the window steps a fixed 1/60 s a frame and the herds are
                                     seeded, so a run (and its screenshots) repeats frame for frame
           --ads MODE                how the simulated ad network answers: fill (the default:

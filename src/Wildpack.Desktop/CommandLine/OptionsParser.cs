@@ -42,6 +42,7 @@ internal sealed class OptionsParser
     private readonly Option<string> _gallery;
     private readonly Option<string> _bench;
     private readonly Option<int> _autopilotLevels;
+    private readonly Option<double> _autopilotRange;
     private readonly Option<string> _autopilotScreenshots;
     private readonly Option<string> _autopilotFight;
     private readonly Option<int> _autopilotTries;
@@ -73,6 +74,7 @@ internal sealed class OptionsParser
         _bench = OptionalValued("--bench", (s, _) => Suites(s));
         _autopilotLevels = Valued("--autopilot-levels", (s, name) => WholeNumber(s, name, 1, int.MaxValue));
         _autopilotScreenshots = Valued("--autopilot-screenshots", Folder);
+        _autopilotRange = Valued("--autopilot-range", PositiveSeconds);
         _autopilotFight = Valued("--autopilot-fight", (s, name) => s is "dodge" or "mash" ? s : throw new OptionsException(name + " needs dodge or mash, not " + Quoted(s)));
         _autopilotTries = Valued("--autopilot-tries", (s, name) => WholeNumber(s, name, 1, int.MaxValue));
         _seed = Valued("--seed", (s, name) => WholeNumber(s, name, 1, int.MaxValue));
@@ -95,7 +97,8 @@ internal sealed class OptionsParser
             Help = result.GetValue(_help),
             Version = result.GetValue(_version),
             Headless = result.GetValue(_headless),
-            Autopilot = result.GetValue(_autopilot) || result.GetValue(_autopilotCareer),
+            Autopilot = result.GetValue(_autopilot) || result.GetValue(_autopilotCareer) || result.GetResult(_autopilotRange) != null,
+            AutopilotRange = result.GetResult(_autopilotRange) == null ? null : result.GetValue(_autopilotRange),
             AutopilotCareer = result.GetValue(_autopilotCareer),
             Verbose = result.GetValue(_verbose),
             Repeatable = result.GetValue(_repeatable),

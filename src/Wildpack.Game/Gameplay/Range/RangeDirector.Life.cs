@@ -206,13 +206,13 @@ public sealed partial class RangeDirector
         }
     }
 
-    // Grazers most of the time; by night the hunters prowl more.
+    // Grazers and the big defenders by day; by night a quarter of the newcomers are hunters on the prowl,
+    // hyenas most often.
     private int HerdKind(Random r)
     {
-        var night = Run!.Phase == RangePhase.Night;
-        ReadOnlySpan<int> grazers = [3, 10, 0, 4, 2, 5, 8];
-        ReadOnlySpan<int> hunters = [1, 6, 7, 9];
-        return r.NextDouble() < (night ? 0.45 : 0.2) ? hunters[r.Next(hunters.Length)] : grazers[r.Next(grazers.Length)];
+        ReadOnlySpan<int> grazers = [3, 10, 0, 4, 2, 5, 8, 3, 10];
+        ReadOnlySpan<int> hunters = [6, 6, 1, 7, 9];
+        return Run!.Phase == RangePhase.Night && r.NextDouble() < 0.25 ? hunters[r.Next(hunters.Length)] : grazers[r.Next(grazers.Length)];
     }
 
     private Vector2 HerdSpot(Random r, Vector3 player, bool first)

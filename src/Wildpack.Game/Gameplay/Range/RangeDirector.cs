@@ -79,7 +79,7 @@ public sealed partial class RangeDirector : Component, IFrameTick
         var dayBefore = Run.Days;
         var phaseBefore = Run.Phase;
         var skyBefore = Run.Weather.Current;
-        var drain = Run.Tick(dt, controller?.Gait == AnimalGait.Sprint);
+        var health = Run.Tick(dt, controller?.Gait == AnimalGait.Sprint);
         _sinceKill += dt;
         if (Run.Phase != phaseBefore)
         {
@@ -96,10 +96,10 @@ public sealed partial class RangeDirector : Component, IFrameTick
         if (player != null && player.IsAlive)
         {
             Run.Position = new Vector2(player.Transform.Position.X, player.Transform.Position.Z);
-            if (drain > 0f && player.GetComponent<AnimalStats>() is { } stats)
+            if (health != 0f && player.GetComponent<AnimalStats>() is { } stats && !stats.Health.IsEmpty)
             {
-                stats.Health.Add(-drain);
-                if (stats.Health.IsEmpty)
+                stats.Health.Add(health);
+                if (health < 0f && stats.Health.IsEmpty)
                 {
                     Log.Info("range: starved");
                     _gm.OnGameOver(PlayerDeath.FailureWait);

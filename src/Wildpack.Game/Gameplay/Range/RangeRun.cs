@@ -18,6 +18,11 @@ public sealed class RangeRun
     /// <summary>Health lost per game second with an empty belly.</summary>
     public const float StarvingDrain = 2f;
 
+    /// <summary>Health won back per game second while the belly is at least half full.</summary>
+    public const float FedHeal = 1f;
+
+    public const float WellFed = FullHunger / 2f;
+
     /// <summary>Seconds the eat key is held beside a carcass to eat it.</summary>
     public const float EatTime = 2f;
 
@@ -85,7 +90,10 @@ public sealed class RangeRun
     /// <summary>Where the animal stood when the run was saved (x, z).</summary>
     public Vector2 Position { get; set; }
 
-    /// <summary>Advances the run; returns the health the animal loses to hunger over the step.</summary>
+    /// <summary>
+    /// Advances the run; returns the animal's health change over the step: lost to an empty belly, won back
+    /// slowly on a well-fed one, nothing between.
+    /// </summary>
     public float Tick(float dt, bool sprinting)
     {
         if (!(dt > 0f) || !float.IsFinite(dt))
@@ -107,11 +115,11 @@ public sealed class RangeRun
         Hunger = MathF.Max(0f, Hunger - lost);
         if (Hunger > 0f)
         {
-            return 0f;
+            return Hunger >= WellFed ? FedHeal * dt : 0f;
         }
         // Only the part of the step spent empty drains health.
         var emptySeconds = starving > 0f ? MathF.Min(dt, starving / (HungerRate * (sprinting ? SprintHunger : 1f))) : dt;
-        return StarvingDrain * emptySeconds;
+        return -StarvingDrain * emptySeconds;
     }
 
     /// <summary>A carcass eaten, the pup sharing it when it is beside the animal.</summary>

@@ -60,21 +60,22 @@ public class RangeRunTests
     }
 
     [Fact]
-    public void Hunger_falls_faster_sprinting_and_drains_health_only_once_empty()
+    public void Hunger_falls_faster_sprinting_heals_when_well_fed_and_drains_health_only_once_empty()
     {
         var walk = new RangeRun(1);
         var sprint = new RangeRun(1);
-        Assert.Equal(0f, walk.Tick(60f, false));
-        Assert.Equal(0f, sprint.Tick(60f, true));
+        Assert.Equal(RangeRun.FedHeal * 60f, walk.Tick(60f, false), 3);
+        Assert.Equal(RangeRun.FedHeal * 60f, sprint.Tick(60f, true), 3);
         Assert.Equal(RangeRun.FullHunger - RangeRun.HungerRate * 60f, walk.Hunger, 3);
         Assert.Equal((RangeRun.FullHunger - walk.Hunger) * RangeRun.SprintHunger, RangeRun.FullHunger - sprint.Hunger, 3);
 
         // 480 s empties a full belly; ten seconds past it is ten seconds of drain.
         var starving = new RangeRun(1);
-        var drain = starving.Tick(490f, false);
+        Assert.Equal(0f, starving.Tick(300f, false));
+        var drain = starving.Tick(190f, false);
         Assert.Equal(0f, starving.Hunger);
-        Assert.Equal(RangeRun.StarvingDrain * 10f, drain, 2);
-        Assert.Equal(RangeRun.StarvingDrain, starving.Tick(1f, false), 3);
+        Assert.Equal(-RangeRun.StarvingDrain * 10f, drain, 2);
+        Assert.Equal(-RangeRun.StarvingDrain, starving.Tick(1f, false), 3);
 
         starving.Eat(true);
         Assert.Equal(RangeRun.MealSize, starving.Hunger);

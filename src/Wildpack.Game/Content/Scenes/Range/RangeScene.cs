@@ -42,15 +42,21 @@ public static class RangeScene
         director.Ground = (x, z) => ground.SampleHeight(x, z);
         director.Pup = scene.Runtime?.FindFirst<Assigner>()?.SceneObject ?? Runtime.Current.FindFirst<Assigner>()?.SceneObject;
         director.ClockText = gm.TimeText;
-        Hud(director);
+        Hud(gm, director);
         Summary(gm, director);
     }
 
-    private static void Hud(RangeDirector director)
+    // The range has no mission: the hunger bar takes the quest panel's place under the player panel, in
+    // the same group, so it moves and scales with it.
+    private static void Hud(GameManager gm, RangeDirector director)
     {
         var canvas = UiFactory.Canvas("RangeHud", 1);
-        var panel = ThemeStyler.Panel(UiFactory.Panel(canvas.Transform, "HungerPanel"));
-        panel.Rect.Anchor(AnchorPreset.Top, 260f, 44f, 0f, 124f);
+        var quest = gm.QuestPanel;
+        var group = quest?.Transform.Parent ?? canvas.Transform;
+        quest?.SetActive(false);
+        group.Find("QuestButton")?.SceneObject.SetActive(false);
+        var panel = ThemeStyler.Panel(UiFactory.Panel(group, "HungerPanel"));
+        panel.Rect.Anchor(AnchorPreset.TopLeft, 300f, 48f, 16f, 174f);
         director.HungerText = LevelUi.Label(panel.Transform, "HungerText", "Hunger 100", 20f, TextAlignment.MiddleLeft, bold: true);
         director.HungerText.Rect.Stretch(12f, 0f, 120f, 0f);
         var bar = UiFactory.ProgressBar(panel.Transform, "HungerBar", RangeRun.FullHunger, RangeRun.FullHunger, ColorRgba.FromHex("#e0a43a"));
