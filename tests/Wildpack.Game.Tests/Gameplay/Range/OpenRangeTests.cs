@@ -69,10 +69,15 @@ public class OpenRangeTests
         Assert.Equal(coins + RangeRun.CoinsPerKill, GlobalValues.Coins);
         Assert.Equal(1, Prefs.GetInt(GlobalValues.Key(GlobalValues._Kills, (int)prey.GetComponent<AI_Relation>()!._Animal)));
         var hungry = run.Hunger;
+        var beside = player.Transform.Position;
         range.WantsToEat = true;
-        game.RunSeconds(RangeRun.EatTime + 0.5f);
+        // Held beside the carcass the whole meal: a herd passing by may push or knock the animal away.
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            player.Transform.Position = beside;
+            return run.Hunger > hungry;
+        }, (int)((RangeRun.EatTime + 1f) * 60f)), "the meal was not eaten");
         range.WantsToEat = false;
-        Assert.True(run.Hunger > hungry);
         Assert.Equal(0, range.Carcasses);
 
         // Leaving keeps the run.
