@@ -45,7 +45,7 @@ public static class RangeScene
         var ground = world.Ground;
         director.Ground = (x, z) => ground.SampleHeight(x, z);
         director.ClockText = gm.TimeText;
-        if ((scene.Runtime ?? Runtime.Current).FindFirst<NpcArea>() is { } area)
+        if (scene.RootObjects.Select(o => o.GetComponent<NpcArea>()).FirstOrDefault(a => a != null) is { } area)
         {
             // Most of the range's herds are far from the animal: they roam on a coarser tick.
             area.FarRadius = FarHerds;
