@@ -40,7 +40,6 @@ public static class RangeScene
         director.HalfMap = Options.PlayRadius * 1.25f;
         var ground = world.Ground;
         director.Ground = (x, z) => ground.SampleHeight(x, z);
-        director.Pup = scene.Runtime?.FindFirst<Assigner>()?.SceneObject ?? Runtime.Current.FindFirst<Assigner>()?.SceneObject;
         director.ClockText = gm.TimeText;
         Hud(gm, director);
         Summary(gm, director);
@@ -63,8 +62,9 @@ public static class RangeScene
         bar.Rect.Anchor(AnchorPreset.Right, 110f, 14f, 12f, 0f);
         director.HungerBar = bar;
         var prompt = ThemeStyler.Panel(UiFactory.Panel(canvas.Transform, "EatPrompt"));
-        prompt.Rect.Anchor(AnchorPreset.Bottom, 300f, 48f, 0f, 190f);
-        var text = LevelUi.Label(prompt.Transform, "EatText", "Hold E to eat", 22f, TextAlignment.MiddleCenter, bold: true);
+        prompt.Rect.Anchor(AnchorPreset.Bottom, 380f, 48f, 0f, 190f);
+        var text = LevelUi.Label(prompt.Transform, "EatText", RangeDirector.EatHint, 22f, TextAlignment.MiddleCenter, bold: true);
+        director.EatText = text;
         text.Rect.Stretch(0f, 0f, 0f, 0f);
         prompt.SceneObject.SetActive(false);
         director.EatPrompt = prompt.SceneObject;
