@@ -5,6 +5,7 @@ using Wildpack.Game.Content.Theme;
 using Wildpack.Game.Content.World;
 using Wildpack.Game.Gameplay;
 using Wildpack.Game.Gameplay.Range;
+using Wildpack.Packages.Npc;
 
 namespace Wildpack.Game.Content.Scenes.Range;
 
@@ -31,6 +32,9 @@ public static class RangeScene
         GrassTufts = 3600,
     };
 
+    /// <summary>Metres beyond which a herd thinks on a coarser tick: past what the animal can sense or startle.</summary>
+    public const float FarHerds = 50f;
+
     public static void Build(Scene scene)
     {
         var (gm, world) = LevelScene.Build(scene, Options);
@@ -41,6 +45,11 @@ public static class RangeScene
         var ground = world.Ground;
         director.Ground = (x, z) => ground.SampleHeight(x, z);
         director.ClockText = gm.TimeText;
+        if (scene.RootObjects.Select(o => o.GetComponent<NpcArea>()).FirstOrDefault(a => a != null) is { } area)
+        {
+            // Most of the range's herds are far from the animal: they roam on a coarser tick.
+            area.FarRadius = FarHerds;
+        }
         Hud(gm, director);
         Summary(gm, director);
     }
