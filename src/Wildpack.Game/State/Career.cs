@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
@@ -12,7 +13,8 @@ namespace Wildpack.Game.State;
 /// </summary>
 public sealed class Career
 {
-    private static readonly Career OffEngine = new(null);
+    // With no engine running: one over each store, so code side by side on stores of their own (tests) shares none.
+    private static readonly ConditionalWeakTable<PreferenceStore, Career> OffEngine = new();
 
     private readonly Runtime? _runtime;
     private readonly List<LevelWin> _wins = new();
@@ -27,7 +29,8 @@ public sealed class Career
     public static Career Of(Runtime runtime) => runtime.Service(static r => new Career(r));
 
     /// <summary>The career of the process's current runtime; with none running, one over the process's store.</summary>
-    public static Career Current => Runtime.CurrentOrNull is { } runtime ? Of(runtime) : OffEngine;
+    public static Career Current =>
+        Runtime.CurrentOrNull is { } runtime ? Of(runtime) : OffEngine.GetValue(Prefs.Of(null), static _ => new Career(null));
 
     /// <summary>Coins rose or fell: the balance before and after the commit.</summary>
     public event Action<int, int>? CoinsChanged;
