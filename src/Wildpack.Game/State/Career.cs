@@ -22,6 +22,8 @@ public sealed class Career
     private int _coinsBefore;
     private int _diamondsBefore;
     private int _levelBefore;
+    // Written inside a batch of the store's that is not yet committed: told once it is.
+    private bool _tellPending;
 
     private Career(Runtime? runtime) => _runtime = runtime;
 
@@ -154,7 +156,7 @@ public sealed class Career
 
     private void Write(Action writes)
     {
-        if (_depth == 0)
+        if (_depth == 0 && !_tellPending)
         {
             _coinsBefore = Coins;
             _diamondsBefore = Diamonds;
@@ -172,16 +174,33 @@ public sealed class Career
         finally
         {
             _depth--;
-            if (_depth == 0 && !done)
+            if (_depth == 0 && !done && !_tellPending)
             {
                 _wins.Clear();
             }
-            Earnings.Leave(done);
+            Earnings.Leave(done, hold: done && _depth == 0 && Store.InBatch);
         }
-        if (_depth == 0)
+        if (_depth == 0 && !_tellPending)
         {
-            Tell();
+            // Inside someone else's batch (the daily hunts, the stars) the change is not saved until that
+            // batch commits: the listeners and the log hear of it then, or never if it throws.
+            _tellPending = true;
+            Store.AfterBatch(TellHeld, DropHeld);
         }
+    }
+
+    private void TellHeld()
+    {
+        _tellPending = false;
+        Earnings.Release(logged: true);
+        Tell();
+    }
+
+    private void DropHeld()
+    {
+        _tellPending = false;
+        _wins.Clear();
+        Earnings.Release(logged: false);
     }
 
     private void Tell()
