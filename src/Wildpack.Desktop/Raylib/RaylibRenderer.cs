@@ -17,7 +17,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
 {
     private readonly RaylibWindow _window;
     private readonly LitShader _opaque;
+    private readonly LitShader _opaqueFlat;
     private readonly LitShader _cutout;
+    private readonly LitShader _cutoutFlat;
     private readonly SkyShader _sky;
     private readonly RaylibFonts _fonts;
     private readonly UiPainter _ui;
@@ -35,8 +37,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     {
         _window = window;
         var glsl330 = window.GlVersion is GlVersion.OpenGl33 or GlVersion.OpenGl43;
-        _opaque = new LitShader(glsl330, alphaCutout: false);
-        _cutout = new LitShader(glsl330, alphaCutout: true);
+        _opaque = new LitShader(glsl330, alphaCutout: false, textured: true);
+        _opaqueFlat = new LitShader(glsl330, alphaCutout: false, textured: false);
+        _cutout = new LitShader(glsl330, alphaCutout: true, textured: true);
+        _cutoutFlat = new LitShader(glsl330, alphaCutout: true, textured: false);
         _sky = new SkyShader(glsl330);
         _fonts = new RaylibFonts();
         _ui = new UiPainter(_fonts);
@@ -157,7 +161,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         GpuResources.ReleaseAll();
         _fonts.Dispose();
         _sky.Dispose();
+        _cutoutFlat.Dispose();
         _cutout.Dispose();
+        _opaqueFlat.Dispose();
         _opaque.Dispose();
     }
 
