@@ -115,6 +115,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         if (ui != null && ui.Count > 0)
         {
             _ui.Paint(ui, width, height);
+            stats.UiBatches = _ui.Batches;
         }
         Rlgl.DrawRenderBatchActive();
     }
