@@ -97,6 +97,14 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     /// <summary>How far from the herd's middle a calm animal strolls.</summary>
     public float WanderRadius = 8f;
 
+    /// <summary>
+    /// Where the herd keeps to while calm, when something leads it (a day's round: the water at dawn, a
+    /// hunter's prowl by night). A calm animal strolls round it rather than round the mates it happens to
+    /// see, and one that strayed far from it (scattered by a flight) trots back: the herd regroups. Unset,
+    /// it keeps to its mates.
+    /// </summary>
+    public Vector2? HerdHome;
+
     /// <summary>Body radius for the area, the shores, obstacles and spacing in the herd.</summary>
     public float Radius = 0.5f;
 
@@ -195,6 +203,8 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         _nearBounds = null;
         _nearCount = 0;
         _nearTimer = 0f;
+        _farPhase = -1;
+        _owed = 0f;
     }
 
     protected override void OnEnable()
@@ -250,6 +260,10 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         }
         var p = Transform.Position;
         _position = new Vector2(p.X, p.Z);
+        if (!TakeTurn(ref dt))
+        {
+            return;
+        }
         if (TickHitStop(dt))
         {
             return;
