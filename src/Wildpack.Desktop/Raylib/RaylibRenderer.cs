@@ -1,5 +1,7 @@
+using System.Numerics;
 using Raylib_cs;
 using Wildpack.Engine;
+using Wildpack.Engine.Animation;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.UI;
 using Material = Wildpack.Engine.Rendering.Material;
@@ -82,6 +84,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
             GpuResources.Sweep();
         }
         _window.BeginFrame();
+        _culling = AnimationCulling.Of(runtime);
         UploadNewMeshes(world, frame);
 
         var cameras = world.Cameras;
@@ -181,14 +184,16 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
             var r = renderers[i];
             if (r is SkinnedMeshRenderer s)
             {
-                if (s.SkinnedMesh == null && s.CanSkin)
+                if (s.SkinnedMesh == null && s.CanSkin && !FarFromEveryCamera(s.Transform.Position, world))
                 {
-                    // Skinned once up front (both detail levels) so their buffers exist before first sight.
+                    // Skinned once up front (both detail levels) so their buffers exist before first sight;
+                    // a body drawn at rest gets its own only as it comes within reach of being posed.
                     s.SkinIfNeeded(frame, 0);
                     s.SkinIfNeeded(frame, 1);
                 }
                 Upload(s.SkinnedMesh, stats);
                 Upload(s.SkinnedLodMesh, stats);
+                Upload(s.RestMesh, stats);
             }
             else
             {
@@ -196,6 +201,31 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
                 Upload(r.LodMesh, stats);
             }
         }
+    }
+
+    /// <summary>Whether a body here is well past the distance at which every camera draws it at rest.</summary>
+    private bool FarFromEveryCamera(Vector3 at, RenderWorld world)
+    {
+        if (_culling == null || float.IsPositiveInfinity(_culling.RestDistance))
+        {
+            return false;
+        }
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (!cam.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var zoom = MathF.Tan(cam.FieldOfView * Rotations.Deg2Rad * 0.5f) / MathF.Tan(30f * Rotations.Deg2Rad);
+            // A margin, so the skin is made a few frames before the body first needs it.
+            if (!_culling.AtRest(Vector3.Distance(at, cam.Transform.Position) * 0.8f, zoom))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void Upload(Mesh? mesh, RenderStats stats)
