@@ -5,7 +5,6 @@ using Wildpack.Game.Content.Theme;
 using Wildpack.Game.Content.World;
 using Wildpack.Game.Gameplay;
 using Wildpack.Game.Gameplay.Range;
-using Wildpack.Packages.Npc;
 
 namespace Wildpack.Game.Content.Scenes.Range;
 
@@ -32,8 +31,8 @@ public static class RangeScene
         GrassTufts = 3600,
     };
 
-    /// <summary>Metres beyond which a herd thinks on a coarser tick: past what the animal can sense or startle.</summary>
-    public const float FarHerds = 50f;
+    /// <summary>Metres beyond which a herd thinks on a coarser tick, as on a level's land.</summary>
+    public const float FarHerds = LevelScene.FarHerds;
 
     public static void Build(Scene scene)
     {
@@ -45,11 +44,6 @@ public static class RangeScene
         var ground = world.Ground;
         director.Ground = (x, z) => ground.SampleHeight(x, z);
         director.ClockText = gm.TimeText;
-        if (scene.RootObjects.Select(o => o.GetComponent<NpcArea>()).FirstOrDefault(a => a != null) is { } area)
-        {
-            // Most of the range's herds are far from the animal: they roam on a coarser tick.
-            area.FarRadius = FarHerds;
-        }
         gm.SceneObject.AddComponent<RangeFarBodies>();
         Hud(gm, director);
         Summary(gm, director);
