@@ -5,7 +5,8 @@ namespace Wildpack.Engine.Animation;
 
 /// <summary>
 /// How often a body needs posing, from what the cameras that draw this frame can see: every frame up
-/// close, every second, fourth or eighth frame further out, and not at all where no camera looks. The
+/// close, every second, fourth or eighth frame further out, and not at all where no camera looks or
+/// beyond what it draws (its far clip, the quality level's draw distance, the fog's end). The
 /// cameras' view volumes are worked out once a frame, on the first question, and it allocates
 /// nothing per frame once made.
 /// </summary>
@@ -36,6 +37,15 @@ public sealed class AnimationCulling
 
     /// <summary>Each band beyond is this many times as deep as the one before and posed half as often, down to every eighth frame.</summary>
     public float BandGrowth { get; set; } = 2f;
+
+    /// <summary>
+    /// Metres (at a 60 degree view) beyond which a body is drawn as it stands at rest, neither posed nor
+    /// skinned: a few pixels tall, its stride no longer shows. Infinite (the default) poses every body in view.
+    /// </summary>
+    public float RestDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Whether a body whose middle is this far from a camera of this zoom is drawn at rest.</summary>
+    public bool AtRest(float distance, float zoom) => distance * zoom > RestDistance;
 
     /// <summary>Posing is cut only while this is set; tools that must see every pose can turn it off.</summary>
     public bool Enabled { get; set; } = true;
@@ -69,7 +79,13 @@ public sealed class AnimationCulling
             {
                 continue;
             }
-            var distance = MathF.Max(0f, Vector3.Distance(center, view.Eye) - radius) * view.Zoom;
+            var seen = MathF.Max(0f, Vector3.Distance(center, view.Eye) - radius);
+            if (seen > view.Sight || AtRest(Vector3.Distance(center, view.Eye), view.Zoom))
+            {
+                // Past what the camera draws, lost in the fog, or drawn at rest.
+                continue;
+            }
+            var distance = seen * view.Zoom;
             var rate = 1;
             var band = FullRateDistance;
             while (distance > band && rate < 8)
@@ -100,6 +116,7 @@ public sealed class AnimationCulling
         _viewCount = 0;
         _anyCamera = false;
         var cameras = RenderWorld.Of(_runtime).Cameras;
+        var sight = MathF.Min(QualitySettings.Of(_runtime).Current.DrawDistance, RenderSettings.Of(_runtime).FogHides);
         for (var i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
@@ -124,9 +141,10 @@ public sealed class AnimationCulling
                 Frustum.FromViewProjection(viewProjection),
                 cam.Transform.Position,
                 MathF.Tan(cam.FieldOfView * Rotations.Deg2Rad * 0.5f) / MathF.Tan(30f * Rotations.Deg2Rad),
-                cam.CullingMask);
+                cam.CullingMask,
+                MathF.Min(cam.FarClip, sight));
         }
     }
 
-    private readonly record struct View(Frustum Frustum, Vector3 Eye, float Zoom, int Mask);
+    private readonly record struct View(Frustum Frustum, Vector3 Eye, float Zoom, int Mask, float Sight);
 }

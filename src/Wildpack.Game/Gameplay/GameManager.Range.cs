@@ -19,7 +19,6 @@ public sealed partial class GameManager
         ManipulatePlayerInfo();
         EnableSpecialAttack();
         Show(TimePanel, true);
-        Show(ChildOf(assigner?.SceneObject, 2), true);
         if (gameplaymusic?.GetComponent<Engine.Audio.AudioSource>() is { } music)
         {
             music.Mute = GlobalValues.Music == 0;

@@ -31,6 +31,14 @@ public sealed partial class NpcAi
     /// <summary>Metres from the herd's centre within which an animal already counts as with it.</summary>
     private const float WithHerdDistance = 2f;
 
+    /// <summary>Metres beyond its stroll round the herd's home at which an animal counts as strayed and goes back.</summary>
+    private const float StrayMargin = 6f;
+
+    /// <summary>Share of top speed at which a strayed animal trots back to its herd.</summary>
+    private const float RejoinPace = 0.45f;
+
+    private bool _rejoining;
+
     private void Think(float dt)
     {
         _goal = Vector2.Zero;
@@ -339,7 +347,7 @@ public sealed partial class NpcAi
                         return;
                     }
                     _goal = to / d;
-                    _goalSpeed = WalkSpeed * MathF.Min(1f, 0.4f + d * 0.3f);
+                    _goalSpeed = _rejoining ? MathF.Max(WalkSpeed, Speed * RejoinPace) : WalkSpeed * MathF.Min(1f, 0.4f + d * 0.3f);
                     return;
                 }
             case NpcState.Graze:
@@ -363,6 +371,21 @@ public sealed partial class NpcAi
         _provoked = false;
         _calmFor = 0f;
         var roll = _random.Next();
+        var home = HerdHome;
+        var strayed = home is { } h && Vector2.Distance(_position, h) > WanderRadius + StrayMargin;
+        _rejoining = false;
+        if (strayed)
+        {
+            // Away from the herd: no grazing on the way, straight back to it at a trot.
+            var back = Vector2.Distance(_position, home!.Value);
+            var target = home.Value;
+            var spot = CurrentArea?.PointNear(target, WanderRadius * 0.5f, _random.Next(), _random.Next(), Radius)
+                       ?? target;
+            _wanderTarget = spot;
+            _rejoining = true;
+            SetState(NpcState.Wander, back / MathF.Max(WalkSpeed, Speed * RejoinPace) + 4f);
+            return;
+        }
         if (!initial && _state == NpcState.Wander && roll < 0.6f)
         {
             SetState(NpcState.Graze, _random.Range(3f, 8f));
@@ -373,7 +396,7 @@ public sealed partial class NpcAi
             SetState(NpcState.Idle, _random.Range(1.5f, 4f));
             return;
         }
-        var center = _herdCount > 0 ? _herdCenter : _position;
+        var center = home ?? (_herdCount > 0 ? _herdCenter : _position);
         var area = CurrentArea;
         var u = _random.Next();
         var v = _random.Next();

@@ -97,6 +97,14 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     /// <summary>How far from the herd's middle a calm animal strolls.</summary>
     public float WanderRadius = 8f;
 
+    /// <summary>
+    /// Where the herd keeps to while calm, when something leads it (a day's round: the water at dawn, a
+    /// hunter's prowl by night). A calm animal strolls round it rather than round the mates it happens to
+    /// see, and one that strayed far from it (scattered by a flight) trots back: the herd regroups. Unset,
+    /// it keeps to its mates.
+    /// </summary>
+    public Vector2? HerdHome;
+
     /// <summary>Body radius for the area, the shores, obstacles and spacing in the herd.</summary>
     public float Radius = 0.5f;
 
@@ -137,6 +145,9 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
 
     /// <summary>Position in <see cref="NpcSpace"/>'s list while registered, else -1.</summary>
     internal int SpaceSlot = -1;
+
+    /// <summary>Position in <see cref="NpcSpace"/>'s hash since its last rebuild, else -1.</summary>
+    internal int HashSlot = -1;
 
     /// <summary>Position in this frame's contact pass, else -1.</summary>
     internal int ContactSlot = -1;
@@ -189,12 +200,15 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     void ICopyHook.OnCopied()
     {
         SpaceSlot = -1;
+        HashSlot = -1;
         ContactSlot = -1;
         ContactSeenAt = new Vector2(float.NaN, float.NaN);
         _near = null;
         _nearBounds = null;
         _nearCount = 0;
         _nearTimer = 0f;
+        _farPhase = -1;
+        _owed = 0f;
     }
 
     protected override void OnEnable()
@@ -231,6 +245,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         }
         _groundY = Runtime.Physics.SampleGroundHeight(_position.X, _position.Y);
         Transform.Position = new Vector3(_position.X, _groundY, _position.Y);
+        _space?.NoteMoved(this);
         _herdTimer = _random.Next() * HerdScanInterval;
         _probeTimer = _random.Next() * SlowProbeInterval;
         _herdCenter = _position;
@@ -250,6 +265,11 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         }
         var p = Transform.Position;
         _position = new Vector2(p.X, p.Z);
+        _space?.NoteMoved(this);
+        if (!TakeTurn(ref dt))
+        {
+            return;
+        }
         if (TickHitStop(dt))
         {
             return;

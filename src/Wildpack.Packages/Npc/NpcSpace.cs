@@ -23,6 +23,7 @@ public sealed class NpcSpace
     private Vector2[] _at = new Vector2[64];
     private NpcAi?[] _hashed = new NpcAi?[64];
     private int _hashedCount;
+    private float _drift2;
     private int _builtFrame = -1;
     private readonly Runtime _runtime;
     private bool _dirty = true;
@@ -58,6 +59,11 @@ public sealed class NpcSpace
     /// collider, so a big crowd shares a fixed number of them and each animal simply feels ahead less often.
     /// </summary>
     public int ProbeBudget { get; set; } = 8;
+
+    private int _farPhases;
+
+    /// <summary>The next animal's turn among the frames far animals share.</summary>
+    internal int NextFarPhase() => _farPhases++ & 0xFFFF;
 
     /// <summary>Takes one obstacle ray from this frame's budget; false when it is spent.</summary>
     internal bool TryTakeProbe()
@@ -107,6 +113,35 @@ public sealed class NpcSpace
         _agents.RemoveAt(last);
         agent.SpaceSlot = -1;
         _dirty = true;
+    }
+
+    /// <summary>
+    /// The farthest any animal of the hash has gone since the hash was built (it is built by the first query
+    /// of each frame, so this is at most one frame's step): a query widened by this misses nobody who stands
+    /// within the radius now.
+    /// </summary>
+    public float Drift
+    {
+        get
+        {
+            EnsureBuilt();
+            return MathF.Sqrt(_drift2);
+        }
+    }
+
+    /// <summary>The animal's place changed: how far it now stands from where the hash holds it counts towards <see cref="Drift"/>.</summary>
+    internal void NoteMoved(NpcAi agent)
+    {
+        var slot = agent.HashSlot;
+        if (slot < 0 || slot >= _hashedCount || _hashed[slot] != agent)
+        {
+            return;
+        }
+        var d2 = Vector2.DistanceSquared(_at[slot], agent.PlanarPosition);
+        if (d2 > _drift2)
+        {
+            _drift2 = d2;
+        }
     }
 
     /// <summary>Living animals whose body centre lies within the radius of a point (x, z); results is cleared first.</summary>
@@ -170,10 +205,12 @@ public sealed class NpcSpace
         for (var i = 0; i < n; i++)
         {
             var a = _agents[i];
+            a.HashSlot = -1;
             if (a.IsDead)
             {
                 continue;
             }
+            a.HashSlot = count;
             var p = a.PlanarPosition;
             var cx = Cell(p.X);
             var cz = Cell(p.Y);
@@ -191,6 +228,7 @@ public sealed class NpcSpace
             _hashed[i] = null;
         }
         _hashedCount = count;
+        _drift2 = 0f;
         _dirty = false;
     }
 

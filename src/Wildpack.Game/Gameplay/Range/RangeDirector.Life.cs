@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
+using Wildpack.Engine.UI;
 using Wildpack.Game.Levels;
 
 namespace Wildpack.Game.Gameplay.Range;
@@ -73,12 +74,11 @@ public sealed partial class RangeDirector
             return;
         }
         var near = CarcassNear(player.Transform.Position);
-        if (EatPrompt != null && EatPrompt.ActiveSelf != (near >= 0))
-        {
-            EatPrompt.SetActive(near >= 0);
-        }
         var holding = near >= 0 && (WantsToEat || Runtime.Input.GetKey(EatKey));
         _eating = holding ? _eating + dt : 0f;
+        _mealAt = near >= 0 ? _carcasses[near] : _mealAt;
+        _mealLine -= dt;
+        ShowEatPrompt(near >= 0);
         if (_eating < RangeRun.EatTime)
         {
             return;
@@ -88,8 +88,64 @@ public sealed partial class RangeDirector
         Run.Eat(pupBeside);
         _carcassCount--;
         _carcasses[near] = _carcasses[_carcassCount];
+        _pupMeals += pupBeside ? 1 : 0;
+        _mealLine = pupBeside ? MealLineTime : 0f;
+        PupEating = false;
+        ShowEatPrompt(false);
         Log.Info("range: ate, hunger " + MathF.Round(Run.Hunger) + (pupBeside ? ", the pup too" : ""));
     }
+
+    /// <summary>Seconds the line about the pup's share stays up after a meal.</summary>
+    public const float MealLineTime = 3f;
+
+    public const string EatHint = "Hold E to eat";
+
+    public const string EatingLine = "Eating...";
+
+    public const string PupEatingLine = "Eating, your pup beside you";
+
+    public const string PupAteLine = "Your pup ate too, and grows";
+
+    /// <summary>The prompt's text, set by the scene.</summary>
+    public Text? EatText;
+
+    private float _mealLine;
+    private Vector3 _mealAt;
+    private int _pupMeals;
+
+    /// <summary>Meals the pup has shared this visit.</summary>
+    public int PupMeals => _pupMeals;
+
+    /// <summary>The pup is at the carcass, eating with the animal.</summary>
+    public bool PupEating { get; private set; }
+
+    private void ShowEatPrompt(bool nearCarcass)
+    {
+        var shown = nearCarcass || _mealLine > 0f;
+        if (EatPrompt != null && EatPrompt.ActiveSelf != shown)
+        {
+            EatPrompt.SetActive(shown);
+        }
+        if (EatText == null || !shown)
+        {
+            return;
+        }
+        var line = _mealLine > 0f ? PupAteLine : _eating > 0f ? (PupEating ? PupEatingLine : EatingLine) : EatHint;
+        if (!ReferenceEquals(EatText.Value, line))
+        {
+            EatText.Value = line;
+        }
+    }
+
+    /// <summary>The pup's model is a cub's; grown, it stands as tall as a wolf.</summary>
+    public const float PupGrownScale = 2.5f;
+
+    /// <summary>Where the pup keeps beside the animal: this far to its side and this far back.</summary>
+    public const float PupSide = 1.4f;
+
+    public const float PupBack = 0.5f;
+
+    private string? _pupClip;
 
     private void TickPup(float dt)
     {
@@ -98,36 +154,76 @@ public sealed partial class RangeDirector
         {
             return;
         }
-        Pup.Transform.LocalScale = new Vector3(Run.PupSize);
-        var target = _pupTarget ?? player.Transform;
+        Pup.Transform.LocalScale = new Vector3(Run.PupSize * PupGrownScale);
         if (_pupTarget != null && !_pupTarget.SceneObject.IsAlive)
         {
             _pupTarget = null;
-            target = player.Transform;
         }
-        // Trots to a spot a little behind the animal, or, grown, at the weakest prey near it.
-        var goal = _pupTarget != null ? target.Position : target.Position - target.Forward * 2.5f + target.Right * 1.2f;
+        var me = player.Transform;
+        // At a meal it eats across the carcass from the animal; grown, it runs at the weakest prey near by;
+        // else it trots at the animal's side, level with its shoulder, where the camera behind sees both.
+        var meal = _eating > 0f;
+        Vector3 goal;
+        if (meal)
+        {
+            var across = new Vector2(_mealAt.X - me.Position.X, _mealAt.Z - me.Position.Z);
+            across = across.LengthSquared() > 1e-4f ? Vector2.Normalize(across) : new Vector2(me.Right.X, me.Right.Z);
+            goal = _mealAt + new Vector3(across.X, 0f, across.Y) * 0.9f;
+        }
+        else
+        {
+            goal = _pupTarget != null ? _pupTarget.Position : me.Position + me.Right * PupSide - me.Forward * PupBack;
+        }
         var at = Pup.Transform.Position;
         var to = new Vector2(goal.X - at.X, goal.Z - at.Z);
         var distance = to.Length();
+        var speed = 0f;
         if (distance > 60f)
         {
             at = new Vector3(goal.X, 0f, goal.Z);
         }
-        else if (distance > 0.6f)
+        else if (distance > 0.3f)
         {
-            var step = MathF.Min(distance, (distance > 8f ? 11f : 6f) * dt);
+            // Keeps up with a sprint when far behind, trots when near, slows into place.
+            speed = distance > 8f ? 12f : distance > 2f ? 7f : MathF.Max(1.5f, distance * 3f);
+            var step = MathF.Min(distance, speed * dt);
             var dir = to / distance;
             at += new Vector3(dir.X, 0f, dir.Y) * step;
             Pup.Transform.Rotation = Rotations.LookRotation(new Vector3(dir.X, 0f, dir.Y), Vector3.UnitY);
         }
+        else if (meal)
+        {
+            var face = new Vector3(_mealAt.X - at.X, 0f, _mealAt.Z - at.Z);
+            if (face.LengthSquared() > 1e-4f)
+            {
+                Pup.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(face), Vector3.UnitY);
+            }
+        }
+        else if (_pupTarget == null)
+        {
+            Pup.Transform.Rotation = me.Rotation;
+        }
         at.Y = Ground(at.X, at.Z);
         Pup.Transform.Position = at;
+        PupEating = meal && distance <= 1.2f;
+        PlayPup(PupEating ? "eat" : speed > 5f ? "run" : speed > 0.5f ? "walk" : "idle");
         if (Run.PupFights && _pupTarget == null)
         {
             _pupTarget = WeakestNear(player.Transform.Position, 25f);
         }
     }
+
+    private void PlayPup(string clip)
+    {
+        if (ReferenceEquals(clip, _pupClip))
+        {
+            return;
+        }
+        _pupClip = clip;
+        (_pupAnimator ??= Pup!.GetComponentInChildren<Wildpack.Engine.Animation.Animator>(true))?.Play(clip);
+    }
+
+    private Wildpack.Engine.Animation.Animator? _pupAnimator;
 
     private Transform? _pupTarget;
 
@@ -189,6 +285,7 @@ public sealed partial class RangeDirector
             }
             var centre = HerdSpot(_herdRng, player, first);
             var size = Math.Min(Herds - alive, 3 + _herdRng.Next(4));
+            var firstPrey = _gm.SpawnedPrey.Count;
             for (var n = 0; n < size; n++)
             {
                 var a = (float)_herdRng.NextDouble() * MathF.Tau;
@@ -197,6 +294,7 @@ public sealed partial class RangeDirector
                 var z = centre.Y + MathF.Sin(a) * r;
                 _gm.SpawnRangePrey(template, new Vector3(x, Ground(x, z), z));
             }
+            AddHerd(kind, centre, firstPrey);
             alive += size;
             added += size;
         }

@@ -51,6 +51,9 @@ public sealed partial class RangeDirector : Component, IFrameTick
     public void Prepare(GameManager gm)
     {
         _gm = gm;
+        // The scene's pup is there to be found once the scene is up, not while it is being built.
+        Pup ??= Runtime.FindFirst<Assigner>()?.SceneObject;
+        _area = Runtime.FindFirst<Wildpack.Packages.Npc.NpcArea>();
         Run = RangeSave.Resume() ?? new RangeRun(Environment.TickCount & 0x7FFFFFFF);
         var p = Run.Position;
         if (p.LengthSquared() > 1f && gm.AnimalSpawnPoint != null)
@@ -110,6 +113,7 @@ public sealed partial class RangeDirector : Component, IFrameTick
         TickPup(dt);
         TickMeals(dt);
         TickHerds(dt);
+        TickHerdLife(dt);
         ShowHud();
     }
 

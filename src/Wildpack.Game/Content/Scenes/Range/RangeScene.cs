@@ -5,6 +5,7 @@ using Wildpack.Game.Content.Theme;
 using Wildpack.Game.Content.World;
 using Wildpack.Game.Gameplay;
 using Wildpack.Game.Gameplay.Range;
+using Wildpack.Packages.Npc;
 
 namespace Wildpack.Game.Content.Scenes.Range;
 
@@ -31,6 +32,9 @@ public static class RangeScene
         GrassTufts = 3600,
     };
 
+    /// <summary>Metres beyond which a herd thinks on a coarser tick: past what the animal can sense or startle.</summary>
+    public const float FarHerds = 50f;
+
     public static void Build(Scene scene)
     {
         var (gm, world) = LevelScene.Build(scene, Options);
@@ -40,8 +44,13 @@ public static class RangeScene
         director.HalfMap = Options.PlayRadius * 1.25f;
         var ground = world.Ground;
         director.Ground = (x, z) => ground.SampleHeight(x, z);
-        director.Pup = scene.Runtime?.FindFirst<Assigner>()?.SceneObject ?? Runtime.Current.FindFirst<Assigner>()?.SceneObject;
         director.ClockText = gm.TimeText;
+        if (scene.RootObjects.Select(o => o.GetComponent<NpcArea>()).FirstOrDefault(a => a != null) is { } area)
+        {
+            // Most of the range's herds are far from the animal: they roam on a coarser tick.
+            area.FarRadius = FarHerds;
+        }
+        gm.SceneObject.AddComponent<RangeFarBodies>();
         Hud(gm, director);
         Summary(gm, director);
     }
@@ -63,8 +72,9 @@ public static class RangeScene
         bar.Rect.Anchor(AnchorPreset.Right, 110f, 14f, 12f, 0f);
         director.HungerBar = bar;
         var prompt = ThemeStyler.Panel(UiFactory.Panel(canvas.Transform, "EatPrompt"));
-        prompt.Rect.Anchor(AnchorPreset.Bottom, 300f, 48f, 0f, 190f);
-        var text = LevelUi.Label(prompt.Transform, "EatText", "Hold E to eat", 22f, TextAlignment.MiddleCenter, bold: true);
+        prompt.Rect.Anchor(AnchorPreset.Bottom, 380f, 48f, 0f, 190f);
+        var text = LevelUi.Label(prompt.Transform, "EatText", RangeDirector.EatHint, 22f, TextAlignment.MiddleCenter, bold: true);
+        director.EatText = text;
         text.Rect.Stretch(0f, 0f, 0f, 0f);
         prompt.SceneObject.SetActive(false);
         director.EatPrompt = prompt.SceneObject;
