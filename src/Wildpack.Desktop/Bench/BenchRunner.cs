@@ -21,6 +21,7 @@ internal static class BenchRunner
         ["heavy"] = HeavyLevelBenchmark.Run,
         ["heavy-busy"] = HeavyLevelBenchmark.RunBusy,
         ["difficulty"] = DifficultyBenchmark.Run,
+        ["range"] = RangeBenchmark.Run,
     };
 
     public static IEnumerable<string> SuiteNames => Suites.Keys;

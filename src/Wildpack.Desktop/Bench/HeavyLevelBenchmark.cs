@@ -28,6 +28,9 @@ internal static class HeavyLevelBenchmark
     /// <summary>The hunt, then the same frames drawn again the plain way for the ratio of the two.</summary>
     public static IEnumerable<(string, double, string)> Run() => Run("window.heavy.", true);
 
+    /// <summary>The hunt alone, for a figure beside another suite's in the same run.</summary>
+    public static IEnumerable<(string, double, string)> RunPlain() => Run("window.heavy.", false);
+
     /// <summary>The hunt while busy loops take half the machine's cores.</summary>
     public static IEnumerable<(string, double, string)> RunBusy()
     {

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
@@ -46,7 +45,7 @@ public static class LevelBenchmark
         }
     }
 
-    private static (double Mean, double P99, double Bytes, double Cpu) Measure(int count, int animal)
+    internal static (double Mean, double P99, double Bytes, double Cpu) Measure(int count, int animal)
     {
         var before = Prefs.Current;
         using var store = PreferenceStore.OpenInMemory();
@@ -91,7 +90,7 @@ public static class LevelBenchmark
             controller.Defence = 1e6f;
             // The on-screen stick would hand the animal a still stick every frame; the loop steers instead.
             runtime.FindFirst<AnimalTouchControls>()!.Enabled = false;
-            var loop = player.AddComponent<Loop>();
+            var loop = player.AddComponent<BenchLoop>();
             loop.Controller = controller;
             loop.Attacks = gm.AttackButton.Select(b => b.GetComponent<TriggerOver>()).ToArray();
 
@@ -132,26 +131,4 @@ public static class LevelBenchmark
             new Opponent { Animal = LevelManager.OpponentAnimal.Hyena, NoOfKills = count - 3 * (count / 5) - 2 * (count / 10) },
         ],
     };
-
-    /// <summary>Steers the played animal at a run round a slow figure of eight through the herds.</summary>
-    private sealed class Loop : Component, IFrameTick
-    {
-        public AnimalController? Controller;
-        public TriggerOver?[] Attacks = [];
-        private float _t;
-        private float _nextAttack = 1f;
-        private int _attack;
-
-        public void Update()
-        {
-            _t += Clock.DeltaTime;
-            Controller?.SetMoveInput(new Vector2(MathF.Sin(_t * 0.35f) * 0.6f, 1f));
-            if (_t >= _nextAttack && Attacks.Length > 0)
-            {
-                // Through the button's gate, as a press would: one that is still cooling simply waits its turn.
-                _nextAttack += 1f;
-                Attacks[_attack++ % Attacks.Length]?.Press();
-            }
-        }
-    }
 }

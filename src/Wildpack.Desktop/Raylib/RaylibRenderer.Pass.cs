@@ -139,6 +139,9 @@ public sealed unsafe partial class RaylibRenderer
         var frustum = Frustum.FromViewProjection(viewProj);
         var far = MathF.Min(cam.FarClip, quality.DrawDistance);
         var farSq = far * far;
+        // An animal beyond the fog's end would be drawn, skinned and posed only to come out the fog's colour.
+        var bodyFar = MathF.Min(far, settings.FogHides);
+        var bodyFarSq = bodyFar * bodyFar;
         var mask = cam.CullingMask;
         var stats = world.Stats;
         // Detail switches by how big things look: a narrow view brings them closer.
@@ -154,7 +157,7 @@ public sealed unsafe partial class RaylibRenderer
                 continue;
             }
             var bounds = r.WorldBounds;
-            if (RenderMath.DistanceSquared(bounds, eye) > farSq || !frustum.Intersects(bounds))
+            if (RenderMath.DistanceSquared(bounds, eye) > (r is SkinnedMeshRenderer ? bodyFarSq : farSq) || !frustum.Intersects(bounds))
             {
                 stats.ObjectsCulled++;
                 continue;

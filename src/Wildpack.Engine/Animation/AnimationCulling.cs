@@ -5,7 +5,8 @@ namespace Wildpack.Engine.Animation;
 
 /// <summary>
 /// How often a body needs posing, from what the cameras that draw this frame can see: every frame up
-/// close, every second, fourth or eighth frame further out, and not at all where no camera looks. The
+/// close, every second, fourth or eighth frame further out, and not at all where no camera looks or
+/// beyond what it draws (its far clip, the quality level's draw distance, the fog's end). The
 /// cameras' view volumes are worked out once a frame, on the first question, and it allocates
 /// nothing per frame once made.
 /// </summary>
@@ -69,7 +70,13 @@ public sealed class AnimationCulling
             {
                 continue;
             }
-            var distance = MathF.Max(0f, Vector3.Distance(center, view.Eye) - radius) * view.Zoom;
+            var seen = MathF.Max(0f, Vector3.Distance(center, view.Eye) - radius);
+            if (seen > view.Sight)
+            {
+                // Past what the camera draws, or lost in the fog.
+                continue;
+            }
+            var distance = seen * view.Zoom;
             var rate = 1;
             var band = FullRateDistance;
             while (distance > band && rate < 8)
@@ -100,6 +107,7 @@ public sealed class AnimationCulling
         _viewCount = 0;
         _anyCamera = false;
         var cameras = RenderWorld.Of(_runtime).Cameras;
+        var sight = MathF.Min(QualitySettings.Of(_runtime).Current.DrawDistance, RenderSettings.Of(_runtime).FogHides);
         for (var i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
@@ -124,9 +132,10 @@ public sealed class AnimationCulling
                 Frustum.FromViewProjection(viewProjection),
                 cam.Transform.Position,
                 MathF.Tan(cam.FieldOfView * Rotations.Deg2Rad * 0.5f) / MathF.Tan(30f * Rotations.Deg2Rad),
-                cam.CullingMask);
+                cam.CullingMask,
+                MathF.Min(cam.FarClip, sight));
         }
     }
 
-    private readonly record struct View(Frustum Frustum, Vector3 Eye, float Zoom, int Mask);
+    private readonly record struct View(Frustum Frustum, Vector3 Eye, float Zoom, int Mask, float Sight);
 }

@@ -30,6 +30,9 @@ public sealed class RenderSettings
 
     public float FogEnd { get; set; } = 260f;
 
+    /// <summary>Metres beyond which the fog leaves nothing of a thing but its own colour; without fog, no limit.</summary>
+    public float FogHides => FogEnabled ? FogEnd : float.PositiveInfinity;
+
     /// <summary>
     /// The colour grade over everything lit: the colours are first drawn towards their own grey by
     /// <see cref="Saturation"/> (1 keeps them, 0 is grey) and then multiplied by <see cref="GradeTint"/>,

@@ -5,18 +5,15 @@ using Wildpack.Engine.Diagnostics;
 namespace Wildpack.Engine.Storage;
 
 // The commits of a store on disk are made by a writer thread of its own, so a file another program holds
-// locked never holds up a frame. A write waits for its commit while the writer gets through: then what the
+// locked never holds up a frame. A write waits for its commit, however long the disk takes: then what the
 // game did is on disk when the call returns, as a killed process needs. A file found busy is retried in
-// the background, with the save notice up, and writes go on without waiting until it is free again.
+// the background, with the save notice up, and writes go on without waiting until it is free again; a
+// refused commit (a full disk) is kept unsaved and written with the next write that gets through.
 public sealed partial class PreferenceStore
 {
     /// <summary>How long a quit gives the last commit to land.</summary>
     public static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(3);
 
-    // The longest a write waits for a commit the writer is making; a busy file ends it at once. Generous: on a
-    // crowded machine the writer may not run for a good part of a second, and a write that returned before
-    // its commit could be lost to a kill. A commit itself takes well under a millisecond.
-    private static readonly long CommitWaitTicks = Stopwatch.Frequency * 2;
     private const int FirstRetryMs = 20;
     private const int LastRetryMs = 500;
 
@@ -111,15 +108,11 @@ public sealed partial class PreferenceStore
         }
         var mine = ++_requested;
         Monitor.PulseAll(_gate);
-        var deadline = Stopwatch.GetTimestamp() + CommitWaitTicks;
-        while (_attempted < mine && !_busy)
+        // No time limit on a free file: a write that returned before its commit could be lost to a kill, however
+        // slow the disk is. Only a file known to be busy, or a refusal (the attempt counts), lets the caller go on.
+        while (_attempted < mine && !_busy && !_disposed)
         {
-            var left = deadline - Stopwatch.GetTimestamp();
-            if (left <= 0)
-            {
-                break;
-            }
-            Monitor.Wait(_gate, TimeSpan.FromSeconds((double)left / Stopwatch.Frequency));
+            Monitor.Wait(_gate);
         }
     }
 

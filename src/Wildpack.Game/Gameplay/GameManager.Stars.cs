@@ -10,6 +10,12 @@ public sealed partial class GameManager
     /// <summary>The completion screen's stars; shown when the rewards are.</summary>
     public StarReport? StarReport;
 
+    /// <summary>
+    /// Game seconds of play kept in memory before they go into the career's total: a game killed or closed
+    /// mid-hunt loses at most this much of the time played.
+    /// </summary>
+    public const float PlayTimeBankSeconds = 60f;
+
     private float _huntSeconds;
     private float _unbankedSeconds;
     private float _lowestHealthShare = 1f;
@@ -37,6 +43,22 @@ public sealed partial class GameManager
         var dt = Clock.DeltaTime;
         _huntSeconds += dt;
         _unbankedSeconds += dt;
+        if (_unbankedSeconds >= PlayTimeBankSeconds)
+        {
+            BankPlayTime();
+        }
+    }
+
+    /// <summary>Closing the game mid-hunt keeps the time played so far.</summary>
+    public void OnApplicationQuit() => BankPlayTime();
+
+    /// <summary>Sent to the background mid-hunt, the time so far is kept in case it never comes back.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            BankPlayTime();
+        }
     }
 
     private void WatchHealth(float health)
@@ -109,6 +131,10 @@ public sealed partial class GameManager
     /// <summary>The time played since it was last stored goes into the career's total.</summary>
     private void BankPlayTime()
     {
+        if (_unbankedSeconds <= 0f)
+        {
+            return;
+        }
         var seconds = _unbankedSeconds;
         _unbankedSeconds = 0f;
         CareerStats.AddTimePlayed(seconds);

@@ -15,7 +15,7 @@ namespace Wildpack.Game.Gameplay;
 /// One per load of the level scene. Its duties live in the other parts of this class (start, missions,
 /// level end, weather, screens); this part holds the fields, which the scene builder sets.
 /// </summary>
-public sealed partial class GameManager : Component, IFrameTick, ILateFrameTick
+public sealed partial class GameManager : Component, IFrameTick, ILateFrameTick, IApplicationListener
 {
     public static GameManager? Instance;
 

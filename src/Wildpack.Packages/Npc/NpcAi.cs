@@ -203,6 +203,8 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         _nearBounds = null;
         _nearCount = 0;
         _nearTimer = 0f;
+        _farPhase = -1;
+        _owed = 0f;
     }
 
     protected override void OnEnable()
@@ -258,6 +260,10 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         }
         var p = Transform.Position;
         _position = new Vector2(p.X, p.Z);
+        if (!TakeTurn(ref dt))
+        {
+            return;
+        }
         if (TickHitStop(dt))
         {
             return;

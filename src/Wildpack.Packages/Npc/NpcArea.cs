@@ -16,6 +16,15 @@ public sealed class NpcArea : Component
     /// <summary>Metres from an edge or a shore at which animals start to turn away from it.</summary>
     public float EdgeMargin = 4f;
 
+    /// <summary>
+    /// Metres from every player animal beyond which a calm animal thinks only every <see cref="FarEvery"/>
+    /// frames, over the time since it last did; 0 keeps every animal on every frame.
+    /// </summary>
+    public float FarRadius;
+
+    /// <summary>Frames between a far animal's thoughts; the animals take turns, so each frame carries a share.</summary>
+    public int FarEvery = 4;
+
     protected override void OnEnable()
     {
         var runtime = SceneObject.Scene?.Runtime;

@@ -59,6 +59,11 @@ public sealed class NpcSpace
     /// </summary>
     public int ProbeBudget { get; set; } = 8;
 
+    private int _farPhases;
+
+    /// <summary>The next animal's turn among the frames far animals share.</summary>
+    internal int NextFarPhase() => _farPhases++ & 0xFFFF;
+
     /// <summary>Takes one obstacle ray from this frame's budget; false when it is spent.</summary>
     internal bool TryTakeProbe()
     {

@@ -146,7 +146,9 @@ public class AnimatorTests
         // Where the camera stands and looks, and how many of 16 frames pose a body at the origin.
         { "close in front", new Vector3(0f, 1f, -8f), Vector3.Zero, 16 },
         { "far in front", new Vector3(0f, 1f, -70f), Vector3.Zero, 4 },
-        { "very far in front", new Vector3(0f, 1f, -300f), Vector3.Zero, 2 },
+        { "very far in front", new Vector3(0f, 1f, -200f), Vector3.Zero, 2 },
+        // The default fog ends at 260 m: a body past it would come out the fog's colour whatever its pose.
+        { "beyond the fog", new Vector3(0f, 1f, -300f), Vector3.Zero, 0 },
         { "close, looking away", new Vector3(0f, 1f, -8f), new Vector3(0f, 1f, -30f), 0 },
     };
 
@@ -179,6 +181,32 @@ public class AnimatorTests
         Assert.InRange(animator.NormalizedTime, 46 * Frame - 0.01f, 46 * Frame + 0.01f);
         Assert.Equal(1, ends);
         Assert.NotNull(view);
+    }
+
+    [Theory]
+    [InlineData(true, 100f, 0)] // the rain pulls the fog in to 100 m: a body at 150 m is lost in it
+    [InlineData(true, 200f, 2)]
+    [InlineData(false, 100f, 2)] // no fog at all: the draw distance is the limit
+    public void Bodies_lost_in_the_fog_are_not_posed(bool fog, float fogEnd, int posed)
+    {
+        using var host = TestScene.Start(_ => { });
+        var settings = Wildpack.Engine.Rendering.RenderSettings.Of(host.Runtime);
+        settings.FogEnabled = fog;
+        settings.FogEnd = fogEnd;
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 1f, -150f);
+        camera.Transform.LookAt(Vector3.Zero);
+        var (_, leg, _, _, _) = Rig(new SceneObject("wolf"));
+        host.Step(30);
+        var changes = 0;
+        var last = leg.LocalRotation;
+        for (var i = 0; i < 16; i++)
+        {
+            host.Step();
+            changes += leg.LocalRotation != last ? 1 : 0;
+            last = leg.LocalRotation;
+        }
+        Assert.Equal(posed, changes);
     }
 
     [Fact]

@@ -117,6 +117,42 @@ public class SaveFaultTests
         Assert.Equal(600, reopened.GetInt("CC"));
     }
 
+    [Fact]
+    public void A_write_on_a_slow_disk_returns_only_once_its_commit_is_on_disk()
+    {
+        using var folder = new TempFolder();
+        using var store = PreferenceStore.Open(folder.Path);
+        store.SetInt("CC", 100);
+        using var committing = new ManualResetEventSlim();
+        using var disk = new ManualResetEventSlim();
+        store.WriteFault = () =>
+        {
+            committing.Set();
+            disk.Wait();
+            return null;
+        };
+
+        using var returned = new ManualResetEventSlim();
+        var write = new Thread(() =>
+        {
+            store.SetInt("CC", 600);
+            returned.Set();
+        });
+        write.Start();
+        Assert.True(committing.Wait(TimeSpan.FromSeconds(60)), "the commit never started");
+        // Longer than a write was ever let off waiting: one that gave up on its commit is back by now, and a
+        // kill would lose what it reported saved.
+        Assert.False(returned.Wait(TimeSpan.FromSeconds(3)), "the write returned while its commit was still being made");
+        Assert.Equal(100L, Scalar(folder, "SELECT value FROM prefs WHERE key = 'CC'"));
+
+        disk.Set();
+        Assert.True(returned.Wait(TimeSpan.FromSeconds(60)), "the write did not return once its commit landed");
+        write.Join();
+        store.WriteFault = null;
+        Assert.Equal(600L, Scalar(folder, "SELECT value FROM prefs WHERE key = 'CC'"));
+        Assert.False(store.HasUnsavedChanges);
+    }
+
     // Read beside the store's own connection, as another reader of the file would see it.
     private static object? Scalar(TempFolder folder, string sql) => RawFile.Scalar(folder.File(PreferenceStore.FileName), sql);
 }

@@ -77,6 +77,24 @@ public class StarTests
         Assert.True(CareerStats.BestTime(0) > 91f);
     }
 
+    [Fact]
+    public void Time_played_reaches_the_save_during_a_long_hunt_and_when_the_game_closes_mid_hunt()
+    {
+        using var f = new LevelFixture(LevelFixture.Catalogue(3));
+        f.Start(0).Continue();
+
+        // A game killed now loses at most the last minute, not the whole hunt.
+        f.RunGameSeconds(130f);
+        Assert.InRange(CareerStats.TimePlayed, 120f - 0.1f, 130f);
+
+        f.Runtime.RunQuitHooks();
+        Assert.InRange(CareerStats.TimePlayed, 130f - 0.1f, 130f + 0.1f);
+
+        // Banked time is not counted twice.
+        f.Manager.OnApplicationQuit();
+        Assert.InRange(CareerStats.TimePlayed, 130f - 0.1f, 130f + 0.1f);
+    }
+
     private static void Win(LevelFixture f, float healthShare)
     {
         f.Start(0).Continue();

@@ -62,6 +62,22 @@ public sealed class RangeWeather
         }
     }
 
+    /// <summary>
+    /// Brings another weather in now, fading over <see cref="Fade"/> seconds, as a spell's end would; the spell's
+    /// clock runs on. For tools that must see every weather in a short run.
+    /// </summary>
+    public void Turn(RangeSky sky)
+    {
+        if (sky == Current)
+        {
+            return;
+        }
+        Previous = Current;
+        Current = sky;
+        Next = Draw(_seed, Spells, Current);
+        Fading = Fade;
+    }
+
     /// <summary>How strongly <paramref name="sky"/> shows now, 0 to 1; the strengths of all three add to 1.</summary>
     public float Strength(RangeSky sky)
     {

@@ -39,40 +39,30 @@ public class RangeSkyTests
     [Fact]
     public void After_snow_and_then_rain_the_clear_sky_has_its_own_colours_again()
     {
-        // A run whose snow gives way to rain and the rain to clear skies.
-        var seed = Enumerable.Range(1, 500).First(s =>
-        {
-            var w = new RangeWeather(s, RangeSky.Snow);
-            return w.Next == RangeSky.Rain;
-        });
-        ColorRgba clearTint;
-        float clearSaturation;
-        var (clearGame, _, _) = RangeFixture.Open(0.4f, new Vector2(-40f, 10f), seed);
-        using (clearGame)
-        {
-            clearGame.Host.Step(3);
-            clearTint = RenderSettings.Of(clearGame.Runtime).GradeTint;
-            clearSaturation = RenderSettings.Of(clearGame.Runtime).Saturation;
-        }
-        var (game, gm, range) = RangeFixture.Open(0.4f, new Vector2(-40f, 10f), seed, RangeSky.Snow);
+        var (game, gm, range) = RangeFixture.Open(0.4f, new Vector2(-40f, 10f));
         using var _ = game;
+        game.Host.Step(3);
         var settings = RenderSettings.Of(game.Runtime);
+        var clearTint = settings.GradeTint;
+        var clearSaturation = settings.Saturation;
         var dusting = gm.Snow!.GetComponent<SnowDusting>()!;
         var weather = range.Run!.Weather;
-        var sawBoth = false;
-        var frames = 0;
-        while (weather.Current != RangeSky.Clear || weather.Fading > 0f)
+        // Snow, then rain while the snow is still going (both shown for a while), then clear skies.
+        foreach (var sky in new[] { RangeSky.Snow, RangeSky.Rain, RangeSky.Clear })
         {
-            RangeFixture.Wait(game, gm, 1f);
-            sawBoth |= weather.Current == RangeSky.Rain && weather.Previous == RangeSky.Snow;
-            Assert.True(++frames < 1200, "the weather never cleared");
-            // The range draws its own cloud: no level cover is left over the sky it sets, and the grade
-            // never sinks below the wettest weather's own (two clouds at once once compounded it to black).
-            Assert.Null(settings.Cover);
-            Assert.True(settings.GradeTint.R > 0.5f * clearTint.R && settings.Saturation > 0.3f * clearSaturation,
-                "the grade sank to " + settings.GradeTint + ", saturation " + settings.Saturation);
-            if (weather.Current == RangeSky.Rain && weather.Fading <= 0f)
+            weather.Turn(sky);
+            for (var s = 0; s < RangeWeather.Fade + 5f; s++)
             {
+                RangeFixture.Wait(game, gm, 1f);
+                // The range draws its own cloud: no level cover is left over the sky it sets, and the grade
+                // never sinks below the wettest weather's own (two clouds at once once compounded it to black).
+                Assert.Null(settings.Cover);
+                Assert.True(settings.GradeTint.R > 0.5f * clearTint.R && settings.Saturation > 0.3f * clearSaturation,
+                    "the grade sank to " + settings.GradeTint + ", saturation " + settings.Saturation);
+            }
+            if (sky == RangeSky.Rain)
+            {
+                // The snow has gone from the land and the trees.
                 Assert.False(gm.Snow.ActiveSelf);
                 for (var i = 0; i < dusting.Meshes.Count; i++)
                 {
@@ -80,8 +70,6 @@ public class RangeSkyTests
                 }
             }
         }
-        Assert.True(sawBoth, "the rain never followed the snow");
-        RangeFixture.Wait(game, gm, 1f);
         Assert.Equal(clearTint, settings.GradeTint);
         Assert.Equal(clearSaturation, settings.Saturation, 3);
         Assert.False(gm.Snow.ActiveSelf || gm.Rain!.ActiveSelf);
