@@ -24,6 +24,7 @@ internal sealed partial class Autopilot
     private float _rangeSeconds;
     private double _rangeStartedAt = -1;
     private bool _rangeLeaving;
+    private bool _rangeHomePressed;
 
     /// <summary>Plays the range for <paramref name="seconds"/> game seconds instead of the levels.</summary>
     public static void AttachRange(EngineHost host, ScriptedInput hands, float seconds, string? shotsDir)
@@ -41,6 +42,13 @@ internal sealed partial class Autopilot
         if (!RangeMode || Wildpack.Game.Menu.MainMenuManager.Instance is not { } menu || _awaitingScene)
         {
             return false;
+        }
+        if (_rangeHomePressed)
+        {
+            Log.Info("autopilot: back on the menu; " + (RangeRecord.HasRun ? "the run is kept: " + RangeRecord.Caption() : "no run was kept"));
+            _quitAsked = true;
+            Runtime.Quit(RangeRecord.HasRun ? 0 : 1);
+            return true;
         }
         if (!RangeRecord.IsOpen)
         {
@@ -95,17 +103,18 @@ internal sealed partial class Autopilot
                 _rangeLeaving = true;
                 Log.Info("autopilot: range survived " + played.ToString("0", CultureInfo.InvariantCulture) + " s, " + run.Days + " day"
                          + (run.Days == 1 ? "" : "s") + ", " + run.TotalKills + " kills, hunger " + MathF.Round(run.Hunger)
-                         + ", pup size " + run.PupSize.ToString("0.00", CultureInfo.InvariantCulture));
+                         + ", pup size " + run.PupSize.ToString("0.00", CultureInfo.InvariantCulture)
+                         + ", health at its lowest " + MathF.Round(_lowestHealth * 100f).ToString(CultureInfo.InvariantCulture) + " %");
             }
             if (!IsShown(gm.PauseCanvas))
             {
                 Click("OnPause", "paused to leave the range");
                 return true;
             }
-            if (Click("OnHome", "left the range; the run is kept"))
+            if (!_rangeHomePressed && Click("OnHome", "left the range for the menu"))
             {
-                _quitAsked = true;
-                Runtime.Quit();
+                // The press lets go a frame or two later; the bot quits once the menu is back.
+                _rangeHomePressed = true;
             }
             return true;
         }

@@ -39,11 +39,15 @@ internal sealed partial class Autopilot
     private double _grazerPickedAt = -1;
     private bool _healing;
 
+    /// <summary>The lowest share of its health the animal came down to this run.</summary>
+    private float _lowestHealth = 1f;
+
     private void PlayRange(RangeDirector range, RangeRun run, AnimalController me, Vector3 cameraForward)
     {
         var position = me.Transform.Position;
         var here = new Vector2(position.X, position.Z);
         var health = me.Health.Fraction;
+        _lowestHealth = MathF.Min(_lowestHealth, health);
         _healing = _healing ? health < HealedAt : health < HealBelow;
         var starving = run.Hunger < RangeRun.WellFed * 0.4f;
         if (Evade(me, cameraForward))
