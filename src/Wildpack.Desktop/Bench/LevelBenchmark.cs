@@ -28,7 +28,12 @@ public static class LevelBenchmark
 
     public static IEnumerable<(string name, double value, string unit)> Run()
     {
-        foreach (var count in new[] { 40, 400, 4000, 10000 })
+        // WILDPACK_BENCH_PREY=4000,10000 runs only those herd sizes (and not the other animals), for profiling.
+        var only = Environment.GetEnvironmentVariable("WILDPACK_BENCH_PREY");
+        var counts = string.IsNullOrWhiteSpace(only)
+            ? [40, 400, 4000, 10000]
+            : only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(int.Parse).ToArray();
+        foreach (var count in counts)
         {
             var (mean, p99, bytes, cpu) = Measure(count, 0);
             yield return ("level.frame.mean_ms." + count, mean, "ms");
@@ -36,7 +41,7 @@ public static class LevelBenchmark
             yield return ("level.frame.cpu_ms." + count, cpu, "ms");
             yield return ("level.alloc.bytes_per_frame." + count, bytes, "bytes");
         }
-        for (var animal = 1; animal < 4; animal++)
+        for (var animal = 1; animal < 4 && string.IsNullOrWhiteSpace(only); animal++)
         {
             var (mean, p99, bytes, _) = Measure(40, animal);
             yield return ("level.frame.mean_ms.40.animal" + animal, mean, "ms");

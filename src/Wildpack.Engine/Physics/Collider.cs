@@ -25,6 +25,12 @@ public abstract class Collider : Component, ICopyHook
     internal bool QueuedAsMoved;
     internal WorldShape Shape;
 
+    // Where the shape's middle stood, how far the shape reaches round it (however it turns) and the scale,
+    // when the grid last placed it: its cells hold that sphere with a margin, so small steps need no new cells.
+    internal Vector3 GridCenter;
+    internal float GridReach = -1f;
+    internal Vector3 GridScale;
+
     private protected Collider()
     {
     }
@@ -76,6 +82,7 @@ public abstract class Collider : Component, ICopyHook
         InGrid = false;
         QueuedAsMoved = false;
         Cells = default;
+        GridReach = -1f;
         _seenVersion = -1;
         _shapeDirty = true;
     }
@@ -93,6 +100,33 @@ public abstract class Collider : Component, ICopyHook
         ComputeShape(ref Shape);
         ShapeStamp++;
         return true;
+    }
+
+    /// <summary>
+    /// Whether the shape, however it turned since the grid last placed it, still lies inside the sphere
+    /// the grid's cells were chosen for: its middle moved at most the margin and its size did not change.
+    /// Needs no new world shape, so a crowd of small steps costs a look at each transform.
+    /// </summary>
+    internal bool StillInGridSphere(float margin)
+    {
+        if (_shapeDirty || GridReach < 0f || Kind == ShapeKind.HeightField)
+        {
+            return false;
+        }
+        var t = Transform;
+        if (t.LossyScale != GridScale)
+        {
+            return false;
+        }
+        return (t.TransformPoint(_center) - GridCenter).LengthSquared() <= margin * margin;
+    }
+
+    /// <summary>Notes the sphere round the shape as it stands now (call with the shape up to date).</summary>
+    internal void NoteGridSphere()
+    {
+        GridCenter = Shape.Center;
+        GridReach = MathF.Sqrt(MathF.Max((Shape.Bounds.Max - Shape.Center).LengthSquared(), (Shape.Center - Shape.Bounds.Min).LengthSquared()));
+        GridScale = Transform.LossyScale;
     }
 
     internal void ResetShapeTracking()

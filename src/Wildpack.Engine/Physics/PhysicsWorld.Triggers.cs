@@ -70,6 +70,7 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
+            trigger.EnsureShape();
             var bounds = trigger.Shape.Bounds;
             var self = trigger.SceneObject;
             var layer = self.Layer;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Wildpack.Engine;
 
 /// <summary>
@@ -10,6 +12,9 @@ namespace Wildpack.Engine;
 public sealed partial class PhysicsWorld
 {
     public const float DefaultCellSize = 8f;
+
+    /// <summary>Metres a shape's middle may wander before the grid looks again at which cells it is in.</summary>
+    private const float GridMargin = 0.5f;
 
     private readonly Runtime _runtime;
     private readonly List<Collider> _colliders = new();
@@ -45,8 +50,7 @@ public sealed partial class PhysicsWorld
             {
                 c.InGrid = false;
                 c.EnsureShape();
-                _grid.Insert(c, _grid.RangeOf(c.Shape.Bounds));
-                c.GridShapeStamp = c.ShapeStamp;
+                _grid.Insert(c, GridRange(c));
             }
         }
     }
@@ -98,8 +102,7 @@ public sealed partial class PhysicsWorld
         }
         c.Slot = _colliders.Count;
         _colliders.Add(c);
-        _grid.Insert(c, _grid.RangeOf(c.Shape.Bounds));
-        c.GridShapeStamp = c.ShapeStamp;
+        _grid.Insert(c, GridRange(c));
     }
 
     /// <summary>Takes a collider out; its trigger pairs end without exit calls (their ids no longer match).</summary>
@@ -136,7 +139,10 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Brings the grid up to date with what moved or changed shape since the last look. Only the colliders
-    /// their transforms reported are visited, so a query costs the same however many others stand still.
+    /// their transforms reported are visited, so a query costs the same however many others stand still;
+    /// and a collider is in the cells round a sphere a margin wider than its shape, so one that only took
+    /// a small step or turned keeps its cells without its shape being worked out again (a query works
+    /// out the shapes of the candidates it meets).
     /// </summary>
     internal void SyncMoved()
     {
@@ -144,7 +150,7 @@ public sealed partial class PhysicsWorld
         {
             var c = _moved[i];
             c.QueuedAsMoved = false;
-            if (c.World != this)
+            if (c.World != this || c.StillInGridSphere(GridMargin))
             {
                 continue;
             }
@@ -153,8 +159,7 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            c.GridShapeStamp = c.ShapeStamp;
-            var range = _grid.RangeOf(c.Shape.Bounds);
+            var range = GridRange(c);
             if (range != c.Cells)
             {
                 _grid.Remove(c);
@@ -162,6 +167,14 @@ public sealed partial class PhysicsWorld
             }
         }
         _moved.Clear();
+    }
+
+    /// <summary>The cells round the shape as it stands now, with the margin; notes the sphere they were chosen for.</summary>
+    private CellRange GridRange(Collider c)
+    {
+        c.GridShapeStamp = c.ShapeStamp;
+        c.NoteGridSphere();
+        return _grid.RangeOf(Aabb.FromCenter(c.GridCenter, new Vector3(c.GridReach + GridMargin)));
     }
 
     private int NextStamp()

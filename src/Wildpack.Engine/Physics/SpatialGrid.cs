@@ -156,6 +156,7 @@ internal sealed class SpatialGrid
             if (c.QueryStamp != stamp)
             {
                 c.QueryStamp = stamp;
+                c.EnsureShape();
                 results.Add(c);
             }
         }
@@ -170,6 +171,8 @@ internal sealed class SpatialGrid
             if (c.QueryStamp != stamp)
             {
                 c.QueryStamp = stamp;
+                // The grid may hold a shape from a few steps ago (its cells allow for that); the query sees it as it is.
+                c.EnsureShape();
                 results.Add(c);
             }
         }

@@ -40,6 +40,9 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
 
     public bool ShowKindBadges;
 
+    /// <summary>Metres round the eye the first look for the nearest animals covers.</summary>
+    private const float FirstLook = 15f;
+
     private readonly AiHealthSystem?[] _nearest = new AiHealthSystem?[16];
     private readonly float[] _distances = new float[16];
     private readonly List<NpcAi> _near = new();
@@ -61,6 +64,11 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
 
     /// <summary>The bars the last frame showed as one with another, nearer one.</summary>
     public int JoinedCount { get; private set; }
+
+    /// <summary>The bars the last frame found for the slots, nearest first (those joined to a nearer one too).</summary>
+    public IReadOnlyList<AiHealthSystem> Found => _found;
+
+    private readonly List<AiHealthSystem> _found = new();
 
     protected override void Start()
     {
@@ -99,6 +107,11 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
         {
             found = FindNearest(cam, slots);
             Place(cam, canvas, found);
+        }
+        _found.Clear();
+        for (var i = 0; i < found; i++)
+        {
+            _found.Add(_nearest[i]!);
         }
         JoinedCount = 0;
         for (var i = 0; i < slots; i++)
@@ -204,17 +217,32 @@ public sealed class FloatingHealthBars : Component, ILateFrameTick
         var space = Runtime.TryService<NpcSpace>();
         if (space != null)
         {
-            // A bar is never nearer the eye than the animal under it is across the ground; the hash holds
-            // where the animals stood earlier this frame, hence the margin.
-            space.Query(new Vector2(eye.X, eye.Z), MaxDistance + 1f, _near);
-            for (var i = 0; i < _near.Count; i++)
+            // A bar is never nearer the eye than the animal under it is across the ground, and the hash holds
+            // where the animals stood earlier this frame (Drift). So a small circle round the eye is enough
+            // once it holds a full list of bars no farther than its edge less the drift: nobody outside can
+            // be nearer. Otherwise the circle doubles, up to the farthest a bar is shown.
+            var drift = space.Drift;
+            var widest = MaxDistance + drift + 0.01f;
+            var radius = MathF.Min(FirstLook, widest);
+            var planar = new Vector2(eye.X, eye.Z);
+            while (true)
             {
-                if (registry.BarOver(_near[i]) is { } bar)
+                count = 0;
+                space.Query(planar, radius, _near);
+                for (var i = 0; i < _near.Count; i++)
                 {
-                    count = Consider(bar, cam, eye, slots, count);
+                    if (registry.BarOver(_near[i]) is { } bar)
+                    {
+                        count = Consider(bar, cam, eye, slots, count);
+                    }
                 }
+                _near.Clear();
+                if (radius >= widest || (count == slots && slots > 0 && _distances[slots - 1] <= (radius - drift) * (radius - drift) && radius > drift))
+                {
+                    break;
+                }
+                radius = MathF.Min(radius * 2f, widest);
             }
-            _near.Clear();
         }
         var loose = space == null ? registry.Bars : registry.Loose;
         for (var i = 0; i < loose.Count; i++)

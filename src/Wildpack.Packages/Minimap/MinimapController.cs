@@ -279,26 +279,37 @@ public sealed class MinimapController : UiWidget
         var agents = space.Agents;
         var plain = PreyMarkSize * context.Scale;
         var labelled = LabelledMarkSize * context.Scale;
-        _clusters.Clear();
-        for (var i = 0; i < agents.Count; i++)
+        var largest = MathF.Max(plain, labelled);
+        _clusters.Begin(largest * 0.8f);
+        if (ShowDeadPrey)
         {
-            var a = agents[i];
-            if (a.IsDead && !ShowDeadPrey)
+            for (var i = 0; i < agents.Count; i++)
             {
-                continue;
+                ConsiderPrey(agents[i], plain, labelled, largest);
             }
-            string? label = null;
-            if (ShowKindLabels && !a.IsDead)
+        }
+        else
+        {
+            // Only the living are marked, and the hash knows who stands near the view: those are taken in the
+            // order of the list of animals, as a walk over all of it would, so the marks gather the same way.
+            var metres = largest * _viewHalf.X * 2f / MathF.Max(1e-3f, _rect.Width);
+            var reach = (_viewHalf + new Vector2(metres)).Length() + space.Drift + 0.01f;
+            space.Query(_viewCenter, reach, _near);
+            if (_slots.Length < _near.Count)
             {
-                KindLabels.TryGetValue(a.HerdKind, out label);
+                _slots = new int[Math.Max(_near.Count, _slots.Length * 2)];
             }
-            var size = label != null ? labelled : plain;
-            var at = MapPoint(a.PlanarPosition);
-            if (!_rect.Inflate(size).Contains(at))
+            for (var i = 0; i < _near.Count; i++)
             {
-                continue;
+                _slots[i] = _near[i].SpaceSlot;
             }
-            Gather(a, at, size, label);
+            var n = _near.Count;
+            _near.Clear();
+            Array.Sort(_slots, 0, n);
+            for (var i = 0; i < n; i++)
+            {
+                ConsiderPrey(agents[_slots[i]], plain, labelled, largest);
+            }
         }
         for (var c = 0; c < _clusters.Count; c++)
         {
@@ -316,31 +327,34 @@ public sealed class MinimapController : UiWidget
         }
     }
 
-    /// <summary>
-    /// Living animals of one kind whose marks would overlap share one mark with their number, so a herd
-    /// reads as one labelled mark instead of a pile of labels.
-    /// </summary>
-    private void Gather(NpcAi a, Vector2 at, float size, string? label)
+    private void ConsiderPrey(NpcAi a, float plain, float labelled, float largest)
     {
-        if (!a.IsDead)
+        if (a.IsDead && !ShowDeadPrey)
         {
-            for (var c = 0; c < _clusters.Count; c++)
-            {
-                var cluster = _clusters[c];
-                if (!cluster.First.IsDead && cluster.First.HerdKind == a.HerdKind &&
-                    Vector2.DistanceSquared(cluster.Sum / cluster.Count, at) < size * size * 0.64f)
-                {
-                    _clusters[c] = cluster with { Sum = cluster.Sum + at, Count = cluster.Count + 1 };
-                    return;
-                }
-            }
+            return;
         }
-        _clusters.Add(new PreyCluster(a, at, 1, size, label));
+        var at = MapPoint(a.PlanarPosition);
+        // Off the map by more than any mark's size: no need to look its label up.
+        if (!_rect.Inflate(largest).Contains(at))
+        {
+            return;
+        }
+        string? label = null;
+        if (ShowKindLabels && !a.IsDead)
+        {
+            KindLabels.TryGetValue(a.HerdKind, out label);
+        }
+        var size = label != null ? labelled : plain;
+        if (!_rect.Inflate(size).Contains(at))
+        {
+            return;
+        }
+        _clusters.Gather(a, at, size, label);
     }
 
-    private readonly record struct PreyCluster(NpcAi First, Vector2 Sum, int Count, float Size, string? Label);
-
-    private readonly List<PreyCluster> _clusters = new();
+    private readonly PreyClusters _clusters = new();
+    private readonly List<NpcAi> _near = new();
+    private int[] _slots = [];
 
     /// <summary>The count written on a shared mark; 9 and more read "9+".</summary>
     private static readonly string[] CountTexts = ["", "", "2", "3", "4", "5", "6", "7", "8", "9+"];

@@ -97,6 +97,7 @@ public sealed partial class NpcAi
             next = allowed;
         }
         _position = next;
+        _space?.NoteMoved(this);
         _groundY = Runtime.Physics.SampleGroundHeight(next.X, next.Y);
 
         var face = _velocity;

@@ -146,6 +146,9 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     /// <summary>Position in <see cref="NpcSpace"/>'s list while registered, else -1.</summary>
     internal int SpaceSlot = -1;
 
+    /// <summary>Position in <see cref="NpcSpace"/>'s hash since its last rebuild, else -1.</summary>
+    internal int HashSlot = -1;
+
     /// <summary>Position in this frame's contact pass, else -1.</summary>
     internal int ContactSlot = -1;
 
@@ -197,6 +200,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     void ICopyHook.OnCopied()
     {
         SpaceSlot = -1;
+        HashSlot = -1;
         ContactSlot = -1;
         ContactSeenAt = new Vector2(float.NaN, float.NaN);
         _near = null;
@@ -241,6 +245,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         }
         _groundY = Runtime.Physics.SampleGroundHeight(_position.X, _position.Y);
         Transform.Position = new Vector3(_position.X, _groundY, _position.Y);
+        _space?.NoteMoved(this);
         _herdTimer = _random.Next() * HerdScanInterval;
         _probeTimer = _random.Next() * SlowProbeInterval;
         _herdCenter = _position;
@@ -260,6 +265,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         }
         var p = Transform.Position;
         _position = new Vector2(p.X, p.Z);
+        _space?.NoteMoved(this);
         if (!TakeTurn(ref dt))
         {
             return;

@@ -23,6 +23,7 @@ public sealed class NpcSpace
     private Vector2[] _at = new Vector2[64];
     private NpcAi?[] _hashed = new NpcAi?[64];
     private int _hashedCount;
+    private float _drift2;
     private int _builtFrame = -1;
     private readonly Runtime _runtime;
     private bool _dirty = true;
@@ -114,6 +115,35 @@ public sealed class NpcSpace
         _dirty = true;
     }
 
+    /// <summary>
+    /// The farthest any animal of the hash has gone since the hash was built (it is built by the first query
+    /// of each frame, so this is at most one frame's step): a query widened by this misses nobody who stands
+    /// within the radius now.
+    /// </summary>
+    public float Drift
+    {
+        get
+        {
+            EnsureBuilt();
+            return MathF.Sqrt(_drift2);
+        }
+    }
+
+    /// <summary>The animal's place changed: how far it now stands from where the hash holds it counts towards <see cref="Drift"/>.</summary>
+    internal void NoteMoved(NpcAi agent)
+    {
+        var slot = agent.HashSlot;
+        if (slot < 0 || slot >= _hashedCount || _hashed[slot] != agent)
+        {
+            return;
+        }
+        var d2 = Vector2.DistanceSquared(_at[slot], agent.PlanarPosition);
+        if (d2 > _drift2)
+        {
+            _drift2 = d2;
+        }
+    }
+
     /// <summary>Living animals whose body centre lies within the radius of a point (x, z); results is cleared first.</summary>
     public int Query(Vector2 center, float radius, List<NpcAi> results)
     {
@@ -175,10 +205,12 @@ public sealed class NpcSpace
         for (var i = 0; i < n; i++)
         {
             var a = _agents[i];
+            a.HashSlot = -1;
             if (a.IsDead)
             {
                 continue;
             }
+            a.HashSlot = count;
             var p = a.PlanarPosition;
             var cx = Cell(p.X);
             var cz = Cell(p.Y);
@@ -196,6 +228,7 @@ public sealed class NpcSpace
             _hashed[i] = null;
         }
         _hashedCount = count;
+        _drift2 = 0f;
         _dirty = false;
     }
 

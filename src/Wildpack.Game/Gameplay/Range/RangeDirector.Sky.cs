@@ -114,8 +114,9 @@ public sealed partial class RangeDirector
             }
             stars.Transform.Rotation = Rotations.Euler(25f, t * StarTurn, 0f);
         }
-        Show(_gm.Rain, rain > 0.35f);
-        Show(_gm.Snow, snow > 0.35f);
+        // One at a time: the flakes and the streaks, and the snow's dusting, are for the weather that has come in.
+        Show(_gm.Rain, rain > 0.35f && rain >= snow);
+        Show(_gm.Snow, snow > 0.35f && snow > rain);
     }
 
     private static ColorRgba Warm(ColorRgba c, float dawn, float dusk, ColorRgba dawnColour, ColorRgba duskColour) =>
