@@ -104,7 +104,8 @@ internal sealed partial class Autopilot
                 Log.Info("autopilot: range survived " + played.ToString("0", CultureInfo.InvariantCulture) + " s, " + run.Days + " day"
                          + (run.Days == 1 ? "" : "s") + ", " + run.TotalKills + " kills, hunger " + MathF.Round(run.Hunger)
                          + ", pup size " + run.PupSize.ToString("0.00", CultureInfo.InvariantCulture)
-                         + ", health at its lowest " + MathF.Round(_lowestHealth * 100f).ToString(CultureInfo.InvariantCulture) + " %");
+                         + ", health at its lowest " + MathF.Round(_lowestHealth * 100f).ToString(CultureInfo.InvariantCulture) + " %, "
+                         + _flights + " flight" + (_flights == 1 ? "" : "s"));
             }
             if (!IsShown(gm.PauseCanvas))
             {

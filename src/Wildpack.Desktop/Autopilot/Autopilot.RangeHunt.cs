@@ -42,6 +42,11 @@ internal sealed partial class Autopilot
     /// <summary>The lowest share of its health the animal came down to this run.</summary>
     private float _lowestHealth = 1f;
 
+    private bool _fleeing;
+
+    /// <summary>Times the bot ran from hunters or a charge this run.</summary>
+    private int _flights;
+
     private void PlayRange(RangeDirector range, RangeRun run, AnimalController me, Vector3 cameraForward)
     {
         var position = me.Transform.Position;
@@ -98,9 +103,17 @@ internal sealed partial class Autopilot
         {
             // Outrun it: away from the charger or the pack's middle, round whatever else is there.
             var from = charger?.PlanarPosition ?? hunterMiddle / hunters;
+            if (!_fleeing)
+            {
+                _fleeing = true;
+                _flights++;
+                Log.Info("autopilot: ran from " + (charger != null ? "a charging " + charger.HerdKind : hunters + " " + nearestHunter!.HerdKind + (hunters == 1 ? "" : "s"))
+                         + " at " + MathF.Round(health * 100f).ToString(CultureInfo.InvariantCulture) + " % health");
+            }
             RangeFlee(me, here, from, cameraForward);
             return;
         }
+        _fleeing = false;
         if (nearestHunter != null && nearestHunterDistance <= TurnOnHunter)
         {
             // A lone hunter at its heels, and the animal fit: turn and fight it.
