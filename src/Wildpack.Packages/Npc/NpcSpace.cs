@@ -24,6 +24,8 @@ public sealed class NpcSpace
     private NpcAi?[] _hashed = new NpcAi?[64];
     private int _hashedCount;
     private float _drift2;
+    private float _largest;
+    private readonly List<NpcAi> _fallen = new();
     private int _builtFrame = -1;
     private readonly Runtime _runtime;
     private bool _dirty = true;
@@ -50,6 +52,19 @@ public sealed class NpcSpace
 
     /// <summary>Every enabled animal, living or dead.</summary>
     public IReadOnlyList<NpcAi> Agents => _agents;
+
+    /// <summary>The dead among <see cref="Agents"/> (the hash holds only the living).</summary>
+    public IReadOnlyList<NpcAi> Fallen => _fallen;
+
+    /// <summary>The largest body radius of the living animals in the hash.</summary>
+    public float LargestRadius
+    {
+        get
+        {
+            EnsureBuilt();
+            return _largest;
+        }
+    }
 
     /// <summary>The scene's area rules (the enabled <see cref="NpcArea"/>), if any.</summary>
     public NpcArea? Area { get; internal set; }
@@ -97,6 +112,21 @@ public sealed class NpcSpace
         agent.SpaceSlot = _agents.Count;
         _agents.Add(agent);
         _dirty = true;
+        if (agent.IsDead)
+        {
+            NoteFallen(agent);
+        }
+    }
+
+    /// <summary>An animal of the list died: it leaves the hash at the next rebuild and joins <see cref="Fallen"/>.</summary>
+    internal void NoteFallen(NpcAi agent)
+    {
+        if (agent.FallenSlot >= 0 || agent.SpaceSlot < 0)
+        {
+            return;
+        }
+        agent.FallenSlot = _fallen.Count;
+        _fallen.Add(agent);
     }
 
     internal void Remove(NpcAi agent)
@@ -113,6 +143,15 @@ public sealed class NpcSpace
         _agents.RemoveAt(last);
         agent.SpaceSlot = -1;
         _dirty = true;
+        var fallen = agent.FallenSlot;
+        if (fallen >= 0 && fallen < _fallen.Count && _fallen[fallen] == agent)
+        {
+            var tail = _fallen[^1];
+            _fallen[fallen] = tail;
+            tail.FallenSlot = fallen;
+            _fallen.RemoveAt(_fallen.Count - 1);
+        }
+        agent.FallenSlot = -1;
     }
 
     /// <summary>
@@ -202,6 +241,7 @@ public sealed class NpcSpace
         Array.Fill(_head, -1);
         var mask = buckets - 1;
         var count = 0;
+        var largest = 0f;
         for (var i = 0; i < n; i++)
         {
             var a = _agents[i];
@@ -211,6 +251,7 @@ public sealed class NpcSpace
                 continue;
             }
             a.HashSlot = count;
+            largest = MathF.Max(largest, a.Radius);
             var p = a.PlanarPosition;
             var cx = Cell(p.X);
             var cz = Cell(p.Y);
@@ -228,6 +269,7 @@ public sealed class NpcSpace
             _hashed[i] = null;
         }
         _hashedCount = count;
+        _largest = largest;
         _drift2 = 0f;
         _dirty = false;
     }
