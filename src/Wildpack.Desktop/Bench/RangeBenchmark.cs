@@ -132,7 +132,8 @@ internal static class RangeBenchmark
             var times = FrameTimes.Measure(runtime, MeasuredFrames, Step, out var bytes);
             var cpu = (CpuClock.Thread() - cpu0) / MeasuredFrames;
             Log.Info("bench: range logic ended in " + gm.Range!.Run!.Weather.Current.ToString().ToLowerInvariant() + " with "
-                     + gm.SpawnedPrey.Count(p => p.IsAlive) + " animals alive, " + gm.Range.Run.TotalKills + " kills");
+                     + gm.SpawnedPrey.Count(p => p.IsAlive) + " animals alive (" + runtime.FindAll<Wildpack.Packages.Npc.NpcAi>().Count(n => n.IsThinkingSlowly)
+                     + " thinking slowly), " + gm.Range.Run.TotalKills + " kills");
             runtime.Scenes.LoadSceneNow(1);
             return (times.Average(), Percentile.Of(times, 0.99), bytes, cpu);
         }

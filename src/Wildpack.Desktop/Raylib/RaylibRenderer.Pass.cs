@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Wildpack.Engine;
+using Wildpack.Engine.Animation;
 using Wildpack.Engine.Rendering;
 using Material = Wildpack.Engine.Rendering.Material;
 using Mesh = Wildpack.Engine.Rendering.Mesh;
@@ -24,6 +25,9 @@ public sealed unsafe partial class RaylibRenderer
     private Matrix4x4 _boundModel;
     private bool _modelBound;
     private bool _cullingOn;
+
+    /// <summary>This frame's posing rules, for the distance past which bodies are drawn at rest.</summary>
+    private AnimationCulling? _culling;
     private bool _additive;
     private LitShader _active = null!;
     private FrameLighting _lighting;
@@ -164,6 +168,10 @@ public sealed unsafe partial class RaylibRenderer
             }
             var distanceSq = Vector3.DistanceSquared(bounds.Center, eye);
             var lod = r.LodMesh != null && distanceSq * zoomSq > r.LodDistance * r.LodDistance * lodBiasSq ? 1 : 0;
+            if (r is SkinnedMeshRenderer && _culling != null && _culling.AtRest(MathF.Sqrt(distanceSq), zoom))
+            {
+                lod = SkinnedMeshRenderer.RestLod;
+            }
             var mesh = r.PrepareDraw(lod, frame, out var model, out var skinnedNow);
             if (mesh == null)
             {

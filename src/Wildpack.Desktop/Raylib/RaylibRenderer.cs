@@ -1,5 +1,7 @@
+using System.Numerics;
 using Raylib_cs;
 using Wildpack.Engine;
+using Wildpack.Engine.Animation;
 using Wildpack.Engine.Rendering;
 using Wildpack.Engine.UI;
 using Material = Wildpack.Engine.Rendering.Material;
@@ -78,7 +80,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
             GpuResources.Sweep();
         }
         _window.BeginFrame();
-        UploadNewMeshes(world, frame);
+        _culling = AnimationCulling.Of(runtime);
+        UploadNewMeshes(world, frame, quality.LodBias);
 
         var cameras = world.Cameras;
         for (var i = 0; i < cameras.Count; i++)
@@ -165,23 +168,34 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     /// Sends meshes to the GPU as soon as their renderers exist, seen or not, so walking into a new area or
     /// past a detail switch never stalls a frame on uploads.
     /// </summary>
-    private void UploadNewMeshes(RenderWorld world, int frame)
+    private void UploadNewMeshes(RenderWorld world, int frame, float lodBias)
     {
         var renderers = world.Renderers;
         var stats = world.Stats;
+        var resting = _culling != null && !float.IsPositiveInfinity(_culling.RestDistance);
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r is SkinnedMeshRenderer s)
             {
-                if (s.SkinnedMesh == null && s.CanSkin)
+                if (s.CanSkin && (s.SkinnedMesh == null || s.SkinnedLodMesh == null))
                 {
-                    // Skinned once up front (both detail levels) so their buffers exist before first sight.
-                    s.SkinIfNeeded(frame, 0);
-                    s.SkinIfNeeded(frame, 1);
+                    // Skinned up front so the buffers exist before first sight. Where far bodies are drawn at
+                    // rest, a body gets each skin only as it comes within reach of needing it (with a margin),
+                    // so a crowd far off holds none.
+                    var seen = resting ? NearestSeen(s.Transform.Position, world) : 0f;
+                    if (s.SkinnedLodMesh == null && (!resting || !_culling!.AtRest(seen * 0.8f, 1f)))
+                    {
+                        s.SkinIfNeeded(frame, 1);
+                    }
+                    if (s.SkinnedMesh == null && seen * 0.5f <= s.LodDistance * lodBias)
+                    {
+                        s.SkinIfNeeded(frame, 0);
+                    }
                 }
                 Upload(s.SkinnedMesh, stats);
                 Upload(s.SkinnedLodMesh, stats);
+                Upload(s.RestMesh, stats);
             }
             else
             {
@@ -189,6 +203,24 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
                 Upload(r.LodMesh, stats);
             }
         }
+    }
+
+    /// <summary>How far the nearest active camera sees a body here, scaled by its zoom to a 60 degree view.</summary>
+    private static float NearestSeen(Vector3 at, RenderWorld world)
+    {
+        var nearest = float.PositiveInfinity;
+        var cameras = world.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (!cam.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var zoom = MathF.Tan(cam.FieldOfView * Rotations.Deg2Rad * 0.5f) / MathF.Tan(30f * Rotations.Deg2Rad);
+            nearest = MathF.Min(nearest, Vector3.Distance(at, cam.Transform.Position) * zoom);
+        }
+        return nearest;
     }
 
     private void Upload(Mesh? mesh, RenderStats stats)

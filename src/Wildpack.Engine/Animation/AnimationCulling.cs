@@ -38,6 +38,15 @@ public sealed class AnimationCulling
     /// <summary>Each band beyond is this many times as deep as the one before and posed half as often, down to every eighth frame.</summary>
     public float BandGrowth { get; set; } = 2f;
 
+    /// <summary>
+    /// Metres (at a 60 degree view) beyond which a body is drawn as it stands at rest, neither posed nor
+    /// skinned: a few pixels tall, its stride no longer shows. Infinite (the default) poses every body in view.
+    /// </summary>
+    public float RestDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Whether a body whose middle is this far from a camera of this zoom is drawn at rest.</summary>
+    public bool AtRest(float distance, float zoom) => distance * zoom > RestDistance;
+
     /// <summary>Posing is cut only while this is set; tools that must see every pose can turn it off.</summary>
     public bool Enabled { get; set; } = true;
 
@@ -71,9 +80,9 @@ public sealed class AnimationCulling
                 continue;
             }
             var seen = MathF.Max(0f, Vector3.Distance(center, view.Eye) - radius);
-            if (seen > view.Sight)
+            if (seen > view.Sight || AtRest(Vector3.Distance(center, view.Eye), view.Zoom))
             {
-                // Past what the camera draws, or lost in the fog.
+                // Past what the camera draws, lost in the fog, or drawn at rest.
                 continue;
             }
             var distance = seen * view.Zoom;

@@ -7,7 +7,8 @@ namespace Wildpack.Engine.Rendering;
 /// (<see cref="Mesh.BoneIndices"/>) and moves rigidly with it, or is shared with a second bone
 /// (<see cref="Mesh.SecondBones"/>) where skin bends over a joint. Skinning runs on the CPU into the renderer's
 /// own world-space mesh, at most once a frame, and only when the body is on screen and a bone has moved.
-/// A <see cref="Renderer.LodMesh"/> (bound to the same bones) is skinned instead when the body is far.
+/// A <see cref="Renderer.LodMesh"/> (bound to the same bones) is skinned instead when the body is far, and
+/// farther still (<see cref="RestLod"/>) the light mesh is drawn as it is, in its rest pose, with no skin of its own.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
@@ -87,9 +88,21 @@ public sealed class SkinnedMeshRenderer : Renderer
         _lod.Forget();
     }
 
+    /// <summary>The detail level at which the body is drawn as it stands at rest: its light mesh, shared by every copy, unskinned.</summary>
+    public const int RestLod = 2;
+
+    /// <summary>The mesh a body at rest is drawn from.</summary>
+    public Mesh? RestMesh => LodMesh ?? Mesh;
+
     public override Mesh? PrepareDraw(int lod, int frame, out Matrix4x4 model, out bool skinned)
     {
         skinned = false;
+        if (lod >= RestLod)
+        {
+            // The bind pose is in this object's space, so the shared mesh is drawn where the body stands.
+            model = Transform.LocalToWorld;
+            return RestMesh;
+        }
         var useLod = lod > 0 && LodMesh?.BoneIndices != null;
         var source = useLod ? LodMesh : Mesh;
         if (source == null)

@@ -221,15 +221,18 @@ public class AnimatorTests
     }
 
     [Theory]
-    [InlineData(true, 100f, 0)] // the rain pulls the fog in to 100 m: a body at 150 m is lost in it
-    [InlineData(true, 200f, 2)]
-    [InlineData(false, 100f, 2)] // no fog at all: the draw distance is the limit
-    public void Bodies_lost_in_the_fog_are_not_posed(bool fog, float fogEnd, int posed)
+    [InlineData(true, 100f, float.PositiveInfinity, 0)] // the rain pulls the fog in to 100 m: a body at 150 m is lost in it
+    [InlineData(true, 200f, float.PositiveInfinity, 2)]
+    [InlineData(false, 100f, float.PositiveInfinity, 2)] // no fog at all: the draw distance is the limit
+    [InlineData(false, 100f, 120f, 0)] // drawn at rest past 120 m: not posed either
+    [InlineData(false, 100f, 160f, 2)]
+    public void Bodies_lost_in_the_fog_or_drawn_at_rest_are_not_posed(bool fog, float fogEnd, float rest, int posed)
     {
         using var host = TestScene.Start(_ => { });
         var settings = Wildpack.Engine.Rendering.RenderSettings.Of(host.Runtime);
         settings.FogEnabled = fog;
         settings.FogEnd = fogEnd;
+        AnimationCulling.Of(host.Runtime).RestDistance = rest;
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 1f, -150f);
         camera.Transform.LookAt(Vector3.Zero);

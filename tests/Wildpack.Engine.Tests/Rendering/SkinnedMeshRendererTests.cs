@@ -139,6 +139,27 @@ public class SkinnedMeshRendererTests
     }
 
     [Fact]
+    public void A_body_at_rest_is_drawn_from_the_shared_light_mesh_where_it_stands_without_a_skin()
+    {
+        using var host = TestScene.Start(_ => { });
+        var root = new SceneObject("root");
+        var r = Arm(root);
+        var light = new MeshBuilder { Bone = 1 }.AddBox(new Vector3(2, 0.2f, 0.2f), new Vector3(2, 0, 0)).ToMesh("light arm");
+        r.LodMesh = light;
+        root.Transform.Position = new Vector3(10f, 0f, 5f);
+        r.Bones[1].LocalRotation = Rotations.Euler(0, 0, 90f);
+
+        var mesh = r.PrepareDraw(SkinnedMeshRenderer.RestLod, 1, out var model, out var skinned);
+
+        // The shared mesh itself, in its bind pose, carried by the body's own transform: no skin made.
+        Assert.Same(light, mesh);
+        Assert.False(skinned);
+        Assert.Null(r.SkinnedMesh);
+        Assert.Null(r.SkinnedLodMesh);
+        Assert.Equal(new Vector3(10f, 0f, 5f), model.Translation);
+    }
+
+    [Fact]
     public void A_copy_of_a_skinned_body_poses_on_its_own()
     {
         using var host = TestScene.Start(_ => { });

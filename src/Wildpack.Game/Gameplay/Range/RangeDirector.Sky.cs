@@ -63,8 +63,11 @@ public sealed partial class RangeDirector
             }
             stars.Transform.Rotation = Rotations.Euler(25f, t * StarTurn, 0f);
         }
-        Show(_gm.Rain, Run.Weather.Strength(RangeSky.Rain) > 0.35f);
-        Show(_gm.Snow, Run.Weather.Strength(RangeSky.Snow) > 0.35f);
+        // One at a time: each clouds the sky over, and two would undo and redo each other's cloud every frame.
+        var rain = Run.Weather.Strength(RangeSky.Rain);
+        var snow = Run.Weather.Strength(RangeSky.Snow);
+        Show(_gm.Rain, rain > 0.35f && rain >= snow);
+        Show(_gm.Snow, snow > 0.35f && snow > rain);
     }
 
     private static void Show(SceneObject? o, bool shown)

@@ -38,4 +38,16 @@ public class RangeFarHerdTests
         // Across the whole land most herds are far off.
         Assert.True(far > near, far + " far, " + near + " near");
     }
+
+    [Fact]
+    public void Far_bodies_rest_while_the_range_is_up_and_posing_is_whole_again_after_it()
+    {
+        var (game, gm, _) = RangeFixture.Open(0.5f, new Vector2(0f, 0f));
+        using var _g = game;
+        var culling = Wildpack.Engine.Animation.AnimationCulling.Of(game.Runtime);
+        Assert.Equal(new RangeFarBodies().RestDistance, culling.RestDistance);
+        gm.OnHome();
+        Assert.True(game.RunUntilScene(Wildpack.Game.Content.GameScenes.Menu, 600));
+        Assert.True(float.IsPositiveInfinity(culling.RestDistance));
+    }
 }

@@ -50,6 +50,7 @@ public static class RangeScene
             // Most of the range's herds are far from the animal: they roam on a coarser tick.
             area.FarRadius = FarHerds;
         }
+        gm.SceneObject.AddComponent<RangeFarBodies>();
         Hud(gm, director);
         Summary(gm, director);
     }
