@@ -35,6 +35,11 @@ public class NpcSpaceTests
             var expected = herd.Where(h => !h.IsDead && Vector2.Distance(h.PlanarPosition, center) <= radius).ToHashSet();
             Assert.Equal(expected.Count, found.Count);
             Assert.True(expected.SetEquals(found));
+            // In a steady order, which the herds' looks rely on (the first mate seen running sounds the alarm):
+            // cell by cell, west to east and south to north within that, and the latest comer first in a cell.
+            static int CellOf(float v) => (int)MathF.Floor(v / NpcSpace.CellSize);
+            var ordered = found.OrderBy(h => CellOf(h.PlanarPosition.X)).ThenBy(h => CellOf(h.PlanarPosition.Y)).ThenByDescending(herd.IndexOf);
+            Assert.Equal(ordered, found);
         }
     }
 
