@@ -65,6 +65,8 @@ internal static class HeavyLevelBenchmark
         var times = new List<double>();
         var work = new List<double>();
         var main = new List<double>();
+        var draws = new List<double>();
+        var uiDraws = new List<double>();
         var inLevel = 0;
         var upgraded = false;
         // The replay keeps the draws of the first measured frames; it starts in the settling frames so
@@ -109,6 +111,9 @@ internal static class HeavyLevelBenchmark
                 times.Add(ms);
                 work.Add(cpu);
                 main.Add(thread);
+                var stats = RenderWorld.Of(host.Runtime).Stats;
+                draws.Add(stats.DrawCalls);
+                uiDraws.Add(stats.UiBatches);
                 if (times.Count >= MaxFrames)
                 {
                     break;
@@ -128,6 +133,8 @@ internal static class HeavyLevelBenchmark
             (prefix + "cpu_ms.median", Percentile.Of(work, 0.5), "ms"),
             (prefix + "main_ms.median", Percentile.Of(main, 0.5), "ms"),
             (prefix + "frames", times.Count, "frames"),
+            (prefix + "draw_calls.median", Percentile.Of(draws, 0.5), "calls"),
+            (prefix + "ui_draw_calls.median", Percentile.Of(uiDraws, 0.5), "calls"),
         };
         if (replay != null && settings != null && replay.FrameCount > recordedFrom)
         {

@@ -12,8 +12,8 @@ namespace Wildpack.Desktop.Bench;
 /// <summary>
 /// Records what the engine drew, frame by frame, and draws it again with raylib's own per-object calls
 /// (DrawMesh with a material, raylib's matrices) and no engine work at all: no scene, no culling, no
-/// skinning. The same shader and the same sky keep the pixel work equal, so the two frame times compare
-/// the engine's cost with the plain way of drawing.
+/// skinning, no HUD. A minimal lit shader (<see cref="MinimalLitShader"/>) and the same sky draw the same
+/// triangles, so the two frame times compare the engine and its shading with the plain way of drawing.
 /// </summary>
 internal sealed unsafe class RawRaylibReplay : IDrawRecorder, IDisposable
 {
@@ -22,7 +22,7 @@ internal sealed unsafe class RawRaylibReplay : IDrawRecorder, IDisposable
     private readonly Dictionary<Texture, Texture2D> _textures = new();
     private readonly HashSet<Texture> _borrowed = new();
     private RecordedFrame? _current;
-    private LitShader? _shader;
+    private MinimalLitShader? _shader;
     private SkyShader? _sky;
     private Raylib_cs.Material _material;
 
@@ -88,18 +88,9 @@ internal sealed unsafe class RawRaylibReplay : IDrawRecorder, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
         Rlgl.DisableColorBlend();
-        var eye = Matrix4x4.Invert(frame.View, out var inv) ? inv.Translation : Vector3.Zero;
         Rlgl.EnableShader(shader.Id);
-        LitShader.Set(shader.Eye, eye);
-        LitShader.Set(shader.SunDir, sun != null ? -sun.Direction : Vector3.UnitY);
-        LitShader.Set(shader.SunColor, sun != null ? new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity : Vector3.One);
-        LitShader.Set(shader.AmbientSky, settings.AmbientFromSky);
-        LitShader.Set(shader.AmbientGround, settings.AmbientFromGround);
-        LitShader.Set(shader.FogColor, new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
-        LitShader.Set(shader.Fog, new Vector3(settings.FogStart, 1f / MathF.Max(0.01f, settings.FogEnd - settings.FogStart), settings.FogEnabled ? 1f : 0f));
-        LitShader.Set(shader.Surface, new Vector4(0f, 0.3f, 0f, 0f));
-        LitShader.Set(shader.Grade, new Vector4(settings.GradeTint.R, settings.GradeTint.G, settings.GradeTint.B, settings.Saturation));
-        LitShader.Set(shader.UvTransform, new Vector4(1, 1, 0, 0));
+        var sunColor = sun != null ? new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * sun.Intensity : Vector3.One;
+        shader.SetLight(sun != null ? -sun.Direction : Vector3.UnitY, sunColor, (settings.AmbientFromSky + settings.AmbientFromGround) * 0.5f);
         var blending = false;
         var skyDrawn = !frame.Sky;
         foreach (var d in frame.Draws)
@@ -183,11 +174,8 @@ internal sealed unsafe class RawRaylibReplay : IDrawRecorder, IDisposable
             return;
         }
         var glsl330 = window.GlVersion is GlVersion.OpenGl33 or GlVersion.OpenGl43;
-        _shader = new LitShader(glsl330, alphaCutout: true, raylibMatrices: true);
+        _shader = new MinimalLitShader(glsl330);
         _sky = new SkyShader(glsl330);
-        var locs = _shader.Shader.Locs;
-        locs[(int)ShaderLocationIndex.ColorDiffuse] = _shader.Color;
-        locs[(int)ShaderLocationIndex.MapAlbedo] = _shader.Texture0;
         _material = RL.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }

@@ -7,10 +7,10 @@ namespace Wildpack.Desktop.Raylib;
 /// <summary>The lit surface shader on the GPU and the places of its uniforms.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    public LitShader(bool glsl330, bool alphaCutout, bool raylibMatrices = false)
+    public LitShader(bool glsl330, bool alphaCutout, bool textured)
     {
-        var vs = raylibMatrices ? ShaderSources.RaylibLitVertex(glsl330) : ShaderSources.LitVertex(glsl330);
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vs, ShaderSources.LitFragment(glsl330, alphaCutout));
+        Textured = textured;
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex(glsl330, textured), ShaderSources.LitFragment(glsl330, alphaCutout, textured));
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Error("render: the lit shader did not compile; surfaces use raylib's plain shader");
@@ -40,6 +40,12 @@ internal sealed unsafe class LitShader : IDisposable
     public Shader Shader { get; }
 
     public uint Id => Shader.Id;
+
+    /// <summary>Whether it samples the material's texture (the untextured variant does not).</summary>
+    public bool Textured { get; }
+
+    /// <summary>The camera pass whose lighting uniforms it holds, so switching back to it sets them only once.</summary>
+    public int LitPass { get; set; } = -1;
 
     public int Model { get; }
 

@@ -120,6 +120,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
     public float Draw(string text, Vector2 position, float size, bool bold, Color color)
     {
         var font = Get(size, bold, text);
+        LastDrawn = font;
         var scale = size / font.Font.BaseSize;
         var x = MathF.Round(position.X);
         var y = MathF.Round(position.Y);
@@ -147,6 +148,11 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         }
         return MathF.Max(widest, x - startX);
     }
+
+    /// <summary>The texture the last text was drawn from, and a plain white texel in it (empty when it has none).</summary>
+    internal (Texture2D Texture, Rectangle White) LastAtlas => LastDrawn is { } b ? (b.Font.Texture, b.White) : default;
+
+    private Baked? LastDrawn { get; set; }
 
     /// <summary>The atlas a size draws from now, in pixels (0 x 0 for the built-in font's own).</summary>
     internal (int Width, int Height) AtlasOf(float size, bool bold) =>
@@ -186,6 +192,10 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         // Glyphs from the old atlas may still wait in raylib's batch: draw them before it goes.
         Rlgl.DrawRenderBatchActive();
         var grown = Bake(baked.Px, baked.Bold, text, baked.Codepoints);
+        if (LastDrawn == baked)
+        {
+            LastDrawn = null;
+        }
         baked.Unload();
         return _baked[key] = grown;
     }
@@ -248,6 +258,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         var codepoints = set.Take(MaxCodepoints).ToArray();
         var font = RL.LoadFontEx(bold ? _boldPath! : _regularPath!, px, codepoints, codepoints.Length);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var white = PaintWhiteCorner(font.Texture);
         // The glyphs are in the atlas now; raylib's own copies of their images are never read again.
         for (var i = 0; i < font.GlyphCount; i++)
         {
@@ -260,7 +271,30 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         Log.Debug("text: baked " + px + " px" + (bold ? " bold" : "") + ", " + codepoints.Length + " characters, atlas " +
                   font.Texture.Width + "x" + font.Texture.Height + ", in " +
                   System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
-        return new Baked(font, owned: true, new HashSet<int>(codepoints), px, bold);
+        return new Baked(font, owned: true, new HashSet<int>(codepoints), px, bold) { White = white };
+    }
+
+    /// <summary>
+    /// Makes the atlas's bottom-right 3x3 texels opaque white (the packer leaves that corner free), so the
+    /// UI's rectangles can be drawn from the same texture as the text and join its batch. The middle
+    /// texel is given: filtered at its edges it still reads pure white.
+    /// </summary>
+    private static Rectangle PaintWhiteCorner(Texture2D atlas)
+    {
+        var bytes = atlas.Format switch
+        {
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (bytes == 0 || atlas.Width < 8 || atlas.Height < 8)
+        {
+            return default;
+        }
+        var white = stackalloc byte[9 * 4];
+        new Span<byte>(white, 9 * bytes).Fill(255);
+        RL.UpdateTextureRec(atlas, new Rectangle(atlas.Width - 3, atlas.Height - 3, 3, 3), white);
+        return new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1);
     }
 
     /// <summary>Whether every character of the text the font can draw was baked into this atlas.</summary>
@@ -374,6 +408,9 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, IDisposable
         public int Px { get; }
 
         public bool Bold { get; }
+
+        /// <summary>A plain white texel in the atlas, for shapes drawn in the same batch (empty when none).</summary>
+        public Rectangle White { get; init; }
 
         /// <summary>Whether this ASCII character has a glyph of its own in the atlas.</summary>
         public bool HasAscii(char c) => _ascii[c] >= 0;

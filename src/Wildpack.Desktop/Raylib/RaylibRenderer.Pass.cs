@@ -30,6 +30,8 @@ public sealed unsafe partial class RaylibRenderer
     private AnimationCulling? _culling;
     private bool _additive;
     private LitShader _active = null!;
+    private bool _blendPass;
+    private int _pass;
     private FrameLighting _lighting;
 
     /// <summary>One camera's view: clear, opaque scene near to far, sky, blobs, then see-through things far to near.</summary>
@@ -59,6 +61,7 @@ public sealed unsafe partial class RaylibRenderer
         Recorder?.BeginCamera(cam, view, proj);
         var sun = world.Sun;
         _lighting = new FrameLighting(settings, sun, eye, viewProj);
+        _pass++;
 
         Collect(cam, world, settings, quality, frame, eye, viewProj);
         var stats = world.Stats;
@@ -69,6 +72,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.SetCullFace(CullFront);
         Rlgl.EnableBackfaceCulling();
         _cullingOn = true;
+        _blendPass = false;
         Use(_opaque);
         for (var i = 0; i < _opaqueCount; i++)
         {
@@ -85,6 +89,7 @@ public sealed unsafe partial class RaylibRenderer
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         _additive = false;
+        _blendPass = true;
         Use(_cutout);
         if (_blobs.Count > 0)
         {
@@ -247,6 +252,11 @@ public sealed unsafe partial class RaylibRenderer
         Use(_opaque);
     }
 
+    /// <summary>The pass's shader for a material: without the texture fetch when it has no texture.</summary>
+    private LitShader VariantFor(Material material) => _blendPass
+        ? material.MainTexture != null ? _cutout : _cutoutFlat
+        : material.MainTexture != null ? _opaque : _opaqueFlat;
+
     private void Use(LitShader shader)
     {
         if (_active == shader)
@@ -257,16 +267,23 @@ public sealed unsafe partial class RaylibRenderer
         _boundMaterial = null;
         _modelBound = false;
         Rlgl.EnableShader(shader.Id);
-        _lighting.Apply(shader);
+        // Uniforms stay with their program: a variant met again in the same pass keeps its lighting.
+        if (shader.LitPass != _pass)
+        {
+            shader.LitPass = _pass;
+            _lighting.Apply(shader);
+        }
     }
 
     private void DrawOne(Mesh mesh, Material material, in Matrix4x4 model, RenderStats stats)
     {
-        var gpu = GpuMesh.Prepare(mesh, _active, stats);
+        // Uploaded against the textured shader so the buffers carry uvs whichever variant draws them first.
+        var gpu = GpuMesh.Prepare(mesh, _opaque, stats);
         if (gpu.ChunkCount == 0)
         {
             return;
         }
+        Use(VariantFor(material));
         if (material != _boundMaterial)
         {
             BindMaterial(material);
@@ -299,6 +316,27 @@ public sealed unsafe partial class RaylibRenderer
             // Changing the blend flushes raylib's own batch, which leaves no program bound.
             Rlgl.EnableShader(_active.Id);
         }
+        if (_active.Textured)
+        {
+            BindTexture(material);
+        }
+        var wantCulling = !material.DoubleSided;
+        if (wantCulling != _cullingOn)
+        {
+            _cullingOn = wantCulling;
+            if (wantCulling)
+            {
+                Rlgl.EnableBackfaceCulling();
+            }
+            else
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+        }
+    }
+
+    private void BindTexture(Material material)
+    {
         var scale = material.TextureScale;
         var offset = material.TextureOffset;
         uint textureId;
@@ -319,19 +357,6 @@ public sealed unsafe partial class RaylibRenderer
         LitShader.Set(_active.UvTransform, new Vector4(scale, offset.X, offset.Y));
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textureId);
-        var wantCulling = !material.DoubleSided;
-        if (wantCulling != _cullingOn)
-        {
-            _cullingOn = wantCulling;
-            if (wantCulling)
-            {
-                Rlgl.EnableBackfaceCulling();
-            }
-            else
-            {
-                Rlgl.DisableBackfaceCulling();
-            }
-        }
     }
 
     private static Matrix4x4 NormalMatrix(in Matrix4x4 model)

@@ -19,7 +19,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
 {
     private readonly RaylibWindow _window;
     private readonly LitShader _opaque;
+    private readonly LitShader _opaqueFlat;
     private readonly LitShader _cutout;
+    private readonly LitShader _cutoutFlat;
     private readonly SkyShader _sky;
     private readonly RaylibFonts _fonts;
     private readonly UiPainter _ui;
@@ -37,8 +39,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
     {
         _window = window;
         var glsl330 = window.GlVersion is GlVersion.OpenGl33 or GlVersion.OpenGl43;
-        _opaque = new LitShader(glsl330, alphaCutout: false);
-        _cutout = new LitShader(glsl330, alphaCutout: true);
+        _opaque = new LitShader(glsl330, alphaCutout: false, textured: true);
+        _opaqueFlat = new LitShader(glsl330, alphaCutout: false, textured: false);
+        _cutout = new LitShader(glsl330, alphaCutout: true, textured: true);
+        _cutoutFlat = new LitShader(glsl330, alphaCutout: true, textured: false);
         _sky = new SkyShader(glsl330);
         _fonts = new RaylibFonts();
         _ui = new UiPainter(_fonts);
@@ -114,6 +118,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         if (ui != null && ui.Count > 0)
         {
             _ui.Paint(ui, width, height);
+            stats.UiBatches = _ui.Batches;
         }
         Rlgl.DrawRenderBatchActive();
     }
@@ -160,7 +165,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
         GpuResources.ReleaseAll();
         _fonts.Dispose();
         _sky.Dispose();
+        _cutoutFlat.Dispose();
         _cutout.Dispose();
+        _opaqueFlat.Dispose();
         _opaque.Dispose();
     }
 
@@ -195,7 +202,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
                 }
                 Upload(s.SkinnedMesh, stats);
                 Upload(s.SkinnedLodMesh, stats);
-                Upload(s.RestMesh, stats);
+                if (resting)
+                {
+                    Upload(s.RestMesh, stats);
+                }
             }
             else
             {

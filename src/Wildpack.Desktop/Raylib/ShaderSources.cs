@@ -17,6 +17,8 @@ internal static class ShaderSources
         #define DECLARE_FRAG_OUT out vec4 finalColor;
         """;
 
+    private const string TexturedDefine = "\n#define TEXTURED";
+
     private const string Header100 = """
         #version 100
         precision mediump float;
@@ -48,7 +50,9 @@ internal static class ShaderSources
         uniform vec4 uSurface;
         uniform vec4 uGrade;
         VARYING_OUT vec4 fragColor;
+        #ifdef TEXTURED
         VARYING_OUT vec2 fragUv;
+        #endif
         VARYING_OUT float fragFog;
         void shade(vec3 world, vec3 normal)
         {
@@ -75,7 +79,9 @@ internal static class ShaderSources
             float grey = dot(fragColor.rgb, vec3(0.3, 0.59, 0.11));
             fragColor.rgb = mix(mix(vec3(grey), fragColor.rgb, uGrade.w) * uGrade.rgb, fragColor.rgb, uSurface.x);
             fragFog = clamp((length(world - uEye) - uFog.x) * uFog.y, 0.0, 1.0) * uFog.z;
+        #ifdef TEXTURED
             fragUv = vertexTexCoord * uUvTransform.xy + uUvTransform.zw;
+        #endif
         }
         """;
 
@@ -92,31 +98,24 @@ internal static class ShaderSources
         }
         """;
 
-    // Raylib's own DrawMesh hands column-form matrices named its way; the benchmark's plain path uses this.
-    private const string RaylibVertexBody = """
-
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        void main()
-        {
-            shade((matModel * vec4(vertexPosition, 1.0)).xyz, (matNormal * vec4(vertexNormal, 0.0)).xyz);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string LitFragmentBody = """
 
         VARYING_IN vec4 fragColor;
-        VARYING_IN vec2 fragUv;
         VARYING_IN float fragFog;
-        uniform sampler2D texture0;
         uniform vec3 uFogColor;
         uniform float uFlash;
+        #ifdef TEXTURED
+        VARYING_IN vec2 fragUv;
+        uniform sampler2D texture0;
+        #endif
         DECLARE_FRAG_OUT
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = TEX(texture0, fragUv) * fragColor;
+        #else
+            vec4 base = fragColor;
+        #endif
         #ifdef ALPHA_CUTOUT
             if (base.a < 0.004) discard;
         #endif
@@ -168,13 +167,18 @@ internal static class ShaderSources
         }
         """;
 
-    public static string LitVertex(bool glsl330) => (glsl330 ? Header330 : Header100) + VertexLighting + LitVertexBody;
+    /// <summary>
+    /// The untextured variant (most of the world is vertex-coloured) leaves out the texture fetch and its
+    /// varying: the same colours, as the texture it would sample is plain white.
+    /// </summary>
+    public static string LitVertex(bool glsl330, bool textured) => Header(glsl330) + (textured ? TexturedDefine : "") + VertexLighting + LitVertexBody;
 
-    public static string RaylibLitVertex(bool glsl330) => (glsl330 ? Header330 : Header100) + VertexLighting + RaylibVertexBody;
+    /// <summary>The version line and the defines that let one body serve both dialects.</summary>
+    public static string Header(bool glsl330) => glsl330 ? Header330 : Header100;
 
     /// <summary>The opaque variant leaves out discard, so the software rasterizer can reject hidden pixels before shading them.</summary>
-    public static string LitFragment(bool glsl330, bool alphaCutout) =>
-        (glsl330 ? Header330 : Header100) + (alphaCutout ? "\n#define ALPHA_CUTOUT" : "") + LitFragmentBody;
+    public static string LitFragment(bool glsl330, bool alphaCutout, bool textured) =>
+        Header(glsl330) + (alphaCutout ? "\n#define ALPHA_CUTOUT" : "") + (textured ? TexturedDefine : "") + LitFragmentBody;
 
     public static string SkyVertex(bool glsl330) => (glsl330 ? Header330 : Header100) + SkyVertexBody;
 

@@ -7,23 +7,35 @@ using RL = Raylib_cs.Raylib;
 
 namespace Wildpack.Desktop.Raylib;
 
-/// <summary>Draws the UI's command list on top of the 3D scene with raylib's 2D calls.</summary>
+/// <summary>
+/// Draws the UI's command list on top of the 3D scene with raylib's 2D calls. Raylib starts a new draw
+/// call whenever the texture changes, so rectangles take their white from the atlas of the text just
+/// drawn (a panel and its labels then go in one call) rather than from a texture of their own.
+/// </summary>
 internal sealed class UiPainter
 {
     private const int RadialSteps = 48;
 
     private readonly RaylibFonts _fonts;
     private readonly RectF[] _clips = new RectF[32];
+    private readonly Texture2D _plainWhite;
     private int _clipDepth;
+    private uint _batchTexture;
 
     public UiPainter(RaylibFonts fonts)
     {
         _fonts = fonts;
+        _plainWhite = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
+
+    /// <summary>Draw calls the last painted list took (texture changes and clip changes each start one).</summary>
+    public int Batches { get; private set; }
 
     public void Paint(UiDrawList list, int screenWidth, int screenHeight)
     {
         _clipDepth = 0;
+        _batchTexture = 0;
+        Batches = 0;
         // UI quads come in either winding; none of them should be culled.
         Rlgl.DisableBackfaceCulling();
         var commands = list.Commands;
@@ -58,7 +70,30 @@ internal sealed class UiPainter
             RL.EndScissorMode();
         }
         Rlgl.DrawRenderBatchActive();
+        RL.SetShapesTexture(_plainWhite, new Rectangle(0, 0, 1, 1));
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Into(uint texture)
+    {
+        if (texture != _batchTexture)
+        {
+            _batchTexture = texture;
+            Batches++;
+        }
+    }
+
+    /// <summary>Shapes from the white texel of the atlas in the batch when there is one, else from plain white.</summary>
+    private void Shapes()
+    {
+        var (atlas, white) = _fonts.LastAtlas;
+        if (white.Width > 0 && atlas.Id == _batchTexture)
+        {
+            RL.SetShapesTexture(atlas, white);
+            return;
+        }
+        RL.SetShapesTexture(_plainWhite, new Rectangle(0, 0, 1, 1));
+        Into(_plainWhite.Id);
     }
 
     public static Color ToColor(ColorRgba c) => new(
@@ -75,12 +110,13 @@ internal sealed class UiPainter
         return m <= 0 ? 0 : Math.Clamp(2f * radius / m, 0f, 1f);
     }
 
-    private static void FillRect(RectF r, ColorRgba color, float radius)
+    private void FillRect(RectF r, ColorRgba color, float radius)
     {
         if (color.A <= 0f || r.Width <= 0 || r.Height <= 0)
         {
             return;
         }
+        Shapes();
         if (radius > 0.5f)
         {
             RL.DrawRectangleRounded(Rect(r), Roundness(r, radius), 8, ToColor(color));
@@ -91,12 +127,13 @@ internal sealed class UiPainter
         }
     }
 
-    private static void Outline(RectF r, ColorRgba color, float thickness, float radius)
+    private void Outline(RectF r, ColorRgba color, float thickness, float radius)
     {
         if (color.A <= 0f || thickness <= 0f)
         {
             return;
         }
+        Shapes();
         if (radius > 0.5f)
         {
             RL.DrawRectangleRoundedLinesEx(Rect(r), Roundness(r, radius), 8, thickness, ToColor(color));
@@ -115,14 +152,16 @@ internal sealed class UiPainter
         }
         var color = ToColor(c.Color);
         var width = _fonts.Draw(c.Text, new Vector2(c.Rect.X, c.Rect.Y), c.FontSize, c.Bold, color);
+        Into(_fonts.LastAtlas.Texture.Id);
         if (c.Strikethrough)
         {
+            Shapes();
             var thick = MathF.Max(1f, MathF.Round(c.FontSize / 14f));
             RL.DrawRectangleRec(new Rectangle(MathF.Round(c.Rect.X), MathF.Round(c.Rect.Y + c.FontSize * 0.55f), width, thick), color);
         }
     }
 
-    private static void Image(in UiDrawCommand c)
+    private void Image(in UiDrawCommand c)
     {
         if (c.Color.A <= 0f || c.FillAmount <= 0f && c.Fill != UiFill.None)
         {
@@ -134,6 +173,7 @@ internal sealed class UiPainter
             return;
         }
         var gpu = GpuTexture.Prepare(texture);
+        Into(gpu.Id);
         var uv = c.SourceUv;
         var tint = ToColor(c.Color);
         var dest = c.Rect;
@@ -207,6 +247,7 @@ internal sealed class UiPainter
         }
         _clipDepth++;
         Scissor(clip, w, h);
+        _batchTexture = 0;
     }
 
     private void PopClip(int w, int h)
@@ -216,6 +257,7 @@ internal sealed class UiPainter
             return;
         }
         _clipDepth--;
+        _batchTexture = 0;
         if (_clipDepth == 0)
         {
             RL.EndScissorMode();

@@ -319,16 +319,30 @@ public static class Log
     }
 }
 
-/// <summary>The lines logged while it is alive.</summary>
+/// <summary>
+/// The lines logged while it is alive by its own flow of work: the thread that made it and the tasks and
+/// threads started from there on (a store's writer, background work), so captures of tests side by side
+/// see only their own lines. A line from elsewhere (another test, a native callback) is not kept.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
+    // The captures open in this flow, innermost first.
+    private static readonly AsyncLocal<Open?> Flow = new();
+
     private readonly List<string> _lines = new();
     private readonly IDisposable _subscription;
+    private readonly Open? _outer;
 
     internal LogCapture()
     {
+        _outer = Flow.Value;
+        Flow.Value = new Open(this, _outer);
         _subscription = Log.Listen(line =>
         {
+            if (!Sees())
+            {
+                return;
+            }
             lock (_lines)
             {
                 _lines.Add(line);
@@ -349,5 +363,26 @@ public sealed class LogCapture : IDisposable
 
     public bool Contains(string fragment) => Lines.Any(l => l.Contains(fragment, StringComparison.Ordinal));
 
-    public void Dispose() => _subscription.Dispose();
+    public void Dispose()
+    {
+        _subscription.Dispose();
+        if (Flow.Value?.Capture == this)
+        {
+            Flow.Value = _outer;
+        }
+    }
+
+    private bool Sees()
+    {
+        for (var open = Flow.Value; open != null; open = open.Outer)
+        {
+            if (open.Capture == this)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private sealed record Open(LogCapture Capture, Open? Outer);
 }

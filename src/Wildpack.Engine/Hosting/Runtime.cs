@@ -8,15 +8,20 @@ namespace Wildpack.Engine;
 /// The running engine: clock, scenes, tick lists, routines, physics and input, and the frame in its
 /// fixed order (input, scene loads, work posted from other threads, fixed steps, Start and Update,
 /// routines, LateUpdate, draw, destroy).
-/// Components reach theirs through their own scene; the last one made is the process's current runtime,
-/// the entry for code that has no scene (static helpers, the store's static face), until it is stopped.
+/// Components reach theirs through their own scene. Code that has no scene (static helpers, the store's
+/// static face) reaches the current one: the last one made in its flow of work (the thread, and the tasks
+/// and threads started from it), until it is stopped. The game's, made on the process's main thread, is
+/// also current on any thread whose flow never made one; a runtime made on another thread (a test's, a
+/// host run beside another) is current only in its own flow, so several can run side by side.
 /// </summary>
 public sealed class Runtime
 {
     /// <summary>Fixed steps a frame may run before the rest is dropped, so a slow frame cannot snowball.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
-    private static Runtime? _current;
+    // The last runtime made in this flow; it stays the flow's after it stops, so the flow then has none.
+    private static readonly AsyncLocal<Runtime?> FlowRuntime = new();
+    private static Runtime? _process;
     private PreferenceStore? _store;
 
     private readonly List<SceneObject> _destroyObjects = new();
@@ -24,7 +29,7 @@ public sealed class Runtime
     private readonly List<Component> _startBatch = new();
     private readonly Dictionary<Type, object> _services = new();
     private double _fixedAccumulator;
-    private bool _stopped;
+    private volatile bool _stopped;
 
     public Runtime()
     {
@@ -34,12 +39,30 @@ public sealed class Runtime
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState();
-        _current = this;
+        FlowRuntime.Value = this;
+        if (OnMainThread)
+        {
+            Volatile.Write(ref _process, this);
+        }
     }
 
-    public static Runtime Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    public static Runtime Current => CurrentOrNull ?? throw new InvalidOperationException("No engine is running.");
 
-    public static Runtime? CurrentOrNull => _current;
+    public static Runtime? CurrentOrNull
+    {
+        get
+        {
+            var mine = FlowRuntime.Value;
+            if (mine != null)
+            {
+                return mine._stopped ? null : mine;
+            }
+            return Volatile.Read(ref _process);
+        }
+    }
+
+    /// <summary>True on the process's main thread, where the game makes its runtime and store (tests never run there).</summary>
+    internal static bool OnMainThread => Environment.CurrentManagedThreadId == 1;
 
     public GameClock Clock { get; }
 
@@ -106,7 +129,7 @@ public sealed class Runtime
     /// <summary>
     /// Ends the runtime: its scenes are torn down as a scene change tears down the old one (each
     /// component's OnDisable and OnDestroy run), services let go of their threads, the main-thread queue
-    /// is dropped, and the process no longer has it as its runtime.
+    /// is dropped, and no flow (nor the process) has it as its runtime any more.
     /// </summary>
     public void Stop()
     {
@@ -128,10 +151,7 @@ public sealed class Runtime
         {
             Report(e, "runtime stop");
         }
-        if (_current == this)
-        {
-            _current = null;
-        }
+        Interlocked.CompareExchange(ref _process, null, this);
     }
 
     /// <summary>Asks the host to end after this frame; quit hooks run first.</summary>

@@ -17,6 +17,9 @@ public sealed class RenderStats
 
     public int MeshUploads { get; set; }
 
+    /// <summary>Draw calls of the UI painted over the scene.</summary>
+    public int UiBatches { get; set; }
+
     public void BeginFrame()
     {
         Frames++;
@@ -26,6 +29,7 @@ public sealed class RenderStats
         ObjectsCulled = 0;
         SkinnedThisFrame = 0;
         MeshUploads = 0;
+        UiBatches = 0;
     }
 
     public override string ToString() =>

@@ -28,6 +28,8 @@ public sealed partial class PreferenceStore
     private int _retryMs;
     private long _retryAt;
     private bool _closing;
+    // The flow of work of the last write that asked for a commit: what the writer says about it is said there.
+    private ExecutionContext? _askedBy;
 
     /// <summary>True while changes of this session are not yet on disk (or, in memory, not yet applied).</summary>
     public bool HasUnsavedChanges
@@ -61,6 +63,7 @@ public sealed partial class PreferenceStore
             if (HasUnsaved)
             {
                 _requested++;
+                _askedBy = ExecutionContext.Capture();
                 Monitor.PulseAll(_gate);
             }
             while (HasUnsaved || _writing)
@@ -107,6 +110,7 @@ public sealed partial class PreferenceStore
             return;
         }
         var mine = ++_requested;
+        _askedBy = ExecutionContext.Capture();
         Monitor.PulseAll(_gate);
         // No time limit on a free file: a write that returned before its commit could be lost to a kill, however
         // slow the disk is. Only a file known to be busy, or a refusal (the attempt counts), lets the caller go on.
@@ -236,7 +240,7 @@ public sealed partial class PreferenceStore
             changes.Add((key, _rows.TryGetValue(key, out var entry) ? entry : null));
         }
         // While a full disk refuses writes, a commit counts as proof only if it needed new room.
-        var work = new Work(changes, _unsavedAll, _requested, _saveFailing && _notice != BusyNotice);
+        var work = new Work(changes, _unsavedAll, _requested, _saveFailing && _notice != BusyNotice, _askedBy);
         _unsaved.Clear();
         _unsavedAll = false;
         return work;
@@ -287,7 +291,7 @@ public sealed partial class PreferenceStore
                 _unsaved.Add(key);
             }
             _unsavedAll |= work.All;
-            ReportFailure(e, work);
+            Tell(work, () => ReportFailure(e, work));
             _busy = e is SqliteException { SqliteErrorCode: PreferenceFile.SqliteBusy or PreferenceFile.SqliteLocked };
             if (_busy)
             {
@@ -304,7 +308,7 @@ public sealed partial class PreferenceStore
         {
             _saveFailing = false;
             _notice = _sessionNotice;
-            Log.Info("store: saving works again");
+            Tell(work, static () => Log.Info("store: saving works again"));
         }
     }
 
@@ -383,6 +387,17 @@ public sealed partial class PreferenceStore
         }
     }
 
+    /// <summary>Logs in the flow of the write that asked for the commit, as if that write had said it.</summary>
+    private static void Tell(Work work, Action say)
+    {
+        if (work.AskedBy is { } flow)
+        {
+            ExecutionContext.Run(flow, static s => ((Action)s!)(), say);
+            return;
+        }
+        say();
+    }
+
     private void ReportFailure(Exception e, Work work)
     {
         var notice = NoticeFor(e, opening: false, FilePath ?? "");
@@ -400,7 +415,7 @@ public sealed partial class PreferenceStore
     private static string What(bool all, int count, string? first) =>
         all ? "the removal of every key" : count == 1 ? first ?? "" : count + " changes";
 
-    private sealed record Work(List<(string Key, PrefEntry? Entry)> Changes, bool All, long UpTo, bool NeedsProof);
+    private sealed record Work(List<(string Key, PrefEntry? Entry)> Changes, bool All, long UpTo, bool NeedsProof, ExecutionContext? AskedBy);
 
     private readonly record struct CommitResult(Exception? Error, bool Proof);
 }

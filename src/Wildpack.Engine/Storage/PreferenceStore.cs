@@ -176,45 +176,6 @@ public sealed partial class PreferenceStore : IDisposable
         // A null from an unset text field is stored as the empty string it reads as anyway.
         Write(key, PrefEntry.OfString(value ?? ""));
 
-    /// <summary>
-    /// Runs <paramref name="writes"/> as one commit: every set and delete inside it lands on disk together
-    /// or not at all, so a kill in the middle of a level's reward or a purchase leaves all of it or none.
-    /// A batch inside a batch joins the outer one. If the writes throw, nothing of them is kept, in memory
-    /// or on disk, and the exception goes on.
-    /// </summary>
-    public void Batch(Action writes)
-    {
-        ArgumentNullException.ThrowIfNull(writes);
-        lock (_gate)
-        {
-            ThrowIfDisposed();
-            var rows = new Dictionary<string, PrefEntry>(_rows, StringComparer.Ordinal);
-            var unsaved = new HashSet<string>(_unsaved, StringComparer.Ordinal);
-            var unsavedAll = _unsavedAll;
-            _batchDepth++;
-            try
-            {
-                writes();
-            }
-            catch
-            {
-                Restore(_rows, rows);
-                _unsaved.Clear();
-                _unsaved.UnionWith(unsaved);
-                _unsavedAll = unsavedAll;
-                throw;
-            }
-            finally
-            {
-                _batchDepth--;
-            }
-            if (_batchDepth == 0)
-            {
-                Save();
-            }
-        }
-    }
-
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

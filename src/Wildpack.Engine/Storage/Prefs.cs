@@ -8,20 +8,37 @@ namespace Wildpack.Engine.Storage;
 public static class Prefs
 {
     private static readonly Lazy<PreferenceStore> Fallback = new(PreferenceStore.OpenInMemory);
-    private static volatile PreferenceStore? _current;
+    // Set in this flow of work (the thread, and the tasks and threads started from it); null when never.
+    private static readonly AsyncLocal<Given?> FlowStore = new();
+    private static volatile PreferenceStore? _process;
 
-    /// <summary>The process's store: the game's one runtime uses it unless its host gave it one of its own.</summary>
+    /// <summary>
+    /// The process's store: the game's one runtime uses it unless its host gave it one of its own. Set on
+    /// the main thread (the game) it is every thread's; set elsewhere (a test) only its own flow's, so tests
+    /// side by side each have theirs.
+    /// </summary>
     public static PreferenceStore? Current
     {
-        get => _current;
-        set => _current = value;
+        get => FlowStore.Value is { } given ? given.Store : _process;
+        set
+        {
+            FlowStore.Value = new Given(value);
+            if (Runtime.OnMainThread)
+            {
+                _process = value;
+            }
+        }
     }
 
     /// <summary>The store given to the current runtime (or the process's), or null when none is.</summary>
-    public static PreferenceStore? InUse => Runtime.CurrentOrNull?.Store ?? _current;
+    public static PreferenceStore? InUse => Runtime.CurrentOrNull?.Store ?? Current;
 
-    /// <summary>The store <paramref name="runtime"/> works on, never null.</summary>
-    public static PreferenceStore Of(Runtime? runtime) => runtime?.Store ?? _current ?? Fallback.Value;
+    /// <summary>
+    /// The store <paramref name="runtime"/> works on, never null: with none given anywhere, a runtime keeps
+    /// one in memory of its own, and code with no runtime shares a private one.
+    /// </summary>
+    public static PreferenceStore Of(Runtime? runtime) =>
+        runtime?.Store ?? Current ?? runtime?.Service(static _ => new Unsaved(PreferenceStore.OpenInMemory())).Store ?? Fallback.Value;
 
     private static PreferenceStore Store => Of(Runtime.CurrentOrNull);
 
@@ -50,4 +67,8 @@ public static class Prefs
 
     /// <summary>Several writes as one commit; see <see cref="PreferenceStore.Batch"/>.</summary>
     public static void Batch(Action writes) => Store.Batch(writes);
+
+    private sealed record Given(PreferenceStore? Store);
+
+    private sealed record Unsaved(PreferenceStore Store);
 }

@@ -1,3 +1,4 @@
+using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
 using Wildpack.Game.State;
@@ -14,7 +15,7 @@ public sealed partial class AdmobAdsManager
 
     // The kind chosen in this run for the next earned reward: a kind left in the store by an earlier run,
     // or already paid once, pays nothing.
-    private static int _chosenKind = -1;
+    private static readonly PerRuntime<int> ChosenKind = new(-1);
 
     public void LoadRewardedVideo()
     {
@@ -53,19 +54,19 @@ public sealed partial class AdmobAdsManager
     public static void SetRewardStatus(RewardType reward)
     {
         Wildpack.Engine.Storage.Prefs.SetInt(RewardTypeKey, (int)reward);
-        _chosenKind = (int)reward;
+        ChosenKind.Value = (int)reward;
     }
 
     /// <summary>Pays the stored reward kind to its receiver, if that receiver is alive; any other kind pays nothing.</summary>
     public void GiveRewards()
     {
         var kind = GetRewardStatus();
-        if (kind != _chosenKind)
+        if (kind != ChosenKind.Value)
         {
             Log.Debug(UnchosenKindLine);
             return;
         }
-        _chosenKind = -1;
+        ChosenKind.Value = -1;
         if (kind == (int)RewardType.coinsReward)
         {
             PayCoins();

@@ -12,7 +12,13 @@ namespace Wildpack.Game.Ads;
 /// </summary>
 public sealed partial class AdmobAdsManager : Component
 {
-    public static AdmobAdsManager? Instance;
+    public static AdmobAdsManager? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<AdmobAdsManager?> InstanceSlot = new();
 
     public string admob_BannerID = "";
     public string admob_MRecID = "";
@@ -27,8 +33,20 @@ public sealed partial class AdmobAdsManager : Component
     public bool isAdsInitialized;
     public bool isRewardedLoading;
 
-    public static bool isSmallBannerLoaded;
-    public static bool isMediumBannerLoaded;
+    public static bool isSmallBannerLoaded
+    {
+        get => SmallBannerSlot.Value;
+        set => SmallBannerSlot.Value = value;
+    }
+
+    public static bool isMediumBannerLoaded
+    {
+        get => MediumBannerSlot.Value;
+        set => MediumBannerSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<bool> SmallBannerSlot = new();
+    private static readonly PerRuntime<bool> MediumBannerSlot = new();
 
     public BannerView? smallBannerView;
     public BannerView? mediumBannerView;
@@ -61,7 +79,7 @@ public sealed partial class AdmobAdsManager : Component
         Instance = this;
         _service = AdsService.Current;
         // A new run has loaded no banner and chosen no reward yet, whatever an earlier run's manager had.
-        _chosenKind = -1;
+        ChosenKind.Value = -1;
         isSmallBannerLoaded = false;
         isMediumBannerLoaded = false;
         SceneObject.DontDestroyOnLoad();

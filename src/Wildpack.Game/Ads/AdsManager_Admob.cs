@@ -13,7 +13,13 @@ namespace Wildpack.Game.Ads;
 /// </summary>
 public sealed partial class AdsManager_Admob : Component
 {
-    public static AdsManager_Admob? instance;
+    public static AdsManager_Admob? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<AdsManager_Admob?> InstanceSlot = new();
 
     public AdType adType = AdType.TestAds;
 

@@ -11,7 +11,10 @@ public static class RewardClaims
 {
     private const int Remembered = 32;
 
-    private static readonly List<(long Reward, object Receiver, string Operation)> Claimed = new();
+    // Payouts run on the game's thread; a game on another thread (a test's) keeps its own.
+    [ThreadStatic]
+    private static List<(long Reward, object Receiver, string Operation)>? _claimed;
+    [ThreadStatic]
     private static long _paying;
 
     /// <summary>Runs <paramref name="pay"/> as the payout of <paramref name="reward"/>.</summary>
@@ -36,17 +39,18 @@ public static class RewardClaims
         {
             return true;
         }
-        foreach (var c in Claimed)
+        var claimed = _claimed ??= new();
+        foreach (var c in claimed)
         {
             if (c.Reward == _paying && ReferenceEquals(c.Receiver, receiver) && c.Operation == operation)
             {
                 return false;
             }
         }
-        Claimed.Add((_paying, receiver, operation));
-        if (Claimed.Count > Remembered)
+        claimed.Add((_paying, receiver, operation));
+        if (claimed.Count > Remembered)
         {
-            Claimed.RemoveAt(0);
+            claimed.RemoveAt(0);
         }
         return true;
     }

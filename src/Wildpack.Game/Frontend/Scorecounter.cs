@@ -14,7 +14,13 @@ namespace Wildpack.Game.Frontend;
 /// </summary>
 public sealed class Scorecounter : Component
 {
-    public static Scorecounter? instance;
+    public static Scorecounter? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<Scorecounter?> InstanceSlot = new();
 
     public float countDuration = 1f;
 

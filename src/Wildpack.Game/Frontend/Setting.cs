@@ -38,7 +38,13 @@ public sealed class Setting : Component
     /// <summary>The mute button of the mute pair: shown while sound plays.</summary>
     public SceneObject? soundoffbutton;
 
-    public static Setting? instance;
+    public static Setting? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<Setting?> InstanceSlot = new();
 
     protected override void Awake() => instance = this;
 

@@ -17,10 +17,9 @@ public sealed partial class SettingsPanel : Component, IFrameTick
 
     public static readonly string[] TabNames = ["Video", "Audio", "Controls", "Accessibility"];
 
-    private static SettingsPanel? _open;
-    private static int _closedFrame = -1;
-    // The engine the panel was last closed in: a frame number means nothing in another one.
-    private static WeakReference<Runtime>? _closedIn;
+    // The open panel and the frame one was last closed in, each engine its own.
+    private static readonly PerRuntime<SettingsPanel?> OpenPanel = new();
+    private static readonly PerRuntime<int> ClosedFrame = new(-1);
 
     /// <summary>The screen itself (shade and card), hidden until opened.</summary>
     public SceneObject? Panel;
@@ -46,8 +45,8 @@ public sealed partial class SettingsPanel : Component, IFrameTick
 
     /// <summary>True while a settings screen is open (or closed by this very frame's key): other screens leave Escape alone.</summary>
     public static bool HoldsKeys(Runtime runtime) =>
-        (_open != null && _open.IsAlive && _open.IsOpen && _open.SceneObject.Scene?.Runtime == runtime) ||
-        (_closedFrame == runtime.Clock.FrameCount && _closedIn != null && _closedIn.TryGetTarget(out var closedIn) && closedIn == runtime);
+        (OpenPanel.Of(runtime) is { } open && open.IsAlive && open.IsOpen && open.SceneObject.Scene?.Runtime == runtime) ||
+        ClosedFrame.Of(runtime) == runtime.Clock.FrameCount;
 
     private bool IsAlive => !IsDestroyed && SceneObject.IsAlive;
 
@@ -55,10 +54,7 @@ public sealed partial class SettingsPanel : Component, IFrameTick
 
     protected override void OnDestroy()
     {
-        if (_open == this)
-        {
-            _open = null;
-        }
+        ForgetOpen();
     }
 
     /// <summary>Opens on the video tab, every control showing what is in force.</summary>
@@ -69,7 +65,10 @@ public sealed partial class SettingsPanel : Component, IFrameTick
             Ads.AdCalls.HideBigBanner("the settings");
         }
         Panel?.SetActive(true);
-        _open = this;
+        if (SceneObject.Scene?.Runtime is { } runtime)
+        {
+            OpenPanel.Set(runtime, this);
+        }
         Refresh();
         ShowTab(CurrentTab);
         if (Tabs[CurrentTab] is { } tab)
@@ -87,14 +86,18 @@ public sealed partial class SettingsPanel : Component, IFrameTick
         {
             Ads.AdCalls.RequestBigBanner(Over.Name);
         }
-        _closedFrame = Clock.FrameCount;
-        if (SceneObject.Scene?.Runtime is { } closedIn)
+        if (SceneObject.Scene?.Runtime is { } runtime)
         {
-            _closedIn = new WeakReference<Runtime>(closedIn);
+            ClosedFrame.Set(runtime, Clock.FrameCount);
         }
-        if (_open == this)
+        ForgetOpen();
+    }
+
+    private void ForgetOpen()
+    {
+        if (SceneObject.Scene?.Runtime is { } runtime && OpenPanel.Of(runtime) == this)
         {
-            _open = null;
+            OpenPanel.Set(runtime, null);
         }
     }
 

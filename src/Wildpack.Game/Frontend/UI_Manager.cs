@@ -25,7 +25,13 @@ public sealed class UI_Manager : Component
 
     public const string LevelLogPrefix = "Level No = ";
 
-    public static UI_Manager? Insta;
+    public static UI_Manager? Insta
+    {
+        get => InstaSlot.Value;
+        set => InstaSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<UI_Manager?> InstaSlot = new();
 
     public SceneObject? PausePanel;
 

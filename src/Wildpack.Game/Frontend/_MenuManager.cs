@@ -27,7 +27,13 @@ public sealed class _MenuManager : Component
 
     public const string MissingSceneNote = "This level's scene is not in this build yet, so it could not be loaded.";
 
-    public static _MenuManager? instaMain;
+    public static _MenuManager? instaMain
+    {
+        get => InstaMainSlot.Value;
+        set => InstaMainSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<_MenuManager?> InstaMainSlot = new();
 
     public AudioClip? buttonSound;
 

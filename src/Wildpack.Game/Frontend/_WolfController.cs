@@ -26,7 +26,13 @@ public sealed class _WolfController : Component, IFrameTick
     /// <summary>Shown for the target when the stage has no entry in the target list.</summary>
     public const string MissingTarget = "?";
 
-    public static _WolfController? insta;
+    public static _WolfController? insta
+    {
+        get => InstaSlot.Value;
+        set => InstaSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<_WolfController?> InstaSlot = new();
 
     /// <summary>The stage's animal for each level index.</summary>
     public List<SceneObject?> Derby_vehicles = new();

@@ -6,7 +6,13 @@ namespace Wildpack.Game.Gameplay;
 /// <summary>The direction arrow: points at the checkpoint the current level's further stage leads to.</summary>
 public sealed class ArrowTarget : Component, IFrameTick
 {
-    public static ArrowTarget? instaarrow;
+    public static ArrowTarget? instaarrow
+    {
+        get => InstaarrowSlot.Value;
+        set => InstaarrowSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<ArrowTarget?> InstaarrowSlot = new();
 
     public SceneObject? _target;
 

@@ -17,7 +17,13 @@ namespace Wildpack.Game.Gameplay;
 /// </summary>
 public sealed partial class GameManager : Component, IFrameTick, ILateFrameTick, IApplicationListener
 {
-    public static GameManager? Instance;
+    public static GameManager? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<GameManager?> InstanceSlot = new();
 
     public CharacterManager? _CharacterManager;
 

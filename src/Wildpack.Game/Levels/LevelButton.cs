@@ -21,7 +21,13 @@ public sealed class LevelButton : Component
     public SceneObject? star;
 
     /// <summary>The most recently created level button.</summary>
-    public static LevelButton? instance;
+    public static LevelButton? instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<LevelButton?> InstanceSlot = new();
 
     /// <summary>The level index, set by the two mode builders.</summary>
     public int levelNum;

@@ -61,13 +61,19 @@ public sealed partial class LevelManager : Component
     /// <summary>The menu while it lives: where a picked level's click, loading screen and bar are.</summary>
     public static ILevelFront? Front
     {
-        get => _front is { IsDestroyed: false } front ? front : null;
-        set => _front = value;
+        get => FrontSlot.Value is { IsDestroyed: false } front ? front : null;
+        set => FrontSlot.Value = value;
     }
 
-    private static ILevelFront? _front;
+    private static readonly PerRuntime<ILevelFront?> FrontSlot = new();
 
-    public static LevelManager? Instance;
+    public static LevelManager? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<LevelManager?> InstanceSlot = new();
 
     /// <summary>The catalogue, in level-index order.</summary>
     public Levels[] _Levels = Array.Empty<Levels>();

@@ -21,9 +21,21 @@ public sealed partial class AnimalCutomization : Component
 
     public InputField? InputField_PlayerName;
 
-    public static MainMenuManager? manager;
+    public static MainMenuManager? manager
+    {
+        get => ManagerSlot.Value;
+        set => ManagerSlot.Value = value;
+    }
 
-    public static AnimalCutomization? Instance;
+    private static readonly PerRuntime<MainMenuManager?> ManagerSlot = new();
+
+    public static AnimalCutomization? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<AnimalCutomization?> InstanceSlot = new();
 
     /// <summary>The panel's stage; its model is made as a child.</summary>
     public Transform? CharacterSpawnPoint;

@@ -15,7 +15,13 @@ namespace Wildpack.Game.Menu;
 public sealed class CoinsAndGemUpdate : Component
 {
     /// <summary>The most recently started display.</summary>
-    public static CoinsAndGemUpdate? insta;
+    public static CoinsAndGemUpdate? insta
+    {
+        get => InstaSlot.Value;
+        set => InstaSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<CoinsAndGemUpdate?> InstaSlot = new();
 
     public int coins;
     public int diamonds;

@@ -14,7 +14,13 @@ namespace Wildpack.Game.Menu;
 /// </summary>
 public sealed partial class MainMenuManager : Component, ILevelFront
 {
-    public static MainMenuManager? Instance;
+    public static MainMenuManager? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<MainMenuManager?> InstanceSlot = new();
 
     /// <summary>The stage point; the shown animal's model is made as its child.</summary>
     public Transform? CharacterSpawnPosition;

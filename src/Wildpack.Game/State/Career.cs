@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Wildpack.Engine;
 using Wildpack.Engine.Diagnostics;
 using Wildpack.Engine.Storage;
@@ -12,7 +13,8 @@ namespace Wildpack.Game.State;
 /// </summary>
 public sealed class Career
 {
-    private static readonly Career OffEngine = new(null);
+    // With no engine running: one over each store, so code side by side on stores of their own (tests) shares none.
+    private static readonly ConditionalWeakTable<PreferenceStore, Career> OffEngine = new();
 
     private readonly Runtime? _runtime;
     private readonly List<LevelWin> _wins = new();
@@ -20,6 +22,8 @@ public sealed class Career
     private int _coinsBefore;
     private int _diamondsBefore;
     private int _levelBefore;
+    // Written inside a batch of the store's that is not yet committed: told once it is.
+    private bool _tellPending;
 
     private Career(Runtime? runtime) => _runtime = runtime;
 
@@ -27,7 +31,8 @@ public sealed class Career
     public static Career Of(Runtime runtime) => runtime.Service(static r => new Career(r));
 
     /// <summary>The career of the process's current runtime; with none running, one over the process's store.</summary>
-    public static Career Current => Runtime.CurrentOrNull is { } runtime ? Of(runtime) : OffEngine;
+    public static Career Current =>
+        Runtime.CurrentOrNull is { } runtime ? Of(runtime) : OffEngine.GetValue(Prefs.Of(null), static _ => new Career(null));
 
     /// <summary>Coins rose or fell: the balance before and after the commit.</summary>
     public event Action<int, int>? CoinsChanged;
@@ -151,7 +156,7 @@ public sealed class Career
 
     private void Write(Action writes)
     {
-        if (_depth == 0)
+        if (_depth == 0 && !_tellPending)
         {
             _coinsBefore = Coins;
             _diamondsBefore = Diamonds;
@@ -169,16 +174,33 @@ public sealed class Career
         finally
         {
             _depth--;
-            if (_depth == 0 && !done)
+            if (_depth == 0 && !done && !_tellPending)
             {
                 _wins.Clear();
             }
-            Earnings.Leave(done);
+            Earnings.Leave(done, hold: done && _depth == 0 && Store.InBatch);
         }
-        if (_depth == 0)
+        if (_depth == 0 && !_tellPending)
         {
-            Tell();
+            // Inside someone else's batch (the daily hunts, the stars) the change is not saved until that
+            // batch commits: the listeners and the log hear of it then, or never if it throws.
+            _tellPending = true;
+            Store.AfterBatch(TellHeld, DropHeld);
         }
+    }
+
+    private void TellHeld()
+    {
+        _tellPending = false;
+        Earnings.Release(logged: true);
+        Tell();
+    }
+
+    private void DropHeld()
+    {
+        _tellPending = false;
+        _wins.Clear();
+        Earnings.Release(logged: false);
     }
 
     private void Tell()

@@ -13,7 +13,13 @@ public class CharacterManager : Component
     /// <summary>Two-index keys stay unique only while attack indices have one digit.</summary>
     public const int MaxSpecialAttacks = 10;
 
-    public static CharacterManager? Instance;
+    public static CharacterManager? Instance
+    {
+        get => InstanceSlot.Value;
+        set => InstanceSlot.Value = value;
+    }
+
+    private static readonly PerRuntime<CharacterManager?> InstanceSlot = new();
 
     public Character[] Characters = [];
 

@@ -15,6 +15,9 @@ public static class Earnings
     [ThreadStatic]
     private static List<string>? _pending;
 
+    [ThreadStatic]
+    private static bool _held;
+
     /// <summary>Runs <paramref name="writes"/> as one commit of the current career; lines noted inside are logged after it.</summary>
     public static void Commit(Action writes) => Career.Current.Batch(writes);
 
@@ -32,16 +35,35 @@ public static class Earnings
     /// <summary>A career write begins.</summary>
     internal static void Enter() => _depth++;
 
-    /// <summary>A career write ended; the outermost one logs what it noted, if it was committed.</summary>
-    internal static void Leave(bool committed)
+    /// <summary>
+    /// A career write ended; the outermost one logs what it noted, if it was committed, unless it was made
+    /// inside a batch still open (<paramref name="hold"/>): then the lines wait for <see cref="Release"/>.
+    /// </summary>
+    internal static void Leave(bool committed, bool hold = false)
     {
         _depth--;
-        if (_depth != 0 || _pending is not { Count: > 0 } lines)
+        if (_depth != 0 || _held || _pending is not { Count: > 0 })
+        {
+            return;
+        }
+        if (hold)
+        {
+            _held = true;
+            return;
+        }
+        Release(committed);
+    }
+
+    /// <summary>The lines held for a batch: logged once it committed, dropped if it threw.</summary>
+    internal static void Release(bool logged)
+    {
+        _held = false;
+        if (_pending is not { Count: > 0 } lines)
         {
             return;
         }
         // A commit that threw wrote nothing, so its lines tell nothing either.
-        if (committed)
+        if (logged)
         {
             foreach (var line in lines)
             {

@@ -2,6 +2,8 @@ using Wildpack.Desktop.Raylib;
 
 namespace Wildpack.Desktop.Tests.Window;
 
+// The variable is read when the window is made, and every child process the other tests start inherits it.
+[Collection(WindowCollection.Name)]
 public sealed class RasterizerThreadsTests
 {
     [Theory]

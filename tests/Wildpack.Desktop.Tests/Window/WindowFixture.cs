@@ -46,19 +46,14 @@ public sealed class WindowFixture : IDisposable
     {
         ExceptionDispatchInfo? failure = null;
         using var done = new ManualResetEventSlim();
+        // The action runs in the test's own flow: the runtime it makes, the store and the log capture the
+        // test set up are the test's, as if it ran on the test's thread.
+        var flow = ExecutionContext.Capture()!;
         _work.Add(() =>
         {
             try
             {
-                try
-                {
-                    action();
-                }
-                finally
-                {
-                    // The engine a run made ends with it: no scene or instance it left carries into the next run.
-                    Runtime.CurrentOrNull?.Stop();
-                }
+                ExecutionContext.Run(flow, static state => RunAndStop((Action)state!), action);
             }
             catch (Exception e)
             {
@@ -71,6 +66,19 @@ public sealed class WindowFixture : IDisposable
         });
         done.Wait();
         failure?.Throw();
+    }
+
+    private static void RunAndStop(Action action)
+    {
+        try
+        {
+            action();
+        }
+        finally
+        {
+            // The engine a run made ends with it: no scene or instance it left carries into the next run.
+            Runtime.CurrentOrNull?.Stop();
+        }
     }
 
     /// <summary>A host on the shared window with one scene built by the caller and loaded (call inside <see cref="Run"/>).</summary>

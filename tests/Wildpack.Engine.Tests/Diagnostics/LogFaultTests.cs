@@ -4,6 +4,7 @@ using Wildpack.Engine.Tests.Storage;
 
 namespace Wildpack.Engine.Tests.Diagnostics;
 
+[Collection(ProcessLogCollection.Name)]
 public class LogFaultTests
 {
     [SkippableTheory]

@@ -3,6 +3,7 @@ using Wildpack.Engine.Tests.Storage;
 
 namespace Wildpack.Engine.Tests.Diagnostics;
 
+[Collection(ProcessLogCollection.Name)]
 public class LogFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -4,6 +4,7 @@ using Wildpack.Engine.Storage;
 namespace Wildpack.Engine.Tests.Storage;
 
 /// <summary>The store and the log on a real file system that runs out of room.</summary>
+[Collection(ProcessLogCollection.Name)]
 public class FullDiskTests
 {
     private const string WorksAgain = "store: saving works again";

@@ -177,4 +177,45 @@ public class PreferenceStoreTests
         Assert.Equal(1, reopened.GetInt("Level1"));
         Assert.Equal(1, reopened.GetInt("CurrentLevel"));
     }
+
+    [Fact]
+    public void What_waits_for_a_batch_runs_once_the_outermost_commit_is_on_disk_and_is_dropped_with_a_batch_that_throws()
+    {
+        using var folder = new TempFolder();
+        using var store = PreferenceStore.Open(folder.Path);
+        var heard = new List<string>();
+        void Wait(string name) => store.AfterBatch(
+            () => heard.Add(name + " told, on disk " + RawFile.Scalar(folder.File(PreferenceStore.FileName), "SELECT value FROM prefs WHERE key = 'CC'")),
+            () => heard.Add(name + " dropped"));
+
+        Wait("alone");
+        store.Batch(() =>
+        {
+            store.SetInt("CC", 1);
+            store.Batch(() => Wait("inner"));
+            try
+            {
+                store.Batch(() =>
+                {
+                    Wait("failed inner");
+                    throw new InvalidOperationException("inner");
+                });
+            }
+            catch (InvalidOperationException)
+            {
+                // The outer batch goes on without it.
+            }
+            Wait("outer");
+            store.SetInt("CC", 2);
+            Assert.True(store.InBatch);
+        });
+        Assert.Throws<InvalidOperationException>(() => store.Batch(() =>
+        {
+            store.Batch(() => Wait("in a failed outer"));
+            throw new InvalidOperationException("outer");
+        }));
+
+        Assert.False(store.InBatch);
+        Assert.Equal(["alone told, on disk ", "failed inner dropped", "inner told, on disk 2", "outer told, on disk 2", "in a failed outer dropped"], heard);
+    }
 }

@@ -2,11 +2,6 @@ using Wildpack.Engine.Storage;
 
 namespace Wildpack.Engine.Tests.Storage;
 
-[CollectionDefinition(nameof(PrefsTests), DisableParallelization = true)]
-public class PrefsCollection;
-
-// Prefs.Current and the current runtime are process-wide, so these run alone.
-[Collection(nameof(PrefsTests))]
 public class PrefsTests
 {
     [Fact]
@@ -49,7 +44,7 @@ public class PrefsTests
         var saver = older.FindFirst<Saver>()!;
         var newer = new Runtime { Store = second };
 
-        // The static face follows the process's current engine; a component follows its own.
+        // The static face follows the current engine; a component follows its own.
         saver.Save("CC", 5);
         Prefs.SetInt("DD", 1);
         Assert.Equal((5, false), (first.GetInt("CC"), first.HasKey("DD")));

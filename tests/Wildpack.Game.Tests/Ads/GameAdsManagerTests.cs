@@ -5,6 +5,7 @@ using Wildpack.Packages.Ads;
 
 namespace Wildpack.Game.Tests.Ads;
 
+[Collection(ProcessWideCollection.Name)]
 public class GameAdsManagerTests
 {
     [Fact]

@@ -4,7 +4,7 @@ using Wildpack.Game.Content.Models;
 
 namespace Wildpack.Game.Tests.Content;
 
-[Collection(nameof(BodyCacheTests))]
+[Collection(ProcessWideCollection.Name)]
 public sealed class BodyCacheTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "wildpack-bodycache-" + Guid.NewGuid().ToString("N"));

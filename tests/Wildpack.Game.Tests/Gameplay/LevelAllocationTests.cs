@@ -14,6 +14,7 @@ using Wildpack.Packages.Npc;
 namespace Wildpack.Game.Tests.Gameplay;
 
 /// <summary>The real level scene allocates nothing per frame once warm: no garbage, so no collector pauses mid-hunt.</summary>
+[Collection(ProcessWideCollection.Name)]
 public class LevelAllocationTests
 {
     [Theory]

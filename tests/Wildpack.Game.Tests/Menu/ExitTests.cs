@@ -8,6 +8,7 @@ using Wildpack.Game.State;
 namespace Wildpack.Game.Tests.Menu;
 
 /// <summary>The exit dialog, the outside links and Escape.</summary>
+[Collection(ProcessWideCollection.Name)]
 public class ExitTests
 {
     private sealed class QuitWatcher : Component, IApplicationListener

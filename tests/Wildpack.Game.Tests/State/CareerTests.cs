@@ -97,4 +97,47 @@ public sealed class CareerTests : IDisposable
         Assert.Equal(7, career.Coins);
         Assert.Equal(["coins 0>7 stored 7"], _heard);
     }
+
+    [Fact]
+    public void Writes_inside_another_batch_are_told_once_after_it_commits_and_never_if_it_throws()
+    {
+        var runtime = new Runtime();
+        var career = Listened(runtime);
+        career.CoinsChanged += (_, _) => _heard.Add("in a batch " + career.Store.InBatch + ", after " + career.Store.GetInt("After"));
+        using var log = Wildpack.Engine.Diagnostics.Log.Capture();
+
+        Prefs.Batch(() =>
+        {
+            GlobalValues.AddCoins(10);
+            career.Batch(() =>
+            {
+                GlobalValues.AddCoins(5);
+                Earnings.Note("earned: five coins");
+            });
+            GlobalValues.CurrentLevel = 2;
+            Prefs.SetInt("After", 1);
+            Assert.Empty(_heard);
+            Assert.Empty(log.Lines);
+        });
+        Assert.Equal(["coins 0>15 stored 15", "in a batch False, after 1", "level 0>2"], _heard);
+        Assert.Equal(["earned: five coins"], log.Lines);
+
+        _heard.Clear();
+        Assert.Throws<InvalidOperationException>(() => Prefs.Batch(() =>
+        {
+            career.Batch(() =>
+            {
+                GlobalValues.AddCoins(100);
+                Earnings.Note("earned: a hundred coins");
+            });
+            throw new InvalidOperationException("the outer write failed");
+        }));
+        Assert.Empty(_heard);
+        Assert.Equal(15, career.Coins);
+        Assert.Single(log.Lines);
+
+        // The next write is told from the stored balance, not from the dropped one.
+        GlobalValues.AddCoins(1);
+        Assert.Equal("coins 15>16 stored 16", _heard[0]);
+    }
 }

@@ -23,6 +23,7 @@ public static partial class SettingsScreen
 
     private const float PageTop = 150f;
 
+    [ThreadStatic]
     private static bool _levelLook;
 
     public static SettingsPanel Build(bool inLevel)
