@@ -43,6 +43,7 @@ internal sealed partial class Autopilot
     private float _lowestHealth = 1f;
 
     private bool _fleeing;
+    private double _fleeingUntil;
 
     /// <summary>Times the bot ran from hunters or a charge this run.</summary>
     private int _flights;
@@ -110,10 +111,12 @@ internal sealed partial class Autopilot
                 Log.Info("autopilot: ran from " + (charger != null ? "a charging " + charger.HerdKind : hunters + " " + nearestHunter!.HerdKind + (hunters == 1 ? "" : "s"))
                          + " at " + MathF.Round(health * 100f).ToString(CultureInfo.InvariantCulture) + " % health");
             }
+            _fleeingUntil = Now + 5.0;
             RangeFlee(me, here, from, cameraForward);
             return;
         }
-        _fleeing = false;
+        // A flight counts as over once the bot has not had to run for a few seconds.
+        _fleeing &= Now < _fleeingUntil;
         if (nearestHunter != null && nearestHunterDistance <= TurnOnHunter)
         {
             // A lone hunter at its heels, and the animal fit: turn and fight it.

@@ -256,6 +256,21 @@ public sealed partial class RangeDirector
         }
         _herdClock = 0f;
         FillHerds(false);
+        BringNightPacks();
+    }
+
+    private void SpawnHerd(SceneObject template, int kind, Vector2 centre, int size)
+    {
+        var firstPrey = _gm!.SpawnedPrey.Count;
+        for (var n = 0; n < size; n++)
+        {
+            var a = (float)_herdRng!.NextDouble() * MathF.Tau;
+            var r = 2f + (float)_herdRng.NextDouble() * 6f;
+            var x = centre.X + MathF.Cos(a) * r;
+            var z = centre.Y + MathF.Sin(a) * r;
+            _gm.SpawnRangePrey(template, new Vector3(x, Ground(x, z), z));
+        }
+        AddHerd(kind, centre, firstPrey);
     }
 
     /// <summary>Brings new herds in at the map's edge, out of sight, until the range holds its number again.</summary>
@@ -285,16 +300,7 @@ public sealed partial class RangeDirector
             }
             var centre = HerdSpot(_herdRng, player, first);
             var size = Math.Min(Herds - alive, HerdSize(kind, _herdRng));
-            var firstPrey = _gm.SpawnedPrey.Count;
-            for (var n = 0; n < size; n++)
-            {
-                var a = (float)_herdRng.NextDouble() * MathF.Tau;
-                var r = 2f + (float)_herdRng.NextDouble() * 6f;
-                var x = centre.X + MathF.Cos(a) * r;
-                var z = centre.Y + MathF.Sin(a) * r;
-                _gm.SpawnRangePrey(template, new Vector3(x, Ground(x, z), z));
-            }
-            AddHerd(kind, centre, firstPrey);
+            SpawnHerd(template, kind, centre, size);
             alive += size;
             added += size;
         }
