@@ -8,26 +8,23 @@ using Wildpack.Game.Gameplay.Range;
 using Wildpack.Game.Levels;
 using Wildpack.Game.State;
 using Wildpack.Packages.Controller;
-using Wildpack.Packages.Npc;
 
 namespace Wildpack.Desktop.Autopilot;
 
 /// <summary>
-/// The bot on the open range: it opens the range from the menu, hunts the skittish grazers while it is
-/// hungry, eats its kills (the eat key held beside the carcass), and after the game seconds asked for
-/// leaves through the pause screen, which keeps the run, and quits. A death ends the run and the bot.
+/// The bot on the open range: it opens the range from the menu, plays the run (see the hunt's own file),
+/// and after the game seconds asked for leaves through the pause screen, which keeps the run, and quits.
+/// A death ends the run and the bot, with the run's summary and what was round the animal in the log.
 /// </summary>
 internal sealed partial class Autopilot
 {
     /// <summary>Exit code of a range run that ended with the animal's death.</summary>
     public const int RangeDiedExitCode = 4;
 
-    /// <summary>Hungrier than this, the bot goes hunting; fuller, it rests where it is.</summary>
-    private const float HuntBelow = 85f;
-
     private float _rangeSeconds;
     private double _rangeStartedAt = -1;
     private bool _rangeLeaving;
+    private bool _rangeHomePressed;
 
     /// <summary>Plays the range for <paramref name="seconds"/> game seconds instead of the levels.</summary>
     public static void AttachRange(EngineHost host, ScriptedInput hands, float seconds, string? shotsDir)
@@ -45,6 +42,13 @@ internal sealed partial class Autopilot
         if (!RangeMode || Wildpack.Game.Menu.MainMenuManager.Instance is not { } menu || _awaitingScene)
         {
             return false;
+        }
+        if (_rangeHomePressed)
+        {
+            Log.Info("autopilot: back on the menu; " + (RangeRecord.HasRun ? "the run is kept: " + RangeRecord.Caption() : "no run was kept"));
+            _quitAsked = true;
+            Runtime.Quit(RangeRecord.HasRun ? 0 : 1);
+            return true;
         }
         if (!RangeRecord.IsOpen)
         {
@@ -84,6 +88,7 @@ internal sealed partial class Autopilot
                 return true;
             }
             Shot("range summary");
+            LogKillers(gm);
             Log.Info("autopilot: range run over after " + played.ToString("0", CultureInfo.InvariantCulture) + " s: "
                      + (range.SummaryText?.Value ?? "").Replace('\n', ' '));
             _quitAsked = true;
@@ -98,17 +103,19 @@ internal sealed partial class Autopilot
                 _rangeLeaving = true;
                 Log.Info("autopilot: range survived " + played.ToString("0", CultureInfo.InvariantCulture) + " s, " + run.Days + " day"
                          + (run.Days == 1 ? "" : "s") + ", " + run.TotalKills + " kills, hunger " + MathF.Round(run.Hunger)
-                         + ", pup size " + run.PupSize.ToString("0.00", CultureInfo.InvariantCulture));
+                         + ", pup size " + run.PupSize.ToString("0.00", CultureInfo.InvariantCulture)
+                         + ", health at its lowest " + MathF.Round(_lowestHealth * 100f).ToString(CultureInfo.InvariantCulture) + " %, "
+                         + _flights + " flight" + (_flights == 1 ? "" : "s"));
             }
             if (!IsShown(gm.PauseCanvas))
             {
                 Click("OnPause", "paused to leave the range");
                 return true;
             }
-            if (Click("OnHome", "left the range; the run is kept"))
+            if (!_rangeHomePressed && Click("OnHome", "left the range for the menu"))
             {
-                _quitAsked = true;
-                Runtime.Quit();
+                // The press lets go a frame or two later; the bot quits once the menu is back.
+                _rangeHomePressed = true;
             }
             return true;
         }
@@ -121,89 +128,8 @@ internal sealed partial class Autopilot
         }
         var camera = Runtime.FindWithTag("MainCamera");
         var cameraForward = (controller.CameraTransform ?? camera?.Transform)?.Forward ?? Vector3.UnitZ;
-        var position = player.Transform.Position;
-        // Beside a carcass and not full: stand and eat.
-        if (range.EatPrompt is { ActiveSelf: true } && run.Hunger < RangeRun.FullHunger - RangeRun.MealSize * 0.5f)
-        {
-            ReleaseMovement();
-            _hands.Press(range.EatKey);
-            return true;
-        }
-        _hands.Release(range.EatKey);
-        var quarry = PickGrazer(position);
-        if (run.Hunger >= HuntBelow && quarry?.Temperament != Temperament.Predator)
-        {
-            ReleaseMovement();
-            return true;
-        }
-        if (quarry == null)
-        {
-            ReleaseMovement();
-            return true;
-        }
-        var target = quarry.Transform.Position;
-        var distance = Vector2.Distance(new Vector2(position.X, position.Z), new Vector2(target.X, target.Z));
-        if (Runtime.Clock.FrameCount % 600 == 0)
-        {
-            Log.Debug("autopilot: range hunt: me " + position + ", a " + quarry.SceneObject.Name + " " + distance.ToString("0", CultureInfo.InvariantCulture)
-                      + " m off, hunger " + MathF.Round(run.Hunger));
-        }
-        UseSpecialAttacks(controller, player.Transform, target, quarry.PlanarVelocity, distance);
-        if (distance <= controller.BiteRange + 0.35f)
-        {
-            Steer(target - position, cameraForward, sprint: false);
-            _biteFrame++;
-            Hold(Key.J, _biteFrame % 4 < 2);
-            return true;
-        }
-        Hold(Key.J, false);
-        Go(position, target, cameraForward, sprint: distance > 6f && !controller.IsExhausted);
+        PlayRange(range, run, controller, cameraForward);
         return true;
-    }
-
-    private NpcAi? _grazer;
-
-    /// <summary>Metres within which a hunter is turned on rather than left to bite the animal's back.</summary>
-    private const float TurnOnHunter = 14f;
-
-    /// <summary>A hunter close by, fought first; else the nearest living skittish prey (the ones that flee rather than fight back).</summary>
-    private NpcAi? PickGrazer(Vector3 from)
-    {
-        NpcAi? hunter = null;
-        var hunterDistance = TurnOnHunter * TurnOnHunter;
-        foreach (var prey in Runtime.FindAll<NpcAi>())
-        {
-            if (prey.IsAlive && prey.Temperament == Temperament.Predator && Vector3.DistanceSquared(from, prey.Transform.Position) is var d && d < hunterDistance)
-            {
-                hunter = prey;
-                hunterDistance = d;
-            }
-        }
-        if (hunter != null)
-        {
-            return hunter;
-        }
-        if (_grazer is { IsAlive: true, IsActiveAndEnabled: true })
-        {
-            return _grazer;
-        }
-        NpcAi? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var prey in Runtime.FindAll<NpcAi>())
-        {
-            if (!prey.IsAlive || prey.Temperament != Temperament.Skittish)
-            {
-                continue;
-            }
-            var d = Vector3.DistanceSquared(from, prey.Transform.Position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = prey;
-            }
-        }
-        _grazer = best;
-        return best;
     }
 
     // The times of day and the weathers, each photographed the first time the run meets it.

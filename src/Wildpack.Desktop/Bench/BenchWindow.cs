@@ -21,7 +21,16 @@ internal sealed class BenchWindow : IDisposable
         _before = Prefs.Current;
         _store = PreferenceStore.OpenInMemory();
         Prefs.Current = _store;
-        Window = new RaylibWindow(new RaylibWindowOptions { VSync = false, Resizable = false, Title = "Wildpack bench" });
+        try
+        {
+            Window = new RaylibWindow(new RaylibWindowOptions { VSync = false, Resizable = false, Title = "Wildpack bench" });
+        }
+        catch
+        {
+            Prefs.Current = _before;
+            _store.Dispose();
+            throw;
+        }
         _renderer = new RaylibRenderer(Window);
         Host = new EngineHost(Window, input(new RaylibInput()), _renderer, new NullAudio());
         _renderer.Attach(Host.Runtime);
@@ -43,7 +52,19 @@ internal sealed class BenchWindow : IDisposable
             Console.Error.WriteLine("bench: the " + figures + " figures need a display (run under xvfb-run); skipped");
             return null;
         }
-        return new BenchWindow(input ?? (static devices => devices));
+        // A display server that saw the last window close may still be resetting: a moment later it takes the next.
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return new BenchWindow(input ?? (static devices => devices));
+            }
+            catch (Wildpack.Engine.Diagnostics.FatalStartupException) when (attempt < 5)
+            {
+                Console.Error.WriteLine("bench: the window did not open (attempt " + attempt + "); trying again");
+                Thread.Sleep(1000);
+            }
+        }
     }
 
     public void Dispose()

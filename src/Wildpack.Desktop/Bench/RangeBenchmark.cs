@@ -188,12 +188,18 @@ internal static class RangeBenchmark
         using var self = Process.GetCurrentProcess();
         var peak = 0L;
         var times = new List<double>(MeasuredFrames);
+        var work = new List<double>(MeasuredFrames);
+        var main = new List<double>(MeasuredFrames);
         for (var i = 0; i < MeasuredFrames && !runtime.QuitRequested; i++)
         {
             var start = Stopwatch.GetTimestamp();
+            var cpu0 = CpuClock.Process();
+            var thread0 = CpuClock.Thread();
             host.RunFrame(Step);
             bench.Window.Present();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            work.Add(CpuClock.Process() - cpu0);
+            main.Add(CpuClock.Thread() - thread0);
             if (i % 30 == 0)
             {
                 self.Refresh();
@@ -208,6 +214,8 @@ internal static class RangeBenchmark
         [
             ("window.range.fps.median", 1000.0 / Percentile.Of(times, 0.5), "fps"),
             ("window.range.p99_ms", Percentile.Of(times, 0.99), "ms"),
+            ("window.range.cpu_ms.median", Percentile.Of(work, 0.5), "ms"),
+            ("window.range.main_ms.median", Percentile.Of(main, 0.5), "ms"),
             ("window.range.frames", times.Count, "frames"),
             ("range.memory.peak_mb", peak / (1024.0 * 1024.0), "MB"),
         ];

@@ -202,7 +202,10 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend
                 }
                 Upload(s.SkinnedMesh, stats);
                 Upload(s.SkinnedLodMesh, stats);
-                Upload(s.RestMesh, stats);
+                if (resting)
+                {
+                    Upload(s.RestMesh, stats);
+                }
             }
             else
             {

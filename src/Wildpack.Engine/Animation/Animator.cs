@@ -8,7 +8,10 @@ namespace Wildpack.Engine.Animation;
 /// scales every clip (a level can slow the whole animal). Bones are found by name below the object, once,
 /// and each clip's tracks are bound to them by index. Time and clip events run every frame; the pose is
 /// worked out only as often as the cameras need it (<see cref="AnimationCulling"/>), or right away with
-/// <see cref="Sample"/>.
+/// <see cref="Sample"/>. The pose of a frame is put on the bones when something first reads or moves one of
+/// them (a renderer skinning the body, a prop on a bone): a crowd nobody looks at costs no posing at all.
+/// A body with colliders below it, or bones another animator also drives, is posed at once instead, and so
+/// is a cross-fade while it lasts.
 /// </summary>
 public sealed class Animator : Component, ILateFrameTick, ICopyHook
 {
@@ -50,6 +53,12 @@ public sealed class Animator : Component, ILateFrameTick, ICopyHook
     private int _layerMask = -1;
     private int _posedFrame = NeverPosed;
 
+    // The bones the clips drive, told to ask this animator before they are read; whether every one of them
+    // answers to this animator alone (then the pose may wait), and whether a pose is waiting.
+    private Transform[] _driven = [];
+    private bool _lazy;
+    private bool _poseDue;
+
     [ThreadStatic]
     private static FadeScratch? _scratch;
 
@@ -89,6 +98,8 @@ public sealed class Animator : Component, ILateFrameTick, ICopyHook
         {
             return true;
         }
+        // The pose the last clip left waiting goes on first: bones the next clip does not drive keep it.
+        PoseIfDue();
         if (_boundTo != SceneObject)
         {
             _pending = name;
@@ -129,6 +140,9 @@ public sealed class Animator : Component, ILateFrameTick, ICopyHook
         _culling = null;
         _layerMask = -1;
         _posedFrame = NeverPosed;
+        _driven = [];
+        _lazy = false;
+        _poseDue = false;
     }
 
     public void LateUpdate()
@@ -149,9 +163,86 @@ public sealed class Animator : Component, ILateFrameTick, ICopyHook
             _fade = _fadeDuration <= 0f ? 1f : MathF.Min(1f, _fade + Clock.DeltaTime / _fadeDuration);
         }
         RaiseEvents();
-        if (ShouldPoseNow())
+        // During a cross-fade every pose counts (the bones only the old clip moved ease back to rest by it),
+        // so the fade is posed as it goes.
+        if (_lazy && !(_fade < 1f && _previous != null) && !Transform.HasCollidersBelow)
+        {
+            _poseDue = true;
+        }
+        else if (ShouldPoseNow())
+        {
+            _poseDue = false;
+            Apply();
+        }
+    }
+
+    /// <summary>Puts the waiting pose of this frame on the bones, if the cameras want it (a bone is being read).</summary>
+    internal void PoseIfDue()
+    {
+        if (!_poseDue)
+        {
+            return;
+        }
+        _poseDue = false;
+        if (_current != null && _boundTo == SceneObject && ShouldPoseNow())
         {
             Apply();
+        }
+    }
+
+    protected override void OnDisable() => PoseIfDue();
+
+    protected override void OnDestroy()
+    {
+        PoseIfDue();
+        Release();
+    }
+
+    /// <summary>The bones stop asking this animator.</summary>
+    private void Release()
+    {
+        foreach (var bone in _driven)
+        {
+            if (bone.PosedBy == this)
+            {
+                bone.PosedBy = null;
+            }
+        }
+        _driven = [];
+        _lazy = false;
+    }
+
+    /// <summary>Tells every driven bone to ask this animator before it is read; the pose may wait only if none answers to another.</summary>
+    private void Claim()
+    {
+        var driven = new HashSet<Transform>();
+        foreach (var (_, map) in _maps)
+        {
+            foreach (var b in map)
+            {
+                if (b >= 0)
+                {
+                    driven.Add(_bones[b]);
+                }
+            }
+        }
+        _driven = driven.ToArray();
+        _lazy = !driven.Contains(Transform);
+        foreach (var bone in _driven)
+        {
+            if (bone.PosedBy != null && bone.PosedBy != this)
+            {
+                _lazy = false;
+            }
+        }
+        if (!_lazy)
+        {
+            _driven = [];
+            return;
+        }
+        foreach (var bone in _driven)
+        {
+            bone.PosedBy = this;
         }
     }
 
@@ -164,6 +255,7 @@ public sealed class Animator : Component, ILateFrameTick, ICopyHook
         }
         if (_current != null)
         {
+            _poseDue = false;
             Apply();
         }
     }
@@ -381,6 +473,11 @@ public sealed class Animator : Component, ILateFrameTick, ICopyHook
         {
             _maps.Add((clip, map));
         }
+        if (_lazy)
+        {
+            // A clip met after binding may drive bones the others do not.
+            Claim();
+        }
         return map;
     }
 
@@ -399,6 +496,8 @@ public sealed class Animator : Component, ILateFrameTick, ICopyHook
     private void Bind()
     {
         // Bindings belong to this object's own bones, never a template's: rebuilt for every copy.
+        PoseIfDue();
+        Release();
         var bones = new List<Transform>();
         var names = new HashSet<string>(StringComparer.Ordinal);
         Collect(Transform, bones, names);
@@ -421,6 +520,7 @@ public sealed class Animator : Component, ILateFrameTick, ICopyHook
         _previousMap = _previous == null ? [] : MapOf(_previous);
         BindBodies();
         _layerMask = -1;
+        Claim();
     }
 
     private static void Collect(Transform t, List<Transform> bones, HashSet<string> names)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildpack.Engine.Animation;
 
 namespace Wildpack.Engine;
 
@@ -29,6 +30,9 @@ public sealed class Transform
 
     private static int s_structureClock;
 
+    // A bone an animator poses only when someone looks at it: any read or write of its place asks first.
+    private Animator? _posedBy;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -46,6 +50,16 @@ public sealed class Transform
     internal void StampStructure() => StructureStamp = Interlocked.Increment(ref s_structureClock);
 
     public Transform? Parent { get; private set; }
+
+    /// <summary>The animator that poses this bone when it is next read, if it poses it that way.</summary>
+    internal Animator? PosedBy
+    {
+        get => _posedBy;
+        set => _posedBy = value;
+    }
+
+    /// <summary>Whether a registered collider hangs anywhere below this object.</summary>
+    internal bool HasCollidersBelow => _collidersBelow > 0;
 
     public int ChildCount => _children.Count;
 
@@ -80,9 +94,14 @@ public sealed class Transform
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            Settle();
+            return _localPosition;
+        }
         set
         {
+            Settle();
             _localPosition = value;
             MarkDirty();
         }
@@ -90,9 +109,14 @@ public sealed class Transform
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get
+        {
+            Settle();
+            return _localRotation;
+        }
         set
         {
+            Settle();
             _localRotation = Quaternion.Normalize(value);
             MarkDirty();
         }
@@ -110,7 +134,7 @@ public sealed class Transform
 
     public Vector3 LocalEulerAngles
     {
-        get => Rotations.ToEuler(_localRotation);
+        get => Rotations.ToEuler(LocalRotation);
         set => LocalRotation = Rotations.Euler(value);
     }
 
@@ -162,9 +186,11 @@ public sealed class Transform
     {
         get
         {
+            Settle();
             var r = _localRotation;
             for (var p = Parent; p != null; p = p.Parent)
             {
+                p.Settle();
                 r = p._localRotation * r;
             }
             return r;
@@ -226,7 +252,7 @@ public sealed class Transform
         }
         else
         {
-            LocalRotation = _localRotation * q;
+            LocalRotation = LocalRotation * q;
         }
     }
 
@@ -251,6 +277,7 @@ public sealed class Transform
     /// <summary>Sets the local position and rotation as one change (an animator posing a bone).</summary>
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        Settle();
         _localPosition = position;
         _localRotation = Quaternion.Normalize(rotation);
         MarkDirty();
@@ -366,6 +393,7 @@ public sealed class Transform
 
     internal void CopyLocalFrom(Transform source)
     {
+        source.Settle();
         _localPosition = source._localPosition;
         _localRotation = source._localRotation;
         _localScale = source._localScale;
@@ -454,8 +482,12 @@ public sealed class Transform
         }
     }
 
+    /// <summary>A bone posed on demand is posed now, if its animator has a pose waiting.</summary>
+    private void Settle() => _posedBy?.PoseIfDue();
+
     private void EnsureWorld()
     {
+        Settle();
         var parent = Parent;
         var parentVersion = 0;
         if (parent != null)

@@ -19,6 +19,8 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Aabb[] _boneBounds = Array.Empty<Aabb>();
     private bool[] _boneUsed = Array.Empty<bool>();
     private Mesh? _boneBoundsFor;
+    private Mesh? _restFrom;
+    private Mesh? _rest;
 
     /// <summary>The body in its bind pose, in this object's space, with a bone index per vertex.</summary>
     public Mesh? Mesh { get; set; }
@@ -91,8 +93,20 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>The detail level at which the body is drawn as it stands at rest: its light mesh, shared by every copy, unskinned.</summary>
     public const int RestLod = 2;
 
-    /// <summary>The mesh a body at rest is drawn from.</summary>
-    public Mesh? RestMesh => LodMesh ?? Mesh;
+    /// <summary>The mesh a body at rest is drawn from: its light mesh thinned further (<see cref="RestBody"/>), shared by every copy.</summary>
+    public Mesh? RestMesh
+    {
+        get
+        {
+            var from = LodMesh ?? Mesh;
+            if (!ReferenceEquals(from, _restFrom))
+            {
+                _restFrom = from;
+                _rest = from == null ? null : RestBody.For(from);
+            }
+            return _rest;
+        }
+    }
 
     public override Mesh? PrepareDraw(int lod, int frame, out Matrix4x4 model, out bool skinned)
     {

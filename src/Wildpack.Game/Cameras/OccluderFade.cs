@@ -26,6 +26,7 @@ public sealed class OccluderFade : Component, ILateFrameTick
     public float Margin = 0.35f;
 
     private readonly List<(NpcAi Animal, Material Body)> _fading = new();
+    private readonly List<NpcAi> _near = new();
 
     /// <summary>How many animals are faded or easing back now.</summary>
     public int FadingCount => _fading.Count;
@@ -44,14 +45,20 @@ public sealed class OccluderFade : Component, ILateFrameTick
             return;
         }
         var dir = to / length;
-        var agents = NpcSpace.Of(Runtime).Agents;
-        for (var i = 0; i < agents.Count; i++)
+        var space = NpcSpace.Of(Runtime);
+        // Only an animal across the ground from the line of sight by less than its size and the margin can
+        // be in the way: the living ones come from the hash round the line's middle, the dead are few.
+        var middle = eye + to * 0.5f;
+        space.Query(new Vector2(middle.X, middle.Z), length * 0.5f + space.LargestRadius + Margin + space.Drift + 0.01f, _near);
+        for (var i = 0; i < _near.Count; i++)
         {
-            var animal = agents[i];
-            if (InTheWay(animal, eye, dir, length) && IndexOf(animal) < 0 && Body(animal) is { } body)
-            {
-                _fading.Add((animal, body));
-            }
+            Consider(_near[i], eye, dir, length);
+        }
+        _near.Clear();
+        var fallen = space.Fallen;
+        for (var i = 0; i < fallen.Count; i++)
+        {
+            Consider(fallen[i], eye, dir, length);
         }
         var step = Rate * Clock.UnscaledDeltaTime;
         for (var i = _fading.Count - 1; i >= 0; i--)
@@ -76,6 +83,14 @@ public sealed class OccluderFade : Component, ILateFrameTick
             body.Transparency = 0f;
         }
         _fading.Clear();
+    }
+
+    private void Consider(NpcAi animal, Vector3 eye, Vector3 dir, float length)
+    {
+        if (InTheWay(animal, eye, dir, length) && IndexOf(animal) < 0 && Body(animal) is { } body)
+        {
+            _fading.Add((animal, body));
+        }
     }
 
     private bool InTheWay(NpcAi animal, Vector3 eye, Vector3 dir, float length)

@@ -30,8 +30,17 @@ public sealed partial class MainMenuManager
         {
             RangeButton.Interactable = RangeRecord.IsOpen;
         }
-        NewRangeRunButton?.SetActive(RangeRecord.IsOpen && RangeRecord.HasRun);
+        var kept = RangeRecord.IsOpen && RangeRecord.HasRun;
+        NewRangeRunButton?.SetActive(kept);
+        if (RangeButton != null && RangeWidths.X > 0f)
+        {
+            var size = RangeButton.Rect.SizeDelta;
+            RangeButton.Rect.SizeDelta = size with { X = kept ? RangeWidths.Y : RangeWidths.X };
+        }
     }
+
+    /// <summary>The range button's width alone on its line, and beside the new-run button (0: left as built).</summary>
+    public System.Numerics.Vector2 RangeWidths;
 
     /// <summary>Opens the range: the kept run if there is one, else a new run.</summary>
     public void OnOpenRange()

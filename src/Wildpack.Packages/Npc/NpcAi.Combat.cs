@@ -149,6 +149,7 @@ public sealed partial class NpcAi
     private void Die()
     {
         _dead = true;
+        _space?.NoteFallen(this);
         _velocity = Vector2.Zero;
         _threat = null;
         _threatBody = null;

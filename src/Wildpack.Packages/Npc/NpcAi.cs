@@ -149,6 +149,9 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     /// <summary>Position in <see cref="NpcSpace"/>'s hash since its last rebuild, else -1.</summary>
     internal int HashSlot = -1;
 
+    /// <summary>Position in <see cref="NpcSpace.Fallen"/> once dead, else -1.</summary>
+    internal int FallenSlot = -1;
+
     /// <summary>Position in this frame's contact pass, else -1.</summary>
     internal int ContactSlot = -1;
 
@@ -201,6 +204,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
     {
         SpaceSlot = -1;
         HashSlot = -1;
+        FallenSlot = -1;
         ContactSlot = -1;
         ContactSeenAt = new Vector2(float.NaN, float.NaN);
         _near = null;

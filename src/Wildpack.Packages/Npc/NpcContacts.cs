@@ -25,20 +25,19 @@ public sealed class NpcContacts
     private int _builtFrame = -1;
     private int _count;
 
-    // Per body, in cell order: where it stood, its size, its cell, and the push worked out for it.
+    // Per body, in bucket order: where it stood, its size, its cell and whether it moved (packed, as the
+    // pass reads them together), and the push worked out for it.
     private NpcAi?[] _body = new NpcAi?[64];
-    private float[] _x = new float[64];
-    private float[] _z = new float[64];
-    private float[] _radius = new float[64];
-    private int[] _cellX = new int[64];
-    private int[] _cellZ = new int[64];
+    private Spot[] _spot = new Spot[64];
     private Vector2[] _push = new Vector2[64];
-    private bool[] _moved = new bool[64];
 
-    // Counting sort by bucket: bucket b holds bodies _start[b] .. _start[b + 1] - 1.
+    // Counting sort by bucket: bucket b holds bodies _start[b] .. _start[b + 1] - 1. The buckets are the
+    // cells of a grid that wraps round (XBits columns): the cells either side of one in a row are the
+    // buckets either side of its own, so a body's neighbours lie in one run of the packed table per row.
     private int[] _start = new int[129];
     private int[] _bucketOf = new int[64];
     private int _buckets = 128;
+    private int _xBits = 4;
     private int _lookupFrame = -1;
     private int _lookupsLeft;
 
@@ -89,6 +88,13 @@ public sealed class NpcContacts
             p += Push(p.X - at.X, p.Y - at.Z, radius + r, 0.5f * r * r / (mine + r * r), -1 - i);
         }
         return p;
+    }
+
+    /// <summary>This frame's push out of the other animals worked out for a body, and whether the pass counted it as moved.</summary>
+    internal (Vector2 Push, bool Moved) PassOf(NpcAi self)
+    {
+        var slot = self.ContactSlot;
+        return slot >= 0 && slot < _count && _body[slot] == self ? (_push[slot], _spot[slot].Moved) : (Vector2.Zero, false);
     }
 
     /// <summary>Takes one scenery look-up from this frame's budget; false when it is spent.</summary>
@@ -154,8 +160,8 @@ public sealed class NpcContacts
             _start = new int[buckets + 1];
         }
         _buckets = buckets;
+        _xBits = BitOperations.Log2((uint)buckets) / 2;
         Array.Clear(_start, 0, buckets + 1);
-        var mask = buckets - 1;
         // First count the living bodies per bucket, then lay them out bucket after bucket.
         for (var i = 0; i < n; i++)
         {
@@ -167,7 +173,7 @@ public sealed class NpcContacts
                 continue;
             }
             var p = a.PlanarPosition;
-            var b = Hash(Cell(p.X), Cell(p.Y)) & mask;
+            var b = Bucket(Cell(p.X), Cell(p.Y));
             _bucketOf[i] = b;
             _start[b + 1]++;
         }
@@ -188,13 +194,8 @@ public sealed class NpcContacts
             var k = _start[b]++;
             var p = a.PlanarPosition;
             _body[k] = a;
-            _x[k] = p.X;
-            _z[k] = p.Y;
-            _radius[k] = a.Radius;
-            _cellX[k] = Cell(p.X);
-            _cellZ[k] = Cell(p.Y);
+            _spot[k] = new Spot(p.X, p.Y, a.Radius, Cell(p.X), Cell(p.Y), p != a.ContactSeenAt);
             _push[k] = Vector2.Zero;
-            _moved[k] = p != a.ContactSeenAt;
             a.ContactSeenAt = p;
             a.ContactSlot = k;
         }
@@ -215,49 +216,73 @@ public sealed class NpcContacts
         var largest = 0f;
         for (var k = 0; k < _count; k++)
         {
-            largest = MathF.Max(largest, _radius[k]);
+            largest = MathF.Max(largest, _spot[k].Radius);
         }
-        var reachCells = (int)MathF.Ceiling(2f * largest / CellSize);
-        var mask = _buckets - 1;
+        var reach = (int)MathF.Ceiling(2f * largest / CellSize);
+        var columns = 1 << _xBits;
+        var xMask = columns - 1;
+        // A row of neighbours wider than the grid wraps onto itself: then every column is looked at once.
+        var whole = 2 * reach + 1 >= columns;
         for (var i = 0; i < _count; i++)
         {
-            if (!_moved[i])
+            ref readonly var me = ref _spot[i];
+            if (!me.Moved)
             {
                 continue;
             }
-            var cx = _cellX[i];
-            var cz = _cellZ[i];
-            var ri = _radius[i];
-            var wi = ri * ri;
-            for (var ox = -reachCells; ox <= reachCells; ox++)
+            for (var oz = -reach; oz <= reach; oz++)
             {
-                for (var oz = -reachCells; oz <= reachCells; oz++)
+                var z = me.CellZ + oz;
+                var row = Bucket(0, z);
+                if (whole)
                 {
-                    var b = Hash(cx + ox, cz + oz) & mask;
-                    for (var j = _start[b]; j < _start[b + 1]; j++)
-                    {
-                        // Each pair once (a pair of moved bodies by the first of them), and only bodies of
-                        // that very cell (buckets are shared).
-                        if (j == i || (j < i && _moved[j]) || _cellX[j] != cx + ox || _cellZ[j] != cz + oz)
-                        {
-                            continue;
-                        }
-                        var rj = _radius[j];
-                        var min = ri + rj;
-                        var dx = _x[i] - _x[j];
-                        var dz = _z[i] - _z[j];
-                        if (dx * dx + dz * dz >= min * min)
-                        {
-                            continue;
-                        }
-                        var wj = rj * rj;
-                        var share = wj / (wi + wj);
-                        var push = Push(dx, dz, min, 1f, i * 31 + j);
-                        _push[i] += push * share;
-                        _push[j] -= push * (1f - share);
-                    }
+                    Meet(i, _start[row], _start[row + columns], z, reach);
+                    continue;
+                }
+                var left = (me.CellX - reach) & xMask;
+                var right = (me.CellX + reach) & xMask;
+                if (left <= right)
+                {
+                    Meet(i, _start[row + left], _start[row + right + 1], z, reach);
+                }
+                else
+                {
+                    // The run wraps past the row's end: its two pieces.
+                    Meet(i, _start[row + left], _start[row + columns], z, reach);
+                    Meet(i, _start[row], _start[row + right + 1], z, reach);
                 }
             }
+        }
+    }
+
+    /// <summary>Pairs body i with the bodies j in the table's run [from, to) that stand in row z within reach columns of it.</summary>
+    private void Meet(int i, int from, int to, int z, int reach)
+    {
+        ref readonly var me = ref _spot[i];
+        var ri = me.Radius;
+        var wi = ri * ri;
+        for (var j = from; j < to; j++)
+        {
+            ref readonly var other = ref _spot[j];
+            // Each pair once (a pair of moved bodies by the first of them), and only bodies of those very
+            // cells (the grid wraps, so far cells share buckets).
+            if (j == i || (j < i && other.Moved) || other.CellZ != z || Math.Abs(other.CellX - me.CellX) > reach)
+            {
+                continue;
+            }
+            var rj = other.Radius;
+            var min = ri + rj;
+            var dx = me.X - other.X;
+            var dz = me.Z - other.Z;
+            if (dx * dx + dz * dz >= min * min)
+            {
+                continue;
+            }
+            var wj = rj * rj;
+            var share = wj / (wi + wj);
+            var push = Push(dx, dz, min, 1f, i * 31 + j);
+            _push[i] += push * share;
+            _push[j] -= push * (1f - share);
         }
     }
 
@@ -269,17 +294,16 @@ public sealed class NpcContacts
         }
         var size = Math.Max(n, _body.Length * 2);
         _body = new NpcAi?[size];
-        _x = new float[size];
-        _z = new float[size];
-        _radius = new float[size];
-        _cellX = new int[size];
-        _cellZ = new int[size];
+        _spot = new Spot[size];
         _push = new Vector2[size];
-        _moved = new bool[size];
         _bucketOf = new int[size];
     }
 
+    /// <summary>The bucket of a cell: its column and row on the wrapping grid.</summary>
+    private int Bucket(int x, int z) => ((z << _xBits) | (x & ((1 << _xBits) - 1))) & (_buckets - 1);
+
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
 
-    private static int Hash(int x, int z) => (x * 73856093) ^ (z * 19349663);
+    /// <summary>One body as the pass sees it.</summary>
+    private readonly record struct Spot(float X, float Z, float Radius, int CellX, int CellZ, bool Moved);
 }

@@ -16,14 +16,20 @@ public sealed class NpcSpace
 
     private readonly List<NpcAi> _agents = new();
     private readonly List<NpcAi> _scratch = new();
-    private int[] _head = new int[64];
-    private int[] _next = new int[64];
-    private int[] _cellX = new int[64];
-    private int[] _cellZ = new int[64];
-    private Vector2[] _at = new Vector2[64];
+    // The living animals sorted by bucket (bucket b holds _start[b] .. _start[b + 1] - 1), each with where
+    // it stood and its cell. A bucket is a cell of a grid that wraps round, laid out column by column, so the
+    // cells a query walks along a column are neighbouring runs of the table.
+    private int[] _start = new int[129];
+    private int _buckets = 128;
+    private int _zBits = 3;
+    private Spot[] _spot = new Spot[64];
     private NpcAi?[] _hashed = new NpcAi?[64];
+    private int[] _bucketOf = new int[64];
+    private Vector2[] _pointOf = new Vector2[64];
     private int _hashedCount;
     private float _drift2;
+    private float _largest;
+    private readonly List<NpcAi> _fallen = new();
     private int _builtFrame = -1;
     private readonly Runtime _runtime;
     private bool _dirty = true;
@@ -50,6 +56,19 @@ public sealed class NpcSpace
 
     /// <summary>Every enabled animal, living or dead.</summary>
     public IReadOnlyList<NpcAi> Agents => _agents;
+
+    /// <summary>The dead among <see cref="Agents"/> (the hash holds only the living).</summary>
+    public IReadOnlyList<NpcAi> Fallen => _fallen;
+
+    /// <summary>The largest body radius of the living animals in the hash.</summary>
+    public float LargestRadius
+    {
+        get
+        {
+            EnsureBuilt();
+            return _largest;
+        }
+    }
 
     /// <summary>The scene's area rules (the enabled <see cref="NpcArea"/>), if any.</summary>
     public NpcArea? Area { get; internal set; }
@@ -97,6 +116,21 @@ public sealed class NpcSpace
         agent.SpaceSlot = _agents.Count;
         _agents.Add(agent);
         _dirty = true;
+        if (agent.IsDead)
+        {
+            NoteFallen(agent);
+        }
+    }
+
+    /// <summary>An animal of the list died: it leaves the hash at the next rebuild and joins <see cref="Fallen"/>.</summary>
+    internal void NoteFallen(NpcAi agent)
+    {
+        if (agent.FallenSlot >= 0 || agent.SpaceSlot < 0)
+        {
+            return;
+        }
+        agent.FallenSlot = _fallen.Count;
+        _fallen.Add(agent);
     }
 
     internal void Remove(NpcAi agent)
@@ -113,6 +147,15 @@ public sealed class NpcSpace
         _agents.RemoveAt(last);
         agent.SpaceSlot = -1;
         _dirty = true;
+        var fallen = agent.FallenSlot;
+        if (fallen >= 0 && fallen < _fallen.Count && _fallen[fallen] == agent)
+        {
+            var tail = _fallen[^1];
+            _fallen[fallen] = tail;
+            tail.FallenSlot = fallen;
+            _fallen.RemoveAt(_fallen.Count - 1);
+        }
+        agent.FallenSlot = -1;
     }
 
     /// <summary>
@@ -137,7 +180,7 @@ public sealed class NpcSpace
         {
             return;
         }
-        var d2 = Vector2.DistanceSquared(_at[slot], agent.PlanarPosition);
+        var d2 = Vector2.DistanceSquared(_spot[slot].At, agent.PlanarPosition);
         if (d2 > _drift2)
         {
             _drift2 = d2;
@@ -154,20 +197,21 @@ public sealed class NpcSpace
         var maxX = Cell(center.X + radius);
         var minZ = Cell(center.Y - radius);
         var maxZ = Cell(center.Y + radius);
-        var mask = _head.Length - 1;
         for (var cx = minX; cx <= maxX; cx++)
         {
             for (var cz = minZ; cz <= maxZ; cz++)
             {
-                for (var i = _head[Hash(cx, cz) & mask]; i >= 0; i = _next[i])
+                var b = Bucket(cx, cz);
+                for (int i = _start[b], end = _start[b + 1]; i < end; i++)
                 {
-                    // Different cells may share a bucket: take each animal only from its own cell.
-                    if (_cellX[i] != cx || _cellZ[i] != cz)
+                    ref readonly var spot = ref _spot[i];
+                    // Far cells may share a bucket: take each animal only from its own cell.
+                    if (spot.CellX != cx || spot.CellZ != cz)
                     {
                         continue;
                     }
-                    // Where it stood at the rebuild, kept beside the hash so the test touches no animal.
-                    if (Vector2.DistanceSquared(_at[i], center) <= r2)
+                    // Where it stood at the rebuild, kept beside the table so the test touches no animal.
+                    if (Vector2.DistanceSquared(spot.At, center) <= r2)
                     {
                         results.Add(_hashed[i]!);
                     }
@@ -181,53 +225,76 @@ public sealed class NpcSpace
     public void Rebuild()
     {
         var n = _agents.Count;
-        if (_next.Length < n)
+        if (_spot.Length < n)
         {
-            var size = Math.Max(n, _next.Length * 2);
-            _next = new int[size];
-            _cellX = new int[size];
-            _cellZ = new int[size];
-            _at = new Vector2[size];
+            var size = Math.Max(n, _spot.Length * 2);
+            _spot = new Spot[size];
             _hashed = new NpcAi?[size];
+            _bucketOf = new int[size];
+            _pointOf = new Vector2[size];
         }
-        var buckets = _head.Length;
+        var buckets = 128;
         while (buckets < n * 2)
         {
             buckets *= 2;
         }
-        if (buckets != _head.Length)
+        if (buckets + 1 > _start.Length)
         {
-            _head = new int[buckets];
+            _start = new int[buckets + 1];
         }
-        Array.Fill(_head, -1);
-        var mask = buckets - 1;
-        var count = 0;
+        _buckets = buckets;
+        _zBits = BitOperations.Log2((uint)buckets) / 2;
+        Array.Clear(_start, 0, buckets + 1);
+        var largest = 0f;
+        // First count the living per bucket, then lay them out bucket after bucket.
         for (var i = 0; i < n; i++)
         {
             var a = _agents[i];
             a.HashSlot = -1;
             if (a.IsDead)
             {
+                _bucketOf[i] = -1;
                 continue;
             }
-            a.HashSlot = count;
+            largest = MathF.Max(largest, a.Radius);
             var p = a.PlanarPosition;
-            var cx = Cell(p.X);
-            var cz = Cell(p.Y);
-            _hashed[count] = a;
-            _at[count] = p;
-            _cellX[count] = cx;
-            _cellZ[count] = cz;
-            var h = Hash(cx, cz) & mask;
-            _next[count] = _head[h];
-            _head[h] = count;
-            count++;
+            var b = Bucket(Cell(p.X), Cell(p.Y));
+            _bucketOf[i] = b;
+            _pointOf[i] = p;
+            _start[b + 1]++;
         }
+        for (var b = 0; b < buckets; b++)
+        {
+            _start[b + 1] += _start[b];
+        }
+        var count = _start[buckets];
+        // Latest first within a cell, as the animals have always been met; _start[b] walks forward as the
+        // bucket fills and is put back below.
+        for (var i = n - 1; i >= 0; i--)
+        {
+            var b = _bucketOf[i];
+            if (b < 0)
+            {
+                continue;
+            }
+            var a = _agents[i];
+            var k = _start[b]++;
+            var p = _pointOf[i];
+            _hashed[k] = a;
+            _spot[k] = new Spot(p, Cell(p.X), Cell(p.Y));
+            a.HashSlot = k;
+        }
+        for (var b = buckets; b > 0; b--)
+        {
+            _start[b] = _start[b - 1];
+        }
+        _start[0] = 0;
         for (var i = count; i < _hashedCount; i++)
         {
             _hashed[i] = null;
         }
         _hashedCount = count;
+        _largest = largest;
         _drift2 = 0f;
         _dirty = false;
     }
@@ -244,5 +311,9 @@ public sealed class NpcSpace
 
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
 
-    private static int Hash(int x, int z) => (x * 73856093) ^ (z * 19349663);
+    /// <summary>The bucket of a cell: its column and row on the wrapping grid, column after column.</summary>
+    private int Bucket(int x, int z) => ((x << _zBits) | (z & ((1 << _zBits) - 1))) & (_buckets - 1);
+
+    /// <summary>One living animal as the table holds it.</summary>
+    private readonly record struct Spot(Vector2 At, int CellX, int CellZ);
 }

@@ -96,6 +96,43 @@ public class AnimatorTests
         Assert.Equal("run", animator.CurrentName);
     }
 
+    /// <summary>
+    /// The pose goes on the bones when they are read: a body looked at only now and then holds, whenever it
+    /// is looked at, the very pose of one looked at every frame, through cross-fades (a bone only the old
+    /// clip moved eases back to rest) and instant switches (a bone the new clip leaves alone keeps the old
+    /// clip's last pose).
+    /// </summary>
+    [Fact]
+    public void Bones_read_now_and_then_hold_the_pose_of_bones_read_every_frame()
+    {
+        using var host = TestScene.Start(_ => { });
+        var watched = Rig(new SceneObject("watched"), withBody: false);
+        var glanced = Rig(new SceneObject("glanced at"), withBody: false);
+        var plays = new Dictionary<int, (string Clip, float Fade)>
+        {
+            [20] = ("run", 0.5f), [50] = ("walk", 0f), [80] = ("run", 0f), [81] = ("walk", 0.2f), [130] = ("run", 0.3f), [170] = ("walk", 0f),
+        };
+        var looks = 0;
+        for (var frame = 0; frame < 220; frame++)
+        {
+            if (plays.TryGetValue(frame, out var play))
+            {
+                watched.Animator.Play(play.Clip, play.Fade);
+                glanced.Animator.Play(play.Clip, play.Fade);
+            }
+            host.Step();
+            var pose = (watched.Leg.LocalRotation, watched.Tail.LocalRotation, watched.Head.LocalRotation, watched.Hips.LocalPosition);
+            if (frame % 23 != 11 && frame != 79 && frame != 219)
+            {
+                continue;
+            }
+            looks++;
+            Assert.Equal(pose, (glanced.Leg.LocalRotation, glanced.Tail.LocalRotation, glanced.Head.LocalRotation, glanced.Hips.LocalPosition));
+            Assert.Equal(watched.Head.LocalToWorld, glanced.Head.LocalToWorld);
+        }
+        Assert.Equal(12, looks);
+    }
+
     [Theory]
     [InlineData(10f, 50f)] // a small swing
     [InlineData(-80f, 120f)] // past a quarter turn: the short way round means the keys' signs differ

@@ -3,7 +3,6 @@ using static Wildpack.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Wildpack.Engine.Tests.Physics;
 
-[Collection(nameof(PhysicsCollection))]
 public class HeightFieldTests
 {
     // 3 x 3 samples, 2 m apart, corner at (10, 1, 20) from the object's position plus Center.

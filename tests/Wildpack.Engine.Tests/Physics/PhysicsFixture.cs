@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Wildpack.Engine.Tests.Physics;
 
-[CollectionDefinition(nameof(PhysicsCollection), DisableParallelization = true)]
-public class PhysicsCollection;
-
 /// <summary>A running engine with an empty scene; objects made after it exist and tick at once.</summary>
 internal sealed class PhysicsFixture
 {

@@ -3,7 +3,6 @@ using static Wildpack.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Wildpack.Engine.Tests.Physics;
 
-[Collection(nameof(PhysicsCollection))]
 public class TriggerTests
 {
     private static readonly Vector3 Away = new(6f, 0f, 0f);

@@ -49,6 +49,14 @@ public static class RangeDay
         return MathF.Min(rise, fall);
     }
 
+    /// <summary>The glow of sunrise: full as the sun rises, fading out through the dawn; none by day or at night.</summary>
+    public static float DawnGlow(float timeOfDay) => Glow(Wrap(timeOfDay) - Sunrise);
+
+    /// <summary>The glow of sunset, as <see cref="DawnGlow"/> at the day's other end.</summary>
+    public static float DuskGlow(float timeOfDay) => Glow(Wrap(timeOfDay) - Sunset);
+
+    private static float Glow(float offset) => Smooth(1f - MathF.Abs(offset) / (Twilight * 1.6f));
+
     /// <summary>The sun's height over the horizon in degrees: up at sunrise, highest at noon, under the ground at night.</summary>
     public static float SunElevation(float timeOfDay) => 70f * MathF.Sin((Wrap(timeOfDay) - Sunrise) * MathF.Tau);
 

@@ -5,8 +5,9 @@ using Wildpack.Packages.Npc;
 
 namespace Wildpack.Game.Gameplay.Range;
 
-// The herds' day: grazers go down to the water at dawn and drink, hunters prowl wide by night and rest by
-// day, the rest of the time a herd roams slowly; a herd that fled gathers again where its flight ended.
+// The herds' day: grazers go down to the water at dawn and drink; packs of hunters come in at the edge as
+// dusk falls, prowl wide by night and walk off the range at daybreak; the rest of the time a herd roams
+// slowly; a herd that fled gathers again where its flight ended.
 public sealed partial class RangeDirector
 {
     /// <summary>Seconds between looks at what the herds are doing.</summary>
@@ -25,6 +26,12 @@ public sealed partial class RangeDirector
     public const float ProwlSenses = 1.35f;
 
     private const string DrinkClip = "drink";
+
+    /// <summary>Hunting packs the night keeps on the range: they come in at the edge, out of sight, as dusk falls.</summary>
+    public int NightPacks = 3;
+
+    /// <summary>Metres per second a pack walks off the range at daybreak.</summary>
+    public const float LeavingPace = 2f;
 
     private readonly List<RangeHerd> _herds = new();
     private float _lifeClock;
@@ -90,7 +97,7 @@ public sealed partial class RangeDirector
         for (var i = _herds.Count - 1; i >= 0; i--)
         {
             var herd = _herds[i];
-            if (!herd.Prune())
+            if (!herd.Prune() || Gone(herd))
             {
                 _herds.RemoveAt(i);
                 continue;
@@ -123,6 +130,7 @@ public sealed partial class RangeDirector
         {
             if (night)
             {
+                herd.Leaving = false;
                 wander *= ProwlWidth;
                 awareness *= ProwlSenses;
                 pace = 1.4f;
@@ -134,9 +142,10 @@ public sealed partial class RangeDirector
             }
             else
             {
-                // Hunters lie up by day.
-                wander *= 0.5f;
-                herd.Goal = herd.Home;
+                // Daybreak: the pack walks off to the land's edge and, out of the animal's sight, is gone.
+                herd.Leaving = true;
+                herd.Goal = RimBeyond(herd.Home);
+                pace = LeavingPace;
             }
         }
         else if (drink && Lake is { } lake)
@@ -177,6 +186,64 @@ public sealed partial class RangeDirector
             m.AwarenessRadius = awareness;
             m.GrazeClip = graze;
         }
+    }
+
+    /// <summary>Every four seconds by night: packs of hunters come in at the edge until the night has its number.</summary>
+    private void BringNightPacks()
+    {
+        if (_gm == null || Run == null || Run.Phase is not (RangePhase.Night or RangePhase.Dusk))
+        {
+            return;
+        }
+        var packs = 0;
+        for (var i = 0; i < _herds.Count; i++)
+        {
+            packs += _herds[i].Hunts && !_herds[i].Leaving ? 1 : 0;
+        }
+        if (packs >= NightPacks)
+        {
+            return;
+        }
+        ReadOnlySpan<int> hunters = [6, 6, 6, 1, 7, 9];
+        var kind = hunters[_herdRng!.Next(hunters.Length)];
+        if (_gm.TemplateOf((Levels.LevelManager.OpponentAnimal)kind) is not { } template)
+        {
+            return;
+        }
+        var player = _gm.SpawnedCharacterModel?.Transform.Position ?? Vector3.Zero;
+        var size = HerdSize(kind, _herdRng);
+        SpawnHerd(template, kind, HerdSpot(_herdRng, player, false), size);
+        Log.Info("range: " + size + " " + KindName(kind).ToLowerInvariant() + (size == 1 ? "" : "s") + " come in at the edge to hunt");
+    }
+
+    /// <summary>Removes a pack that has left: every member out of the animal's sight and the pack at the edge.</summary>
+    private bool Gone(RangeHerd herd)
+    {
+        if (!herd.Leaving || Vector2.Distance(herd.Home, herd.Goal) > 10f || _gm?.SpawnedCharacterModel is not { } player)
+        {
+            return false;
+        }
+        var at = new Vector2(player.Transform.Position.X, player.Transform.Position.Z);
+        for (var i = 0; i < herd.Members.Count; i++)
+        {
+            if (Vector2.Distance(herd.Members[i].PlanarPosition, at) < OutOfSight)
+            {
+                return false;
+            }
+        }
+        for (var i = 0; i < herd.Members.Count; i++)
+        {
+            SceneObject.Destroy(herd.Members[i].SceneObject);
+        }
+        Log.Info("range: a pack of " + herd.Members.Count + " leaves the range at daybreak");
+        return true;
+    }
+
+    /// <summary>The edge of the land past a spot, seen from the middle.</summary>
+    private Vector2 RimBeyond(Vector2 from)
+    {
+        var dir = from.LengthSquared() > 1f ? Vector2.Normalize(from) : Vector2.UnitX;
+        return Allowed(dir * HalfMap * 0.95f);
     }
 
     private Vector2 Hop(Vector2 from, float near, float far)

@@ -256,6 +256,21 @@ public sealed partial class RangeDirector
         }
         _herdClock = 0f;
         FillHerds(false);
+        BringNightPacks();
+    }
+
+    private void SpawnHerd(SceneObject template, int kind, Vector2 centre, int size)
+    {
+        var firstPrey = _gm!.SpawnedPrey.Count;
+        for (var n = 0; n < size; n++)
+        {
+            var a = (float)_herdRng!.NextDouble() * MathF.Tau;
+            var r = 2f + (float)_herdRng.NextDouble() * 6f;
+            var x = centre.X + MathF.Cos(a) * r;
+            var z = centre.Y + MathF.Sin(a) * r;
+            _gm.SpawnRangePrey(template, new Vector3(x, Ground(x, z), z));
+        }
+        AddHerd(kind, centre, firstPrey);
     }
 
     /// <summary>Brings new herds in at the map's edge, out of sight, until the range holds its number again.</summary>
@@ -284,17 +299,8 @@ public sealed partial class RangeDirector
                 break;
             }
             var centre = HerdSpot(_herdRng, player, first);
-            var size = Math.Min(Herds - alive, 3 + _herdRng.Next(4));
-            var firstPrey = _gm.SpawnedPrey.Count;
-            for (var n = 0; n < size; n++)
-            {
-                var a = (float)_herdRng.NextDouble() * MathF.Tau;
-                var r = 2f + (float)_herdRng.NextDouble() * 6f;
-                var x = centre.X + MathF.Cos(a) * r;
-                var z = centre.Y + MathF.Sin(a) * r;
-                _gm.SpawnRangePrey(template, new Vector3(x, Ground(x, z), z));
-            }
-            AddHerd(kind, centre, firstPrey);
+            var size = Math.Min(Herds - alive, HerdSize(kind, _herdRng));
+            SpawnHerd(template, kind, centre, size);
             alive += size;
             added += size;
         }
@@ -312,6 +318,16 @@ public sealed partial class RangeDirector
         ReadOnlySpan<int> hunters = [6, 6, 1, 7, 9];
         return Run!.Phase == RangePhase.Night && r.NextDouble() < 0.25 ? hunters[r.Next(hunters.Length)] : grazers[r.Next(grazers.Length)];
     }
+
+    // Grazers gather in herds, the big defenders in small groups; hyenas hunt in small packs, the big cats
+    // alone or in pairs, so a pack met at night can still be outrun or fought.
+    private static int HerdSize(int kind, Random r) => kind switch
+    {
+        6 => 2 + r.Next(3),
+        1 or 7 or 9 => 1 + r.Next(2),
+        0 or 2 or 5 or 8 => 2 + r.Next(3),
+        _ => 3 + r.Next(4),
+    };
 
     private Vector2 HerdSpot(Random r, Vector3 player, bool first)
     {

@@ -54,7 +54,7 @@ public sealed partial class RangeDirector : Component, IFrameTick
         // The scene's pup is there to be found once the scene is up, not while it is being built.
         Pup ??= Runtime.FindFirst<Assigner>()?.SceneObject;
         _area = Runtime.FindFirst<Wildpack.Packages.Npc.NpcArea>();
-        Run = RangeSave.Resume() ?? new RangeRun(Environment.TickCount & 0x7FFFFFFF);
+        Run = RangeSave.Resume() ?? new RangeRun(gm.RandomSeed != 0 ? gm.RandomSeed : Environment.TickCount & 0x7FFFFFFF);
         var p = Run.Position;
         if (p.LengthSquared() > 1f && gm.AnimalSpawnPoint != null)
         {

@@ -37,6 +37,9 @@ public sealed class RangeHerd
     /// <summary>Some of the herd fled or fought since the last look: it gathers where it ends up.</summary>
     public bool Disturbed { get; set; }
 
+    /// <summary>A pack on its way off the range at daybreak.</summary>
+    public bool Leaving { get; set; }
+
     /// <summary>At the water, drinking.</summary>
     public bool Drinking { get; set; }
 

@@ -12,7 +12,7 @@ namespace Wildpack.Game.Tests.Gameplay.Range;
 internal static class RangeFixture
 {
     /// <summary>A kept run at a time of day, the animal standing at a spot, so the range opens where the test wants it.</summary>
-    public static (MenuHost Game, GameManager Gm, RangeDirector Range) Open(float timeOfDay, Vector2 at, int seed = 77)
+    public static (MenuHost Game, GameManager Gm, RangeDirector Range) Open(float timeOfDay, Vector2 at, int seed = 77, RangeSky weather = RangeSky.Clear)
     {
         var game = new MenuHost().Open(() =>
         {
@@ -20,6 +20,7 @@ internal static class RangeFixture
             Prefs.SetInt(GlobalValues._RangeSaved, 1);
             Prefs.SetInt(GlobalValues._RangeSeed, seed);
             Prefs.SetFloat(GlobalValues._RangeTime, timeOfDay);
+            Prefs.SetInt(GlobalValues._RangeWeather, (int)weather);
             Prefs.SetFloat(GlobalValues._RangeHunger, RangeRun.FullHunger);
             Prefs.SetFloat(GlobalValues._RangeX, at.X);
             Prefs.SetFloat(GlobalValues._RangeZ, at.Y);

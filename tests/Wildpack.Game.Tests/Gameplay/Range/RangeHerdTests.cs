@@ -87,25 +87,34 @@ public class RangeHerdTests
     }
 
     [Fact]
-    public void Hunters_prowl_wide_and_keen_by_night_and_lie_up_by_day()
+    public void Hunters_come_in_out_of_sight_by_night_prowl_wide_and_keen_and_leave_at_daybreak()
     {
-        var (game, gm, range) = RangeFixture.Open(0.9f, new Vector2(0f, 0f));
+        var (game, gm, range) = RangeFixture.Open(0.15f, new Vector2(0f, 0f));
         using var _ = game;
-        var lake = range.Lake!.Value;
-        var away = new Vector3(-lake.Center.X * 0.9f, 0f, -lake.Center.Y * 0.9f);
-        away.Y = range.Ground(away.X, away.Z);
-        RangeFixture.Wait(game, gm, 3f, away);
+        var player = gm.SpawnedCharacterModel!.Transform;
+        var here = new Vector2(player.Position.X, player.Position.Z);
+        RangeFixture.Wait(game, gm, 3f * RangeDirector.HerdCheck + 1f, player.Position);
         var hunters = range.HerdList.Where(h => h.Hunts).ToList();
-        Assert.NotEmpty(hunters);
-        var grazers = range.HerdList.First(h => !h.Hunts);
+        Assert.True(hunters.Count >= range.NightPacks, "the night brought " + hunters.Count + " packs");
+        // They came in at the edge, out of the animal's sight, and prowl there.
+        Assert.All(hunters, h => Assert.True(Vector2.Distance(h.Home, here) > RangeDirector.OutOfSight - 20f));
         foreach (var h in hunters)
         {
             var m = h.Members[0];
             Assert.True(m.WanderRadius > h.BaseWander * 2f && m.AwarenessRadius > h.BaseAwareness, "a hunter did not prowl at night");
         }
-        var homes = hunters.Select(h => h.Home).ToArray();
-        RangeFixture.Wait(game, gm, 40f, away);
-        Assert.Contains(hunters, h => h.Members.Count > 0 && Vector2.Distance(h.Home, homes[hunters.IndexOf(h)]) > 20f);
+        var grazers = range.HerdList.First(h => !h.Hunts);
         Assert.True(grazers.Members[0].WanderRadius < grazers.BaseWander, "grazers did not bunch up in the dark");
+        var homes = hunters.ToDictionary(h => h, h => h.Home);
+        RangeFixture.Wait(game, gm, 20f, player.Position);
+        Assert.Contains(hunters, h => h.Members.Count > 0 && Vector2.Distance(h.Home, homes[h]) > 20f);
+
+        // Daybreak: they walk off and are gone, and grazers take their places.
+        var dayAt = (RangeDay.Sunrise + RangeDay.Twilight - range.Run!.TimeOfDay) * RangeDay.DayLength;
+        RangeFixture.Wait(game, gm, dayAt + 150f, player.Position);
+        Assert.Equal(RangePhase.Day, range.Run.Phase);
+        Assert.DoesNotContain(range.HerdList, h => h.Hunts);
+        Assert.DoesNotContain(hunters.SelectMany(h => h.Members), m => m.SceneObject.IsAlive);
+        Assert.True(gm.SpawnedPrey.Count(p => p.IsAlive) >= range.Herds);
     }
 }

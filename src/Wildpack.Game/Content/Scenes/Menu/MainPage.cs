@@ -28,11 +28,11 @@ public static class MainPage
         tagline.Rect.Anchor(AnchorPreset.TopLeft, 620, 40, 66, 132);
 
         var column = MenuUi.Panel(page.Transform, "MenuColumn");
-        column.Rect.Anchor(AnchorPreset.TopLeft, 380, 448, 48, 200);
+        column.Rect.Anchor(AnchorPreset.TopLeft, 380, 484, 48, 188);
 
         var play = MenuUi.Button(column.Transform, PlayButton, "Play", 332, 84, primary: true, clicks: menu)
             .Bind(levels, nameof(LevelPage.PlayCurrentLevel));
-        play.Rect.Anchor(AnchorPreset.Top, 332, 84, 0, 24);
+        play.Rect.Anchor(AnchorPreset.Top, 332, 84, 0, 20);
         var playLabel = play.GetComponentInChildren<Text>(true)!;
         playLabel.Rect.Stretch(12, 6, 12, 30);
         playLabel.FontSize = 32f;
@@ -41,49 +41,55 @@ public static class MainPage
         caption.Wrap = false;
         caption.BestFit = true;
         levels.PlayCaption = caption;
+        OpenRange(column.Transform, menu);
 
         MenuUi.Button(column.Transform, AnimalsButton, "Animals", 332, 60, clicks: menu)
             .Bind(menu, nameof(MainMenuManager.ShowAnimalPage))
-            .Rect.Anchor(AnchorPreset.Top, 332, 60, 0, 128);
+            .Rect.Anchor(AnchorPreset.Top, 332, 60, 0, 196);
         MenuUi.Button(column.Transform, LevelsButton, "Levels", 332, 60, clicks: menu)
             .Bind(menu, nameof(MainMenuManager.ShowLevelPage))
             .Bind(levels, nameof(LevelPage.ShowCurrentMode))
-            .Rect.Anchor(AnchorPreset.Top, 332, 60, 0, 204);
+            .Rect.Anchor(AnchorPreset.Top, 332, 60, 0, 268);
 
         // The settings screen hooks itself to this button when the scene is built.
         var settings = MenuUi.Button(column.Transform, "ButtonSettings", "Settings", 102, 52);
-        settings.Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24, 300);
+        settings.Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24, 340);
         MenuUi.Button(column.Transform, ShopButton, "Shop", 102, 52, clicks: menu)
             .Bind(menu, nameof(MainMenuManager.ShowShopPage))
-            .Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24 + 113, 300);
+            .Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24 + 113, 340);
         MenuUi.Button(column.Transform, ExitButton, "Exit", 102, 52, clicks: menu)
             .Bind(menu, nameof(MainMenuManager.ShowExit))
-            .Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24 + 2 * 113, 300);
+            .Rect.Anchor(AnchorPreset.TopLeft, 102, 52, 24 + 2 * 113, 340);
         MenuUi.Button(column.Transform, AchievementsButton, "Achievements", 332, 60, clicks: menu)
             .Bind(menu, nameof(MainMenuManager.ShowAchievementsPage))
-            .Rect.Anchor(AnchorPreset.Top, 332, 60, 0, 372);
-        OpenRange(page.Transform, menu);
+            .Rect.Anchor(AnchorPreset.Top, 332, 60, 0, 404);
         return page;
     }
 
-    // Beside the column, apart from the levels: the mode, its lock or its kept run on the line beneath.
-    private static void OpenRange(Transform page, MainMenuManager menu)
+    // In the column under Play, the second way to play: the mode, and its lock or its kept run on the line
+    // beneath; with a run kept it gives room to the new-run button beside it.
+    private static void OpenRange(Transform column, MainMenuManager menu)
     {
-        var range = MenuUi.Button(page, RangeButton, "Open Range", 280, 84, clicks: menu)
+        var range = MenuUi.Button(column, RangeButton, "Open Range", RangeWidth, 68, clicks: menu)
             .Bind(menu, nameof(MainMenuManager.OnOpenRange));
-        range.Rect.Anchor(AnchorPreset.TopLeft, 280, 84, 448, 224);
+        range.Rect.Anchor(AnchorPreset.TopLeft, RangeWidth, 68, 24, 116);
         var label = range.GetComponentInChildren<Text>(true)!;
-        label.Rect.Stretch(12, 6, 12, 30);
-        var caption = MenuUi.Label(range.Transform, "RangeCaption", "", 17, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted);
-        caption.Rect.Anchor(AnchorPreset.StretchBottom, 0, 26, 10, 8);
+        label.Rect.Stretch(12, 4, 12, 28);
+        label.FontSize = 24f;
+        var caption = MenuUi.Label(range.Transform, "RangeCaption", "", 16, TextAlignment.MiddleCenter, colour: UiTheme.TextMuted);
+        caption.Rect.Anchor(AnchorPreset.StretchBottom, 0, 24, 10, 6);
         caption.Wrap = false;
         caption.BestFit = true;
         menu.RangeButton = range;
         menu.RangeCaption = caption;
-        var fresh = MenuUi.Button(page, NewRangeRunButton, "New Run", 280, 48, clicks: menu)
+        menu.RangeWidths = new System.Numerics.Vector2(RangeWidth, RangeWidth - NewRunWidth - 10);
+        var fresh = MenuUi.Button(column, NewRangeRunButton, "New Run", NewRunWidth, 68, clicks: menu)
             .Bind(menu, nameof(MainMenuManager.OnNewRangeRun));
-        fresh.Rect.Anchor(AnchorPreset.TopLeft, 280, 48, 448, 318);
+        fresh.Rect.Anchor(AnchorPreset.TopLeft, NewRunWidth, 68, 24 + RangeWidth - NewRunWidth, 116);
         menu.NewRangeRunButton = fresh.SceneObject;
         fresh.SceneObject.SetActive(false);
     }
+
+    private const float RangeWidth = 332f;
+    private const float NewRunWidth = 100f;
 }

@@ -1,6 +1,7 @@
 using Wildpack.Engine;
 using Wildpack.Engine.UI;
 using Wildpack.Game.Content.Scenes.Level;
+using Wildpack.Game.Content.Sky;
 using Wildpack.Game.Content.Theme;
 using Wildpack.Game.Content.World;
 using Wildpack.Game.Gameplay;
@@ -45,6 +46,10 @@ public static class RangeScene
         var ground = world.Ground;
         director.Ground = (x, z) => ground.SampleHeight(x, z);
         director.ClockText = gm.TimeText;
+        // The range fades its weather in and out by strength; a level's cloud, all on or all off, would
+        // fight it (and, two at once, leave one's grade behind when both have gone).
+        director.RainLook = TakeLook(gm.Rain);
+        director.SnowLook = TakeLook(gm.Snow);
         if (scene.RootObjects.Select(o => o.GetComponent<NpcArea>()).FirstOrDefault(a => a != null) is { } area)
         {
             // Most of the range's herds are far from the animal: they roam on a coarser tick.
@@ -53,6 +58,16 @@ public static class RangeScene
         gm.SceneObject.AddComponent<RangeFarBodies>();
         Hud(gm, director);
         Summary(gm, director);
+    }
+
+    private static RangeWeatherLook TakeLook(SceneObject? weather)
+    {
+        if (weather?.GetComponent<Overcast>() is not { } cloud)
+        {
+            return RangeWeatherLook.None;
+        }
+        cloud.Enabled = false;
+        return new RangeWeatherLook(cloud.Cloud, cloud.Amount, cloud.SunShare, cloud.FogShare, cloud.GradeTint, cloud.Saturation);
     }
 
     // The range has no mission: the hunger bar takes the quest panel's place under the player panel, in
