@@ -47,6 +47,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend
         }
         if (!HasDevice)
         {
+            // Nothing will ever be heard: clips made from here on keep their length, not their samples.
+            AudioClip.KeepSamples = false;
             // Once per run, however many hosts come and go.
             if (Interlocked.Exchange(ref _silenceReported, 1) == 0)
             {

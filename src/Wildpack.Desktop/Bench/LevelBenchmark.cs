@@ -9,12 +9,13 @@ using Wildpack.Game.Gameplay;
 using Wildpack.Game.Levels;
 using Wildpack.Game.State;
 using Wildpack.Packages.Controller;
+using Wildpack.Packages.Npc;
 
 namespace Wildpack.Desktop.Bench;
 
 /// <summary>
 /// The real level scene, headless, at night in heavy rain, with 40, 400, 4,000 and 10,000 prey (grazers, defenders
-/// and predators) and the played animal running loops through them, firing one of its five special attacks
+/// and predators) as crowded at every count (the herds and the prey's ground grow with the number) and the played animal running loops through them, firing one of its five special attacks
 /// through its button every second; each figure is one frame's logic (everything but the backend's
 /// drawing), the HUD's layout and the attacks' effects included, and the managed bytes a frame allocates
 /// once warm, and the main thread's CPU time a frame (`cpu_ms`). The 40-prey scene is run again for every other roster animal (".animalN").
@@ -84,6 +85,13 @@ public static class LevelBenchmark
             var gm = GameManager.Instance!;
             // The same crowding at every count: more prey get more ground.
             gm.SpawnScatter = 8f * MathF.Sqrt(count / 40f);
+            // And the fence round the prey's ground grows with the herds (the spawn areas lie up to some 60 m
+            // out): otherwise a big herd spawned beyond it is set down along it, shoulder to shoulder, and the
+            // figure measures a crush instead of a larger herd.
+            if (runtime.FindFirst<NpcArea>() is { } area && area.PlayArea.Kind == PlayAreaKind.Circle)
+            {
+                area.PlayArea = PlayArea.Circle(area.PlayArea.Center, MathF.Max(area.PlayArea.Radius, gm.SpawnScatter + 70f));
+            }
             // The same herds in the same places on every run, so runs compare.
             gm.RandomSeed = 20240611;
             runtime.RunFrame(Step);

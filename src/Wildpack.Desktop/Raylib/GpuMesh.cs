@@ -9,7 +9,7 @@ namespace Wildpack.Desktop.Raylib;
 /// A mesh's buffers on the GPU, kept in <see cref="Mesh.BackendHandle"/>. Indices are 16-bit, so a mesh
 /// with more vertices than that is cut into chunks at upload, each with its own vertex array.
 /// </summary>
-internal sealed unsafe class GpuMesh
+internal sealed unsafe class GpuMesh : IDisposable
 {
     public const int MaxChunkVertices = 65535;
 
@@ -68,6 +68,9 @@ internal sealed unsafe class GpuMesh
         }
         return _chunks.Length;
     }
+
+    /// <summary>The mesh's owner let it go (<see cref="Mesh.ReleaseBackend"/>): its buffers go now.</summary>
+    public void Dispose() => Release();
 
     public void Release()
     {

@@ -67,17 +67,19 @@ public static partial class Synth
         var frames = clip.FrameCount + tail;
         var output = new float[frames * channels];
         var line = new float[frames * channels];
+        // Read once: a clip that does not hold its samples renders them on each read.
+        var source = clip.Samples;
         for (var f = 0; f < frames; f++)
         {
             for (var c = 0; c < channels; c++)
             {
                 var i = f * channels + c;
-                var dry = f < clip.FrameCount ? clip.Samples[i] : 0f;
+                var dry = f < clip.FrameCount ? source[i] : 0f;
                 var echo = 0f;
                 if (f >= d)
                 {
                     var j = (f - d) * channels + c;
-                    var earlier = f - d < clip.FrameCount ? clip.Samples[j] : 0f;
+                    var earlier = f - d < clip.FrameCount ? source[j] : 0f;
                     echo = earlier + feedback * line[j];
                 }
                 line[i] = echo;
@@ -137,10 +139,11 @@ public static partial class Synth
     public static AudioClip Repeat(AudioClip clip, int times, string? name = null)
     {
         times = Math.Max(times, 1);
-        var samples = new float[clip.Samples.Length * times];
+        var source = clip.Samples;
+        var samples = new float[source.Length * times];
         for (var i = 0; i < times; i++)
         {
-            Array.Copy(clip.Samples, 0, samples, i * clip.Samples.Length, clip.Samples.Length);
+            Array.Copy(source, 0, samples, i * source.Length, source.Length);
         }
         return new AudioClip(name ?? clip.Name, samples, clip.Channels, clip.SampleRate);
     }
@@ -160,6 +163,7 @@ public static partial class Synth
         }
         var rate = clip.SampleRate / (double)SampleRate;
         var end = tile ? frames : Math.Min(frames, startFrame + length);
+        var source = clip.Samples;
         for (var f = startFrame; f < end; f++)
         {
             var local = (f - startFrame) % length;
@@ -167,7 +171,7 @@ public static partial class Synth
             for (var c = 0; c < channels; c++)
             {
                 var sc = clip.Channels == 1 ? 0 : Math.Min(c, clip.Channels - 1);
-                buffer[f * channels + c] += clip.Samples[src * clip.Channels + sc] * gain;
+                buffer[f * channels + c] += source[src * clip.Channels + sc] * gain;
             }
         }
     }

@@ -124,9 +124,10 @@ public static partial class Synth
             return clip.Samples;
         }
         var mono = new float[clip.FrameCount];
+        var stereo = clip.Samples;
         for (var i = 0; i < mono.Length; i++)
         {
-            mono[i] = 0.5f * (clip.Samples[2 * i] + clip.Samples[2 * i + 1]);
+            mono[i] = 0.5f * (stereo[2 * i] + stereo[2 * i + 1]);
         }
         return mono;
     }

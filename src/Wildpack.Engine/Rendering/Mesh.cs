@@ -97,6 +97,16 @@ public sealed class Mesh : IAsset
     /// <summary>Whatever the backend keeps for it (buffer ids); the engine never reads it.</summary>
     public object? BackendHandle { get; set; }
 
+    /// <summary>
+    /// Hands back what the backend keeps for the mesh (its GPU buffers) now, rather than once the mesh is
+    /// collected: for a mesh its owner is done with. Drawing it again uploads it again.
+    /// </summary>
+    public void ReleaseBackend()
+    {
+        (BackendHandle as IDisposable)?.Dispose();
+        BackendHandle = null;
+    }
+
     /// <summary>Marks everything changed (indices included) so the backend uploads the mesh again.</summary>
     public void MarkChanged()
     {

@@ -166,6 +166,15 @@ public sealed class SkinnedMeshRenderer : Renderer
         _matricesFrame = int.MinValue;
     }
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        // The skinned meshes are this body's alone: their buffers go with it, not at some later collection
+        // (a shop page of portraits poses and drops dozens of bodies in a few seconds).
+        _full.Output?.ReleaseBackend();
+        _lod.Output?.ReleaseBackend();
+    }
+
     private void SkinInto(SkinTarget target, Mesh mesh, int frame)
     {
         var bones = mesh.BoneIndices ?? throw new InvalidOperationException("mesh " + mesh.Name + " has no bone indices");

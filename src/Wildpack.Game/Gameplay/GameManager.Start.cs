@@ -289,7 +289,8 @@ public sealed partial class GameManager
 
     private void ShowPupForLevel()
     {
-        if (Career.CurrentLevel is 4 or 5 or 6)
+        // The range's pup trots at the animal's side: no mission beacon over it, whatever level is current.
+        if (Range == null && Career.CurrentLevel is 4 or 5 or 6)
         {
             Show(ChildOf(assigner?.SceneObject, 2), true);
         }

@@ -67,6 +67,19 @@ public sealed partial class LevelManager : Component
 
     private static readonly PerRuntime<ILevelFront?> FrontSlot = new();
 
+    /// <summary>
+    /// Lets go of a menu that is being destroyed, unless a newer one took its place. <see cref="Front"/>
+    /// already hides a destroyed menu, so it cannot tell; the slot itself would keep the whole menu scene
+    /// alive through the level that follows.
+    /// </summary>
+    internal static void ForgetFront(ILevelFront front)
+    {
+        if (ReferenceEquals(FrontSlot.Value, front))
+        {
+            FrontSlot.Value = null;
+        }
+    }
+
     public static LevelManager? Instance
     {
         get => InstanceSlot.Value;

@@ -103,10 +103,8 @@ public sealed partial class MainMenuManager : Component, ILevelFront
         {
             Instance = null;
         }
-        if (LevelManager.Front == this)
-        {
-            LevelManager.Front = null;
-        }
+        LevelManager.ForgetFront(this);
+        LevelManager.Instance?.ForgetScene(SceneObject.Scene);
         SceneMusic.Of(Runtime).Forget(this);
         Career.CoinsChanged -= FollowChipCount;
     }

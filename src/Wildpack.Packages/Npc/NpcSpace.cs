@@ -116,6 +116,11 @@ public sealed class NpcSpace
         agent.SpaceSlot = _agents.Count;
         _agents.Add(agent);
         _dirty = true;
+        if (_fallen.Capacity < _agents.Count)
+        {
+            // Room for every animal to fall, made as they arrive: a death mid-hunt allocates nothing.
+            _fallen.Capacity = Math.Max(_agents.Count, _fallen.Capacity * 2);
+        }
         if (agent.IsDead)
         {
             NoteFallen(agent);

@@ -180,4 +180,36 @@ public class SkinnedMeshRendererTests
         Assert.InRange(copy.SkinnedMesh!.Positions[tip].X, 0.85f, 1.15f);
         Assert.Equal(2f, copy.SkinnedMesh.Positions[tip].Y, 4);
     }
+
+    [Fact]
+    public void Destroying_a_body_hands_back_its_skinned_meshes_buffers_but_not_the_shared_ones()
+    {
+        using var host = TestScene.Start(_ => { });
+        var template = SceneObject.CreateTemplate("animal");
+        var shared = Arm(template);
+        var b = new MeshBuilder { Bone = 0 };
+        b.AddBox(new Vector3(1, 1, 1));
+        shared.LodMesh = b.ToMesh("arm light");
+        var body = SceneObject.Instantiate(template).GetComponent<SkinnedMeshRenderer>()!;
+        host.Step();
+        body.SkinIfNeeded(1, 0);
+        body.SkinIfNeeded(1, 1);
+        var handles = new[] { body.SkinnedMesh!, body.SkinnedLodMesh!, body.Mesh!, body.LodMesh! }.Select(m => m.BackendHandle = new Handle()).Cast<Handle>().ToArray();
+        var (near, far) = (body.SkinnedMesh!, body.SkinnedLodMesh!);
+
+        SceneObject.Destroy(body.SceneObject);
+        host.Step();
+
+        Assert.Equal(new[] { true, true, false, false }, handles.Select(h => h.Disposed));
+        Assert.Null(near.BackendHandle);
+        Assert.Null(far.BackendHandle);
+        Assert.Same(handles[2], shared.Mesh!.BackendHandle);
+    }
+
+    private sealed class Handle : IDisposable
+    {
+        public bool Disposed { get; private set; }
+
+        public void Dispose() => Disposed = true;
+    }
 }

@@ -5,13 +5,13 @@ namespace Wildpack.Game.Content.Attacks;
 /// <summary>The special attacks' sounds, made once on first use.</summary>
 public static class AttackSounds
 {
-    private static readonly Lazy<AudioClip> LeapClip = new(MakeLeap);
-    private static readonly Lazy<AudioClip> ThudClip = new(MakeThud);
-    private static readonly Lazy<AudioClip> GrowlClip = new(MakeGrowl);
-    private static readonly Lazy<AudioClip> SnapClip = new(MakeSnap);
-    private static readonly Lazy<AudioClip> CrunchClip = new(MakeCrunch);
-    private static readonly Lazy<AudioClip> SwishClip = new(MakeSwish);
-    private static readonly Lazy<AudioClip> RakeClip = new(MakeRake);
+    private static readonly Lazy<AudioClip> LeapClip = new(() => AudioClip.Rendered(MakeLeap));
+    private static readonly Lazy<AudioClip> ThudClip = new(() => AudioClip.Rendered(MakeThud));
+    private static readonly Lazy<AudioClip> GrowlClip = new(() => AudioClip.Rendered(MakeGrowl));
+    private static readonly Lazy<AudioClip> SnapClip = new(() => AudioClip.Rendered(MakeSnap));
+    private static readonly Lazy<AudioClip> CrunchClip = new(() => AudioClip.Rendered(MakeCrunch));
+    private static readonly Lazy<AudioClip> SwishClip = new(() => AudioClip.Rendered(MakeSwish));
+    private static readonly Lazy<AudioClip> RakeClip = new(() => AudioClip.Rendered(MakeRake));
 
     /// <summary>The rush of air as the animal springs.</summary>
     public static AudioClip Leap => LeapClip.Value;

@@ -6,8 +6,8 @@ namespace Wildpack.Game.Content.Classic;
 /// <summary>The classic stage's own sounds: the gate blown apart and the boss's roar. Made on first use.</summary>
 internal static class ClassicSounds
 {
-    private static readonly Lazy<AudioClip> BlastClip = new(MakeBlast);
-    private static readonly Lazy<AudioClip> RoarClip = new(MakeRoar);
+    private static readonly Lazy<AudioClip> BlastClip = new(() => AudioClip.Rendered(MakeBlast));
+    private static readonly Lazy<AudioClip> RoarClip = new(() => AudioClip.Rendered(MakeRoar));
 
     public static AudioClip Blast => BlastClip.Value;
 

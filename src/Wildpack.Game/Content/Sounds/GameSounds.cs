@@ -9,21 +9,21 @@ namespace Wildpack.Game.Content.Sounds;
 /// </summary>
 public static class GameSounds
 {
-    private static readonly Lazy<AudioClip> ClickClip = new(MakeClick);
-    private static readonly Lazy<AudioClip> PurchaseClip = new(MakePurchase);
-    private static readonly Lazy<AudioClip> DeniedClip = new(MakeDenied);
-    private static readonly Lazy<AudioClip> BiteClip = new(MakeBite);
-    private static readonly Lazy<AudioClip> PreyHurtClip = new(MakePreyHurt);
-    private static readonly Lazy<AudioClip> PreyDeathClip = new(MakePreyDeath);
-    private static readonly Lazy<AudioClip> HowlClip = new(MakeHowl);
-    private static readonly Lazy<AudioClip> LevelWonClip = new(MakeLevelWon);
-    private static readonly Lazy<AudioClip> LevelLostClip = new(MakeLevelLost);
-    private static readonly Lazy<AudioClip> TimeWarningClip = new(MakeTimeWarning);
-    private static readonly Lazy<AudioClip> TellClip = new(MakeTell);
-    private static readonly Lazy<AudioClip> DodgeClip = new(MakeDodge);
-    private static readonly Lazy<AudioClip> RainClip = new(MakeRain);
-    private static readonly Lazy<AudioClip> MenuMusicClip = new(MakeMenuMusic);
-    private static readonly Lazy<AudioClip> LevelMusicClip = new(MakeLevelMusic);
+    private static readonly Lazy<AudioClip> ClickClip = new(() => AudioClip.Rendered(MakeClick));
+    private static readonly Lazy<AudioClip> PurchaseClip = new(() => AudioClip.Rendered(MakePurchase));
+    private static readonly Lazy<AudioClip> DeniedClip = new(() => AudioClip.Rendered(MakeDenied));
+    private static readonly Lazy<AudioClip> BiteClip = new(() => AudioClip.Rendered(MakeBite));
+    private static readonly Lazy<AudioClip> PreyHurtClip = new(() => AudioClip.Rendered(MakePreyHurt));
+    private static readonly Lazy<AudioClip> PreyDeathClip = new(() => AudioClip.Rendered(MakePreyDeath));
+    private static readonly Lazy<AudioClip> HowlClip = new(() => AudioClip.Rendered(MakeHowl));
+    private static readonly Lazy<AudioClip> LevelWonClip = new(() => AudioClip.Rendered(MakeLevelWon));
+    private static readonly Lazy<AudioClip> LevelLostClip = new(() => AudioClip.Rendered(MakeLevelLost));
+    private static readonly Lazy<AudioClip> TimeWarningClip = new(() => AudioClip.Rendered(MakeTimeWarning));
+    private static readonly Lazy<AudioClip> TellClip = new(() => AudioClip.Rendered(MakeTell));
+    private static readonly Lazy<AudioClip> DodgeClip = new(() => AudioClip.Rendered(MakeDodge));
+    private static readonly Lazy<AudioClip> RainClip = new(() => AudioClip.Rendered(MakeRain));
+    private static readonly Lazy<AudioClip> MenuMusicClip = new(() => AudioClip.Rendered(MakeMenuMusic));
+    private static readonly Lazy<AudioClip> LevelMusicClip = new(() => AudioClip.Rendered(MakeLevelMusic));
 
     public static AudioClip Click => ClickClip.Value;
     public static AudioClip Purchase => PurchaseClip.Value;

@@ -22,7 +22,7 @@ public static class PreyCalls
     private const float Loudness = 0.26f;
     private const float MaxPeak = 0.85f;
 
-    private static readonly Lazy<PreyCall>[] Calls = Enumerable.Range(0, KindNames.Length).Select(k => new Lazy<PreyCall>(() => Make(k))).ToArray();
+    private static readonly Lazy<PreyCall>[] Calls = Enumerable.Range(0, KindNames.Length).Select(k => new Lazy<PreyCall>(() => Held(k))).ToArray();
 
     /// <summary>The calls of a prey kind by its catalogue number.</summary>
     public static PreyCall For(int opponentKind)
@@ -67,6 +67,15 @@ public static class PreyCalls
             (KindNames[k] + " hit", () => For(k).Hit),
             (KindNames[k] + " death", () => For(k).Death),
         }).ToArray();
+
+    /// <summary>A kind's calls as the process keeps them (see <see cref="AudioClip.KeepSamples"/>).</summary>
+    private static PreyCall Held(int kind)
+    {
+        var made = Make(kind);
+        return AudioClip.KeepSamples
+            ? made
+            : new PreyCall(AudioClip.Held(made.Alarm, () => Make(kind).Alarm), AudioClip.Held(made.Hit, () => Make(kind).Hit), AudioClip.Held(made.Death, () => Make(kind).Death));
+    }
 
     private static PreyCall Make(int kind)
     {

@@ -12,7 +12,7 @@ namespace Wildpack.Game.Tests.Gameplay.Range;
 internal static class RangeFixture
 {
     /// <summary>A kept run at a time of day, the animal standing at a spot, so the range opens where the test wants it.</summary>
-    public static (MenuHost Game, GameManager Gm, RangeDirector Range) Open(float timeOfDay, Vector2 at, int seed = 77, RangeSky weather = RangeSky.Clear)
+    public static (MenuHost Game, GameManager Gm, RangeDirector Range) Open(float timeOfDay, Vector2 at, int seed = 77, RangeSky weather = RangeSky.Clear, Action? alsoInSave = null)
     {
         var game = new MenuHost().Open(() =>
         {
@@ -24,6 +24,7 @@ internal static class RangeFixture
             Prefs.SetFloat(GlobalValues._RangeHunger, RangeRun.FullHunger);
             Prefs.SetFloat(GlobalValues._RangeX, at.X);
             Prefs.SetFloat(GlobalValues._RangeZ, at.Y);
+            alsoInSave?.Invoke();
         });
         game.Menu.OnOpenRange();
         Assert.True(game.RunUntilScene(SceneList.Range, 900), "the range did not load");

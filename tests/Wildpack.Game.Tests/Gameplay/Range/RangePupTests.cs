@@ -11,13 +11,17 @@ public class RangePupTests
     [Fact]
     public void The_pup_trots_beside_the_animal_in_the_cameras_view_and_keeps_up()
     {
-        var (game, gm, range) = RangeFixture.Open(0.42f, new Vector2(-40f, 10f));
+        // The save's current level is one of those the pup wears its mission beacon in.
+        var (game, gm, range) = RangeFixture.Open(0.42f, new Vector2(-40f, 10f), alsoInSave: () => Wildpack.Engine.Storage.Prefs.SetInt("CurrentLevel", 5));
         using var _ = game;
         var pup = range.Pup;
         Assert.NotNull(pup);
         var player = gm.SpawnedCharacterModel!.Transform;
         RangeFixture.Wait(game, gm, 4f, player.Position);
         Assert.True(Vector3.Distance(pup!.Transform.Position, player.Position) < 2.5f, "the pup is not at the animal's side");
+        // No mission beacon over it on the range.
+        Assert.Equal(5, Wildpack.Game.State.GlobalValues.CurrentLevel);
+        Assert.False(pup.Transform.Children[2].SceneObject.ActiveSelf, "the pup wears its mission beacon on the range");
         // Big enough to see: half a grown wolf's height at first.
         Assert.True(pup.Transform.LocalScale.Y * 0.32f >= 0.35f, "the pup is too small to see (scale " + pup.Transform.LocalScale.Y + ")");
         var camera = game.Runtime.FindWithTag("MainCamera")!.Transform;

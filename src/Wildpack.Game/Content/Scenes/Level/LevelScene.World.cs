@@ -19,6 +19,9 @@ namespace Wildpack.Game.Content.Scenes.Level;
 // spawn points, the pup at the den, the sky presets and the weather, the camera rig and the arrow.
 public static partial class LevelScene
 {
+    /// <summary>Metres from the animal beyond which herds think every few frames: past what it can sense or startle.</summary>
+    public const float FarHerds = 50f;
+
     /// <summary>Metres from the lake's edge to the drinking spot on its shore.</summary>
     private const float ShoreOffset = 3f;
 
@@ -62,6 +65,8 @@ public static partial class LevelScene
         var area = new SceneObject("PreyArea").AddComponent<NpcArea>();
         area.PlayArea = PlayArea.Circle(Vector2.Zero, Laid.PlayRadius * 1.3f);
         area.Water.Add(new WaterArea(lake, Laid.LakeRadius + 1f));
+        // Beyond anything the animal can startle, a herd roams as well on a coarser tick.
+        area.FarRadius = FarHerds;
         var bounds = new SceneObject("PlayerBounds").AddComponent<PlayerBounds>();
         bounds.Radius = Laid.PlayRadius * 1.6f;
         bounds.LakeCenter = lake;

@@ -6,7 +6,6 @@ using Wildpack.Game.Content.Theme;
 using Wildpack.Game.Content.World;
 using Wildpack.Game.Gameplay;
 using Wildpack.Game.Gameplay.Range;
-using Wildpack.Packages.Npc;
 
 namespace Wildpack.Game.Content.Scenes.Range;
 
@@ -33,8 +32,8 @@ public static class RangeScene
         GrassTufts = 3600,
     };
 
-    /// <summary>Metres beyond which a herd thinks on a coarser tick: past what the animal can sense or startle.</summary>
-    public const float FarHerds = 50f;
+    /// <summary>Metres beyond which a herd thinks on a coarser tick, as on a level's land.</summary>
+    public const float FarHerds = LevelScene.FarHerds;
 
     public static void Build(Scene scene)
     {
@@ -50,11 +49,6 @@ public static class RangeScene
         // fight it (and, two at once, leave one's grade behind when both have gone).
         director.RainLook = TakeLook(gm.Rain);
         director.SnowLook = TakeLook(gm.Snow);
-        if (scene.RootObjects.Select(o => o.GetComponent<NpcArea>()).FirstOrDefault(a => a != null) is { } area)
-        {
-            // Most of the range's herds are far from the animal: they roam on a coarser tick.
-            area.FarRadius = FarHerds;
-        }
         gm.SceneObject.AddComponent<RangeFarBodies>();
         Hud(gm, director);
         Summary(gm, director);
