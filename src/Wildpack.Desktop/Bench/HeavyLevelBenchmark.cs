@@ -82,7 +82,8 @@ internal static class HeavyLevelBenchmark
             var cpu0 = CpuClock.Process();
             var thread0 = CpuClock.Thread();
             host.RunFrame(Step);
-            window.Present();
+            // As the game's own loop ends a frame: the next frame's logic runs while this one is rasterized.
+            window.NextFrameSeconds();
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var cpu = CpuClock.Process() - cpu0;
             var thread = CpuClock.Thread() - thread0;

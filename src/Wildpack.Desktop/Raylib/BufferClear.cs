@@ -12,7 +12,7 @@ internal static unsafe class BufferClear
     private const uint DepthBit = 0x0100;
     private const uint StencilBit = 0x0400;
 
-    private static readonly delegate* unmanaged<uint, void> GlClear = Find();
+    private static readonly delegate* unmanaged<uint, void> GlClear = (delegate* unmanaged<uint, void>)GlExports.Find("glClear");
 
     /// <summary>Colour, depth and stencil.</summary>
     public static void All()
@@ -37,18 +37,5 @@ internal static unsafe class BufferClear
             return;
         }
         GlClear(DepthBit | StencilBit);
-    }
-
-    private static delegate* unmanaged<uint, void> Find()
-    {
-        foreach (var name in (ReadOnlySpan<string>)["libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"])
-        {
-            if (System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out var lib) &&
-                System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "glClear", out var clear))
-            {
-                return (delegate* unmanaged<uint, void>)clear;
-            }
-        }
-        return null;
     }
 }

@@ -7,8 +7,10 @@ using RL = Raylib_cs.Raylib;
 namespace Wildpack.Desktop.Raylib;
 
 /// <summary>
-/// The game's window. A frame stays open after the renderer has drawn it and is shown (buffers swapped,
-/// events polled) when the next one begins, so a screenshot taken after a frame reads exactly that frame.
+/// The game's window. A frame stays open after the renderer has drawn it, so a screenshot taken after a
+/// frame reads exactly that frame. The game's loop then hands it to the rasterizer and polls events
+/// (<see cref="NextFrameSeconds"/>) but shows it only when the next frame begins to draw: the next
+/// frame's game logic runs while the rasterizer's threads are still filling this one in.
 /// Raylib allows one window per process.
 /// </summary>
 public sealed unsafe partial class RaylibWindow : IWindowBackend, IDisplayControl
@@ -18,6 +20,7 @@ public sealed unsafe partial class RaylibWindow : IWindowBackend, IDisplayContro
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrame;
     private bool _frameOpen;
+    private bool _showPending;
     private bool _disposed;
 
     public RaylibWindow(RaylibWindowOptions? options = null)
@@ -87,20 +90,23 @@ public sealed unsafe partial class RaylibWindow : IWindowBackend, IDisplayContro
 
     public float NextFrameSeconds()
     {
-        Present();
+        EndFrame();
+        Pace();
+        RL.PollInputEvents();
         var now = _clock.Elapsed.TotalSeconds;
         var dt = (float)(now - _lastFrame);
         _lastFrame = now;
         return dt;
     }
 
-    /// <summary>Starts drawing a frame, showing the previous one first if it is still open.</summary>
+    /// <summary>Starts drawing a frame, showing the previous one first if it is still open or not yet shown.</summary>
     public void BeginFrame()
     {
         if (_frameOpen)
         {
             Present();
         }
+        ShowPending();
         RL.BeginDrawing();
         _frameOpen = true;
     }
@@ -115,7 +121,33 @@ public sealed unsafe partial class RaylibWindow : IWindowBackend, IDisplayContro
         }
         else
         {
+            ShowPending();
             RL.PollInputEvents();
+        }
+    }
+
+    /// <summary>
+    /// Closes the open frame and sets the rasterizer on it without waiting; it is shown when the next
+    /// frame begins. Events are not polled: the caller does that once a frame.
+    /// </summary>
+    public void EndFrame()
+    {
+        if (!_frameOpen)
+        {
+            return;
+        }
+        _frameOpen = false;
+        Rlgl.DrawRenderBatchActive();
+        FrameFlush.Start();
+        _showPending = true;
+    }
+
+    private void ShowPending()
+    {
+        if (_showPending)
+        {
+            _showPending = false;
+            RL.SwapScreenBuffer();
         }
     }
 
@@ -159,6 +191,7 @@ public sealed unsafe partial class RaylibWindow : IWindowBackend, IDisplayContro
             _frameOpen = false;
             RL.EndDrawing();
         }
+        ShowPending();
         RL.CloseWindow();
         _open = false;
     }

@@ -10,13 +10,15 @@ namespace Wildpack.Desktop.Raylib;
 /// <summary>
 /// Draws the UI's command list on top of the 3D scene with raylib's 2D calls. Raylib starts a new draw
 /// call whenever the texture changes, so rectangles take their white from the atlas of the text just
-/// drawn (a panel and its labels then go in one call) rather than from a texture of their own.
+/// drawn (a panel and its labels then go in one call) rather than from a texture of their own, and the
+/// commands are painted in an order that groups them by texture where nothing overlaps (<see cref="UiBatchOrder"/>).
 /// </summary>
 internal sealed class UiPainter
 {
     private const int RadialSteps = 48;
 
     private readonly RaylibFonts _fonts;
+    private readonly UiBatchOrder _order;
     private readonly RectF[] _clips = new RectF[32];
     private readonly Texture2D _plainWhite;
     private int _clipDepth;
@@ -25,6 +27,7 @@ internal sealed class UiPainter
     public UiPainter(RaylibFonts fonts)
     {
         _fonts = fonts;
+        _order = new UiBatchOrder(fonts);
         _plainWhite = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -39,7 +42,7 @@ internal sealed class UiPainter
         // UI quads come in either winding; none of them should be culled.
         Rlgl.DisableBackfaceCulling();
         var commands = list.Commands;
-        for (var i = 0; i < commands.Count; i++)
+        foreach (var i in _order.Arrange(commands))
         {
             var c = commands[i];
             switch (c.Kind)

@@ -65,9 +65,7 @@ public sealed class UiBatchTests(WindowFixture window) : IDisposable
             var host = Black();
             var ui = new UiDrawList();
             host.Runtime.SetService(ui);
-            var icon = new Texture(8, 8, "icon");
-            Array.Fill(icon.Pixels, ColorRgba.FromHex("#3060ff").ToRgba32());
-            icon.Apply();
+            var icon = Plain("#3060ff");
             ui.Text(new RectF(60, 60, 300, 30), "Small", 14f, ColorRgba.White);
             ui.Text(new RectF(60, 100, 300, 30), "Large", 30f, ColorRgba.White);
             ui.FillRect(new RectF(60, 150, 100, 40), ColorRgba.FromHex("#f08020"));
@@ -80,14 +78,95 @@ public sealed class UiBatchTests(WindowFixture window) : IDisposable
             var path = Path.Combine(_dir, "switches.png");
             Assert.True(host.Window.SaveScreenshot(path));
 
-            // 14 px atlas, 30 px atlas (and its rect), icon, plain white, the clipped rect, nothing after.
-            Assert.Equal(5, RenderWorld.Of(host.Runtime).Stats.UiBatches);
+            // 14 px atlas, 30 px atlas with both rects (the second moves back beside the first, past the icon
+            // it does not touch), the icon, then the clipped rect from plain white.
+            Assert.Equal(4, RenderWorld.Of(host.Runtime).Stats.UiBatches);
             var shot = ScreenImage.Load(path);
             AssertColour(ColorRgba.FromHex("#f08020"), shot.At(110, 170));
             AssertColour(ColorRgba.FromHex("#3060ff"), shot.At(220, 170));
             AssertColour(ColorRgba.FromHex("#f08020"), shot.At(310, 170));
             AssertColour(ColorRgba.FromHex("#20c060"), shot.At(110, 240));
         });
+    }
+
+    [SkippableFact]
+    public void Side_by_side_labels_values_and_icons_are_painted_by_texture_in_three_calls()
+    {
+        Skip.If(window.SkipReason != null, window.SkipReason);
+        window.Run(() =>
+        {
+            var host = Black();
+            var ui = new UiDrawList();
+            host.Runtime.SetService(ui);
+            var icon = Plain("#3060ff");
+            for (var row = 0; row < 3; row++)
+            {
+                var y = 80 + row * 60;
+                ui.Text(new RectF(60, y, 150, 20), "Label " + row, 14f, ColorRgba.White);
+                ui.Text(new RectF(300, y, 200, 36), (row * 37).ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, ColorRgba.White, bold: true);
+                ui.Image(new RectF(600, y, 30, 30), icon, RectF.Unit, ColorRgba.White);
+            }
+            window.Frames(host, 3);
+
+            Assert.Equal(3, RenderWorld.Of(host.Runtime).Stats.UiBatches);
+        });
+    }
+
+    [SkippableFact]
+    public void What_is_painted_over_something_stays_over_it_however_the_rest_is_grouped()
+    {
+        Skip.If(window.SkipReason != null, window.SkipReason);
+        window.Run(() =>
+        {
+            var host = Black();
+            var ui = new UiDrawList();
+            host.Runtime.SetService(ui);
+            var green = ColorRgba.FromHex("#20c060");
+            ui.FillRect(new RectF(100, 400, 240, 70), ColorRgba.FromHex("#f08020"));
+            ui.Text(new RectF(110, 410, 200, 40), "Over", 30f, ColorRgba.White, bold: true);
+            ui.Image(new RectF(420, 400, 40, 40), Plain("#3060ff"), RectF.Unit, ColorRgba.White);
+            ui.Text(new RectF(520, 410, 200, 40), "Far", 30f, ColorRgba.White, bold: true);
+            // Covers the first label: that text must not end up painted on top of it.
+            ui.FillRect(new RectF(104, 404, 232, 62), green);
+            ui.Image(new RectF(130, 420, 30, 30), Plain("#ff3030"), RectF.Unit, ColorRgba.White);
+            // The same size as the covered label, but on top: it must not join that label's call under the cover.
+            ui.Text(new RectF(215, 418, 100, 40), "Top", 30f, ColorRgba.White, bold: true);
+            window.Frames(host, 3);
+            var path = Path.Combine(_dir, "over.png");
+            Assert.True(host.Window.SaveScreenshot(path));
+
+            var shot = ScreenImage.Load(path);
+            for (var y = 406; y < 464; y += 2)
+            {
+                for (var x = 106; x < 196; x += 2)
+                {
+                    var inIcon = x >= 128 && x < 162 && y >= 418 && y < 452;
+                    if (!inIcon)
+                    {
+                        AssertColour(green, shot.At(x, y));
+                    }
+                }
+            }
+            AssertColour(ColorRgba.FromHex("#ff3030"), shot.At(145, 435));
+            var white = 0;
+            for (var y = 418; y < 460; y++)
+            {
+                for (var x = 215; x < 330; x++)
+                {
+                    white += shot.At(x, y) is { R: > 200, G: > 200, B: > 200 } ? 1 : 0;
+                }
+            }
+            Assert.True(white > 100, "only " + white + " white pixels of the label on top");
+            Assert.True(shot.ColoursIn(520, 410, 600, 450) > 2, "the far label is drawn");
+        });
+    }
+
+    private static Texture Plain(string hex)
+    {
+        var texture = new Texture(8, 8, "plain " + hex);
+        Array.Fill(texture.Pixels, ColorRgba.FromHex(hex).ToRgba32());
+        texture.Apply();
+        return texture;
     }
 
     private EngineHost Black() => window.StartScene(_ =>
