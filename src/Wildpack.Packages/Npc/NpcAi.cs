@@ -131,6 +131,12 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
 
     private static int _seedCounter;
 
+    /// <summary>The seeds a runtime has handed to animals without one of their own.</summary>
+    private sealed class SeedCounter
+    {
+        public uint Count;
+    }
+
     private NpcSpace? _space;
     private PlayerAnimals? _players;
     private Animator? _animator;
@@ -236,7 +242,7 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         // Made with the animal, not at its first look round: a large herd's first looks are spread over many frames.
         _near ??= new Collider?[NearCapacity];
         _nearBounds ??= new Aabb[NearCapacity];
-        var seed = Seed != 0 ? (uint)Seed : (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u;
+        var seed = Seed != 0 ? (uint)Seed : NextSeed();
         _random = new XorShift32(seed);
         var forward = Transform.Forward;
         _yaw = MathF.Atan2(forward.X, forward.Z);
@@ -340,6 +346,20 @@ public sealed partial class NpcAi : Component, IFrameTick, IDamageable, IHoldabl
         {
             _animator.Play(IdleClip, -1f, restart);
         }
+    }
+
+    /// <summary>
+    /// Each runtime counts its own seeds, so a game's herds play out the same whatever else runs in the
+    /// process (a second game beside it, a test in parallel); off any runtime the process's count serves.
+    /// </summary>
+    private uint NextSeed()
+    {
+        if ((SceneObject?.Scene?.Runtime ?? Runtime.CurrentOrNull) is not { } runtime)
+        {
+            return (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u;
+        }
+        var counter = runtime.Service(static _ => new SeedCounter());
+        return ++counter.Count * 2654435761u;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
