@@ -109,7 +109,7 @@ public class KilledMidCareerTests(ITestOutputHelper output)
                 notes.Add(at + ": last step " + (killedLog.LastOrDefault(l => l.StartsWith("autopilot: ", StringComparison.Ordinal)) ?? "(none)"));
 
                 Assert.True(SaveFile.IntegrityCheck(dir) == "ok", at + ": the killed game left a damaged save");
-                var inFlight = Balanced(dir, logged, adverts, at + ", as the kill left it");
+                var (inFlight, advertInFlight) = Balanced(dir, logged, adverts, at + ", as the kill left it");
                 PaidOnce(dir, payments, at + ", as the kill left it");
 
                 logStart = SaveFile.LogLength(dir);
@@ -122,6 +122,12 @@ public class KilledMidCareerTests(ITestOutputHelper output)
                 Assert.True(SaveFile.IntegrityCheck(dir) == "ok", at + ": the save is damaged after the restart");
                 Balanced(dir, logged, adverts, at + ", after the restart");
                 PaidOnce(dir, payments, at + ", after the restart");
+                if (advertInFlight)
+                {
+                    // The advert the kill cut off before its line paid its coins: they count from now on.
+                    adverts++;
+                    notes.Add(at + ": advert in flight");
+                }
                 if (inFlight != null)
                 {
                     // The purchase the kill cut off before its line: it is in the save, so it counts from now on.
@@ -178,10 +184,10 @@ public class KilledMidCareerTests(ITestOutputHelper output)
     /// <summary>
     /// Checks the save against the bot's log: every logged purchase is owned, at most one more (bought,
     /// committed, its line not yet written) is, and the coins are the savings plus the prizes of the
-    /// levels won and the adverts' coins, less the price of everything owned, to the coin. Returns the
-    /// purchase in flight, if any.
+    /// levels won and the adverts' coins, less the price of everything owned, to the coin (an advert's
+    /// coins may be in without its line). Returns the purchase in flight, if any, and whether an advert was.
     /// </summary>
-    private static (string Line, int Price)? Balanced(string dir, List<(string Line, int Price)> logged, int adverts, string at)
+    private static ((string Line, int Price)? Purchase, bool Advert) Balanced(string dir, List<(string Line, int Price)> logged, int adverts, string at)
     {
         var save = StoredSave.Read(dir);
         var owned = CareerLedger.Purchases(save);
@@ -198,6 +204,6 @@ public class KilledMidCareerTests(ITestOutputHelper output)
         // An advert's coins may have landed without the bot's line about them.
         Assert.True(coins == expected || coins == expected + CareerLedger.AdvertCoins,
             at + ": " + coins + " coins stored where " + expected + " are accounted for (" + won + " levels won, " + adverts + " adverts, owned: " + string.Join(", ", owned) + ")");
-        return unclaimed.Count == 1 ? ("(unlogged purchase)", unclaimed[0]) : null;
+        return (unclaimed.Count == 1 ? ("(unlogged purchase)", unclaimed[0]) : null, coins != expected);
     }
 }
