@@ -83,11 +83,13 @@ public sealed class MachineSettingsTests : IDisposable
     {
         File.WriteAllText(FilePath, damage);
         using var host = new HeadlessHost();
-        var lines = new List<string>();
+        // Only this test's lines: tests beside it open damaged settings files of their own.
+        IReadOnlyList<string> lines;
         Settings settings;
-        using (Log.Listen(lines.Add))
+        using (var log = Log.Capture())
         {
             settings = Settings.Open(host.Runtime, FilePath);
+            lines = log.Lines;
         }
         Assert.Single(lines, l => l.Contains("settings:", StringComparison.Ordinal));
         Assert.Contains("could not be read", lines.Single(l => l.Contains("settings:", StringComparison.Ordinal)), StringComparison.Ordinal);
@@ -128,11 +130,13 @@ public sealed class MachineSettingsTests : IDisposable
                 break;
         }
         using var host = new HeadlessHost();
-        var lines = new List<string>();
+        // Only this test's lines: tests beside it open damaged settings files of their own.
+        IReadOnlyList<string> lines;
         Settings settings;
-        using (Log.Listen(lines.Add))
+        using (var log = Log.Capture())
         {
             settings = Settings.Open(host.Runtime, FilePath);
+            lines = log.Lines;
         }
 
         var line = Assert.Single(lines, l => l.Contains("settings:", StringComparison.Ordinal));

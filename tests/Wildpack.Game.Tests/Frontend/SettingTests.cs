@@ -168,10 +168,11 @@ public class SettingTests
         Assert.True(game.RunUntilScene(GameScenes.GamePlay, 600));
         game.Host.Step(2);
         Assert.Null(MainMenuManager.Instance);
-        var lines = new List<string>();
-        using (Log.Listen(lines.Add))
+        IReadOnlyList<string> lines;
+        using (var log = Log.Capture())
         {
             Switches.MusicSystem(0);
+            lines = log.Lines;
         }
         Assert.Equal(1, GlobalValues.Music);
         Assert.Contains(lines, l => l.Contains("music switch without the menu", StringComparison.Ordinal));
